@@ -1,12 +1,357 @@
+using Hordebreak.Engine.Timing;
+
 namespace Hordebreak.Engine.Core;
 
-/// <summary>Placeholder while the frame loop lands.</summary>
-public sealed class World
+/// <summary>
+/// One running game: its scenes, clock, log, random sources, templates, systems and the frame loop.
+/// The world is ambient per thread, so static facades (Time, Log, Resources) resolve to it and worlds
+/// built side by side in tests never see each other.
+/// </summary>
+public sealed class World : IDisposable
 {
     [ThreadStatic]
     private static World? current;
 
+    private readonly List<Behaviour?> live = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<object> destroyQueue = new();
+    private readonly List<EngineSystem> systems = new();
+    private readonly Dictionary<Type, object> services = new();
+    private readonly World? previous;
+    private int liveHoles;
+    private bool disposed;
+
+    public World(ulong seed = 1)
+    {
+        previous = current;
+        current = this;
+        Time = new TimeState();
+        Logger = new Logger(() => Time.FrameCount);
+        Rng = new Rng(seed);
+        VisualRng = new Rng(seed ^ 0x5DEECE66DUL);
+        Resources = new ResourceRegistry();
+        Coroutines = new CoroutineScheduler(Time, Logger);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The world running on this thread; game code may assume there is one.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread");
+
     public static World? CurrentOrNull => current;
 
-    public Logger Logger { get; } = new();
+    public TimeState Time { get; }
+
+    public Logger Logger { get; }
+
+    public Rng Rng { get; }
+
+    public Rng VisualRng { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public SceneManager Scenes { get; }
+
+    public CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Number of exceptions that callbacks threw and the loop survived.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>Makes this world the current one on the calling thread (hosts that move between threads).</summary>
+    public void MakeCurrent() => current = this;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Per-world services (the menu stack, the event bus...) keyed by type, so that statics can resolve to this world.</summary>
+    public T GetOrCreateService<T>(Func<T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var made = create();
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// One frame: Start for newcomers, the fixed steps accumulated from scaled time (at most five), Update,
+    /// routines, LateUpdate, late systems, deferred destroys, then one step of a running scene load.
+    /// </summary>
+    public void Step(float realDelta)
+    {
+        if (realDelta < 0 || float.IsNaN(realDelta))
+        {
+            realDelta = 0;
+        }
+
+        var t = Time;
+        t.FrameCount++;
+        t.RealtimeSinceStartup += realDelta;
+        t.UnscaledDeltaTime = realDelta;
+        t.UnscaledTime += realDelta;
+        t.DeltaTime = MathF.Min(realDelta, t.MaximumDeltaTime) * t.TimeScale;
+        t.Time += t.DeltaTime;
+
+        RunStarts();
+        RunFixedSteps();
+        RunStarts();
+
+        foreach (var s in systems)
+        {
+            Guard(s, "EarlyUpdate", static x => x.EarlyUpdate());
+        }
+
+        ForEachLive(static b => b.RunUpdate());
+        Coroutines.Tick();
+        ForEachLive(static b => b.RunLateUpdate());
+
+        foreach (var s in systems)
+        {
+            Guard(s, "LateFrame", static x => x.LateFrame());
+        }
+
+        FlushDestroys();
+        Scenes.Advance();
+        CompactLive();
+    }
+
+    private void RunFixedSteps()
+    {
+        var t = Time;
+        t.Accumulator += t.DeltaTime;
+        var steps = 0;
+        while (t.Accumulator >= t.FixedDeltaTime && t.FixedDeltaTime > 0)
+        {
+            if (steps == TimeState.MaxFixedStepsPerFrame)
+            {
+                t.Accumulator %= t.FixedDeltaTime;
+                break;
+            }
+
+            steps++;
+            t.Accumulator -= t.FixedDeltaTime;
+            t.FixedTime += t.FixedDeltaTime;
+            t.InFixedStep = true;
+            try
+            {
+                ForEachLive(static b => b.RunFixedUpdate());
+                foreach (var s in systems)
+                {
+                    Guard(s, "FixedStep", static x => x.FixedStep());
+                }
+
+                Coroutines.TickFixed();
+            }
+            finally
+            {
+                t.InFixedStep = false;
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Start may enable further behaviours; they join this pass.
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            b.StartQueued = false;
+            if (b.Live && !b.Started && !b.IsDestroyed)
+            {
+                b.Started = true;
+                b.RunStart();
+            }
+        }
+
+        startQueue.Clear();
+    }
+
+    private void ForEachLive(Action<Behaviour> call)
+    {
+        // Behaviours enabled during the pass wait for the next frame; those still waiting for Start are skipped.
+        var n = live.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = live[i];
+            if (b is not null && b.Started && b.Live)
+            {
+                call(b);
+            }
+        }
+    }
+
+    internal void RegisterLive(Behaviour b)
+    {
+        b.UpdateSlot = live.Count;
+        live.Add(b);
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            startQueue.Add(b);
+        }
+    }
+
+    internal void UnregisterLive(Behaviour b)
+    {
+        if (b.UpdateSlot >= 0 && b.UpdateSlot < live.Count && live[b.UpdateSlot] == b)
+        {
+            live[b.UpdateSlot] = null;
+            liveHoles++;
+        }
+
+        b.UpdateSlot = -1;
+    }
+
+    private void CompactLive()
+    {
+        if (liveHoles == 0)
+        {
+            return;
+        }
+
+        var w = 0;
+        for (var r = 0; r < live.Count; r++)
+        {
+            var b = live[r];
+            if (b is null)
+            {
+                continue;
+            }
+
+            b.UpdateSlot = w;
+            live[w++] = b;
+        }
+
+        live.RemoveRange(w, live.Count - w);
+        liveHoles = 0;
+    }
+
+    /// <summary>Number of behaviours currently enabled on active objects.</summary>
+    public int LiveBehaviourCount => live.Count - liveHoles;
+
+    internal void QueueDestroy(object target) => destroyQueue.Add(target);
+
+    /// <summary>Carries out the destroys requested so far (the end of every frame, and before a scene unloads).</summary>
+    internal void FlushDestroys()
+    {
+        // OnDestroy may ask for more destroys; they are carried out in the same flush.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case GameObject go:
+                    go.DestroyNow();
+                    break;
+                case Component c when !c.IsDestroyed:
+                    c.gameObject.DestroyComponentNow(c);
+                    break;
+            }
+        }
+
+        destroyQueue.Clear();
+    }
+
+    /// <summary>The first component of type T in the loaded scenes (active objects only unless asked).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in Scenes.ActiveScene.RootObjects)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        foreach (var root in Scenes.Persistent.RootObjects)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var root in Scenes.ActiveScene.RootObjects)
+        {
+            root.GetComponentsInChildren(results, includeInactive);
+        }
+
+        foreach (var root in Scenes.Persistent.RootObjects)
+        {
+            root.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>Runs a callback, logging (never rethrowing) what it throws: a failing script must not stop the frame loop.</summary>
+    internal void Guard<T>(T target, string phase, Action<T> call)
+    {
+        try
+        {
+            call(target);
+        }
+        catch (Exception e)
+        {
+            ReportException(target, phase, e);
+        }
+    }
+
+    internal void Guard(string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            ReportException(what, "build", e);
+        }
+    }
+
+    private void ReportException(object? target, string phase, Exception e)
+    {
+        ExceptionCount++;
+        Logger.Write(LogLevel.Error, $"Exception in {target}.{phase}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (current == this)
+        {
+            current = previous;
+        }
+    }
 }

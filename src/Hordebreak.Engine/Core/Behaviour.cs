@@ -1,0 +1,205 @@
+using System.Collections;
+using Hordebreak.Engine.Timing;
+
+namespace Hordebreak.Engine.Core;
+
+/// <summary>
+/// A component with the frame lifecycle: Awake, OnEnable, Start (once, before the first Update),
+/// FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy. Coroutines and delayed calls belong to it
+/// and stop when it is disabled or destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabledSelf = true;
+    internal readonly List<Coroutine> Routines = new();
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    /// <summary>True between OnEnable and OnDisable: the object is active in the hierarchy and the behaviour is enabled.</summary>
+    internal bool Live { get; private set; }
+
+    internal int UpdateSlot { get; set; } = -1;
+
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf == value)
+            {
+                return;
+            }
+
+            enabledSelf = value;
+            if (IsDestroyed || !gameObject.activeInHierarchy || !Awoken)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                Enable();
+            }
+            else
+            {
+                Disable();
+            }
+        }
+    }
+
+    public bool isActiveAndEnabled => Live;
+
+    protected World world => gameObject.World;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Starts a routine owned by this behaviour; it runs at once up to its first yield.</summary>
+    public Coroutine? StartCoroutine(IEnumerator routine)
+    {
+        if (IsDestroyed || !Live)
+        {
+            Log.Warning($"Coroutine couldn't be started because the game object '{gameObject.name}' is inactive!");
+            return null;
+        }
+
+        return world.Coroutines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null && routine.Owner == this)
+        {
+            world.Coroutines.Stop(routine);
+        }
+    }
+
+    public void StopCoroutine(IEnumerator routine)
+    {
+        for (var i = Routines.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(Routines[i].Root, routine))
+            {
+                world.Coroutines.Stop(Routines[i]);
+            }
+        }
+    }
+
+    public void StopAllCoroutines()
+    {
+        for (var i = Routines.Count - 1; i >= 0; i--)
+        {
+            world.Coroutines.Stop(Routines[i]);
+        }
+    }
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(Action action, float delay) => StartCoroutine(DelayedCall.Once(action, delay));
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds, then every <paramref name="rate"/> seconds.</summary>
+    public void InvokeRepeating(Action action, float delay, float rate) => StartCoroutine(DelayedCall.Repeating(action, delay, rate));
+
+    /// <summary>Cancels every pending delayed call of this behaviour.</summary>
+    public void CancelInvoke()
+    {
+        for (var i = Routines.Count - 1; i >= 0; i--)
+        {
+            if (Routines[i].Root is DelayedCall)
+            {
+                world.Coroutines.Stop(Routines[i]);
+            }
+        }
+    }
+
+    public bool IsInvoking()
+    {
+        foreach (var r in Routines)
+        {
+            if (r.Root is DelayedCall && !r.Finished)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal override void AwakeInternal()
+    {
+        world.Guard(this, "Awake", static b => b.Awake());
+        if (enabledSelf && !IsDestroyed && gameObject.activeInHierarchy)
+        {
+            Enable();
+        }
+    }
+
+    internal void Enable()
+    {
+        if (Live || IsDestroyed)
+        {
+            return;
+        }
+
+        Live = true;
+        world.RegisterLive(this);
+        world.Guard(this, "OnEnable", static b => b.OnEnable());
+    }
+
+    internal void Disable()
+    {
+        if (!Live)
+        {
+            return;
+        }
+
+        Live = false;
+        StopAllCoroutines();
+        world.UnregisterLive(this);
+        world.Guard(this, "OnDisable", static b => b.OnDisable());
+    }
+
+    internal override void DestroyInternal()
+    {
+        Disable();
+        world.Guard(this, "OnDestroy", static b => b.OnDestroy());
+    }
+
+    internal void RunStart() => world.Guard(this, "Start", static b => b.Start());
+
+    internal void RunFixedUpdate() => world.Guard(this, "FixedUpdate", static b => b.FixedUpdate());
+
+    internal void RunUpdate() => world.Guard(this, "Update", static b => b.Update());
+
+    internal void RunLateUpdate() => world.Guard(this, "LateUpdate", static b => b.LateUpdate());
+}

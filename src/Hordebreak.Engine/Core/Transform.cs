@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace Hordebreak.Engine.Core;
+
+/// <summary>
+/// Position (with z for depth), z rotation in degrees and scale, relative to the parent.
+/// World values are derived on demand: hierarchies here are shallow, and a cache with dirty flags
+/// would cost more in bookkeeping than it saves.
+/// </summary>
+public class Transform : Component
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPos;
+    private float localAngle;
+    private Vector3 localScl = Vector3.One;
+
+    public Transform? parent { get; private set; }
+
+    public int childCount => children.Count;
+
+    public Transform root => parent is null ? this : parent.root;
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set => localPos = value;
+    }
+
+    /// <summary>Rotation about z in degrees, relative to the parent.</summary>
+    public float localRotationZ
+    {
+        get => localAngle;
+        set => localAngle = value;
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => new(0, 0, localAngle);
+        set => localAngle = value.Z;
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set => localScl = value;
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            if (parent is null)
+            {
+                return localPos;
+            }
+
+            var p = Vector2.Transform(new Vector2(localPos.X, localPos.Y), parent.LocalToWorld);
+            return new Vector3(p, localPos.Z + parent.position.Z);
+        }
+        set
+        {
+            if (parent is null)
+            {
+                localPos = value;
+                return;
+            }
+
+            Matrix3x2.Invert(parent.LocalToWorld, out var inverse);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            localPos = new Vector3(p, value.Z - parent.position.Z);
+        }
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float rotationZ
+    {
+        get => parent is null ? localAngle : localAngle + parent.rotationZ;
+        set => localAngle = parent is null ? value : value - parent.rotationZ;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => new(0, 0, rotationZ);
+        set => rotationZ = value.Z;
+    }
+
+    /// <summary>World scale, assuming no skew (rotated parents with non-uniform scale are not used here).</summary>
+    public Vector3 lossyScale => parent is null ? localScl : localScl * parent.lossyScale;
+
+    public Vector3 right
+    {
+        get
+        {
+            var r = rotationZ * MathF.PI / 180f;
+            return new Vector3(MathF.Cos(r), MathF.Sin(r), 0);
+        }
+    }
+
+    public Vector3 up
+    {
+        get
+        {
+            var r = rotationZ * MathF.PI / 180f;
+            return new Vector3(-MathF.Sin(r), MathF.Cos(r), 0);
+        }
+    }
+
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix3x2.CreateScale(localScl.X, localScl.Y)
+                * Matrix3x2.CreateRotation(localAngle * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(localPos.X, localPos.Y);
+            return parent is null ? local : local * parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), LocalToWorld);
+        return new Vector3(p, local.Z + position.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out var inverse);
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), inverse);
+        return new Vector3(p, world.Z - position.Z);
+    }
+
+    public void Translate(Vector3 delta) => position += delta;
+
+    public Transform GetChild(int index) => children[index];
+
+    public int GetSiblingIndex() => parent is null ? gameObject.Scene?.IndexOfRoot(gameObject) ?? 0 : parent.children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    /// <summary>Moves this to the end of its parent's children, so it is drawn above its siblings.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public Transform? Find(string childName)
+    {
+        foreach (var c in children)
+        {
+            if (c.gameObject.name == childName)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void SetParent(Transform? newParent) => SetParent(newParent, true);
+
+    /// <summary>Re-parents this transform; with <paramref name="worldPositionStays"/> the world position is kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays)
+    {
+        if (newParent == parent)
+        {
+            return;
+        }
+
+        if (newParent is not null && newParent.IsChildOf(this))
+        {
+            Log.Error($"Cannot parent '{gameObject.name}' under its own descendant '{newParent.gameObject.name}'");
+            return;
+        }
+
+        var worldPos = position;
+        var worldAngle = rotationZ;
+        var wasActive = gameObject.activeInHierarchy;
+
+        if (parent is null)
+        {
+            gameObject.Scene?.RemoveRoot(gameObject);
+        }
+        else
+        {
+            parent.children.Remove(this);
+        }
+
+        parent = newParent;
+        if (newParent is null)
+        {
+            gameObject.World.Scenes.ActiveScene.AddRoot(gameObject);
+        }
+        else
+        {
+            newParent.children.Add(this);
+            gameObject.MoveToScene(newParent.gameObject.Scene);
+        }
+
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotationZ = worldAngle;
+        }
+
+        gameObject.OnHierarchyActiveChanged(wasActive);
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (parent is null)
+        {
+            gameObject.Scene?.RemoveRoot(gameObject);
+        }
+        else
+        {
+            parent.children.Remove(this);
+        }
+
+        parent = null;
+    }
+
+    internal List<Transform> ChildList => children;
+}

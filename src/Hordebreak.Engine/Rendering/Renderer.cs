@@ -1,0 +1,46 @@
+using Hordebreak.Engine.Core;
+
+namespace Hordebreak.Engine.Rendering;
+
+/// <summary>Something the host draws in the world. Live renderers are listed in the world's <see cref="RenderRegistry"/>.</summary>
+public abstract class Renderer : Behaviour
+{
+    private string layerName = "Default";
+
+    public string sortingLayerName
+    {
+        get => layerName;
+        set
+        {
+            layerName = value;
+            SortingLayerIndex = SortingLayers.IndexOf(value);
+        }
+    }
+
+    public int sortingOrder { get; set; }
+
+    public Color color { get; set; } = Color.white;
+
+    internal int SortingLayerIndex { get; private set; } = SortingLayers.IndexOf("Default");
+
+    /// <summary>Position in drawing order: layer first, then order (the host sorts by it).</summary>
+    public long SortKey => ((long)SortingLayerIndex << 32) + sortingOrder + int.MaxValue / 2;
+
+    protected override void OnEnable() => RenderRegistry.Of(world).Add(this);
+
+    protected override void OnDisable() => RenderRegistry.Of(world).Remove(this);
+}
+
+/// <summary>The renderers that are live in a world, for the host to draw.</summary>
+public sealed class RenderRegistry
+{
+    private readonly List<Renderer> renderers = new();
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    public static RenderRegistry Of(World world) => world.GetOrCreateService(static () => new RenderRegistry());
+
+    internal void Add(Renderer r) => renderers.Add(r);
+
+    internal void Remove(Renderer r) => renderers.Remove(r);
+}

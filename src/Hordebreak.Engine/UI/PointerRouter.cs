@@ -1,0 +1,168 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Input;
+
+namespace Hordebreak.Engine.UI;
+
+/// <summary>
+/// Hands the pointer to the topmost graphic under it that takes rays, and its events to the nearest handler
+/// above that graphic: enter and exit on hover, down and up, click when released over the pressed handler, drags.
+/// </summary>
+public sealed class PointerRouter : EngineSystem
+{
+    /// <summary>Canvas units the pointer must travel while held before a press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly World world;
+    private readonly PointerEventData data = new();
+    private IPointerHandler? hovered;
+    private IPointerHandler? pressed;
+    private Graphic? hit;
+
+    public PointerRouter(World world)
+    {
+        this.world = world;
+    }
+
+    /// <summary>The graphic under the pointer this frame, or null: game code ignores taps that land on the UI.</summary>
+    public Graphic? Hit => hit;
+
+    public bool IsPointerOverUI => hit is not null;
+
+    public static PointerRouter Of(World world) => world.GetSystem<PointerRouter>() ?? world.AddSystem(new PointerRouter(world));
+
+    public override void EarlyUpdate()
+    {
+        var input = InputState.Of(world);
+        var pos = input.PointerPosition;
+        hit = input.PointerPresent ? Raycast(pos) : null;
+        var handler = hit is null ? null : HandlerAbove(hit.gameObject);
+
+        data.position = pos;
+        data.delta = input.PointerDelta;
+
+        if (!ReferenceEquals(handler, hovered))
+        {
+            (hovered as IPointerExitHandler)?.OnPointerExit(data);
+            hovered = handler;
+            (hovered as IPointerEnterHandler)?.OnPointerEnter(data);
+        }
+
+        if (input.GetMouseButtonDown(0))
+        {
+            pressed = handler;
+            data.pressPosition = pos;
+            data.dragging = false;
+            (pressed as IPointerDownHandler)?.OnPointerDown(data);
+        }
+
+        if (input.GetMouseButton(0) && pressed is IDragHandler drag && IsAlive(pressed))
+        {
+            if (!data.dragging && Vector2.Distance(pos, data.pressPosition) >= DragThreshold)
+            {
+                data.dragging = true;
+                drag.OnBeginDrag(data);
+            }
+
+            if (data.dragging)
+            {
+                drag.OnDrag(data);
+            }
+        }
+
+        if (input.GetMouseButtonUp(0))
+        {
+            var wasPressed = pressed;
+            pressed = null;
+            if (wasPressed is not null && IsAlive(wasPressed))
+            {
+                (wasPressed as IPointerUpHandler)?.OnPointerUp(data);
+                if (data.dragging)
+                {
+                    (wasPressed as IDragHandler)?.OnEndDrag(data);
+                }
+
+                if (ReferenceEquals(wasPressed, handler) && !(data.dragging && wasPressed is IDragHandler))
+                {
+                    (wasPressed as IPointerClickHandler)?.OnPointerClick(data);
+                }
+            }
+
+            data.dragging = false;
+        }
+    }
+
+    /// <summary>The topmost live graphic containing the point, searching canvases front to back.</summary>
+    public Graphic? Raycast(Vector2 point)
+    {
+        var canvases = CanvasRegistry.Of(world).Canvases;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var found = RaycastTree(canvases[i].transform, point, blocked: false);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static Graphic? RaycastTree(Transform node, Vector2 point, bool blocked)
+    {
+        var go = node.gameObject;
+        if (!go.activeInHierarchy)
+        {
+            return null;
+        }
+
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.isActiveAndEnabled && !group.blocksRaycasts)
+        {
+            blocked = true;
+        }
+
+        // Later siblings draw on top, so they are asked first.
+        for (var i = node.childCount - 1; i >= 0; i--)
+        {
+            var found = RaycastTree(node.GetChild(i), point, blocked);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        if (blocked)
+        {
+            return null;
+        }
+
+        foreach (var c in go.Components)
+        {
+            if (c is Graphic g && g.raycastTarget && g.isActiveAndEnabled && go.rectTransform is { } rt && rt.GetCanvasRect().Contains(point))
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
+    private static IPointerHandler? HandlerAbove(GameObject go)
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.Components)
+            {
+                if (c is IPointerHandler h && c is Behaviour b && b.isActiveAndEnabled)
+                {
+                    return h;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsAlive(IPointerHandler h) => h is Behaviour b && b.isActiveAndEnabled;
+}
