@@ -1,0 +1,86 @@
+using Hordebreak.Engine.Core;
+
+namespace Hordebreak.Engine.Platform;
+
+/// <summary>
+/// Works out the id that tells this device apart in crash reports and saves.
+/// The operating system's machine id comes first; without one we make our own once and keep it
+/// in the data directory, so the id stays the same from one start to the next.
+/// </summary>
+internal static class DeviceIdentity
+{
+    public const string DefaultMachineIdPath = "/etc/machine-id";
+
+    public const string FileName = "device-id";
+
+    // systemd writes this placeholder during the first boot, before the real id exists.
+    private const string UninitializedMachineId = "uninitialized";
+
+    public static string Resolve(string machineIdPath, DataDirectory dataDirectory)
+    {
+        return ReadMachineId(machineIdPath) ?? LoadOrCreateKeptId(dataDirectory);
+    }
+
+    private static string? ReadMachineId(string machineIdPath)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(machineIdPath).Trim();
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Machine id '{machineIdPath}' is unreadable ({e.Message}); using the game's own device id.");
+            return null;
+        }
+
+        return text.Length == 0 || text == UninitializedMachineId ? null : text;
+    }
+
+    private static string LoadOrCreateKeptId(DataDirectory dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory.Path, FileName);
+        string? kept = null;
+        try
+        {
+            kept = File.ReadAllText(path).Trim();
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // First start on this device: nothing kept yet.
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Device id file '{path}' is unreadable ({e.Message}); making a new device id.");
+        }
+
+        if (kept is not null)
+        {
+            // We only ever write Guid "N" text, so anything else is damage, not a format to accept.
+            if (Guid.TryParseExact(kept, "N", out _))
+            {
+                return kept;
+            }
+
+            Log.Warning($"Device id file '{path}' is damaged or empty; making a new device id.");
+        }
+
+        var id = Guid.NewGuid().ToString("N");
+        try
+        {
+            dataDirectory.EnsureExists();
+            AtomicFile.WriteAllText(path, id + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game runs fine without it; the id just will not survive this session.
+            Log.Warning($"Could not keep the device id in '{path}' ({e.Message}); it lasts only until the game quits.");
+        }
+
+        return id;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+using Hordebreak.Engine.Core;
+
+namespace Hordebreak.Engine.Platform;
+
+/// <summary>
+/// Flushes a directory's entries to the disk. .NET opens no handle on a directory, so on Linux we ask libc.
+/// A failure here never fails the write that came before it: the file content is already safe, only the
+/// rename could be lost on a power cut, so it is worth a warning and nothing more.
+/// </summary>
+internal static class DirectorySync
+{
+    private const int ORdOnly = 0;
+
+    // O_CLOEXEC keeps the descriptor out of any opener process started at the same moment.
+    private const int OCloExec = 0x80000;
+
+    public static void Flush(string directory)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            var fd = Open(directory, ORdOnly | ODirectory() | OCloExec);
+            if (fd < 0)
+            {
+                Log.Warning($"Could not open directory '{directory}' to flush it (errno {Marshal.GetLastPInvokeError()}).");
+                return;
+            }
+
+            try
+            {
+                if (FSync(fd) != 0)
+                {
+                    Log.Warning($"Could not flush directory '{directory}' (errno {Marshal.GetLastPInvokeError()}).");
+                }
+            }
+            finally
+            {
+                _ = Close(fd);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"Could not flush directory '{directory}': {e.Message}");
+        }
+    }
+
+    // O_DIRECTORY differs between architectures; where we do not know it, a plain read-only open
+    // works on a directory all the same, it just does not insist on one.
+    private static int ODirectory() => RuntimeInformation.ProcessArchitecture switch
+    {
+        Architecture.X64 or Architecture.X86 or Architecture.RiscV64 or Architecture.LoongArch64 or Architecture.S390x => 0x10000,
+        Architecture.Arm64 or Architecture.Arm or Architecture.Ppc64le => 0x4000,
+        _ => 0,
+    };
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int FSync(int fd);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
+}
