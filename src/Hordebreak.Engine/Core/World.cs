@@ -1,3 +1,4 @@
+using Hordebreak.Engine.Platform;
 using Hordebreak.Engine.Timing;
 
 namespace Hordebreak.Engine.Core;
@@ -18,11 +19,23 @@ public sealed class World : IDisposable
     private readonly List<EngineSystem> systems = new();
     private readonly Dictionary<Type, object> services = new();
     private readonly World? previous;
+    private readonly string? scratchDirectory;
     private int liveHoles;
     private bool disposed;
 
-    public World(ulong seed = 1)
+    /// <summary>
+    /// A world on the given device. Without one (tests, tools) it gets a throw-away device whose files
+    /// live in a fresh temporary folder, removed when the world is disposed.
+    /// </summary>
+    public World(ulong seed = 1, DevicePlatform? platform = null)
     {
+        if (platform is null)
+        {
+            scratchDirectory = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hordebreak-world-" + Guid.NewGuid().ToString("N"));
+            platform = DevicePlatform.ForTests(scratchDirectory);
+        }
+
+        Platform = platform;
         previous = current;
         current = this;
         Time = new TimeState();
@@ -40,6 +53,9 @@ public sealed class World : IDisposable
     public static World? CurrentOrNull => current;
 
     public TimeState Time { get; }
+
+    /// <summary>The device: data directory, device id, preferences, network, clock, open-URL.</summary>
+    public DevicePlatform Platform { get; }
 
     public Logger Logger { get; }
 
@@ -352,6 +368,18 @@ public sealed class World : IDisposable
         if (current == this)
         {
             current = previous;
+        }
+
+        if (scratchDirectory is not null && Directory.Exists(scratchDirectory))
+        {
+            try
+            {
+                Directory.Delete(scratchDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless; failing a disposal over it is not.
+            }
         }
     }
 }

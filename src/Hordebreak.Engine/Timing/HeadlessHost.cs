@@ -10,9 +10,9 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    public HeadlessHost(ulong seed = 1, float frameSeconds = DefaultFrameSeconds)
+    public HeadlessHost(ulong seed = 1, float frameSeconds = DefaultFrameSeconds, Platform.DevicePlatform? platform = null)
     {
-        World = new World(seed);
+        World = new World(seed, platform);
         FrameSeconds = frameSeconds;
     }
 
