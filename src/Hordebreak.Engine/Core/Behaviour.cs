@@ -85,6 +85,21 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>A trigger contact began between a collider of this object and <paramref name="other"/> (after the physics step).</summary>
+    protected virtual void OnTriggerEnter2D(Physics.Collider2D other)
+    {
+    }
+
+    /// <summary>The contact goes on: once per physics step while the two still touch.</summary>
+    protected virtual void OnTriggerStay2D(Physics.Collider2D other)
+    {
+    }
+
+    /// <summary>The contact ended: they parted, or one of them was disabled, deactivated or destroyed.</summary>
+    protected virtual void OnTriggerExit2D(Physics.Collider2D other)
+    {
+    }
+
     /// <summary>Starts a routine owned by this behaviour; it runs at once up to its first yield.</summary>
     public Coroutine? StartCoroutine(IEnumerator routine)
     {
@@ -202,4 +217,10 @@ public abstract class Behaviour : Component
     internal void RunUpdate() => world.Guard(this, "Update", static b => b.Update());
 
     internal void RunLateUpdate() => world.Guard(this, "LateUpdate", static b => b.LateUpdate());
+
+    internal void RunTriggerEnter2D(Physics.Collider2D other) => world.Guard((this, other), "OnTriggerEnter2D", static x => x.Item1.OnTriggerEnter2D(x.Item2));
+
+    internal void RunTriggerStay2D(Physics.Collider2D other) => world.Guard((this, other), "OnTriggerStay2D", static x => x.Item1.OnTriggerStay2D(x.Item2));
+
+    internal void RunTriggerExit2D(Physics.Collider2D other) => world.Guard((this, other), "OnTriggerExit2D", static x => x.Item1.OnTriggerExit2D(x.Item2));
 }

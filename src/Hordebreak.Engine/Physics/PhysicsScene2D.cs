@@ -1,0 +1,957 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using AV = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+using World = Hordebreak.Engine.Core.World;
+
+namespace Hordebreak.Engine.Physics;
+
+/// <summary>
+/// The physics of one world, stepped at the engine's fixed step after the FixedUpdate calls.
+/// The solver handles solid bodies. Triggers are kept out of its contact lists (sensor contacts allocate
+/// on every step, measured at about 14 KB a step with ten sensors among 300 bodies) and get a pass of
+/// their own after the step: each trigger asks the broad phase for candidates around the place it is at,
+/// or swept over during the step, and the pairs found are compared with the previous step's to give
+/// enter, stay and exit in the order of the colliders' ids. No game code runs inside the solver's step:
+/// trigger callbacks run after it, so whatever they change is applied to a world at rest.
+/// </summary>
+public sealed class PhysicsScene2D : EngineSystem
+{
+    private readonly World owner;
+    private readonly AetherWorld aether;
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Collider2D> triggers = new();
+    private readonly List<Collider2D> dirty = new();
+    private readonly Dictionary<int, Collider2D> byId = new();
+    private readonly List<int> retired = new();
+    private readonly List<Collider2D> scratchColliders = new();
+    private readonly List<ContactEvent> events = new();
+    private readonly Vector2[] hullScratch = new Vector2[ShapePiece.MaxVertices * 2];
+    private readonly ShapePiece probe = new();
+    private readonly QueryReportFixtureDelegate triggerQuery;
+    private readonly QueryReportFixtureDelegate overlapQuery;
+    private readonly QueryReportFixtureDelegate coincidentQuery;
+    private readonly RayCastReportFixtureDelegate rayQuery;
+    private List<ulong> pairs = new();
+    private List<ulong> nextPairs = new();
+    private int nextId = 1;
+    private int stamp;
+    private int coincidentCount;
+    private int settingsVersion;
+
+    // State of the query being answered (the callbacks are cached delegates, so no closure is made per call).
+    private Collider2D? currentTrigger;
+    private List<Collider2D>? overlapResults;
+    private int overlapMask;
+    private Body? coincidentExcept;
+    private AV coincidentPoint;
+    private bool coincidentFound;
+    private int rayMask;
+    private RaycastHit2D rayBest;
+    private AV rayOrigin;
+    private float rayLength;
+
+    private PhysicsScene2D(World owner)
+    {
+        this.owner = owner;
+        aether = new AetherWorld(AV.Zero);
+        aether.ContactManager.ContactFilter = SolidsCollide;
+        triggerQuery = OnTriggerCandidate;
+        overlapQuery = OnOverlapCandidate;
+        coincidentQuery = OnCoincidentCandidate;
+        rayQuery = OnRayHit;
+    }
+
+    public PhysicsSettings2D Settings { get; } = new();
+
+    /// <summary>Number of fixed steps simulated so far.</summary>
+    public int StepCount { get; private set; }
+
+    public int BodyCount => bodies.Count;
+
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Trigger pairs touching after the last step.</summary>
+    public int TriggerPairCount => pairs.Count;
+
+    public static PhysicsScene2D Of(World world)
+    {
+        var scene = world.GetService<PhysicsScene2D>();
+        if (scene is null)
+        {
+            scene = new PhysicsScene2D(world);
+            world.SetService(scene);
+            world.AddSystem(scene);
+        }
+
+        return scene;
+    }
+
+    public override void FixedStep() => Simulate(owner.Time.FixedDeltaTime);
+
+    /// <summary>One physics step: game moves in, solver, poses out, then the trigger pass and its callbacks.</summary>
+    internal void Simulate(float dt)
+    {
+        if (dt <= 0)
+        {
+            return;
+        }
+
+        Flush();
+        SyncIn(dt);
+        aether.Step(dt);
+        SyncOut();
+        StepCount++;
+        TriggerPass();
+    }
+
+    // ---------------------------------------------------------------- membership
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        var t = rb.transform;
+        var p = t.position;
+        var angle = t.rotationZ * (MathF.PI / 180f);
+        var at = new AV(p.X, p.Y);
+        var body = aether.CreateBody(at, angle, Rigidbody2D.ToAether(rb.bodyType));
+        rb.Configure(body);
+        if (rb.bodyType == RigidbodyType2D.Dynamic)
+        {
+            var free = Uncrowd(at, body);
+            if (free != at)
+            {
+                body.SetTransform(free, angle);
+            }
+        }
+
+        body.Tag = rb;
+        rb.WrittenPosition = new Vector2(p.X, p.Y);
+        rb.WrittenAngle = t.rotationZ;
+        rb.StepStartPosition = Rigidbody2D.FromAether(body.Position);
+        rb.StepStartAngle = angle;
+        bodies.Add(rb);
+
+        // Colliders that were enabled before the body (or rode on another) move over to it.
+        scratchColliders.Clear();
+        rb.gameObject.GetComponentsInChildren(scratchColliders);
+        foreach (var c in scratchColliders)
+        {
+            if (c.InScene)
+            {
+                Build(c);
+            }
+        }
+
+        scratchColliders.Clear();
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.Body is null)
+        {
+            return;
+        }
+
+        foreach (var c in rb.Attached)
+        {
+            if (c.Body == rb.Body)
+            {
+                // The fixtures go with the body; the collider waits, out of the simulation, for a body again.
+                c.Fixtures.Clear();
+                c.Body = null;
+                c.attachedRigidbody = null;
+                c.PlacedAt = new Vector2(float.NaN);
+            }
+        }
+
+        rb.Attached.Clear();
+        aether.Remove(rb.Body);
+        bodies.Remove(rb);
+        rb.Release();
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        c.Id = nextId++;
+        byId[c.Id] = c;
+        c.InScene = true;
+        c.Dirty = false;
+        colliders.Add(c);
+        Build(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (!c.InScene)
+        {
+            return;
+        }
+
+        Detach(c);
+        c.InScene = false;
+        colliders.Remove(c);
+        triggers.Remove(c);
+        if (c.Dirty)
+        {
+            dirty.Remove(c);
+            c.Dirty = false;
+        }
+
+        // Kept by id until its exits have been delivered.
+        retired.Add(c.Id);
+    }
+
+    internal void MarkDirty(Collider2D c) => dirty.Add(c);
+
+    /// <summary>Applies pending shape changes; queries call it so that they see what the game just set.</summary>
+    internal void Flush()
+    {
+        if (settingsVersion != Settings.Version)
+        {
+            settingsVersion = Settings.Version;
+            RefilterAll();
+        }
+
+        for (var i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            if (c.Dirty && c.InScene)
+            {
+                c.Dirty = false;
+                Build(c);
+            }
+        }
+
+        dirty.Clear();
+    }
+
+    private void Detach(Collider2D c)
+    {
+        if (c.Body is not null)
+        {
+            if (c.OwnsBody)
+            {
+                aether.Remove(c.Body);
+            }
+            else
+            {
+                foreach (var f in c.Fixtures)
+                {
+                    c.Body.Remove(f);
+                }
+
+                c.attachedRigidbody?.Attached.Remove(c);
+                c.attachedRigidbody?.ApplyMass();
+            }
+        }
+
+        c.Fixtures.Clear();
+        c.Body = null;
+        c.OwnsBody = false;
+        c.attachedRigidbody = null;
+        c.PlacedAt = new Vector2(float.NaN);
+    }
+
+    private static Rigidbody2D? FindRigidbody(Collider2D c, out bool blocked)
+    {
+        blocked = false;
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody2D>();
+            if (rb is not null)
+            {
+                blocked = rb.Body is null;
+                return rb.Body is null ? null : rb;
+            }
+        }
+
+        return null;
+    }
+
+    private void Build(Collider2D c)
+    {
+        Detach(c);
+        triggers.Remove(c);
+        c.CachedLayer = c.gameObject.layer;
+
+        var rb = FindRigidbody(c, out var blocked);
+        if (blocked)
+        {
+            // Its rigidbody is switched off: the collider stays out of the simulation until it is back.
+            c.Pieces.Clear();
+            return;
+        }
+
+        var ct = c.transform;
+        var objectToWorld = ct.LocalToWorld;
+        Matrix3x2 worldToBody;
+        Body body;
+        if (rb is not null)
+        {
+            body = rb.Body!;
+            var rp = rb.transform.position;
+            var pose = Matrix3x2.CreateRotation(rb.transform.rotationZ * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(rp.X, rp.Y);
+            Matrix3x2.Invert(pose, out worldToBody);
+            c.attachedRigidbody = rb;
+            rb.Attached.Add(c);
+        }
+        else
+        {
+            var p = ct.position;
+            var angle = ct.rotationZ * (MathF.PI / 180f);
+            body = aether.CreateBody(new AV(p.X, p.Y), angle, BodyType.Static);
+            var pose = Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(p.X, p.Y);
+            Matrix3x2.Invert(pose, out worldToBody);
+            c.OwnsBody = true;
+            c.StaticPose = new Vector3(p.X, p.Y, ct.rotationZ);
+        }
+
+        c.Body = body;
+        var scale = ct.lossyScale;
+        var sink = new ShapeSink(c.Pieces);
+        sink.Begin(objectToWorld * worldToBody, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+        c.DescribeShape(sink);
+        if (c.Pieces.Count > sink.Used)
+        {
+            c.Pieces.RemoveRange(sink.Used, c.Pieces.Count - sink.Used);
+        }
+
+        foreach (var piece in c.Pieces)
+        {
+            AddFixtures(c, body, piece);
+        }
+
+        rb?.ApplyMass();
+        if (c.isTrigger)
+        {
+            InsertById(triggers, c);
+        }
+    }
+
+    private static void InsertById(List<Collider2D> list, Collider2D c)
+    {
+        var i = list.Count;
+        while (i > 0 && list[i - 1].Id > c.Id)
+        {
+            i--;
+        }
+
+        list.Insert(i, c);
+    }
+
+    private void AddFixtures(Collider2D c, Body body, ShapePiece piece)
+    {
+        var v = piece.Local;
+        switch (piece.Count)
+        {
+            case 1:
+                AddFixture(c, body, new CircleShape(piece.Radius, 1f) { Position = new AV(v[0].X, v[0].Y) });
+                break;
+            case 2 when piece.Radius <= 0:
+                AddFixture(c, body, new EdgeShape(new AV(v[0].X, v[0].Y), new AV(v[1].X, v[1].Y)));
+                break;
+            case 2:
+            {
+                // A capsule for the solver: a box along the segment and a circle at each end.
+                var a = v[0];
+                var b = v[1];
+                var along = b - a;
+                var len = along.Length();
+                var n = len > 0 ? new Vector2(-along.Y, along.X) / len * piece.Radius : new Vector2(0, piece.Radius);
+                if (len > 0)
+                {
+                    var quad = new Vertices(4) { ToAv(a - n), ToAv(b - n), ToAv(b + n), ToAv(a + n) };
+                    AddFixture(c, body, new PolygonShape(quad, 1f));
+                }
+
+                AddFixture(c, body, new CircleShape(piece.Radius, 1f) { Position = ToAv(a) });
+                AddFixture(c, body, new CircleShape(piece.Radius, 1f) { Position = ToAv(b) });
+                break;
+            }
+
+            default:
+            {
+                var verts = new Vertices(piece.Count);
+                for (var i = 0; i < piece.Count; i++)
+                {
+                    verts.Add(ToAv(v[i]));
+                }
+
+                AddFixture(c, body, new PolygonShape(verts, 1f));
+                break;
+            }
+        }
+    }
+
+    private static AV ToAv(Vector2 v) => new(v.X, v.Y);
+
+    private static void AddFixture(Collider2D c, Body body, Shape shape)
+    {
+        var f = body.CreateFixture(shape);
+        f.Tag = c;
+        f.Friction = 0f;
+        f.Restitution = 0f;
+        if (c.isTrigger)
+        {
+            // In the broad phase so that queries and the trigger pass find it, never in a solver contact.
+            f.CollisionCategories = Category.None;
+            f.CollidesWith = Category.None;
+        }
+
+        c.Fixtures.Add(f);
+    }
+
+    private bool SolidsCollide(Fixture a, Fixture b)
+    {
+        var ca = (Collider2D)a.Tag;
+        var cb = (Collider2D)b.Tag;
+        return !ca.isTrigger && !cb.isTrigger && Settings.Collides(ca.CachedLayer, cb.CachedLayer);
+    }
+
+    private void RefilterAll()
+    {
+        foreach (var c in colliders)
+        {
+            if (c.isTrigger)
+            {
+                continue;
+            }
+
+            foreach (var f in c.Fixtures)
+            {
+                // Changing the mask makes the solver look at the fixture's contacts again.
+                f.CollidesWith = Category.None;
+                f.CollidesWith = Category.All;
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- stepping
+
+    private void SyncIn(float dt)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.CachedLayer != c.gameObject.layer)
+            {
+                Build(c);
+                continue;
+            }
+
+            if (c.OwnsBody && c.Body is not null)
+            {
+                // A static collider moved by game code (a pooled zone placed somewhere new).
+                var t = c.transform;
+                var p = t.position;
+                var pose = new Vector3(p.X, p.Y, t.rotationZ);
+                if (pose != c.StaticPose)
+                {
+                    if (t.lossyScale != Vector3.One || c.transform.parent is not null)
+                    {
+                        Build(c);
+                    }
+                    else
+                    {
+                        c.StaticPose = pose;
+                        var at = new AV(p.X, p.Y);
+                        c.Body.SetTransform(at, t.rotationZ * (MathF.PI / 180f));
+                        c.PlacedAt = new Vector2(float.NaN);
+                    }
+                }
+            }
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            var t = rb.transform;
+            var p = t.position;
+            var here = new Vector2(p.X, p.Y);
+            var angle = t.rotationZ;
+            if (here != rb.WrittenPosition || angle != rb.WrittenAngle)
+            {
+                var at = new AV(p.X, p.Y);
+                if (rb.bodyType == RigidbodyType2D.Dynamic)
+                {
+                    at = Uncrowd(at, body);
+                }
+
+                body.SetTransform(at, angle * (MathF.PI / 180f));
+                body.Awake = true;
+            }
+
+            rb.StepStartPosition = Rigidbody2D.FromAether(body.Position);
+            rb.StepStartAngle = body.Rotation;
+            if (rb.HasMoveTarget)
+            {
+                body.LinearVelocity = Rigidbody2D.ToAether((rb.MoveTarget - rb.StepStartPosition) / dt);
+                body.Awake = true;
+            }
+        }
+    }
+
+    private void SyncOut()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            var t = rb.transform;
+            if (rb.HasMoveTarget)
+            {
+                rb.HasMoveTarget = false;
+                body.LinearVelocity = AV.Zero;
+            }
+
+            if (!body.Enabled || rb.bodyType == RigidbodyType2D.Static)
+            {
+                continue;
+            }
+
+            var p = body.Position;
+            var z = t.position.Z;
+            t.position = new Vector3(p.X, p.Y, z);
+            if (!rb.freezeRotation)
+            {
+                t.rotationZ = body.Rotation * (180f / MathF.PI);
+            }
+
+            var back = t.position;
+            rb.WrittenPosition = new Vector2(back.X, back.Y);
+            rb.WrittenAngle = t.rotationZ;
+        }
+    }
+
+    /// <summary>
+    /// A dynamic body put exactly where another one already is gets nudged a hair aside: two coincident bodies
+    /// give the solver no direction to separate them in, and it can stall a whole step over it.
+    /// </summary>
+    private AV Uncrowd(AV at, Body self)
+    {
+        for (var tries = 0; tries < 8; tries++)
+        {
+            coincidentExcept = self;
+            coincidentPoint = at;
+            coincidentFound = false;
+            var box = new AABB(at, 0.0002f, 0.0002f);
+            aether.QueryAABB(coincidentQuery, ref box);
+            if (!coincidentFound)
+            {
+                break;
+            }
+
+            var k = ++coincidentCount;
+            var angle = k * 2.399963f;
+            at += new AV(MathF.Cos(angle), MathF.Sin(angle)) * 0.001f;
+        }
+
+        coincidentExcept = null;
+        return at;
+    }
+
+    private bool OnCoincidentCandidate(Fixture f)
+    {
+        var b = f.Body;
+        if (b != coincidentExcept && b.BodyType == BodyType.Dynamic && b.Position == coincidentPoint)
+        {
+            coincidentFound = true;
+            return false;
+        }
+
+        return true;
+    }
+
+    // ---------------------------------------------------------------- placement
+
+    /// <summary>Brings a collider's world pieces to its body's current pose.</summary>
+    internal void Refresh(Collider2D c)
+    {
+        Flush();
+        Place(c, swept: false);
+    }
+
+    private void Place(Collider2D c, bool swept)
+    {
+        if (c.Body is null)
+        {
+            return;
+        }
+
+        var pos = Rigidbody2D.FromAether(c.Body.Position);
+        var angle = c.Body.Rotation;
+        if (swept && c.attachedRigidbody is { } rb)
+        {
+            var from = rb.StepStartPosition;
+            var fromAngle = rb.StepStartAngle;
+            if (from != pos || fromAngle != angle)
+            {
+                foreach (var piece in c.Pieces)
+                {
+                    piece.PlaceSwept(from, fromAngle, pos, angle, hullScratch);
+                }
+
+                c.PlacedAt = new Vector2(float.NaN);
+                return;
+            }
+        }
+
+        if (c.PlacedAt == pos && c.PlacedAngle == angle)
+        {
+            return;
+        }
+
+        foreach (var piece in c.Pieces)
+        {
+            piece.Place(pos, angle);
+        }
+
+        c.PlacedAt = pos;
+        c.PlacedAngle = angle;
+    }
+
+    private static AABB BoundsOf(List<ShapePiece> pieces)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in pieces)
+        {
+            min = Vector2.Min(min, p.Min);
+            max = Vector2.Max(max, p.Max);
+        }
+
+        return new AABB(new AV(min.X, min.Y), new AV(max.X, max.Y));
+    }
+
+    private static bool PiecesOverlap(List<ShapePiece> a, List<ShapePiece> b)
+    {
+        for (var i = 0; i < a.Count; i++)
+        {
+            for (var j = 0; j < b.Count; j++)
+            {
+                if (ShapePiece.Overlaps(a[i], b[j]))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // ---------------------------------------------------------------- triggers
+
+    private void TriggerPass()
+    {
+        var retiredBefore = retired.Count;
+        nextPairs.Clear();
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            if (!t.IsSimulated || t.Pieces.Count == 0)
+            {
+                continue;
+            }
+
+            Place(t, swept: true);
+            currentTrigger = t;
+            stamp++;
+            t.QueryStamp = stamp;
+            var box = BoundsOf(t.Pieces);
+            aether.QueryAABB(triggerQuery, ref box);
+
+            // Put the pieces back where the body is, for the candidates that test against this trigger.
+            Place(t, swept: false);
+        }
+
+        currentTrigger = null;
+        nextPairs.Sort();
+        Unique(nextPairs);
+        Diff(pairs, nextPairs, events);
+        (pairs, nextPairs) = (nextPairs, pairs);
+        Dispatch();
+
+        // Colliders that left before this pass have had their exits now.
+        for (var i = 0; i < retiredBefore; i++)
+        {
+            byId.Remove(retired[i]);
+        }
+
+        retired.RemoveRange(0, retiredBefore);
+    }
+
+    private bool OnTriggerCandidate(Fixture f)
+    {
+        var other = (Collider2D)f.Tag;
+        var self = currentTrigger!;
+        if (other.QueryStamp == stamp)
+        {
+            return true;
+        }
+
+        other.QueryStamp = stamp;
+        var rbA = self.attachedRigidbody;
+        var rbB = other.attachedRigidbody;
+        if (rbA is not null && rbA == rbB)
+        {
+            return true;
+        }
+
+        // Two things that never move never report contacts: a zone laid over a wall is not news.
+        var movesA = rbA is not null && rbA.bodyType != RigidbodyType2D.Static;
+        var movesB = rbB is not null && rbB.bodyType != RigidbodyType2D.Static;
+        if (!movesA && !movesB)
+        {
+            return true;
+        }
+
+        if (!Settings.Collides(self.CachedLayer, other.CachedLayer))
+        {
+            return true;
+        }
+
+        // The other side is tested where it stands; if it is a fast trigger, its own turn covers its sweep.
+        Place(other, swept: false);
+
+        if (PiecesOverlap(self.Pieces, other.Pieces))
+        {
+            var lo = Math.Min(self.Id, other.Id);
+            var hi = Math.Max(self.Id, other.Id);
+            nextPairs.Add(((ulong)(uint)lo << 32) | (uint)hi);
+        }
+
+        return true;
+    }
+
+    private static void Unique(List<ulong> list)
+    {
+        if (list.Count < 2)
+        {
+            return;
+        }
+
+        var w = 1;
+        for (var r = 1; r < list.Count; r++)
+        {
+            if (list[r] != list[w - 1])
+            {
+                list[w++] = list[r];
+            }
+        }
+
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    private static void Diff(List<ulong> before, List<ulong> after, List<ContactEvent> into)
+    {
+        into.Clear();
+        int i = 0, j = 0;
+        while (i < before.Count || j < after.Count)
+        {
+            if (j == after.Count || (i < before.Count && before[i] < after[j]))
+            {
+                into.Add(new ContactEvent(ContactKind.Exit, before[i++]));
+            }
+            else if (i == before.Count || after[j] < before[i])
+            {
+                into.Add(new ContactEvent(ContactKind.Enter, after[j++]));
+            }
+            else
+            {
+                into.Add(new ContactEvent(ContactKind.Stay, after[j]));
+                i++;
+                j++;
+            }
+        }
+    }
+
+    private void Dispatch()
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (!byId.TryGetValue((int)(e.Key >> 32), out var a) || !byId.TryGetValue((int)(uint)e.Key, out var b))
+            {
+                continue;
+            }
+
+            Deliver(a, b, e.Kind);
+            Deliver(b, a, e.Kind);
+        }
+
+        events.Clear();
+    }
+
+    private static void Deliver(Collider2D self, Collider2D other, ContactKind kind)
+    {
+        if (self.IsDestroyed)
+        {
+            return;
+        }
+
+        var go = self.gameObject;
+        DeliverTo(go, other, kind);
+        var rb = self.attachedRigidbody;
+        if (rb is not null && !rb.IsDestroyed && rb.gameObject != go)
+        {
+            DeliverTo(rb.gameObject, other, kind);
+        }
+    }
+
+    private static void DeliverTo(GameObject go, Collider2D other, ContactKind kind)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy)
+        {
+            return;
+        }
+
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || !b.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (kind)
+            {
+                case ContactKind.Enter:
+                    b.RunTriggerEnter2D(other);
+                    break;
+                case ContactKind.Stay:
+                    b.RunTriggerStay2D(other);
+                    break;
+                default:
+                    b.RunTriggerExit2D(other);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Whether the two colliders are touching as of the last step (at least one of them a trigger).</summary>
+    public bool AreTouching(Collider2D a, Collider2D b)
+    {
+        var lo = Math.Min(a.Id, b.Id);
+        var hi = Math.Max(a.Id, b.Id);
+        return pairs.BinarySearch(((ulong)(uint)lo << 32) | (uint)hi) >= 0;
+    }
+
+    // ---------------------------------------------------------------- queries
+
+    internal int OverlapPiece(ShapePiece shape, int layerMask, List<Collider2D> results)
+    {
+        Flush();
+        results.Clear();
+        overlapResults = results;
+        overlapMask = layerMask;
+        stamp++;
+        var box = new AABB(new AV(shape.Min.X, shape.Min.Y), new AV(shape.Max.X, shape.Max.Y));
+        currentTrigger = null;
+        probeShape = shape;
+        aether.QueryAABB(overlapQuery, ref box);
+        overlapResults = null;
+        probeShape = null;
+
+        // By id, so that the same scene always answers in the same order.
+        for (var i = 1; i < results.Count; i++)
+        {
+            var c = results[i];
+            var j = i - 1;
+            while (j >= 0 && results[j].Id > c.Id)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+
+            results[j + 1] = c;
+        }
+
+        return results.Count;
+    }
+
+    private ShapePiece? probeShape;
+
+    private bool OnOverlapCandidate(Fixture f)
+    {
+        var other = (Collider2D)f.Tag;
+        if (other.QueryStamp == stamp)
+        {
+            return true;
+        }
+
+        other.QueryStamp = stamp;
+        if (!Layers.Contains(overlapMask, other.CachedLayer) || (other.isTrigger && !Settings.queriesHitTriggers))
+        {
+            return true;
+        }
+
+        Place(other, swept: false);
+        for (var i = 0; i < other.Pieces.Count; i++)
+        {
+            if (ShapePiece.Overlaps(probeShape!, other.Pieces[i]))
+            {
+                overlapResults!.Add(other);
+                break;
+            }
+        }
+
+        return true;
+    }
+
+    internal ShapePiece Probe => probe;
+
+    internal List<Collider2D> ScratchResults { get; } = new();
+
+    internal RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        Flush();
+        var len = direction.Length();
+        if (len <= 0 || !(distance > 0))
+        {
+            return default;
+        }
+
+        distance = MathF.Min(distance, 100000f);
+        var dir = direction / len;
+        rayMask = layerMask;
+        rayBest = default;
+        rayOrigin = new AV(origin.X, origin.Y);
+        rayLength = distance;
+        var end = origin + (dir * distance);
+        aether.RayCast(rayQuery, rayOrigin, new AV(end.X, end.Y));
+        return rayBest;
+    }
+
+    private float OnRayHit(Fixture f, AV point, AV normal, float fraction)
+    {
+        var c = (Collider2D)f.Tag;
+        if (!Layers.Contains(rayMask, c.CachedLayer) || (c.isTrigger && !Settings.queriesHitTriggers))
+        {
+            return -1f;
+        }
+
+        if (rayBest.collider is null || fraction < rayBest.fraction)
+        {
+            rayBest = new RaycastHit2D(c, new Vector2(point.X, point.Y), new Vector2(normal.X, normal.Y), fraction * rayLength, fraction);
+        }
+
+        return fraction;
+    }
+
+    private enum ContactKind : byte
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private readonly record struct ContactEvent(ContactKind Kind, ulong Key);
+}

@@ -1,0 +1,66 @@
+using Hordebreak.Engine.Core;
+
+namespace Hordebreak.Engine.Physics;
+
+/// <summary>The collision matrix between the 32 layers and the query switches of one world.</summary>
+public sealed class PhysicsSettings2D
+{
+    private readonly int[] masks = new int[Layers.Count];
+
+    public PhysicsSettings2D()
+    {
+        Array.Fill(masks, -1);
+    }
+
+    /// <summary>Whether overlap and ray queries report triggers (on by default, as projectiles and zones are triggers).</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    /// <summary>Bumped whenever the matrix changes, so the solver refilters its contacts.</summary>
+    internal int Version { get; private set; }
+
+    public bool Collides(int a, int b) => (masks[a & 31] & (1 << (b & 31))) != 0;
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            masks[a] &= ~(1 << b);
+            masks[b] &= ~(1 << a);
+        }
+        else
+        {
+            masks[a] |= 1 << b;
+            masks[b] |= 1 << a;
+        }
+
+        Version++;
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => !Collides(a, b);
+
+    /// <summary>The layers that objects on <paramref name="layer"/> collide with, as a bit mask.</summary>
+    public int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return masks[layer];
+    }
+
+    public void SetLayerCollisionMask(int layer, int mask)
+    {
+        CheckLayer(layer);
+        for (var other = 0; other < Layers.Count; other++)
+        {
+            IgnoreLayerCollision(layer, other, (mask & (1 << other)) == 0);
+        }
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or >= Layers.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31");
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.Timing;
+
+namespace Hordebreak.Engine.Tests.Physics;
+
+/// <summary>Writes every trigger callback it gets as "Enter:other", "Stay:other", "Exit:other".</summary>
+internal sealed class ContactLog : Behaviour
+{
+    public List<string> Lines { get; } = new();
+
+    public int Count(string line) => Lines.Count(l => l == line);
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Lines.Add("Enter:" + other.name);
+
+    protected override void OnTriggerStay2D(Collider2D other) => Lines.Add("Stay:" + other.name);
+
+    protected override void OnTriggerExit2D(Collider2D other) => Lines.Add("Exit:" + other.name);
+}
+
+public sealed class TriggerTests
+{
+    // One frame is one fixed step, so step counts read directly.
+    private static HeadlessHost Host() => new(frameSeconds: 0.02f);
+
+    private static (GameObject go, T col, ContactLog log) Make<T>(string name, Vector2 at, bool trigger, bool body)
+        where T : Collider2D, new()
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(at, 0);
+        var log = go.AddComponent<ContactLog>();
+        if (body)
+        {
+            go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        }
+
+        var col = go.AddComponent<T>();
+        col.isTrigger = trigger;
+        return (go, col, log);
+    }
+
+    public enum Change
+    {
+        None,
+        DisableTrigger,
+        DisableOtherCollider,
+        DeactivateOther,
+        DestroyOther,
+        MoveApart,
+        DisableAndEnableSameFrame,
+    }
+
+    [Theory]
+    // change made after 3 steps of contact; expected lines of the trigger's log after 3 more steps
+    [InlineData(Change.None, "Enter:wall Stay:wall Stay:wall Stay:wall Stay:wall Stay:wall")]
+    [InlineData(Change.DisableTrigger, "Enter:wall Stay:wall Stay:wall Exit:wall")]
+    [InlineData(Change.DisableOtherCollider, "Enter:wall Stay:wall Stay:wall Exit:wall")]
+    [InlineData(Change.DeactivateOther, "Enter:wall Stay:wall Stay:wall Exit:wall")]
+    [InlineData(Change.DestroyOther, "Enter:wall Stay:wall Stay:wall Stay:wall Exit:wall")] // destroys land at the end of the frame
+    [InlineData(Change.MoveApart, "Enter:wall Stay:wall Stay:wall Exit:wall")]
+    [InlineData(Change.DisableAndEnableSameFrame, "Enter:wall Stay:wall Stay:wall Exit:wall Enter:wall Stay:wall Stay:wall")]
+    public void Trigger_contacts_begin_stay_and_end(Change change, string expected)
+    {
+        using var host = Host();
+        var (_, trigger, log) = Make<CircleCollider2D>("zone", Vector2.Zero, trigger: true, body: true);
+        var (wallGo, wall, wallLog) = Make<BoxCollider2D>("wall", new Vector2(0.8f, 0), trigger: false, body: false);
+        host.RunFrames(3);
+        switch (change)
+        {
+            case Change.DisableTrigger:
+                trigger.enabled = false;
+                break;
+            case Change.DisableOtherCollider:
+                wall.enabled = false;
+                break;
+            case Change.DeactivateOther:
+                wallGo.SetActive(false);
+                break;
+            case Change.DestroyOther:
+                GameObject.Destroy(wallGo);
+                break;
+            case Change.MoveApart:
+                trigger.transform.position = new Vector3(-5, 0, 0);
+                break;
+            case Change.DisableAndEnableSameFrame:
+                trigger.enabled = false;
+                trigger.enabled = true;
+                break;
+        }
+
+        host.RunFrames(3);
+        Assert.Equal(expected, string.Join(' ', log.Lines));
+
+        // The solid side hears the same story unless it was the one switched off.
+        if (change is Change.None or Change.DisableTrigger or Change.MoveApart)
+        {
+            Assert.Equal(expected.Replace("wall", "zone"), string.Join(' ', wallLog.Lines));
+        }
+    }
+
+    [Fact]
+    public void No_contacts_between_static_things_across_ignored_layers_or_within_one_body()
+    {
+        using var host = Host();
+        var (_, _, staticLog) = Make<CircleCollider2D>("staticZone", Vector2.Zero, trigger: true, body: false);
+        Make<BoxCollider2D>("staticWall", new Vector2(0.5f, 0), trigger: false, body: false);
+
+        var (ignored, _, ignoredLog) = Make<CircleCollider2D>("bullet", new Vector2(20, 0), trigger: true, body: true);
+        ignored.layer = Layers.NameToLayer("Bullet");
+        var (friend, _, _) = Make<CircleCollider2D>("friend", new Vector2(20.2f, 0), trigger: false, body: false);
+        friend.layer = Layers.NameToLayer("Character");
+        Physics2D.IgnoreLayerCollision(Layers.NameToLayer("Bullet"), Layers.NameToLayer("Character"));
+
+        var (self, _, selfLog) = Make<CircleCollider2D>("self", new Vector2(40, 0), trigger: true, body: true);
+        var part = new GameObject("part");
+        part.transform.SetParent(self.transform, false);
+        part.AddComponent<BoxCollider2D>();
+
+        host.RunFrames(3);
+        Assert.Empty(staticLog.Lines);
+        Assert.Empty(ignoredLog.Lines);
+        Assert.Empty(selfLog.Lines);
+    }
+
+    [Fact]
+    public void Contacts_arrive_once_per_pair_in_the_order_the_colliders_were_enabled()
+    {
+        using var host = Host();
+        var (_, _, log) = Make<CircleCollider2D>("zone", Vector2.Zero, trigger: true, body: true);
+        log.GetComponent<CircleCollider2D>()!.radius = 3;
+        foreach (var name in new[] { "c", "a", "d", "b" })
+        {
+            // A collider made of several parts still counts as one contact.
+            var (go, _, _) = Make<CapsuleCollider2D>(name, new Vector2(name[0] - 'b', 0), trigger: false, body: false);
+            go.GetComponent<CapsuleCollider2D>()!.size = new Vector2(0.4f, 1.5f);
+        }
+
+        host.RunFrames(1);
+        Assert.Equal("Enter:c Enter:a Enter:d Enter:b", string.Join(' ', log.Lines));
+    }
+
+    [Fact]
+    public void Callbacks_may_switch_colliders_off_and_the_contacts_end_on_the_next_step()
+    {
+        using var host = Host();
+        var (_, hole, log) = Make<CircleCollider2D>("hole", Vector2.Zero, trigger: true, body: true);
+        hole.radius = 2;
+        var enemies = new List<ContactLog>();
+        for (var i = 0; i < 3; i++)
+        {
+            var (go, _, l) = Make<CircleCollider2D>("enemy" + i, new Vector2(i - 1, 0), trigger: false, body: true);
+            enemies.Add(l);
+        }
+
+        var switcher = hole.gameObject.AddComponent<SwitchOffOnEnter>();
+        host.RunFrames(2);
+
+        // The first enter switched the hole off; every enemy still hears its exit, once.
+        Assert.False(hole.enabled);
+        Assert.Equal(3, log.Lines.Count(l => l.StartsWith("Enter:", StringComparison.Ordinal)));
+        Assert.All(enemies, e => Assert.Equal(["Enter:hole", "Exit:hole"], e.Lines));
+        Assert.Equal(0, host.World.ExceptionCount);
+    }
+
+    private sealed class SwitchOffOnEnter : Behaviour
+    {
+        protected override void OnTriggerEnter2D(Collider2D other) => GetComponent<CircleCollider2D>()!.enabled = false;
+    }
+}
