@@ -1,14 +1,19 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Game.Showcase;
 
 namespace Hordebreak.Game;
 
-/// <summary>The scenes the game offers to a host. A placeholder until the scene builders land.</summary>
+/// <summary>The scenes the game can start in, registered by name into a world.</summary>
 public static class GameScenes
 {
-    public const string DefaultScene = "showcase";
+    /// <summary>The engine's visual test: sorting, texts in both scripts, the menu stack and the pool at work.</summary>
+    public const string Showcase = "showcase";
+
+    /// <summary>Where a plain start lands. The showcase, until the splash and gameplay scenes exist.</summary>
+    public const string DefaultScene = Showcase;
 
     public static void RegisterAll(World world)
     {
-        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

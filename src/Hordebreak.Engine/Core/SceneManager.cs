@@ -96,7 +96,7 @@ public sealed class SceneManager
                 break;
             default:
                 var scene = ActiveScene;
-                world.Guard(load.SceneName, () => load.Build(scene));
+                Build(load, scene);
                 pending = null;
                 load.progress = 1f;
                 load.isDone = true;
@@ -104,6 +104,9 @@ public sealed class SceneManager
                 break;
         }
     }
+
+    // Kept apart from Advance: a lambda there would make Advance allocate its closure on every frame.
+    private void Build(SceneLoad load, Scene scene) => world.Guard(load.SceneName, () => load.Build(scene));
 
     private void UnloadActive()
     {

@@ -28,32 +28,22 @@ public sealed class CanvasGroup : Behaviour
     }
 
     /// <summary>False when any live group above the object is not interactable.</summary>
-    public static bool IsInteractable(GameObject go)
-    {
-        for (var t = go.transform; t is not null; t = t.parent)
-        {
-            var g = t.gameObject.GetComponent<CanvasGroup>();
-            if (g is not null && g.isActiveAndEnabled && !g.interactable)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public static bool IsInteractable(GameObject go) => !AnyLiveGroupAbove(go, static g => !g.interactable);
 
     /// <summary>False when any live group above the object lets the pointer through.</summary>
-    public static bool BlocksRaycasts(GameObject go)
+    public static bool BlocksRaycasts(GameObject go) => !AnyLiveGroupAbove(go, static g => !g.blocksRaycasts);
+
+    private static bool AnyLiveGroupAbove(GameObject go, Func<CanvasGroup, bool> test)
     {
         for (var t = go.transform; t is not null; t = t.parent)
         {
             var g = t.gameObject.GetComponent<CanvasGroup>();
-            if (g is not null && g.isActiveAndEnabled && !g.blocksRaycasts)
+            if (g is not null && g.isActiveAndEnabled && test(g))
             {
-                return false;
+                return true;
             }
         }
 
-        return true;
+        return false;
     }
 }

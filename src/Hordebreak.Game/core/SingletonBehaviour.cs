@@ -1,0 +1,37 @@
+using Hordebreak.Engine.Core;
+
+namespace Hordebreak.Game.Core;
+
+/// <summary>
+/// The managers' singleton (game mode, phases, pool, camera, HUD...). <see cref="Instance"/> never answers
+/// null: a manager missing from the scene is made on the spot, and the log says so, because that usually
+/// means a scene was built without it.
+/// </summary>
+public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>, new()
+{
+    public static T Instance
+    {
+        get
+        {
+            var world = World.Current;
+            var found = SingletonLookup.Find<T>(world);
+            if (found is not null)
+            {
+                return found;
+            }
+
+            Log.Error(typeof(T).Name + " is nothing");
+            return SingletonLookup.Create<T>(world);
+        }
+    }
+
+    /// <summary>True when an instance is registered; unlike <see cref="Instance"/> it never searches or creates.</summary>
+    public static bool Exists() => SingletonRegistry.Of(World.Current).Get<T>() is not null;
+
+    /// <summary>True for a newcomer that found another instance and is removing itself; subclasses stop their Awake there.</summary>
+    protected bool IsDuplicate { get; private set; }
+
+    protected override void Awake() => IsDuplicate = !SingletonLookup.Claim((T)this);
+
+    protected override void OnDestroy() => SingletonRegistry.Of(world).Clear((T)this);
+}

@@ -1,0 +1,26 @@
+using Hordebreak.Engine.Core;
+
+namespace Hordebreak.Game.Core;
+
+/// <summary>
+/// A scene singleton (the menu stack is one): each scene has its own, found in the scene or made quietly on
+/// first use, since making it is the expected way it comes into a scene built by code.
+/// </summary>
+public abstract class SingletonMono<T> : Behaviour where T : SingletonMono<T>, new()
+{
+    public static T I
+    {
+        get
+        {
+            var world = World.Current;
+            return SingletonLookup.Find<T>(world) ?? SingletonLookup.Create<T>(world);
+        }
+    }
+
+    /// <summary>True for a newcomer that found another instance and is removing itself; subclasses stop their Awake there.</summary>
+    protected bool IsDuplicate { get; private set; }
+
+    protected override void Awake() => IsDuplicate = !SingletonLookup.Claim((T)this);
+
+    protected override void OnDestroy() => SingletonRegistry.Of(world).Clear((T)this);
+}

@@ -1,0 +1,23 @@
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.UI;
+using Hordebreak.Game.Core;
+
+namespace Hordebreak.Game.Showcase;
+
+/// <summary>
+/// The engine's visual test: depth-sorted sprites on the move, texts in Latin and Chinese, a popup pushed
+/// and popped through the menu stack, and coins taken from and given back to the pool.
+/// </summary>
+public static class ShowcaseScene
+{
+    public static void Build(Scene scene)
+    {
+        var world = World.Current;
+        PointerRouter.Of(world);
+        ShowcaseMenu.Register(world.Resources);
+        ShowcasePopup.Register(world.Resources);
+
+        ShowcaseWorld.Build();
+        CanvasManager.Init(CanvasManager.DefaultUIPath, ShowcaseMenu.Identifier);
+    }
+}

@@ -1,0 +1,33 @@
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Showcase;
+
+namespace Hordebreak.Game.Tests.Core;
+
+public sealed class ShowcaseSceneTests
+{
+    [Fact]
+    public void TheShowcaseMovesItsActorsOpensThePopupAndReusesPooledCoins()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        GameScenes.RegisterAll(host.World);
+        host.World.Scenes.LoadSceneNow(GameScenes.Showcase);
+        var leader = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Pistol");
+        var start = leader.transform.position;
+
+        host.RunSeconds(3);
+
+        Assert.NotEqual(start, leader.transform.position);
+        Assert.True(CanvasManager.IsPopupShow(ShowcasePopup.Identifier));
+        var pool = PoolingManager.Instance;
+        Assert.InRange(pool.PooledObjectCount, 3, 8);
+        Assert.True(RenderRegistry.Of(host.World).Renderers.Count > 10);
+        Assert.Equal(0, host.World.Logger.Count(LogLevel.Error));
+        Assert.Equal(0, host.World.Logger.Count(LogLevel.Warning));
+
+        CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup)!.Pop();
+        Assert.False(CanvasManager.IsPopupShow(ShowcasePopup.Identifier));
+    }
+}
