@@ -19,7 +19,7 @@ public static class EffectArt
         for (var i = 0; i < layers; i++)
         {
             var t = 1 - ((float)i / layers);
-            p.FillEllipse(p.Width / 2, 50, (p.Width / 2) * t * 0.98f, 48 * t, black.WithAlpha(0.045f));
+            p.FillEllipse(p.Width / 2, 50, (p.Width / 2) * t * 0.98f, 48 * t, black.WithAlpha(0.055f));
         }
     }
 

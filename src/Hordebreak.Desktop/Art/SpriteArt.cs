@@ -7,6 +7,12 @@ namespace Hordebreak.Desktop.Art;
 public sealed record SpriteArt(string Id, int PixelWidth, int PixelHeight, Action<Painter> Paint)
 {
     public float Aspect => (float)PixelWidth / PixelHeight;
+
+    /// <summary>
+    /// For surfaces (floors): the world height one copy of the texture covers; the texture then repeats
+    /// over the sprite's size instead of stretching. Zero stretches the picture over the sprite.
+    /// </summary>
+    public float TileHeight { get; init; }
 }
 
 /// <summary>Every sprite id the game can name, and the art behind it.</summary>
@@ -28,6 +34,7 @@ public sealed class SpriteArtRegistry
         ZombieArt.AddTo(r);
         ItemArt.AddTo(r);
         EffectArt.AddTo(r);
+        FloorArt.AddTo(r);
         return r;
     }
 

@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Hordebreak.Desktop.Drawing;
 
-/// <summary>A painted sprite: its texture (top of the picture at v = 1) and its width over height.</summary>
-public readonly record struct SpriteTexture(uint TextureId, float Aspect);
+/// <summary>
+/// A painted sprite: its texture (top of the picture at v = 1), its width over height, and for a surface
+/// the world height one repeat covers (zero for a picture that stretches).
+/// </summary>
+public readonly record struct SpriteTexture(uint TextureId, float Aspect, float TileHeight = 0);
 
 /// <summary>
 /// Paints each sprite id once into its own texture and keeps it. The textures carry premultiplied colour,
@@ -75,10 +78,10 @@ public sealed class SpriteAtlas : IDisposable
         var texture = target.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(texture, art.TileHeight > 0 ? TextureWrap.Repeat : TextureWrap.Clamp);
         target.Texture = texture;
         targets.Add(target);
-        return new SpriteTexture(texture.Id, art.Aspect);
+        return new SpriteTexture(texture.Id, art.Aspect, art.TileHeight);
     }
 
     public void Dispose()

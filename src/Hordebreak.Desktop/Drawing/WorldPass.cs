@@ -82,10 +82,14 @@ public sealed class WorldPass
         }
 
         var sprite = atlas.Get(id);
-        var uL = s.flipX ? 1f : 0f;
-        var uR = 1 - uL;
-        var vT = s.flipY ? 0f : 1f;
-        var vB = 1 - vT;
+
+        // A surface repeats its texture across the sprite; a picture stretches over it once.
+        var repeatU = sprite.TileHeight > 0 ? size.X / (sprite.TileHeight * sprite.Aspect) : 1f;
+        var repeatV = sprite.TileHeight > 0 ? size.Y / sprite.TileHeight : 1f;
+        var uL = s.flipX ? repeatU : 0f;
+        var uR = repeatU - uL;
+        var vT = s.flipY ? 0f : repeatV;
+        var vB = repeatV - vT;
         Gfx.Use(Blend.Premultiplied);
         Gfx.Quad(sprite.TextureId, tl, new Vector2(uL, vT), bl, new Vector2(uL, vB), br, new Vector2(uR, vB), tr, new Vector2(uR, vT), Gfx.Premultiplied(s.color));
     }

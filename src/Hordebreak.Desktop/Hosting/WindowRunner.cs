@@ -68,7 +68,8 @@ public static class WindowRunner
     {
         void Warn(string message) => world.Logger.Write(LogLevel.Warning, message);
 
-        using var font = GameFont.Load(GameFont.FindFontFile(AppContext.BaseDirectory), FontCodepoints.Latin(), Warn);
+        var fontPath = GameFont.FindFontFile(AppContext.BaseDirectory);
+        using var font = GameFont.Load(fontPath, FontCodepoints.For(fontPath), Warn);
         using var atlas = new SpriteAtlas(SpriteArtRegistry.CreateDefault(), Warn);
         atlas.PaintAll();
 
