@@ -39,6 +39,14 @@ public static class WindowRunner
             Directory.CreateDirectory(captureDir);
         }
 
+        // With no X display the native window layer (X11 only; Wayland desktops provide one through
+        // XWayland) crashes inside its start-up instead of failing, so ask first and say what to do.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            error.WriteLine("No display to open a window on (DISPLAY is not set): use --headless, or run a capture under xvfb-run.");
+            return ExitCodes.NoDisplay;
+        }
+
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
