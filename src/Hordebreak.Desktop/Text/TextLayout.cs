@@ -136,7 +136,7 @@ public sealed class TextLayout
     /// <summary>Punctuation that closes a phrase and so must stay on the line before it.</summary>
     public static bool IsClosingPunctuation(int cp) => cp switch
     {
-        '，' or '。' or '！' or '？' or '、' or '：' or '；' or '）' or '」' or '』' or '》' or '〉' or '】' or '…' or '·' => true,
+        '，' or '。' or '！' or '？' or '、' or '：' or '；' or '）' or '」' or '』' or '》' or '】' or '…' or '·' => true,
         ',' or '.' or '!' or '?' or ':' or ';' or ')' or ']' or '}' or '%' => true,
         _ => false,
     };
@@ -153,7 +153,7 @@ public sealed class TextLayout
         return (IsWideScript(cp) || IsWideScript(prevCp)) && !IsOpeningPunctuation(prevCp);
     }
 
-    private static bool IsOpeningPunctuation(int cp) => cp is '（' or '「' or '『' or '《' or '〈' or '【' or '(' or '[';
+    private static bool IsOpeningPunctuation(int cp) => cp is '（' or '「' or '『' or '《' or '【' or '(' or '[';
 
     private void Emit(string text, int start, int end, float width, IGlyphMetrics metrics, float size)
     {
