@@ -114,6 +114,25 @@ public sealed class HostingTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedPreferenceFileIsReportedAtStartAndTheGameStillRuns()
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"version\":1,\"values\":{\"music\":");
+        var error = new StringWriter();
+
+        var exit = HeadlessRunner.Run(
+            new HostOptions { Headless = true, Seconds = 0.5f, Scene = "ticking", DataDir = dataDir },
+            w => w.Scenes.Register("ticking", _ => new GameObject("ticker").AddComponent<Ticker>()),
+            "ticking",
+            TextWriter.Null,
+            error);
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        Assert.Contains("prefs.json", error.ToString());
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json.damaged")));
+    }
+
+    [Fact]
     public void WithoutASceneTheGamesDefaultIsLoaded()
     {
         var loaded = new List<string>();

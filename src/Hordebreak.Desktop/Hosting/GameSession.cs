@@ -17,6 +17,10 @@ public static class GameSession
     public static bool TryStart(World world, HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter error)
     {
         ConsoleLogEcho.Attach(world.Logger, error, options.Verbose);
+
+        // Read the preferences now, so a damaged file is reported and set aside at start-up rather than
+        // in the middle of the first screen that asks for a setting.
+        _ = world.Platform.Preferences;
         PointerRouter.Of(world);
         registerScenes(world);
 
