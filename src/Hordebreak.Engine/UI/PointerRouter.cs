@@ -137,8 +137,11 @@ public sealed class PointerRouter : EngineSystem
             return null;
         }
 
-        foreach (var c in go.Components)
+        // Index loops: walking the list through its interface would allocate an enumerator per object per frame.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Graphic g && g.raycastTarget && g.isActiveAndEnabled && go.rectTransform is { } rt && rt.GetCanvasRect().Contains(point))
             {
                 return g;
@@ -152,8 +155,10 @@ public sealed class PointerRouter : EngineSystem
     {
         for (var t = go.transform; t is not null; t = t.parent)
         {
-            foreach (var c in t.gameObject.Components)
+            var components = t.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is IPointerHandler h && c is Behaviour b && b.isActiveAndEnabled)
                 {
                     return h;
