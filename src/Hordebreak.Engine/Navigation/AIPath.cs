@@ -26,6 +26,11 @@ public sealed class AIPath : Behaviour
     private int goalCell = -1;
     private Vector3 goalFor = new(float.NaN);
     private bool forceSearch;
+    private int viewCell = -1;
+    private int viewGoal = -1;
+    private int viewVersion = -1;
+    private bool viewDirect;
+    private Vector2? viewTarget;
 
     /// <summary>Where to go; infinity (the default) means nowhere.</summary>
     public Vector3 destination { get; set; } = new(float.PositiveInfinity);
@@ -169,18 +174,38 @@ public sealed class AIPath : Behaviour
         var aim = grid.IsWalkable(goalPoint) ? goalPoint : grid.CellCenter(goalCell);
         var cells = Chebyshev(grid, start, goalCell);
         Vector2 target;
-        if (cells <= DirectRangeCells && grid.LineOfSight(here, aim))
+
+        // What the agent sees only changes when it, its goal or the grid moves to another cell: between
+        // those moments it keeps the answer it had, which spares most of the sight lines in a big horde.
+        var sameView = start == viewCell && goalCell == viewGoal && grid.Version == viewVersion && !forceSearch;
+        if (!sameView)
+        {
+            viewCell = start;
+            viewGoal = goalCell;
+            viewVersion = grid.Version;
+            viewDirect = cells <= DirectRangeCells && grid.LineOfSight(here, aim);
+            viewTarget = null;
+        }
+
+        if (viewDirect)
         {
             target = aim;
             hasPath = true;
             pathPending = false;
         }
+        else if (sameView && viewTarget is { } kept && field is not null && field.Version == grid.Version)
+        {
+            target = kept;
+        }
         else
         {
             if (!FollowField(grid, start, cells, here, out target))
             {
+                viewTarget = null;
                 return Vector2.Zero;
             }
+
+            viewTarget = pathPending ? null : target;
         }
 
         steeringTarget = new Vector3(target, transform.position.Z);
@@ -205,7 +230,7 @@ public sealed class AIPath : Behaviour
             return false;
         }
 
-        var tolerance = Math.Clamp(cells / 8, 0, 4);
+        var tolerance = Math.Clamp(cells / 4, 1, 8);
         if (canSearch && (forceSearch || field is null || field.Version != grid.Version || Distance(grid, field.Goal, goalCell) > tolerance))
         {
             var got = grid.FieldFor(goalCell, forceSearch ? 0 : tolerance, out var pending);

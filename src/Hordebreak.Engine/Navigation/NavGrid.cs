@@ -15,6 +15,9 @@ public sealed class NavGrid : EngineSystem
     internal const int Diagonal = 14;
     internal const int Unreached = int.MaxValue;
 
+    /// <summary>Steps after which an unused field may be rebuilt for another goal.</summary>
+    private const int RecycleAfterSteps = 25;
+
     private static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] Dy = [0, 0, 1, -1, 1, -1, 1, -1];
 
@@ -25,6 +28,8 @@ public sealed class NavGrid : EngineSystem
     private readonly List<FlowField> fields = new();
     private readonly List<int> cellPath = new();
     private bool[] walkable = [];
+    private byte[] steps = [];
+    private int[] offsets = new int[8];
     private int[] penalty = [];
     private int[] g = [];
     private int[] parent = [];
@@ -49,7 +54,7 @@ public sealed class NavGrid : EngineSystem
     public float collisionDiameter { get; set; } = 1f;
 
     /// <summary>Flow fields built at most per physics step; agents past the budget follow the field they had.</summary>
-    public int fieldBuildsPerStep { get; set; } = 4;
+    public int fieldBuildsPerStep { get; set; } = 2;
 
     /// <summary>Fields kept for reuse; the one used longest ago makes room.</summary>
     public int maxFields { get; set; } = 32;
@@ -122,6 +127,26 @@ public sealed class NavGrid : EngineSystem
         }
 
         scanHits.Clear();
+        steps = new byte[n];
+        for (var dir = 0; dir < 8; dir++)
+        {
+            offsets[dir] = Dx[dir] + (Dy[dir] * width);
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            byte mask = 0;
+            for (var dir = 0; dir < 8; dir++)
+            {
+                if (walkable[i] && CanStep(i % width, i / width, dir, out _))
+                {
+                    mask |= (byte)(1 << dir);
+                }
+            }
+
+            steps[i] = mask;
+        }
+
         foreach (var o in obstacles)
         {
             o.Marked = false;
@@ -489,23 +514,25 @@ public sealed class NavGrid : EngineSystem
             }
         }
 
-        if (fields.Count < maxFields)
-        {
-            var made = new FlowField(NodeCount);
-            fields.Add(made);
-            return made;
-        }
-
-        var oldest = fields[0];
+        var oldest = fields.Count > 0 ? fields[0] : null;
         foreach (var f in fields)
         {
-            if (f.LastUsed < oldest.LastUsed)
+            if (f.LastUsed < oldest!.LastUsed)
             {
                 oldest = f;
             }
         }
 
-        return oldest;
+        // A field nobody has asked for in a while is recycled before a new one is made, so the pool stops
+        // growing at the number the horde really uses and steady play allocates nothing.
+        if (oldest is not null && (fields.Count >= maxFields || StepIndex - oldest.LastUsed > RecycleAfterSteps || oldest.Version != Version))
+        {
+            return oldest;
+        }
+
+        var made = new FlowField(NodeCount);
+        fields.Add(made);
+        return made;
     }
 
     private void Build(FlowField field, int goal)
@@ -529,17 +556,20 @@ public sealed class NavGrid : EngineSystem
                 continue;
             }
 
-            var x = node % width;
-            var y = node / width;
-            for (var dir = 0; dir < 8; dir++)
+            // The moves out of a cell were worked out at the scan; the grid is symmetric, so they are also the moves in.
+            var mask = steps[node];
+            var enter = penalty[node];
+            for (var dir = 0; mask != 0; dir++, mask >>= 1)
             {
-                if (!CanStep(x, y, dir, out var next))
+                if ((mask & 1) == 0)
                 {
                     continue;
                 }
 
+                var next = node + offsets[dir];
+
                 // Walking from next into node: the cost of entering node is what the walker pays.
-                var c = d + (dir < 4 ? Straight : Diagonal) + penalty[node];
+                var c = d + (dir < 4 ? Straight : Diagonal) + enter;
                 if (c < cost[next])
                 {
                     cost[next] = c;
@@ -552,16 +582,16 @@ public sealed class NavGrid : EngineSystem
     /// <summary>The neighbour of a cell that is cheapest to the field's goal, or -1 at the goal or off the field.</summary>
     internal int Downhill(FlowField field, int node)
     {
-        var x = node % width;
-        var y = node / width;
         var best = -1;
-        var bestCost = field.Cost[node];
-        for (var dir = 0; dir < 8; dir++)
+        var cost = field.Cost;
+        var bestCost = cost[node];
+        var mask = steps[node];
+        for (var dir = 0; mask != 0; dir++, mask >>= 1)
         {
-            if (CanStep(x, y, dir, out var next) && field.Cost[next] < bestCost)
+            if ((mask & 1) != 0 && cost[node + offsets[dir]] < bestCost)
             {
-                bestCost = field.Cost[next];
-                best = next;
+                best = node + offsets[dir];
+                bestCost = cost[best];
             }
         }
 

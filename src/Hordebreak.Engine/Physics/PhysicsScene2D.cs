@@ -106,10 +106,18 @@ public sealed class PhysicsScene2D : EngineSystem
 
         Flush();
         SyncIn(dt);
-        aether.Step(dt);
+        var iterations = new SolverIterations
+        {
+            VelocityIterations = Settings.velocityIterations,
+            PositionIterations = Settings.positionIterations,
+            TOIVelocityIterations = 8,
+            TOIPositionIterations = 20,
+        };
+        aether.Step(dt, ref iterations);
         SyncOut();
         StepCount++;
         TriggerPass();
+
     }
 
     // ---------------------------------------------------------------- membership
@@ -307,6 +315,7 @@ public sealed class PhysicsScene2D : EngineSystem
             var p = ct.position;
             var angle = ct.rotationZ * (MathF.PI / 180f);
             body = aether.CreateBody(new AV(p.X, p.Y), angle, BodyType.Static);
+            body.IgnoreCCD = true;
             var pose = Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(p.X, p.Y);
             Matrix3x2.Invert(pose, out worldToBody);
             c.OwnsBody = true;

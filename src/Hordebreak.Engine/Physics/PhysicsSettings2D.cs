@@ -15,6 +15,11 @@ public sealed class PhysicsSettings2D
     /// <summary>Whether overlap and ray queries report triggers (on by default, as projectiles and zones are triggers).</summary>
     public bool queriesHitTriggers { get; set; } = true;
 
+    /// <summary>Solver passes over the contacts each step: more is stiffer crowds, fewer is cheaper.</summary>
+    public int velocityIterations { get; set; } = 8;
+
+    public int positionIterations { get; set; } = 3;
+
     /// <summary>Bumped whenever the matrix changes, so the solver refilters its contacts.</summary>
     internal int Version { get; private set; }
 

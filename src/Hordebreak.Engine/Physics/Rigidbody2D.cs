@@ -23,7 +23,7 @@ public enum CollisionDetectionMode2D
 {
     Discrete,
 
-    /// <summary>Solid bodies get the solver's continuous collision; triggers sweep their path each step.</summary>
+    /// <summary>Solid bodies get the solver's continuous collision. Triggers sweep their path every step in either mode.</summary>
     Continuous,
 }
 
@@ -185,7 +185,7 @@ public sealed class Rigidbody2D : Behaviour
             detection = value;
             if (Body is not null)
             {
-                Body.IsBullet = value == CollisionDetectionMode2D.Continuous;
+                ApplyDetection(Body);
             }
         }
     }
@@ -263,7 +263,7 @@ public sealed class Rigidbody2D : Behaviour
         body.LinearDamping = dragValue;
         body.AngularDamping = angularDragValue;
         body.FixedRotation = freezeRotationValue;
-        body.IsBullet = detection == CollisionDetectionMode2D.Continuous;
+        ApplyDetection(body);
         body.Enabled = simulatedValue;
         body.IgnoreGravity = true;
     }
@@ -280,6 +280,15 @@ public sealed class Rigidbody2D : Behaviour
         Body = null;
         WrittenPosition = new Vector2(float.NaN);
         WrittenAngle = float.NaN;
+    }
+
+    private void ApplyDetection(AetherBody body)
+    {
+        // The solver's time-of-impact pass allocates for every pair it looks at; a walking body never
+        // moves far enough in a step to need it, so only bodies asked to be continuous get it.
+        var continuous = detection == CollisionDetectionMode2D.Continuous;
+        body.IsBullet = continuous;
+        body.IgnoreCCD = !continuous;
     }
 
     internal void ApplyMass()

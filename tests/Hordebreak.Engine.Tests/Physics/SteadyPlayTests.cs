@@ -1,0 +1,118 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Navigation;
+using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.Timing;
+
+namespace Hordebreak.Engine.Tests.Physics;
+
+public sealed class SteadyPlayTests
+{
+    /// <summary>A target that circles the room; its trigger zone counts the chasers it touches.</summary>
+    private sealed class Circler : Behaviour
+    {
+        public float Phase;
+        public int Touches;
+
+        protected override void FixedUpdate()
+        {
+            var t = Time.time + Phase;
+            GetComponent<Rigidbody2D>()!.velocity = new Vector2(MathF.Cos(t * 0.7f), MathF.Sin(t * 0.9f)) * 3f;
+        }
+
+        protected override void OnTriggerEnter2D(Collider2D other) => Touches++;
+
+        protected override void OnTriggerStay2D(Collider2D other) => Touches++;
+    }
+
+    /// <summary>Looks around the way a squad member picks a target: an overlap query, then a sight line.</summary>
+    private sealed class Looker : Behaviour
+    {
+        private readonly List<Collider2D> near = new();
+        public int Seen;
+
+        protected override void FixedUpdate()
+        {
+            var p = new Vector2(transform.position.X, transform.position.Y);
+            var n = Physics2D.OverlapCircleNonAlloc(p, 6f, near, 1 << Layers.NameToLayer("Enemy"));
+            for (var i = 0; i < n; i++)
+            {
+                var q = near[i].transform.position;
+                if (!Physics2D.Linecast(p, new Vector2(q.X, q.Y), 1 << Layers.Wall))
+                {
+                    Seen++;
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_horde_chasing_with_triggers_and_queries_allocates_nothing_per_step()
+    {
+        using var host = new HeadlessHost(seed: 3, frameSeconds: 0.02f);
+        void Wall(float x, float y, float w, float h)
+        {
+            var go = new GameObject("wall") { layer = Layers.Wall };
+            go.transform.position = new Vector3(x, y, 0);
+            go.AddComponent<BoxCollider2D>().size = new Vector2(w, h);
+        }
+
+        Wall(0, 14.5f, 50, 1);
+        Wall(0, -14.5f, 50, 1);
+        Wall(24.5f, 0, 1, 30);
+        Wall(-24.5f, 0, 1, 30);
+        Wall(-10, 4, 1, 16);
+        Wall(10, -4, 1, 16);
+        var grid = NavGrid.Of(host.World);
+        grid.Configure(Vector2.Zero, 50, 30);
+        grid.Scan();
+
+        var circlers = new List<Circler>();
+        for (var t = 0; t < 4; t++)
+        {
+            var go = new GameObject("target" + t) { layer = Layers.NameToLayer("Character") };
+            go.transform.position = new Vector3(-15 + (t * 10), 0, 0);
+            go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+            var zone = go.AddComponent<CircleCollider2D>();
+            zone.radius = 1.5f;
+            zone.isTrigger = true;
+            circlers.Add(go.AddComponent<Circler>());
+            circlers[^1].Phase = t * 1.3f;
+            go.AddComponent<Looker>();
+        }
+
+        var rng = host.World.Rng;
+        for (var i = 0; i < 120; i++)
+        {
+            var go = new GameObject("z" + i) { layer = Layers.NameToLayer("Enemy") };
+            Vector2 at;
+            do
+            {
+                at = new Vector2(rng.Range(-22f, 22f), rng.Range(-12f, 12f));
+            }
+            while (!grid.IsWalkable(at));
+
+            go.transform.position = new Vector3(at, 0);
+            go.AddComponent<Rigidbody2D>().freezeRotation = true;
+            go.AddComponent<CircleCollider2D>().radius = 0.35f;
+            go.AddComponent<AIPath>().maxSpeed = 3f;
+            go.AddComponent<AIDestinationSetter>().target = circlers[i % 4].transform;
+        }
+
+        host.RunFrames(1500);
+        var touches = circlers.Sum(c => c.Touches);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        const int steps = 600;
+        host.RunFrames(steps);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The horde is really at work: the zones keep meeting chasers and fields keep being rebuilt.
+        Assert.True(circlers.Sum(c => c.Touches) > touches + 300);
+        Assert.True(PhysicsScene2D.Of(host.World).TriggerPairCount > 0);
+        // Pools inside the solver and the contact lists still grow now and then when the crowd reaches a new
+        // high; anything made on every step (a closure, a boxed enumerator, a query array) costs 24 bytes or
+        // more a step and fails this.
+        Assert.Equal(0, host.World.ExceptionCount);
+        Assert.True(bytes < steps * 8, $"{bytes} bytes over {steps} steps");
+    }
+}
