@@ -8,7 +8,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "--quick")
         {
-            Quick(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
+            Quick(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3000);
             return;
         }
 
@@ -35,7 +35,8 @@ public static class Program
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var mean = times.Average();
         Array.Sort(times);
-        Console.WriteLine($"median {times[steps / 2]:F3} ms, p95 {times[steps * 95 / 100]:F3} ms per fixed step; {bytes / (double)steps:F1} bytes per step; {s.Grid.FieldBuilds - builds} field builds in {steps} steps; trigger pairs {s.Physics.TriggerPairCount}");
+        Console.WriteLine($"median {times[steps / 2]:F3} ms, mean {mean:F3} ms, p95 {times[steps * 95 / 100]:F3} ms per fixed step; {bytes / (double)steps:F1} bytes per step; {s.Grid.FieldBuilds - builds} field builds in {steps} steps; trigger pairs {s.Physics.TriggerPairCount}");
     }
 }

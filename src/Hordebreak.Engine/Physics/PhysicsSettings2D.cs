@@ -15,10 +15,14 @@ public sealed class PhysicsSettings2D
     /// <summary>Whether overlap and ray queries report triggers (on by default, as projectiles and zones are triggers).</summary>
     public bool queriesHitTriggers { get; set; } = true;
 
-    /// <summary>Solver passes over the contacts each step: more is stiffer crowds, fewer is cheaper.</summary>
-    public int velocityIterations { get; set; } = 8;
+    /// <summary>
+    /// Solver passes over the contacts each step: more is stiffer crowds, fewer is cheaper. Nothing stacks
+    /// under gravity in a top-down arena, so a horde holds together with fewer passes than a pile of crates
+    /// would need; these passes are most of the cost of a 300-body crowd.
+    /// </summary>
+    public int velocityIterations { get; set; } = 5;
 
-    public int positionIterations { get; set; } = 3;
+    public int positionIterations { get; set; } = 2;
 
     /// <summary>Bumped whenever the matrix changes, so the solver refilters its contacts.</summary>
     internal int Version { get; private set; }

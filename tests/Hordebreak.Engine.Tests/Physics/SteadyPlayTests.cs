@@ -101,18 +101,25 @@ public sealed class SteadyPlayTests
 
         host.RunFrames(1500);
         var touches = circlers.Sum(c => c.Touches);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         const int steps = 600;
-        host.RunFrames(steps);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocatingSteps = 0;
+        long bytes = 0;
+        for (var i = 0; i < steps; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(1);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += made;
+            allocatingSteps += made > 0 ? 1 : 0;
+        }
 
         // The horde is really at work: the zones keep meeting chasers and fields keep being rebuilt.
         Assert.True(circlers.Sum(c => c.Touches) > touches + 300);
         Assert.True(PhysicsScene2D.Of(host.World).TriggerPairCount > 0);
-        // Pools inside the solver and the contact lists still grow now and then when the crowd reaches a new
-        // high; anything made on every step (a closure, a boxed enumerator, a query array) costs 24 bytes or
-        // more a step and fails this.
         Assert.Equal(0, host.World.ExceptionCount);
-        Assert.True(bytes < steps * 8, $"{bytes} bytes over {steps} steps");
+
+        // Pools inside the solver and the contact lists still grow now and then, when the crowd reaches a new
+        // high. Anything made on every step (a closure, a boxed enumerator, a query array) shows in every step.
+        Assert.True(allocatingSteps <= steps / 50, $"{allocatingSteps} of {steps} steps allocated ({bytes} bytes)");
     }
 }
