@@ -92,6 +92,12 @@ public sealed class TweenTests : IDisposable
                     return new(() => cam.TweenOrthoSize(9.1f, 1f), () => V(cam.orthographicSize), V(7.3f), V(9.1f));
                 }
 
+            case "skeleton fade":
+                {
+                    var body = go.AddComponent<Hordebreak.Engine.Animation.SkeletonAnimation>();
+                    return new(() => body.TweenFade(0f, 1f), () => V(body.color), V(Color.white), new(1, 1, 1, 0));
+                }
+
             case "float to":
                 {
                     var box = new float[] { 0.3f };
@@ -113,7 +119,7 @@ public sealed class TweenTests : IDisposable
     {
         var data = new TheoryData<string, Ease>();
         var eases = new[] { Ease.Linear, Ease.OutBack, Ease.InOutElastic, Ease.OutBounce, Ease.InOutQuad, Ease.InOutSine };
-        var kinds = new[] { "move", "local move", "scale", "rotate", "sprite fade", "sprite colour", "image fade", "canvas group", "fill", "size", "anchored", "camera", "float to", "colour to" };
+        var kinds = new[] { "move", "local move", "scale", "rotate", "sprite fade", "sprite colour", "image fade", "canvas group", "fill", "size", "anchored", "camera", "skeleton fade", "float to", "colour to" };
         for (var i = 0; i < kinds.Length; i++)
         {
             data.Add(kinds[i], eases[i % eases.Length]);
@@ -321,6 +327,23 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(6f, go.transform.position.X, 4);
         host.RunFrames(4);
         Assert.Equal(10f, go.transform.position.X);
+    }
+
+    [Fact]
+    public void FromAndRelativeEndsAreResolvedAgainstTheCurrentValue()
+    {
+        var badge = new GameObject("badge");
+        badge.transform.TweenScale(2f, 0.5f).From();
+        Assert.Equal(new Vector3(2f), badge.transform.localScale);
+
+        var label = new GameObject("label");
+        label.transform.position = new Vector3(3, 1, 0);
+        label.transform.TweenMove(new Vector3(0, 2, 0), 0.5f).SetRelative().SetDelay(0.25f);
+        label.transform.position = new Vector3(4, 1, 0);
+
+        host.RunFrames(6);
+        Assert.Equal(Vector3.One, badge.transform.localScale);
+        Assert.Equal(new Vector3(4, 3, 0), label.transform.position);
     }
 
     [Fact]
