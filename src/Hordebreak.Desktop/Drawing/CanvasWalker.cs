@@ -33,6 +33,11 @@ public abstract class CanvasWalker
     /// <summary>Called for each visible object; return false to skip its children.</summary>
     protected abstract bool OnNode(GameObject go, Rect rect, in Matrix3x2 toCanvas, float alpha);
 
+    /// <summary>Called after an object's children, when its <see cref="OnNode"/> returned true.</summary>
+    protected virtual void OnNodeDone(GameObject go)
+    {
+    }
+
     private void Visit(Transform node, Rect rect, Matrix3x2 toCanvas, float alpha, Vector2 reference)
     {
         var go = node.gameObject;
@@ -62,6 +67,8 @@ public abstract class CanvasWalker
                 Visit(child, new Rect(0, 0, reference.X, reference.Y), Matrix3x2.Identity, childAlpha, reference);
             }
         }
+
+        OnNodeDone(go);
     }
 
     private static float OwnGroupAlpha(GameObject go)
