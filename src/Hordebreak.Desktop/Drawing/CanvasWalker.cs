@@ -24,10 +24,10 @@ public abstract class CanvasWalker
         var r = new Rect(0, 0, canvas.referenceResolution.X, canvas.referenceResolution.Y);
         if (rt.parent is not null)
         {
-            r = UiLayout.Place(rt, ParentFallback(rt));
+            r = rt.PlaceIn(ParentFallback(rt));
         }
 
-        Visit(rt, r, UiLayout.Own(rt, r), alpha, canvas.referenceResolution);
+        Visit(rt, r, rt.OwnTransform(r), alpha, canvas.referenceResolution);
     }
 
     /// <summary>Called for each visible object; return false to skip its children.</summary>
@@ -58,8 +58,8 @@ public abstract class CanvasWalker
             var childAlpha = alpha * OwnGroupAlpha(cgo);
             if (child is RectTransform crt)
             {
-                var cr = UiLayout.Place(crt, rect);
-                Visit(crt, cr, UiLayout.Own(crt, cr) * toCanvas, childAlpha, reference);
+                var cr = crt.PlaceIn(rect);
+                Visit(crt, cr, crt.OwnTransform(cr) * toCanvas, childAlpha, reference);
             }
             else
             {

@@ -1,74 +1,11 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Input;
-using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
 
 namespace Hordebreak.Engine.Tests.UI;
 
-public sealed class WidgetTests : IDisposable
+public sealed class WidgetTests : CanvasFixture
 {
-    private readonly HeadlessHost host = new();
-    private readonly Canvas canvas;
-    private Vector2 pointer;
-    private bool held;
-    private float wheel;
-
-    public WidgetTests()
-    {
-        PointerRouter.Of(host.World);
-        canvas = Canvas.Create("Canvas");
-        host.BeforeFrame += () =>
-        {
-            var input = InputState.Of(host.World);
-            input.PointerPosition = pointer;
-            input.SetButton(0, held);
-            input.ScrollDelta = wheel;
-            wheel = 0;
-        };
-    }
-
-    public void Dispose() => host.Dispose();
-
-    private GameObject Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Place(anchor, size, offset);
-        go.AddComponent<Image>();
-        return go;
-    }
-
-    private void Press(Vector2 at)
-    {
-        pointer = at;
-        held = true;
-        host.RunFrames(1);
-    }
-
-    private void MoveTo(Vector2 at, int frames = 1)
-    {
-        var from = pointer;
-        for (var i = 1; i <= frames; i++)
-        {
-            pointer = Vector2.Lerp(from, at, i / (float)frames);
-            host.RunFrames(1);
-        }
-    }
-
-    private void Release()
-    {
-        held = false;
-        host.RunFrames(1);
-    }
-
-    private void Click(Vector2 at)
-    {
-        pointer = at;
-        host.RunFrames(1);
-        Press(at);
-        Release();
-    }
-
     [Fact]
     public void ATogglesClickFlipsItAndShowsItsCheckAndAGroupKeepsOneOn()
     {
