@@ -172,6 +172,8 @@ internal sealed class TweenCore
         requestedPath.Clear();
     }
 
+    public override string ToString() => Id is null ? $"{Kind} tween on {Target}" : $"{Kind} tween '{Id}' on {Target}";
+
     /// <summary>True when the object the tween drives has been destroyed: the tween then stops without a word.</summary>
     internal bool TargetGone()
     {
@@ -405,6 +407,13 @@ internal sealed class TweenCore
             for (var i = 0; i < Children.Count && !Dead; i++)
             {
                 var c = Children[i];
+
+                // A finished child is left alone, so it cannot overwrite a later child driving the same value.
+                if (c.Core.Completed && at - c.At >= c.Core.FullLength)
+                {
+                    continue;
+                }
+
                 if (at >= c.At || c.Core.Started)
                 {
                     c.Core.Goto(MathF.Min(at - c.At, c.Core.FullLength), forward: true);

@@ -227,14 +227,17 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/> (for a game object: whose target is it or one
+    /// of its components); returns how many.
+    /// </summary>
     public int KillTarget(object target, bool complete = false)
     {
         var killed = 0;
         for (var i = 0; i < active.Count; i++)
         {
             var c = active[i];
-            if (!c.Dead && c.Parent is null && ReferenceEquals(c.Target, target))
+            if (!c.Dead && c.Parent is null && Matches(c.Target, target))
             {
                 Kill(c, complete);
                 killed++;
@@ -243,6 +246,10 @@ public sealed class TweenSystem : EngineSystem
 
         return killed;
     }
+
+    private static bool Matches(object? tweenTarget, object target) =>
+        ReferenceEquals(tweenTarget, target)
+        || (target is GameObject g && tweenTarget is Component c && !c.IsDestroyed && ReferenceEquals(c.gameObject, g));
 
     /// <summary>Kills every tween with this id; returns how many.</summary>
     public int KillId(string id, bool complete = false)
@@ -305,7 +312,7 @@ public sealed class TweenSystem : EngineSystem
     {
         foreach (var c in active)
         {
-            if (!c.Dead && c.Parent is null && !c.Completed && !c.Paused && ReferenceEquals(c.Target, target))
+            if (!c.Dead && c.Parent is null && !c.Completed && !c.Paused && Matches(c.Target, target))
             {
                 return true;
             }
@@ -320,7 +327,7 @@ public sealed class TweenSystem : EngineSystem
         var n = 0;
         foreach (var c in active)
         {
-            if (!c.Dead && c.Parent is null && ReferenceEquals(c.Target, target))
+            if (!c.Dead && c.Parent is null && Matches(c.Target, target))
             {
                 n++;
             }

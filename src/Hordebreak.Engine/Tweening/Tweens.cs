@@ -170,7 +170,10 @@ public static class Tweens
 
     // Stopping
 
-    /// <summary>Kills the tweens on <paramref name="target"/> (the component a tween was started on, or its SetTarget).</summary>
+    /// <summary>
+    /// Kills the tweens on <paramref name="target"/>: the component a tween was started on (or its SetTarget), or,
+    /// given a game object, the tweens of all its components.
+    /// </summary>
     public static int Kill(object target, bool complete = false) => TweenSystem.Of(WorldOf(target)).KillTarget(target, complete);
 
     public static int KillById(string id, bool complete = false) => Current.KillId(id, complete);

@@ -253,6 +253,23 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void KillingAnObjectKillsTheTweensOfEveryOneOfItsComponents()
+    {
+        var coin = new GameObject("coin");
+        var sprite = coin.AddComponent<SpriteRenderer>();
+        var other = new GameObject("other");
+        coin.transform.TweenMove(Vector3.One, 1f);
+        sprite.TweenFade(0f, 1f);
+        other.transform.TweenMove(Vector3.One, 1f);
+
+        Assert.True(Tweens.IsTweening(coin));
+        Assert.Equal(2, Tweens.Kill(coin));
+        Assert.False(Tweens.IsTweening(coin.transform));
+        Assert.False(Tweens.IsTweening(sprite));
+        Assert.True(Tweens.IsTweening(other.transform));
+    }
+
+    [Fact]
     public void KillByIdTouchesOnlyThatIdAndRestartByIdReplaysAKeptTween()
     {
         var a = new GameObject("a");
@@ -482,6 +499,20 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(new[] { "moved@2", "scaled@4", "callback@6", "done@8" }, journal);
         Assert.Equal(Vector3.One, go.transform.localScale);
         Assert.Equal(Vector3.UnitX, go.transform.position);
+    }
+
+    [Fact]
+    public void AnEarlierChildListedLaterDoesNotOverrideTheChildAfterIt()
+    {
+        var go = new GameObject("icon");
+        Tweens.Sequence()
+            .Insert(0.5f, go.transform.TweenScale(1f, 0.25f).SetEase(Ease.Linear))
+            .Insert(0f, go.transform.TweenScale(2f, 0.25f).SetEase(Ease.Linear));
+
+        host.RunFrames(5);
+        Assert.Equal(1.5f, go.transform.localScale.X, 4);
+        host.RunFrames(3);
+        Assert.Equal(1f, go.transform.localScale.X);
     }
 
     [Fact]
