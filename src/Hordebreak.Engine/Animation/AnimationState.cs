@@ -21,8 +21,18 @@ public sealed class AnimationState
 
     public SkeletonData Data { get; }
 
+    private readonly Dictionary<(string From, string To), float> mixes = new();
+
     /// <summary>Speed of every track of this state.</summary>
     public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Mix given to every new entry whose pair of animations has no mix of its own.</summary>
+    public float DefaultMix { get; set; }
+
+    /// <summary>Seconds a change from one animation to another fades over on the same track.</summary>
+    public void SetMix(string from, string to, float duration) => mixes[(from, to)] = duration > 0 ? duration : 0;
+
+    public float GetMix(string from, string to) => mixes.TryGetValue((from, to), out var d) ? d : DefaultMix;
 
     /// <summary>Current entries by track number (null for an empty track).</summary>
     public IReadOnlyList<TrackEntry?> Tracks => tracks;
@@ -50,13 +60,17 @@ public sealed class AnimationState
     {
         var entry = Rent(track, animation, loop);
         Grow(track);
+        if (tracks[track] is { } previous)
+        {
+            entry.MixDuration = GetMix(previous.AnimationName, animation.Name);
+        }
 
-        // An End callback may itself put something on the track; whatever is there gives way to this call.
+        // A callback may itself put something on the track; whatever is there gives way to this call.
         for (var guard = 0; tracks[track] is { } old && guard < MaxLapsPerUpdate; guard++)
         {
             DropQueue(old);
             tracks[track] = null;
-            Retire(old, interrupted: true);
+            Replace(old, entry);
         }
 
         MakeCurrent(track, entry);
@@ -114,6 +128,7 @@ public sealed class AnimationState
             entry.Delay = MathF.Max(LapEnd(last) + delay, 0);
         }
 
+        entry.MixDuration = GetMix(last.AnimationName, animation.Name);
         last.Next = entry;
         entry.Previous = last;
         return entry;
@@ -130,6 +145,12 @@ public sealed class AnimationState
 
         DropQueue(current);
         tracks[track] = null;
+        if (current.MixingFrom is { } from)
+        {
+            current.MixingFrom = null;
+            Retire(from, interrupted: false);
+        }
+
         Retire(current, interrupted: false);
     }
 
@@ -176,7 +197,8 @@ public sealed class AnimationState
             var e = tracks[i];
             if (e is not null && e.Started)
             {
-                skeleton.SetLayer(i, e.AnimationName, e.AnimationTime, e.Alpha, e.Loop);
+                var from = e.MixingFrom;
+                skeleton.SetLayer(new PoseLayer(i, e.AnimationName, e.AnimationTime, e.Alpha, e.Loop, from?.AnimationName, from?.AnimationTime ?? 0, e.MixWeight));
             }
         }
     }
@@ -185,6 +207,23 @@ public sealed class AnimationState
     {
         var entry = tracks[track];
         var remaining = delta;
+        if (entry is { MixingFrom: { } fading })
+        {
+            // The old animation keeps moving under the new one, silently, until the mix is over.
+            fading.TrackTime += remaining * fading.TimeScale;
+            entry.MixTime += remaining;
+            if (entry.MixTime >= entry.MixDuration)
+            {
+                var s = entry.Serial;
+                entry.MixingFrom = null;
+                Retire(fading, interrupted: false);
+                if (entry.Serial != s || tracks[track] != entry)
+                {
+                    return;
+                }
+            }
+        }
+
         var guard = 0;
         while (entry is not null && guard++ < MaxLapsPerUpdate)
         {
@@ -232,7 +271,7 @@ public sealed class AnimationState
             next.Previous = null;
             next.Delay = 0;
             tracks[track] = null;
-            Retire(entry, interrupted: true);
+            Replace(entry, next);
             if (tracks[track] is not null)
             {
                 // A callback of the old entry put something else on the track; the queue gives way to it.
@@ -373,6 +412,37 @@ public sealed class AnimationState
     /// change its speed before its Start fires.
     /// </summary>
     private void MakeCurrent(int track, TrackEntry entry) => tracks[track] = entry;
+
+    /// <summary>
+    /// An entry gives its track to another. With a mix the old one is interrupted now and ends when the mix is
+    /// over; without, it is interrupted and ends at once. Whatever it was still mixing from ends now.
+    /// </summary>
+    private void Replace(TrackEntry old, TrackEntry next)
+    {
+        if (old.MixingFrom is { } older)
+        {
+            old.MixingFrom = null;
+            Retire(older, interrupted: false);
+        }
+
+        if (next.MixingFrom is { } earlier)
+        {
+            // A callback slipped another entry in between; only the last one is mixed from.
+            next.MixingFrom = null;
+            Retire(earlier, interrupted: false);
+        }
+
+        if (next.MixDuration > 0 && old.Started)
+        {
+            old.RaiseInterrupt();
+            Interrupt?.Invoke(old);
+            next.MixingFrom = old;
+            next.MixTime = 0;
+            return;
+        }
+
+        Retire(old, interrupted: true);
+    }
 
     private void Retire(TrackEntry entry, bool interrupted)
     {

@@ -2,8 +2,12 @@ using Hordebreak.Engine.Core;
 
 namespace Hordebreak.Engine.Animation;
 
-/// <summary>What one track contributes to the pose: the animation, the time in it and how strongly it shows.</summary>
-public readonly record struct PoseLayer(int Track, string Animation, float Time, float Alpha, bool Loop);
+/// <summary>
+/// What one track contributes to the pose: the animation, the time in it and how strongly it shows. While the
+/// track mixes from another animation, <see cref="MixFrom"/> names it, <see cref="MixFromTime"/> is its time and
+/// <see cref="Mix"/> runs from 0 (all the old one) to 1 (all the new one).
+/// </summary>
+public readonly record struct PoseLayer(int Track, string Animation, float Time, float Alpha, bool Loop, string? MixFrom = null, float MixFromTime = 0, float Mix = 1);
 
 /// <summary>
 /// One body's skeleton: the skin it wears, its flip and the pose the animation state last applied. A cleared
@@ -60,9 +64,9 @@ public sealed class Skeleton
 
     public void SetSlotsToSetupPose() => pose.Clear();
 
-    internal void SetLayer(int track, string animation, float time, float alpha, bool loop)
+    internal void SetLayer(in PoseLayer layer)
     {
-        var layer = new PoseLayer(track, animation, time, alpha, loop);
+        var track = layer.Track;
         for (var i = 0; i < pose.Count; i++)
         {
             if (pose[i].Track == track)

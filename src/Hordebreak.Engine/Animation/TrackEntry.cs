@@ -30,6 +30,18 @@ public sealed class TrackEntry
     /// </summary>
     public float Delay { get; set; }
 
+    /// <summary>Seconds over which this entry fades in over the one it replaced (0: it shows fully at once).</summary>
+    public float MixDuration { get; set; }
+
+    /// <summary>Seconds of the fade-in done so far.</summary>
+    public float MixTime { get; internal set; }
+
+    /// <summary>The entry being faded out under this one, while a mix runs.</summary>
+    public TrackEntry? MixingFrom { get; internal set; }
+
+    /// <summary>How much of this entry shows against the one it is mixing from (1 when no mix runs).</summary>
+    public float MixWeight => MixingFrom is null || MixDuration <= 0 ? 1f : Math.Clamp(MixTime / MixDuration, 0f, 1f);
+
     /// <summary>Seconds this entry has played, its own time scale applied.</summary>
     public float TrackTime { get; set; }
 
@@ -108,6 +120,9 @@ public sealed class TrackEntry
         TimeScale = 1f;
         Alpha = 1f;
         Delay = 0;
+        MixDuration = 0;
+        MixTime = 0;
+        MixingFrom = null;
         TrackTime = 0;
         CompletedLoops = 0;
         Next = null;

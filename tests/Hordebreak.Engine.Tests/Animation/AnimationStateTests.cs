@@ -233,6 +233,34 @@ public sealed class AnimationStateTests : IDisposable
     }
 
     [Fact]
+    public void AMixFadesTheOldAnimationOutSilentlyAndEndsItWhenDone()
+    {
+        State.SetMix("shoot", "idle", 0.5f);
+        Watch(State.SetAnimation(0, "shoot", true));
+        host.RunFrames(1);
+        Watch(State.SetAnimation(0, "idle", true));
+        Assert.Equal(0.5f, State.GetCurrent(0)!.MixDuration);
+        Assert.Equal(new[] { "start shoot", "interrupt shoot" }, journal);
+
+        host.RunFrames(1);
+        var layer = body.skeleton!.Pose[0];
+        Assert.Equal(("idle", "shoot", 0.25f, 0.25f), (layer.Animation, layer.MixFrom, layer.MixFromTime, layer.Mix));
+
+        host.RunFrames(2);
+        Assert.Equal(0.75f, body.skeleton.Pose[0].Mix);
+        Assert.DoesNotContain("end shoot", journal);
+
+        host.RunFrames(1);
+        Assert.Equal(new[] { "start shoot", "interrupt shoot", "start idle", "end shoot" }, journal);
+        Assert.Null(State.GetCurrent(0)!.MixingFrom);
+        Assert.Equal((null, 1f), (body.skeleton.Pose[0].MixFrom, body.skeleton.Pose[0].Mix));
+
+        // Without a mix for the pair the change is immediate.
+        State.SetAnimation(0, "run_leg", true);
+        Assert.Null(State.GetCurrent(0)!.MixingFrom);
+    }
+
+    [Fact]
     public void ACompletionCallbackMayReplaceItsOwnAnimation()
     {
         var die = State.SetAnimation(0, "die", false)!;
