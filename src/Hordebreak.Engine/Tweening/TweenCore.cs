@@ -30,6 +30,10 @@ internal enum TweenKind : byte
     Vector2,
     Vector3,
     Color,
+    PunchPosition,
+    PunchScale,
+    PunchRotation,
+    ShakePosition,
     Callback,
     Sequence,
 }
@@ -514,7 +518,13 @@ internal sealed class TweenCore
             case TweenKind.LocalPath:
                 return V(((Transform)Driven!).localPosition);
             case TweenKind.Scale:
+            case TweenKind.PunchScale:
                 return V(((Transform)Driven!).localScale);
+            case TweenKind.PunchPosition:
+            case TweenKind.ShakePosition:
+                return V(((Transform)Driven!).localPosition);
+            case TweenKind.PunchRotation:
+                return new Vector4(((Transform)Driven!).localRotationZ, 0, 0, 0);
             case TweenKind.Rotation:
                 return new Vector4(((Transform)Driven!).rotationZ, 0, 0, 0);
             case TweenKind.LocalRotation:
@@ -554,6 +564,12 @@ internal sealed class TweenCore
     {
         if (IsSequence || Kind == TweenKind.Callback)
         {
+            return;
+        }
+
+        if (Kind >= TweenKind.PunchPosition)
+        {
+            ShowShake(e);
             return;
         }
 
@@ -635,6 +651,35 @@ internal sealed class TweenCore
             case TweenKind.Color:
                 SetColor!(C(v));
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Punches swing about the start value and die away; a shake wobbles on two unrelated rhythms so it does not
+    /// look like a circle. Both are back exactly on the start at the end (the swing is scaled by 1 − e).
+    /// </summary>
+    private void ShowShake(float e)
+    {
+        var fade = 1f - e;
+        var turns = MathF.Max(JumpCount, 1) * 2f * MathF.PI * e;
+        var t = (Transform)Driven!;
+        switch (Kind)
+        {
+            case TweenKind.PunchPosition:
+                t.localPosition = V3(Start + (To * (MathF.Sin(turns) * fade)));
+                break;
+            case TweenKind.PunchScale:
+                t.localScale = V3(Start + (To * (MathF.Sin(turns) * fade)));
+                break;
+            case TweenKind.PunchRotation:
+                t.localRotationZ = Start.X + (To.X * MathF.Sin(turns) * fade);
+                break;
+            case TweenKind.ShakePosition:
+                {
+                    var offset = new Vector4(To.X * MathF.Sin(turns), To.Y * MathF.Sin((turns * 1.618f) + 1f), 0, 0);
+                    t.localPosition = V3(Start + (offset * fade));
+                    break;
+                }
         }
     }
 

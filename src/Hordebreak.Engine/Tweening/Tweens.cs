@@ -91,6 +91,26 @@ public static class Tweens
 
     public static Tween TweenLocalRotate(this Transform t, Vector3 euler, float duration) => Make(t, TweenKind.LocalRotation, V(euler.Z), duration);
 
+    /// <summary>Swings the local position by up to <paramref name="punch"/> and back, <paramref name="vibrato"/> times, dying away.</summary>
+    public static Tween TweenPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 5) => Punch(t, TweenKind.PunchPosition, V(punch), duration, vibrato);
+
+    /// <summary>Swells the scale by up to <paramref name="punch"/> and back (a score that bounces when it changes).</summary>
+    public static Tween TweenPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 5) => Punch(t, TweenKind.PunchScale, V(punch), duration, vibrato);
+
+    public static Tween TweenPunchRotation(this Transform t, float degrees, float duration, int vibrato = 5) => Punch(t, TweenKind.PunchRotation, V(degrees), duration, vibrato);
+
+    /// <summary>Shakes the local position by up to <paramref name="strength"/> on x and y (a box taking a hit), settling where it began.</summary>
+    public static Tween TweenShakePosition(this Transform t, Vector2 strength, float duration, int vibrato = 10) => Punch(t, TweenKind.ShakePosition, V(strength), duration, vibrato);
+
+    private static Tween Punch(Transform t, TweenKind kind, Vector4 amount, float duration, int vibrato)
+    {
+        var core = Of(t).Rent(kind, t, duration);
+        core.To = amount;
+        core.JumpCount = vibrato;
+        core.Ease = Ease.Linear;
+        return new Tween(core);
+    }
+
     // Colour and alpha: sprites, world text and skeletons are renderers; images, texts and UI skeletons are graphics.
 
     public static Tween TweenFade(this Renderer r, float alpha, float duration) => Make(r, TweenKind.RendererAlpha, V(alpha), duration);

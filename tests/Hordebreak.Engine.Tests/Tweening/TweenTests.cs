@@ -363,6 +363,44 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(new Vector3(4, 3, 0), label.transform.position);
     }
 
+    [Theory]
+    [InlineData("punch position", 0.7072f)]
+    [InlineData("punch scale", 0.8661f)]
+    [InlineData("punch rotation", 20f)]
+    [InlineData("shake", 0.7072f)]
+    public void PunchesAndShakesSwingWithinTheirStrengthAndSettleExactlyWhereTheyBegan(string kind, float reach)
+    {
+        var t = new GameObject("box").transform;
+        t.localPosition = new Vector3(1.1f, -0.3f, 0.2f);
+        t.localScale = new Vector3(0.6f);
+        t.localRotationZ = 12.5f;
+        Func<Vector3> read = kind switch
+        {
+            "punch scale" => () => t.localScale,
+            "punch rotation" => () => new Vector3(t.localRotationZ, 0, 0),
+            _ => () => t.localPosition,
+        };
+        var rest = read();
+        _ = kind switch
+        {
+            "punch position" => t.TweenPunchPosition(new Vector3(0.5f, 0.5f, 0), 1f),
+            "punch scale" => t.TweenPunchScale(new Vector3(0.5f), 1f),
+            "punch rotation" => t.TweenPunchRotation(20f, 1f),
+            _ => t.TweenShakePosition(new Vector2(0.5f, 0.5f), 1f),
+        };
+
+        var widest = 0f;
+        for (var i = 0; i < 7; i++)
+        {
+            host.RunFrames(1);
+            widest = MathF.Max(widest, Vector3.Distance(read(), rest));
+        }
+
+        Assert.InRange(widest, 0.05f, reach);
+        host.RunFrames(1);
+        Assert.Equal(rest, read());
+    }
+
     [Fact]
     public void DelayedCallsRunOnceAfterTheirDelay()
     {
