@@ -246,7 +246,10 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Adds a tween at the end of the sequence.</summary>
+    /// <summary>
+    /// Adds a tween at the end of the sequence. The sequence measures the child when it is added, so give the
+    /// child its delay and loops first; from then on the sequence drives it on the sequence's own clock.
+    /// </summary>
     public Tween Append(Tween tween)
     {
         if (Adopt(tween) is { } child && Live is { } s)
