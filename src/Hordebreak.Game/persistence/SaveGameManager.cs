@@ -97,8 +97,9 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
                 record.DataChanged = false;
             }
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
+            // A value JSON cannot hold (a NaN volume) must cost this one save, not the caller's frame.
             Log.Error($"Could not write the save '{fileName}': {e.Message}");
             return;
         }

@@ -92,6 +92,21 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_value_json_cannot_hold_fails_that_save_only_and_keeps_the_file()
+    {
+        using var host = dir.StartWorld();
+        var data = GameData.Create();
+        data.Coin = 321;
+
+        data.MasterVolume = float.NaN;
+
+        Assert.Equal(1, host.World.Logger.Count(LogLevel.Error));
+        Assert.Contains("\\\"Coin\\\":321", dir.ReadText(dir.Primary, host.World.Platform.DeviceId));
+        data.MasterVolume = 0.5f;
+        Assert.Contains("\\\"MasterVolume\\\":0.5", dir.ReadText(dir.Primary, host.World.Platform.DeviceId));
+    }
+
+    [Fact]
     public void Save_writes_nothing_when_no_record_changed()
     {
         using var host = dir.StartWorld();
