@@ -62,6 +62,12 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
             Data.FirstDate = StringFormat.ToStampText(world.Platform.Clock.Now);
             Data.FirstOpen = true;
             Save();
+            Log.Info($"A new save begins ({Data.FirstDate})");
+        }
+        else
+        {
+            // Says at a glance, in a player's log, that the start picked up the earlier progress.
+            Log.Info($"Save read: playing since {Data.FirstDate}, level {Data.CurrentLevel + 1}, {Data.Coin} coins");
         }
     }
 
