@@ -6,17 +6,19 @@ namespace Hordebreak.Engine.Timing;
 internal sealed class DelayedCall : IEnumerator
 {
     private readonly Action action;
-    private readonly float delay;
-    private readonly float rate;
     private readonly bool repeat;
+
+    // Made once: a repeating call must not allocate a new wait every time it comes round.
+    private readonly WaitForSeconds? firstWait;
+    private readonly WaitForSeconds? repeatWait;
     private int state;
 
     private DelayedCall(Action action, float delay, float rate, bool repeat)
     {
         this.action = action;
-        this.delay = delay;
-        this.rate = rate;
         this.repeat = repeat;
+        firstWait = delay > 0 ? new WaitForSeconds(delay) : null;
+        repeatWait = repeat && rate > 0 ? new WaitForSeconds(rate) : null;
     }
 
     public static DelayedCall Once(Action action, float delay) => new(action, delay, 0, false);
@@ -31,7 +33,7 @@ internal sealed class DelayedCall : IEnumerator
         {
             case 0:
                 state = 1;
-                Current = delay > 0 ? new WaitForSeconds(delay) : null;
+                Current = firstWait;
                 return true;
             case 1:
                 action();
@@ -42,7 +44,7 @@ internal sealed class DelayedCall : IEnumerator
                 }
 
                 // A non-positive rate would call back every frame; treat it as one frame.
-                Current = rate > 0 ? new WaitForSeconds(rate) : null;
+                Current = repeatWait;
                 return true;
             default:
                 return false;

@@ -12,6 +12,8 @@ public sealed class ShowcaseMenu : BaseUIMenu
 {
     public const string Identifier = "Showcase/ShowcaseMenu";
 
+    // Texts already made for each pair of numbers: the label then changes without allocating once warm.
+    private readonly Dictionary<int, string> poolTexts = new();
     private Text? poolText;
     private float refresh;
     private int shownCopies = -1;
@@ -48,7 +50,14 @@ public sealed class ShowcaseMenu : BaseUIMenu
         {
             shownCopies = copies;
             shownInUse = inUse;
-            poolText.text = $"Pool: {copies} coins made, {inUse} in use";
+            var key = (copies * 10_000) + inUse;
+            if (!poolTexts.TryGetValue(key, out var line))
+            {
+                line = $"Pool: {copies} coins made, {inUse} in use";
+                poolTexts[key] = line;
+            }
+
+            poolText.text = line;
         }
     }
 

@@ -30,4 +30,20 @@ public sealed class ShowcaseSceneTests
         CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup)!.Pop();
         Assert.False(CanvasManager.IsPopupShow(ShowcasePopup.Identifier));
     }
+
+    [Fact]
+    public void SteadyFramesOfTheShowcaseAllocateNothing()
+    {
+        // Sprites on the move, the pointer router walking the canvas, coins lent and returned by the pool:
+        // once warm, none of it may allocate, or long levels would stutter on collections.
+        using var host = new HeadlessHost(seed: 3);
+        GameScenes.RegisterAll(host.World);
+        host.World.Scenes.LoadSceneNow(GameScenes.Showcase);
+        host.RunFrames(900);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

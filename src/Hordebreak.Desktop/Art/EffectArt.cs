@@ -1,0 +1,60 @@
+using Hordebreak.Engine.Rendering;
+
+namespace Hordebreak.Desktop.Art;
+
+/// <summary>Effects on the floor: the soft shadow under every standing thing, and blood where zombies fall.</summary>
+public static class EffectArt
+{
+    public static void AddTo(SpriteArtRegistry r)
+    {
+        r.Add(new SpriteArt("fx.shadow", 256, 128, Shadow));
+        r.Add(new SpriteArt("fx.blood", 192, 192, BloodSplat));
+    }
+
+    private static void Shadow(Painter p)
+    {
+        // Layered ellipses, each faint, so the edge fades out softly and the centre is darkest.
+        const int layers = 18;
+        var black = Color.black;
+        for (var i = 0; i < layers; i++)
+        {
+            var t = 1 - ((float)i / layers);
+            p.FillEllipse(p.Width / 2, 50, (p.Width / 2) * t * 0.98f, 48 * t, black.WithAlpha(0.055f));
+        }
+    }
+
+    private static void BloodSplat(Painter p)
+    {
+        // A fixed splat (the same every run): a body, lobes round it and a few flung drops.
+        (float X, float Y, float R)[] lobes =
+        [
+            (50, 52, 26), (30, 40, 12), (70, 36, 13), (74, 62, 14), (34, 68, 13), (52, 28, 10), (56, 76, 11),
+        ];
+        (float X, float Y, float R)[] drops = [(14, 30, 4.5f), (88, 24, 3.5f), (90, 78, 5), (18, 84, 3.5f), (62, 92, 3), (40, 10, 3)];
+
+        foreach (var (x, y, r) in lobes)
+        {
+            p.FillCircle(x, y, r + 2.5f, Palette.BloodDeep);
+        }
+
+        foreach (var (x, y, r) in drops)
+        {
+            p.FillCircle(x, y, r + 2, Palette.BloodDeep);
+        }
+
+        foreach (var (x, y, r) in lobes)
+        {
+            p.FillCircle(x, y, r, Palette.Blood);
+        }
+
+        foreach (var (x, y, r) in drops)
+        {
+            p.FillCircle(x, y, r, Palette.Blood);
+        }
+
+        p.FillEllipse(56, 58, 18, 14, Palette.Blood.Shade(0.2f));
+        p.FillEllipse(50, 52, 17, 14, Palette.Blood);
+        p.FillEllipse(42, 42, 6, 4, Palette.Blood.Tint(0.35f));
+        p.FillCircle(68, 34, 3, Palette.Blood.Tint(0.35f));
+    }
+}

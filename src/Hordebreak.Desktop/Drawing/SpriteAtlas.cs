@@ -1,0 +1,97 @@
+using Hordebreak.Desktop.Art;
+using Raylib_cs;
+
+namespace Hordebreak.Desktop.Drawing;
+
+/// <summary>
+/// A painted sprite: its texture (top of the picture at v = 1), its width over height, and for a surface
+/// the world height one repeat covers (zero for a picture that stretches).
+/// </summary>
+public readonly record struct SpriteTexture(uint TextureId, float Aspect, float TileHeight = 0);
+
+/// <summary>
+/// Paints each sprite id once into its own texture and keeps it. The textures carry premultiplied colour,
+/// which their mipmaps need to blend cleanly at small sizes. An id with no art paints the magenta box,
+/// and is reported once.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    private readonly SpriteArtRegistry registry;
+    private readonly Action<string> warn;
+    private readonly Dictionary<string, SpriteTexture> painted = new(StringComparer.Ordinal);
+    private readonly List<RenderTexture2D> targets = new();
+    private SpriteTexture? missing;
+
+    public SpriteAtlas(SpriteArtRegistry registry, Action<string> warn)
+    {
+        this.registry = registry;
+        this.warn = warn;
+    }
+
+    public int PaintedCount => painted.Count;
+
+    /// <summary>Paints every known piece up front, so the first frames do not stall on painting.</summary>
+    public void PaintAll()
+    {
+        foreach (var id in registry.Ids)
+        {
+            Get(id);
+        }
+    }
+
+    public SpriteTexture Get(string id)
+    {
+        if (painted.TryGetValue(id, out var done))
+        {
+            return done;
+        }
+
+        var art = registry.Find(id);
+        SpriteTexture result;
+        if (art is null)
+        {
+            warn($"No art for sprite '{id}': drawing it as a magenta box");
+            missing ??= Paint(SpriteArtRegistry.Missing);
+            result = missing.Value;
+        }
+        else
+        {
+            result = Paint(art);
+        }
+
+        painted[id] = result;
+        return result;
+    }
+
+    private SpriteTexture Paint(SpriteArt art)
+    {
+        var before = Gfx.Current;
+        var target = Raylib.LoadRenderTexture(art.PixelWidth, art.PixelHeight);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        Gfx.Apply(Blend.Paint);
+        art.Paint(new Painter(art.PixelWidth, art.PixelHeight));
+        Raylib.EndTextureMode();
+        Gfx.Apply(before);
+
+        var texture = target.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, art.TileHeight > 0 ? TextureWrap.Repeat : TextureWrap.Clamp);
+        target.Texture = texture;
+        targets.Add(target);
+        return new SpriteTexture(texture.Id, art.Aspect, art.TileHeight);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in targets)
+        {
+            Raylib.UnloadRenderTexture(t);
+        }
+
+        targets.Clear();
+        painted.Clear();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Hordebreak.Desktop.Hosting;
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+
+    /// <summary>The window or the drawing device could not be brought up.</summary>
+    public const int NoDisplay = 1;
+
+    /// <summary>The command line asked for something that does not exist (an unknown scene, a bad value).</summary>
+    public const int Usage = 2;
+}

@@ -1,0 +1,37 @@
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Platform;
+using Hordebreak.Engine.UI;
+
+namespace Hordebreak.Desktop.Hosting;
+
+/// <summary>What every run does before its first frame, windowed or not: device, log, pointer routing, scenes.</summary>
+public static class GameSession
+{
+    public static DevicePlatform CreatePlatform(HostOptions options) => new(new PlatformOptions
+    {
+        DataDirectoryOverride = options.DataDir,
+        ForceOffline = options.Offline,
+    });
+
+    /// <summary>Prepares the world and loads the starting scene; false (with a message written) when the scene is unknown.</summary>
+    public static bool TryStart(World world, HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter error)
+    {
+        ConsoleLogEcho.Attach(world.Logger, error, options.Verbose);
+
+        // Read the preferences now, so a damaged file is reported and set aside at start-up rather than
+        // in the middle of the first screen that asks for a setting.
+        _ = world.Platform.Preferences;
+        PointerRouter.Of(world);
+        registerScenes(world);
+
+        var scene = options.Scene ?? defaultScene;
+        if (!world.Scenes.IsRegistered(scene))
+        {
+            error.WriteLine($"Unknown scene '{scene}': the game has no scene of that name.");
+            return false;
+        }
+
+        world.Scenes.LoadSceneNow(scene);
+        return true;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Hordebreak.Desktop.Hosting;
+
+/// <summary>How this run was asked to go, as read from the command line.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultCaptureFrames = 120;
+    public const float DefaultHeadlessSeconds = 10f;
+
+    public string? DataDir { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>The scene to start in; null means the game's default.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where capture runs write their screenshots; null for an interactive run.</summary>
+    public string? CaptureDir { get; init; }
+
+    public int Frames { get; init; } = DefaultCaptureFrames;
+
+    public bool Headless { get; init; }
+
+    public float Seconds { get; init; } = DefaultHeadlessSeconds;
+
+    public bool Offline { get; init; }
+
+    public bool Verbose { get; init; }
+}

@@ -1,0 +1,138 @@
+using Hordebreak.Desktop.Art;
+using Hordebreak.Desktop.Display;
+using Hordebreak.Desktop.Drawing;
+using Hordebreak.Desktop.Input;
+using Hordebreak.Desktop.Text;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Input;
+using Hordebreak.Engine.UI;
+using Raylib_cs;
+
+namespace Hordebreak.Desktop.Hosting;
+
+/// <summary>
+/// The windowed run: opens the window, feeds input, steps the world and draws it, until the window is
+/// closed; or, for a capture, for a set number of frames on a fixed 1/60 s clock, saving screenshots.
+/// </summary>
+public static class WindowRunner
+{
+    public const string Title = "Hordebreak";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int TargetFps = 60;
+
+    public static int Run(HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter error)
+    {
+        using var world = new World(options.Seed, GameSession.CreatePlatform(options));
+
+        // Settle the scene before any window appears: a wrong name is answered at once, with no flash of a window.
+        if (!GameSession.TryStart(world, options, registerScenes, defaultScene, error))
+        {
+            return ExitCodes.Usage;
+        }
+
+        var capture = options.CaptureDir is not null;
+        string? captureDir = null;
+        if (capture)
+        {
+            captureDir = Path.GetFullPath(options.CaptureDir!);
+            Directory.CreateDirectory(captureDir);
+        }
+
+        // With no X display the native window layer (X11 only; Wayland desktops provide one through
+        // XWayland) crashes inside its start-up instead of failing, so ask first and say what to do.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            error.WriteLine("No display to open a window on (DISPLAY is not set): use --headless, or run a capture under xvfb-run.");
+            return ExitCodes.NoDisplay;
+        }
+
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run for a capture)?");
+            return ExitCodes.NoDisplay;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (!capture)
+            {
+                Raylib.SetTargetFPS(TargetFps);
+            }
+
+            return Loop(world, options, captureDir);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(World world, HostOptions options, string? captureDir)
+    {
+        void Warn(string message) => world.Logger.Write(LogLevel.Warning, message);
+
+        var fontPath = GameFont.FindFontFile(AppContext.BaseDirectory);
+        using var font = GameFont.Load(fontPath, FontCodepoints.For(fontPath), Warn);
+        using var atlas = new SpriteAtlas(SpriteArtRegistry.CreateDefault(), Warn);
+        atlas.PaintAll();
+
+        var renderer = new FrameRenderer(atlas, new TextPainter(font));
+        var bridge = new InputBridge();
+        var input = InputState.Of(world);
+        var saveAt = captureDir is null ? [] : CaptureSchedule.FramesToSave(options.Frames);
+        var nextSave = 0;
+        var frame = 0;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            if (captureDir is null && Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            var viewport = Viewport.Fit(width, height, Canvas.DefaultReferenceResolution);
+
+            world.MakeCurrent();
+            bridge.Feed(input, viewport);
+
+            // A capture steps a fixed 1/60 s so the same seed gives the same pictures on any machine.
+            var delta = captureDir is null ? FrameClock.Clamp(Raylib.GetFrameTime()) : HeadlessRunner.FrameSeconds;
+            world.Step(delta);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world, viewport, width, height);
+            frame++;
+            if (captureDir is not null && nextSave < saveAt.Length && saveAt[nextSave] == frame)
+            {
+                Save(Path.Combine(captureDir, CaptureSchedule.FileName(frame)));
+                nextSave++;
+            }
+
+            Raylib.EndDrawing();
+
+            if (captureDir is not null && frame >= options.Frames)
+            {
+                break;
+            }
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    private static void Save(string path)
+    {
+        // Read the frame before it is presented: after the swap the back buffer holds nothing reliable.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Console.WriteLine($"captured {path}");
+    }
+}

@@ -1,0 +1,9 @@
+using Hordebreak.Desktop.Hosting;
+using Hordebreak.Game;
+
+namespace Hordebreak.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopApp.Run(args, GameScenes.RegisterAll, GameScenes.DefaultScene);
+}

@@ -1,0 +1,178 @@
+using Hordebreak.Desktop.Hosting;
+using Hordebreak.Engine.Core;
+
+namespace Hordebreak.Desktop.Tests;
+
+public sealed class HostingTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "hordebreak-desktop-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir))
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static (int Exit, HostOptions? Options, string Error) Parse(params string[] args)
+    {
+        HostOptions? seen = null;
+        var error = new StringWriter();
+        var command = HostCommand.Build(o =>
+        {
+            seen = o;
+            return 0;
+        }, error);
+        var exit = command.Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = TextWriter.Null, Error = error });
+        return (exit, seen, error.ToString());
+    }
+
+    [Fact]
+    public void TheCommandLineReadsEveryOptionAndDefaultsTheRest()
+    {
+        var (exit, o, _) = Parse();
+        Assert.Equal(0, exit);
+        Assert.Equal(new HostOptions(), o);
+
+        (exit, o, _) = Parse("--data-dir", "saves", "--seed", "42", "--scene", "showcase", "--capture", "shots", "--frames", "7", "--offline", "--verbose");
+        Assert.Equal(0, exit);
+        Assert.Equal(new HostOptions { DataDir = "saves", Seed = 42, Scene = "showcase", CaptureDir = "shots", Frames = 7, Offline = true, Verbose = true }, o);
+
+        (exit, o, _) = Parse("--headless", "--seconds", "2.5");
+        Assert.Equal(0, exit);
+        Assert.True(o!.Headless);
+        Assert.Equal(2.5f, o.Seconds);
+    }
+
+    [Theory]
+    [InlineData("--frames 0 --capture shots", "--frames")]
+    [InlineData("--headless --seconds 0", "--seconds")]
+    [InlineData("--headless --seconds -3", "--seconds")]
+    [InlineData("--headless --capture shots", "--capture")]
+    public void ContradictoryOrEmptyValuesAreUsageErrors(string args, string mentioned)
+    {
+        var (exit, o, error) = Parse(args.Split(' '));
+        Assert.Equal(ExitCodes.Usage, exit);
+        Assert.Null(o);
+        Assert.Contains(mentioned, error);
+    }
+
+    [Fact]
+    public void AMalformedNumberIsRejectedBeforeAnythingRuns()
+    {
+        var (exit, o, _) = Parse("--seed", "many");
+        Assert.NotEqual(0, exit);
+        Assert.Null(o);
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public static int Updates;
+        public static float LastTime;
+
+        protected override void Update()
+        {
+            Updates++;
+            LastTime = Hordebreak.Engine.Timing.Time.time;
+        }
+    }
+
+    [Fact]
+    public void AHeadlessRunStepsTheSceneForTheGameTimeAskedAndExitsCleanly()
+    {
+        Ticker.Updates = 0;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = HeadlessRunner.Run(
+            new HostOptions { Headless = true, Seconds = 5, Scene = "ticking", DataDir = dataDir },
+            w => w.Scenes.Register("ticking", _ => new GameObject("ticker").AddComponent<Ticker>()),
+            "ticking",
+            output,
+            error);
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        Assert.Equal(300, Ticker.Updates);
+        Assert.Equal(5f, Ticker.LastTime, 3);
+        Assert.Contains("300 frames", output.ToString());
+        Assert.Equal(string.Empty, error.ToString());
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsAClearUsageErrorInBothModes()
+    {
+        var error = new StringWriter();
+        var headless = HeadlessRunner.Run(new HostOptions { Headless = true, Scene = "nowhere", DataDir = dataDir }, _ => { }, "start", TextWriter.Null, error);
+        Assert.Equal(ExitCodes.Usage, headless);
+        Assert.Contains("Unknown scene 'nowhere'", error.ToString());
+
+        // The windowed run answers before it opens any window, so this needs no display.
+        error = new StringWriter();
+        var windowed = WindowRunner.Run(new HostOptions { Scene = "nowhere", DataDir = dataDir }, _ => { }, "start", error);
+        Assert.Equal(ExitCodes.Usage, windowed);
+        Assert.Contains("Unknown scene 'nowhere'", error.ToString());
+    }
+
+    [Fact]
+    public void ADamagedPreferenceFileIsReportedAtStartAndTheGameStillRuns()
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"version\":1,\"values\":{\"music\":");
+        var error = new StringWriter();
+
+        var exit = HeadlessRunner.Run(
+            new HostOptions { Headless = true, Seconds = 0.5f, Scene = "ticking", DataDir = dataDir },
+            w => w.Scenes.Register("ticking", _ => new GameObject("ticker").AddComponent<Ticker>()),
+            "ticking",
+            TextWriter.Null,
+            error);
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        Assert.Contains("prefs.json", error.ToString());
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json.damaged")));
+    }
+
+    [Fact]
+    public void WithoutASceneTheGamesDefaultIsLoaded()
+    {
+        var loaded = new List<string>();
+        var exit = HeadlessRunner.Run(
+            new HostOptions { Headless = true, Seconds = 0.1f, DataDir = dataDir },
+            w =>
+            {
+                w.Scenes.Register("first", _ => loaded.Add("first"));
+                w.Scenes.Register("other", _ => loaded.Add("other"));
+            },
+            "first",
+            TextWriter.Null,
+            TextWriter.Null);
+        Assert.Equal(ExitCodes.Ok, exit);
+        Assert.Equal(["first"], loaded);
+    }
+
+    [Theory]
+    [InlineData(5f, 300)]
+    [InlineData(1f / 60f, 1)]
+    [InlineData(0.02f, 2)]
+    [InlineData(10f, 600)]
+    public void HeadlessFrameCountCoversTheTimeWithoutAnExtraFrame(float seconds, int frames) =>
+        Assert.Equal(frames, HeadlessRunner.FrameCount(seconds));
+
+    [Fact]
+    public void WarningsAndErrorsReachStandardErrorButInformationOnlyWhenVerbose()
+    {
+        foreach (var verbose in new[] { false, true })
+        {
+            var logger = new Logger();
+            var error = new StringWriter();
+            ConsoleLogEcho.Attach(logger, error, verbose);
+            logger.Write(LogLevel.Info, "loaded level");
+            logger.Write(LogLevel.Warning, "odd value");
+            logger.Write(LogLevel.Error, "bad map");
+            var text = error.ToString();
+            Assert.Contains("odd value", text);
+            Assert.Contains("bad map", text);
+            Assert.Equal(verbose, text.Contains("loaded level"));
+        }
+    }
+}
