@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Showcase;
+using Hordebreak.Game.Showcase.Effects;
 
 namespace Hordebreak.Game;
 
@@ -15,5 +16,6 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
+        world.Scenes.Register(EffectsScene.Name, EffectsScene.Build);
     }
 }
