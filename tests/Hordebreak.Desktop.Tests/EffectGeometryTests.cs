@@ -152,6 +152,42 @@ public sealed class EffectGeometryTests : IDisposable
     }
 
     [Fact]
+    public void RoundedEndsAreHalfDiscsBeyondTheEndsThatFadeFromTheMiddle()
+    {
+        var line = new GameObject("glow").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(0, 0, 0), new Vector3(2, 0, 0)]);
+        line.startWidth = line.endWidth = 0.4f;
+        line.numCapVertices = 3;
+
+        strip.Build(line);
+
+        // One segment and a fan of four triangles at each end.
+        Assert.Equal(9, strip.QuadCount);
+        var v = strip.Vertices;
+        for (var q = 1; q < 9; q++)
+        {
+            var end = q <= 4 ? Vector2.Zero : new Vector2(2, 0);
+            var outwards = q <= 4 ? -1 : 1;
+            var centre = v[q * 4];
+            Assert.Equal(end, centre.Position);
+            Assert.Equal(0.5f, centre.Uv.Y);
+            for (var k = 1; k < 4; k++)
+            {
+                var rim = v[(q * 4) + k];
+                Assert.Equal(0.2f, Vector2.Distance(end, rim.Position), Tolerance);
+                Assert.True((rim.Position.X - end.X) * outwards >= -Tolerance, $"cap vertex {rim.Position} lies on the line");
+                Assert.True(rim.Uv.Y is 0f or 1f);
+            }
+        }
+
+        // The fans meet the strip's corners, so the rounding closes onto the square end.
+        Assert.Equal(v[3].Position, v[5].Position);
+        Assert.Equal(v[0].Position, v[(4 * 4) + 2].Position);
+        Assert.Equal(v[3].Uv.Y, v[5].Uv.Y);
+        Assert.Equal(v[0].Uv.Y, v[(4 * 4) + 2].Uv.Y);
+    }
+
+    [Fact]
     public void ParticleQuadsStandTurnedOrStretchAlongTheirFlight()
     {
         ParticleQuad.Upright(size: 1, aspect: 2, rotationDegrees: 90, out var along, out var across);

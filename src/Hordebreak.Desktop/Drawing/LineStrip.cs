@@ -83,16 +83,17 @@ public sealed class LineStrip
             us[i] = ((line.textureMode == LineTextureMode.Tile ? us[i] : t) * scale.X) + offset;
         }
 
-        Build(points.AsSpan(0, n), widths.AsSpan(0, n), colors.AsSpan(0, n), us.AsSpan(0, n), closed, scale.Y, line.textureOffset.Y);
+        Build(points.AsSpan(0, n), widths.AsSpan(0, n), colors.AsSpan(0, n), us.AsSpan(0, n), closed, scale.Y, line.textureOffset.Y, line.numCapVertices);
     }
 
     /// <summary>
     /// Builds the strip through <paramref name="path"/> (no two neighbours alike) with a width, colour and
     /// texture u at each point. A closed path repeats its first point at its end, and its two ends then
     /// join like any other bend. Across the strip v runs from 0 on the right of the way the line goes to
-    /// <paramref name="vScale"/> on its left, shifted by <paramref name="vOffset"/>.
+    /// <paramref name="vScale"/> on its left, shifted by <paramref name="vOffset"/>. With
+    /// <paramref name="capVertices"/> the ends of an open strip are rounded off by fans, after the segments.
     /// </summary>
-    public void Build(ReadOnlySpan<Vector2> path, ReadOnlySpan<float> width, ReadOnlySpan<Color> color, ReadOnlySpan<float> u, bool closed, float vScale = 1, float vOffset = 0)
+    public void Build(ReadOnlySpan<Vector2> path, ReadOnlySpan<float> width, ReadOnlySpan<Color> color, ReadOnlySpan<float> u, bool closed, float vScale = 1, float vOffset = 0, int capVertices = 0)
     {
         vertexCount = 0;
         var n = path.Length;
@@ -137,6 +138,44 @@ public sealed class LineStrip
 
             startLeft = nextLeft;
             startRight = nextRight;
+        }
+
+        if (capVertices > 0 && !closed)
+        {
+            // Seen from outside each end, its fan starts on the line's right at the start and on its left at the end.
+            Cap(path[0], path[1], width[0], color[0], u[0], capVertices, vRight, vLeft);
+            Cap(path[n - 1], path[n - 2], width[n - 1], color[n - 1], u[n - 1], capVertices, vLeft, vRight);
+        }
+    }
+
+    /// <summary>
+    /// A half disc round <paramref name="end"/> on the side away from <paramref name="inward"/>, as a fan of
+    /// triangles. The centre takes the middle of the texture across the line and the rim its edge, so a
+    /// soft beam fades out radially. The fan has an even number of triangles, so none straddles the tip,
+    /// where the rim's texture edge switches from one side of the line to the other.
+    /// </summary>
+    private void Cap(Vector2 end, Vector2 inward, float width, Color color, float u, int capVertices, float vFirst, float vSecond)
+    {
+        var half = width / 2;
+        var d = Vector2.Normalize(end - inward);
+        var normal = new Vector2(-d.Y, d.X);
+        var triangles = (capVertices + 2) / 2 * 2;
+        var centre = new Vector2(u, (vFirst + vSecond) / 2);
+
+        // From one edge, round the tip, to the other.
+        var previous = end + (normal * half);
+        for (var i = 1; i <= triangles; i++)
+        {
+            var a = MathF.PI * i / triangles;
+            var (sin, cos) = MathF.SinCos(a);
+            // The last rim point is the strip's own corner, exactly, so no hairline opens between them.
+            var next = i == triangles ? end - (normal * half) : end + (((normal * cos) + (d * sin)) * half);
+            var rimV = i <= triangles / 2 ? vFirst : vSecond;
+            Add(end, centre, color);
+            Add(previous, new Vector2(u, rimV), color);
+            Add(next, new Vector2(u, rimV), color);
+            Add(next, new Vector2(u, rimV), color);
+            previous = next;
         }
     }
 

@@ -46,6 +46,12 @@ public sealed class LineRenderer : Renderer
     /// </summary>
     public LineAlignment alignment { get; set; } = LineAlignment.View;
 
+    /// <summary>
+    /// Points added round each open end to round it off; none ends the line square. A rounded end of a
+    /// soft texture fades out from the middle of the end, so glows finish softly instead of on a cut.
+    /// </summary>
+    public int numCapVertices { get; set; }
+
     public float startWidth { get; set; } = 0.1f;
 
     public float endWidth { get; set; } = 0.1f;

@@ -38,6 +38,7 @@ public sealed class LaserSweep : Behaviour
     {
         glow = Line("Glow", "fx.beam", 0.6f, 0.45f, new Color(1f, 0.25f, 0.3f, 0.4f), 0);
         core = Line("Core", "fx.laser", 0.26f, 0.2f, new Color(1f, 0.75f, 0.78f), 1);
+        glow.numCapVertices = 6;
         core.textureMode = LineTextureMode.Tile;
         core.textureScale = new Vector2(1 / TextureLength, 1);
 

@@ -7,8 +7,9 @@ namespace Hordebreak.Game.Showcase.Effects;
 
 /// <summary>
 /// Lightning jumping along three points: each link is two jagged lines, drawn afresh several times a
-/// second for the crackle, over one straight soft glow. The middle point drifts, so the links stretch and
-/// turn as a chain to moving targets would.
+/// second for the crackle, over a soft glow that runs straight through every point. The glow is one line,
+/// so it bends at the middle point on a mitre instead of leaving a notch between two squared-off ends.
+/// The middle point drifts, so the links stretch and turn as a chain to moving targets would.
 /// </summary>
 public sealed class LightningChain : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class LightningChain : Behaviour
     private readonly Vector2[] nodes = new Vector2[3];
     private readonly Vector2[] basis = new Vector2[3];
     private readonly LineRenderer[] bolts = new LineRenderer[4];
-    private readonly LineRenderer[] glows = new LineRenderer[2];
+    private LineRenderer? glow;
     private readonly Transform[] nodeGlows = new Transform[3];
     private float untilRedraw;
     private float drift;
@@ -42,9 +43,11 @@ public sealed class LightningChain : Behaviour
 
     protected override void Awake()
     {
+        glow = Line("Glow", "fx.beam", 0.7f, new Color(0.3f, 0.6f, 1f, 0.5f), 0);
+        glow.positionCount = nodes.Length;
+        glow.numCapVertices = 6;
         for (var link = 0; link < 2; link++)
         {
-            glows[link] = Line("Glow " + link, "fx.beam", 0.7f, new Color(0.3f, 0.6f, 1f, 0.5f), 0);
             bolts[2 * link] = Line("Bolt " + link + "a", "fx.beam", 0.13f, new Color(0.85f, 0.95f, 1f), 2);
             bolts[(2 * link) + 1] = Line("Bolt " + link + "b", "fx.beam", 0.09f, new Color(0.55f, 0.8f, 1f, 0.9f), 1);
         }
@@ -71,11 +74,7 @@ public sealed class LightningChain : Behaviour
         for (var i = 0; i < nodes.Length; i++)
         {
             nodeGlows[i].position = new Vector3(nodes[i], 0);
-        }
-
-        for (var link = 0; link < 2; link++)
-        {
-            LineShapes.Straight(glows[link], new Vector3(nodes[link], 0), new Vector3(nodes[link + 1], 0));
+            glow!.SetPosition(i, new Vector3(nodes[i], 0));
         }
 
         untilRedraw -= Time.deltaTime;
