@@ -28,7 +28,7 @@ public sealed class ShowcaseSceneTests
         Assert.Equal(0, host.World.Logger.Count(LogLevel.Warning));
 
         CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup)!.Pop();
-        Assert.False(CanvasManager.IsPopupShow(ShowcasePopup.Identifier));
+        Assert.True(host.RunUntil(() => !CanvasManager.IsPopupShow(ShowcasePopup.Identifier), 60));
     }
 
     [Fact]
