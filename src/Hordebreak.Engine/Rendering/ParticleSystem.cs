@@ -138,7 +138,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>World units per second.</summary>
     public FloatRange startSpeed { get; set; } = 5f;
 
-    /// <summary>World units across.</summary>
+    /// <summary>World units across, whatever the emitter's scale: a scaled-up zombie keeps sparks of the usual size.</summary>
     public FloatRange startSize { get; set; } = 1f;
 
     /// <summary>Degrees.</summary>
