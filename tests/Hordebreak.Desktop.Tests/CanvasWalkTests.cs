@@ -17,7 +17,7 @@ public sealed class CanvasWalkTests : IDisposable
 
         protected override bool OnNode(GameObject go, Rect rect, in Matrix3x2 toCanvas, float alpha)
         {
-            Seen.Add((go, UiLayout.Bounds(rect, toCanvas), alpha));
+            Seen.Add((go, Rect.Bounds(rect, toCanvas), alpha));
             return true;
         }
     }

@@ -89,4 +89,24 @@ public sealed class TextLayoutTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(layout.Lines.Count > 2);
     }
+
+    [Theory]
+    [InlineData("HOLD", 100, 50, 40, 40f)]       // fits at full size: 4 × 20 wide, 50 tall
+    [InlineData("HOLD THE LINE", 100, 50, 40, 20f)]    // two lines of "HOLD THE" / "LINE": the height limits it to 20
+    [InlineData("HOLD THE LINE", 100, 200, 40, 40f)]   // with room for three lines it keeps its full size
+    [InlineData("HOLD THE LINE", 10, 10, 40, 12f)]     // never below the minimum, even when it overflows
+    public void BestFitPicksTheLargestSizeThatFits(string text, float width, float height, float fontSize, float expected)
+    {
+        var label = new Hordebreak.Engine.UI.Text { text = text, fontSize = fontSize, resizeTextForBestFit = true, resizeTextMinSize = 12, wrap = true };
+
+        var size = TextFit.BestSize(new TextLayout(), label, width, height, Metrics);
+
+        Assert.Equal(expected, size, 0);
+        var check = new TextLayout();
+        check.Build(text, size, width, true, 1, Metrics);
+        if (size > 12)
+        {
+            Assert.True(check.Width <= width + 0.01f && check.Height <= height + 0.01f);
+        }
+    }
 }

@@ -23,7 +23,12 @@ public sealed class CanvasPass : CanvasWalker
     private readonly Vector2[] screen = new Vector2[FillGeometry.MaxPolygonPoints];
     private readonly Vector2[] screenInner = new Vector2[FillGeometry.MaxPathPoints];
     private readonly Vector2[] uvs = new Vector2[FillGeometry.MaxPolygonPoints];
+    private readonly Rect[] clips = new Rect[MaxNestedMasks];
+    private readonly GameObject?[] clipOwners = new GameObject?[MaxNestedMasks];
+    private int clipDepth;
     private Matrix3x2 canvasToWindow;
+
+    private const int MaxNestedMasks = 16;
 
     public CanvasPass(SpriteAtlas atlas, TextPainter text)
     {
@@ -50,6 +55,9 @@ public sealed class CanvasPass : CanvasWalker
         {
             switch (components[i])
             {
+                case RectMask2D mask when mask.isActiveAndEnabled:
+                    PushClip(go, rect, m);
+                    break;
                 case Image image when image.isActiveAndEnabled:
                     DrawImage(image, rect, m, alpha);
                     break;
@@ -60,6 +68,48 @@ public sealed class CanvasPass : CanvasWalker
         }
 
         return true;
+    }
+
+    protected override void OnNodeDone(GameObject go)
+    {
+        if (clipDepth == 0 || !ReferenceEquals(clipOwners[clipDepth - 1], go))
+        {
+            return;
+        }
+
+        clipOwners[--clipDepth] = null;
+        Gfx.Clip(clipDepth > 0 ? clips[clipDepth - 1] : null);
+    }
+
+    /// <summary>Clips the object's subtree to its rectangle, inside any mask already in force.</summary>
+    private void PushClip(GameObject owner, Rect r, in Matrix3x2 m)
+    {
+        if (clipDepth == MaxNestedMasks)
+        {
+            return;
+        }
+
+        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var area = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        if (clipDepth > 0)
+        {
+            area = Intersect(area, clips[clipDepth - 1]);
+        }
+
+        clips[clipDepth] = area;
+        clipOwners[clipDepth] = owner;
+        clipDepth++;
+        Gfx.Clip(area);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var x = MathF.Max(a.x, b.x);
+        var y = MathF.Max(a.y, b.y);
+        var w = MathF.Max(MathF.Min(a.xMax, b.xMax) - x, 0);
+        var h = MathF.Max(MathF.Min(a.yMax, b.yMax) - y, 0);
+        return new Rect(x, y, w, h);
     }
 
     private void DrawImage(Image image, Rect r, in Matrix3x2 m, float alpha)
@@ -178,8 +228,11 @@ public sealed class CanvasPass : CanvasWalker
         var color = label.color * label.StateTint;
         color = color.WithAlpha(color.a * alpha);
         var outline = label.outlineColor.WithAlpha(label.outlineColor.a * color.a);
-        layout.Build(label.text, label.fontSize, r.width, label.wrap, label.lineSpacing, text.Font);
-        text.Draw(label.text, layout, label.fontSize, new Vector2(r.x, r.yMax), new Vector2(r.width, r.height), label.alignment,
+        var size = label.resizeTextForBestFit
+            ? TextFit.BestSize(layout, label, r.width, r.height, text.Font)
+            : label.fontSize;
+        layout.Build(label.text, size, r.width, label.wrap, label.lineSpacing, text.Font);
+        text.Draw(label.text, layout, size, new Vector2(r.x, r.yMax), new Vector2(r.width, r.height), label.alignment,
             m, Gfx.Straight(color), Gfx.Straight(outline), label.outlineWidth);
     }
 

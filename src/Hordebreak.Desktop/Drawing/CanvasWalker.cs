@@ -24,14 +24,19 @@ public abstract class CanvasWalker
         var r = new Rect(0, 0, canvas.referenceResolution.X, canvas.referenceResolution.Y);
         if (rt.parent is not null)
         {
-            r = UiLayout.Place(rt, ParentFallback(rt));
+            r = rt.PlaceIn(ParentFallback(rt));
         }
 
-        Visit(rt, r, UiLayout.Own(rt, r), alpha, canvas.referenceResolution);
+        Visit(rt, r, rt.OwnTransform(r), alpha, canvas.referenceResolution);
     }
 
     /// <summary>Called for each visible object; return false to skip its children.</summary>
     protected abstract bool OnNode(GameObject go, Rect rect, in Matrix3x2 toCanvas, float alpha);
+
+    /// <summary>Called after an object's children, when its <see cref="OnNode"/> returned true.</summary>
+    protected virtual void OnNodeDone(GameObject go)
+    {
+    }
 
     private void Visit(Transform node, Rect rect, Matrix3x2 toCanvas, float alpha, Vector2 reference)
     {
@@ -53,8 +58,8 @@ public abstract class CanvasWalker
             var childAlpha = alpha * OwnGroupAlpha(cgo);
             if (child is RectTransform crt)
             {
-                var cr = UiLayout.Place(crt, rect);
-                Visit(crt, cr, UiLayout.Own(crt, cr) * toCanvas, childAlpha, reference);
+                var cr = crt.PlaceIn(rect);
+                Visit(crt, cr, crt.OwnTransform(cr) * toCanvas, childAlpha, reference);
             }
             else
             {
@@ -62,6 +67,8 @@ public abstract class CanvasWalker
                 Visit(child, new Rect(0, 0, reference.X, reference.Y), Matrix3x2.Identity, childAlpha, reference);
             }
         }
+
+        OnNodeDone(go);
     }
 
     private static float OwnGroupAlpha(GameObject go)

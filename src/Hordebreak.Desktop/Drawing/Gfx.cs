@@ -155,6 +155,18 @@ public static class Gfx
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>Clips what follows to a window-pixel rectangle (a masked scroll view), or stops clipping with null.</summary>
+    public static void Clip(Hordebreak.Engine.UI.Rect? area)
+    {
+        if (area is not { } r)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+
+        Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(MathF.Max(r.width, 0)), (int)MathF.Ceiling(MathF.Max(r.height, 0)));
+    }
+
     /// <summary>Flat rectangle in window pixels (the letterbox bars).</summary>
     public static void Rect(float x, float y, float w, float h, RlColor color)
     {

@@ -52,3 +52,9 @@ public interface IDragHandler : IPointerHandler
 
     void OnEndDrag(PointerEventData data);
 }
+
+public interface IScrollHandler : IPointerHandler
+{
+    /// <summary>The wheel turned over this handler; <paramref name="delta"/> is positive away from the player.</summary>
+    void OnScroll(PointerEventData data, float delta);
+}

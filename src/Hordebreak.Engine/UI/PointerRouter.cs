@@ -17,6 +17,8 @@ public sealed class PointerRouter : EngineSystem
     private readonly PointerEventData data = new();
     private IPointerHandler? hovered;
     private IPointerHandler? pressed;
+    private IDragHandler? dragTarget;
+    private bool clickEligible;
     private Graphic? hit;
 
     public PointerRouter(World world)
@@ -36,7 +38,7 @@ public sealed class PointerRouter : EngineSystem
         var input = InputState.Of(world);
         var pos = input.PointerPosition;
         hit = input.PointerPresent ? Raycast(pos) : null;
-        var handler = hit is null ? null : HandlerAbove(hit.gameObject);
+        var handler = hit is null ? null : Above<IPointerHandler>(hit.gameObject);
 
         data.position = pos;
         data.delta = input.PointerDelta;
@@ -48,44 +50,66 @@ public sealed class PointerRouter : EngineSystem
             (hovered as IPointerEnterHandler)?.OnPointerEnter(data);
         }
 
+        if (input.ScrollDelta != 0 && hit is not null && Above<IScrollHandler>(hit.gameObject) is { } scroller)
+        {
+            scroller.OnScroll(data, input.ScrollDelta);
+        }
+
         if (input.GetMouseButtonDown(0))
         {
             pressed = handler;
+            dragTarget = hit is null ? null : Above<IDragHandler>(hit.gameObject);
+            clickEligible = true;
             data.pressPosition = pos;
             data.dragging = false;
             (pressed as IPointerDownHandler)?.OnPointerDown(data);
         }
 
-        if (input.GetMouseButton(0) && pressed is IDragHandler drag && IsAlive(pressed))
+        if (input.GetMouseButton(0) && dragTarget is not null && IsAlive(dragTarget))
         {
             if (!data.dragging && Vector2.Distance(pos, data.pressPosition) >= DragThreshold)
             {
                 data.dragging = true;
-                drag.OnBeginDrag(data);
+
+                // A drag that starts on a button inside a list moves the list; the button lets go and will not click.
+                if (!ReferenceEquals(pressed, dragTarget))
+                {
+                    clickEligible = false;
+                    if (pressed is not null && IsAlive(pressed))
+                    {
+                        (pressed as IPointerUpHandler)?.OnPointerUp(data);
+                    }
+
+                    pressed = null;
+                }
+
+                dragTarget.OnBeginDrag(data);
             }
 
             if (data.dragging)
             {
-                drag.OnDrag(data);
+                dragTarget.OnDrag(data);
             }
         }
 
         if (input.GetMouseButtonUp(0))
         {
             var wasPressed = pressed;
+            var wasDragged = data.dragging ? dragTarget : null;
             pressed = null;
+            dragTarget = null;
             if (wasPressed is not null && IsAlive(wasPressed))
             {
                 (wasPressed as IPointerUpHandler)?.OnPointerUp(data);
-                if (data.dragging)
-                {
-                    (wasPressed as IDragHandler)?.OnEndDrag(data);
-                }
-
-                if (ReferenceEquals(wasPressed, handler) && !(data.dragging && wasPressed is IDragHandler))
+                if (clickEligible && ReferenceEquals(wasPressed, handler) && !(data.dragging && wasPressed is IDragHandler))
                 {
                     (wasPressed as IPointerClickHandler)?.OnPointerClick(data);
                 }
+            }
+
+            if (wasDragged is not null && IsAlive(wasDragged))
+            {
+                wasDragged.OnEndDrag(data);
             }
 
             data.dragging = false;
@@ -122,6 +146,13 @@ public sealed class PointerRouter : EngineSystem
             blocked = true;
         }
 
+        // Rows scrolled out of a masked view are hidden, so they must not take the pointer either.
+        var mask = go.GetComponent<RectMask2D>();
+        if (mask is not null && mask.isActiveAndEnabled && go.rectTransform is { } maskRect && !maskRect.GetCanvasRect().Contains(point))
+        {
+            return null;
+        }
+
         // Later siblings draw on top, so they are asked first.
         for (var i = node.childCount - 1; i >= 0; i--)
         {
@@ -151,15 +182,15 @@ public sealed class PointerRouter : EngineSystem
         return null;
     }
 
-    private static IPointerHandler? HandlerAbove(GameObject go)
+    /// <summary>The nearest live behaviour of kind T at or above the object: events bubble up to it.</summary>
+    private static T? Above<T>(GameObject go) where T : class
     {
         for (var t = go.transform; t is not null; t = t.parent)
         {
             var components = t.gameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                var c = components[i];
-                if (c is IPointerHandler h && c is Behaviour b && b.isActiveAndEnabled)
+                if (components[i] is T h && components[i] is Behaviour b && b.isActiveAndEnabled)
                 {
                     return h;
                 }

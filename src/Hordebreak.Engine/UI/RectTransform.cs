@@ -42,16 +42,7 @@ public sealed class RectTransform : Transform
     public Rect GetCanvasRect()
     {
         var (r, m) = Layout();
-        var full = OwnTransform(r) * m;
-        var a = Vector2.Transform(new Vector2(r.x, r.y), full);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.y), full);
-        var c = Vector2.Transform(new Vector2(r.x, r.yMax), full);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.yMax), full);
-        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(minX, minY, maxX - minX, maxY - minY);
+        return Rect.Bounds(r, OwnTransform(r) * m);
     }
 
     /// <summary>
@@ -80,6 +71,15 @@ public sealed class RectTransform : Transform
             parentToCanvas = Matrix3x2.Identity;
         }
 
+        return (PlaceIn(parentRect), parentToCanvas);
+    }
+
+    /// <summary>
+    /// This rectangle laid out from its parent's (unscaled) rectangle. A drawer walking the tree top-down lays
+    /// out each child from its parent this way, in one pass, instead of a walk to the root per element.
+    /// </summary>
+    public Rect PlaceIn(Rect parentRect)
+    {
         var minX = parentRect.x + (parentRect.width * anchorMin.X);
         var maxX = parentRect.x + (parentRect.width * anchorMax.X);
         var minY = parentRect.y + (parentRect.height * anchorMin.Y);
@@ -88,11 +88,11 @@ public sealed class RectTransform : Transform
         var h = (maxY - minY) + sizeDelta.Y;
         var px = minX + ((maxX - minX) * pivot.X) + anchoredPosition.X;
         var py = minY + ((maxY - minY) * pivot.Y) + anchoredPosition.Y;
-        return (new Rect(px - (w * pivot.X), py - (h * pivot.Y), w, h), parentToCanvas);
+        return new Rect(px - (w * pivot.X), py - (h * pivot.Y), w, h);
     }
 
     /// <summary>This rectangle's own scale and rotation about its pivot point.</summary>
-    internal Matrix3x2 OwnTransform(Rect laidOut)
+    public Matrix3x2 OwnTransform(Rect laidOut)
     {
         var s = localScale;
         if (s.X == 1 && s.Y == 1 && localRotationZ == 0)
@@ -136,4 +136,18 @@ public readonly record struct Rect(float x, float y, float width, float height)
     public Vector2 center => new(x + (width / 2), y + (height / 2));
 
     public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+
+    /// <summary>The axis-aligned box around a rectangle carried through a matrix (scaled or rotated).</summary>
+    public static Rect Bounds(Rect r, in Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.y), m);
+        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
 }

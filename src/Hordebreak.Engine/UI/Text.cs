@@ -37,4 +37,9 @@ public sealed class Text : Graphic
     public bool wrap { get; set; } = true;
 
     public float lineSpacing { get; set; } = 1f;
+
+    /// <summary>Shrink the text (from <see cref="fontSize"/> down to <see cref="resizeTextMinSize"/>) until it fits its rectangle.</summary>
+    public bool resizeTextForBestFit { get; set; }
+
+    public float resizeTextMinSize { get; set; } = 14;
 }

@@ -1,48 +1,17 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Input;
-using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
 
 namespace Hordebreak.Engine.Tests.UI;
 
-public sealed class PointerRouterTests : IDisposable
+public sealed class PointerRouterTests : CanvasFixture
 {
-    private readonly HeadlessHost host = new();
-    private readonly Canvas canvas;
-    private Vector2 pointer;
-    private bool held;
-
-    public PointerRouterTests()
-    {
-        PointerRouter.Of(host.World);
-        canvas = Canvas.Create("Canvas");
-        host.BeforeFrame += () =>
-        {
-            var input = InputState.Of(host.World);
-            input.PointerPosition = pointer;
-            input.SetButton(0, held);
-        };
-    }
-
-    public void Dispose() => host.Dispose();
-
     private Button MakeButton(string name, Vector2 center, Transform? parent = null)
     {
         var go = GameObject.CreateUI(name, parent ?? canvas.transform);
         go.rectTransform!.Place(Vector2.Zero, new Vector2(200, 100), center);
         go.AddComponent<Image>();
         return go.AddComponent<Button>();
-    }
-
-    private void Click(Vector2 at)
-    {
-        pointer = at;
-        host.RunFrames(1);
-        held = true;
-        host.RunFrames(1);
-        held = false;
-        host.RunFrames(1);
     }
 
     [Fact]
