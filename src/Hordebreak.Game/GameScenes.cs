@@ -19,5 +19,6 @@ public static class GameScenes
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
         world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
         world.Scenes.Register(EffectsScene.Name, EffectsScene.Build);
+        world.Scenes.Register(Hordebreak.Game.Showcase.Physics.PhysicsScene.Name, Hordebreak.Game.Showcase.Physics.PhysicsScene.Build);
     }
 }

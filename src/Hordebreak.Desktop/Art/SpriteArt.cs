@@ -36,6 +36,7 @@ public sealed class SpriteArtRegistry
         EffectArt.AddTo(r);
         ParticleArt.AddTo(r);
         FloorArt.AddTo(r);
+        WallArt.AddTo(r);
         return r;
     }
 

@@ -37,12 +37,13 @@ public sealed class AIPath : Behaviour
 
     public float maxSpeed { get; set; } = 1f;
 
-    /// <summary>Off: the agent keeps its flags but does not move.</summary>
+    /// <summary>Off: the agent keeps its flags but does not move, and leaves its body's velocity to other code.</summary>
     public bool canMove { get; set; } = true;
 
     /// <summary>Off: the agent stops looking for new routes and keeps the one it has.</summary>
     public bool canSearch { get; set; } = true;
 
+    /// <summary>On: the agent holds still (its body's velocity is kept at zero).</summary>
     public bool isStopped { get; set; }
 
     /// <summary>Arrival is declared within this distance of the destination.</summary>
@@ -108,7 +109,14 @@ public sealed class AIPath : Behaviour
         setter?.Apply();
         var dt = Time.fixedDeltaTime;
         var move = Steer(dt);
-        if (!canMove || isStopped)
+        if (!canMove)
+        {
+            // Someone else drives the body now (a black hole pulling, the player steering): leave it to them.
+            velocity = Vector3.Zero;
+            return;
+        }
+
+        if (isStopped)
         {
             move = Vector2.Zero;
         }

@@ -189,4 +189,37 @@ public sealed class NavigationTests
         Assert.True(few > 0);
         Assert.True(many <= few + 2, $"60 agents built {many} fields where 4 built {few}");
     }
+
+    [Fact]
+    public void An_agent_that_may_not_move_leaves_its_body_to_whoever_pulls_it_and_a_stopped_one_holds_still()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        SplitRoom(host);
+        var ai = Agent(new Vector2(-6, -5));
+        ai.destination = new Vector3(6, -5, 0);
+        host.RunFrames(5);
+        Assert.True(ai.velocity.X > 0);
+
+        // Held by a black hole: the pull sets the velocity each step and the agent must not fight it.
+        ai.canMove = false;
+        var body = ai.GetComponent<Rigidbody2D>()!;
+        var start = ai.position;
+        for (var i = 0; i < 25; i++)
+        {
+            body.velocity = new Vector2(0, 2);
+            host.RunFrames(1);
+        }
+
+        Assert.Equal(Vector3.Zero, ai.velocity);
+        Assert.Equal(1f, ai.position.Y - start.Y, 1);
+        Assert.Equal(start.X, ai.position.X, 1);
+
+        ai.canMove = true;
+        ai.isStopped = true;
+        host.RunFrames(3);
+        Assert.Equal(Vector2.Zero, body.velocity);
+        var x = ai.position.X;
+        host.RunFrames(20);
+        Assert.Equal(x, ai.position.X, 3);
+    }
 }
