@@ -117,12 +117,13 @@ public sealed class NavGrid : EngineSystem
         seen = new int[n];
         heap.Reset(n);
         var radius = MathF.Max(0.01f, collisionDiameter * nodeSize / 2);
+        var physics = PhysicsScene2D.Of(owner);
         for (var y = 0; y < depth; y++)
         {
             for (var x = 0; x < width; x++)
             {
                 var c = CellCenter((y * width) + x);
-                walkable[(y * width) + x] = Physics2D.OverlapCircleNonAlloc(c, radius, scanHits, obstacleMask) == 0 || OnlyTriggers(scanHits);
+                walkable[(y * width) + x] = physics.OverlapCircle(c, radius, scanHits, obstacleMask) == 0 || OnlyTriggers(scanHits);
             }
         }
 

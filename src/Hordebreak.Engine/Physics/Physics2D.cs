@@ -37,15 +37,8 @@ public static class Physics2D
         return list.ToArray();
     }
 
-    public static int OverlapCircleNonAlloc(Vector2 point, float radius, List<Collider2D> results, int layerMask = AllLayers)
-    {
-        var scene = Scene;
-        var probe = scene.Probe;
-        Span<Vector2> c = [Vector2.Zero];
-        probe.SetLocal(c, MathF.Max(0, radius));
-        probe.Place(point, 0);
-        return scene.OverlapPiece(probe, layerMask, results);
-    }
+    public static int OverlapCircleNonAlloc(Vector2 point, float radius, List<Collider2D> results, int layerMask = AllLayers) =>
+        Scene.OverlapCircle(point, radius, results, layerMask);
 
     /// <summary>The first collider touching the circle, or null.</summary>
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = AllLayers)

@@ -179,10 +179,26 @@ public sealed class PhysicsScene2D : EngineSystem
             }
         }
 
+        scratchColliders.Clear();
+        scratchColliders.AddRange(rb.Attached);
         rb.Attached.Clear();
         aether.Remove(rb.Body);
         bodies.Remove(rb);
         rb.Release();
+
+        // A rigidbody removed for good hands its colliders on: to a body further up, or to the map as static.
+        if (rb.DestroyRequested)
+        {
+            foreach (var c in scratchColliders)
+            {
+                if (c.InScene && !c.IsDestroyed && !c.gameObject.DestroyRequested)
+                {
+                    Build(c);
+                }
+            }
+        }
+
+        scratchColliders.Clear();
     }
 
     internal void AddCollider(Collider2D c)
@@ -273,7 +289,7 @@ public sealed class PhysicsScene2D : EngineSystem
         for (var t = c.transform; t is not null; t = t.parent)
         {
             var rb = t.gameObject.GetComponent<Rigidbody2D>();
-            if (rb is not null)
+            if (rb is not null && !rb.DestroyRequested)
             {
                 blocked = rb.Body is null;
                 return rb.Body is null ? null : rb;
@@ -916,6 +932,15 @@ public sealed class PhysicsScene2D : EngineSystem
     }
 
     internal ShapePiece Probe => probe;
+
+    /// <summary>Colliders on the mask touching a circle, for callers that hold this scene rather than the current world.</summary>
+    public int OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask)
+    {
+        Span<Vector2> c = [Vector2.Zero];
+        probe.SetLocal(c, MathF.Max(0, radius));
+        probe.Place(point, 0);
+        return OverlapPiece(probe, layerMask, results);
+    }
 
     internal List<Collider2D> ScratchResults { get; } = new();
 

@@ -109,4 +109,31 @@ public sealed class BodyTests
             }
         }
     }
+
+    [Fact]
+    public void Colliders_follow_their_rigidbody_and_outlive_it_as_static_shapes()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        var crate = new GameObject("crate");
+        var box = crate.AddComponent<BoxCollider2D>(); // enabled before the body: it moves over to it
+        var rb = crate.AddComponent<Rigidbody2D>();
+        Assert.Same(rb, box.attachedRigidbody);
+        rb.velocity = new Vector2(5, 0);
+        host.RunFrames(20);
+        Assert.Equal(2f, crate.transform.position.X, 1);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(2, 0)));
+
+        // Switched off, the body takes its colliders out of the world; destroyed, it leaves them behind, static.
+        rb.enabled = false;
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(2, 0)));
+        rb.enabled = true;
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(crate.transform.position.X, 0)));
+        GameObject.Destroy(rb);
+        host.RunFrames(1);
+        var x = crate.transform.position.X;
+        host.RunFrames(10);
+        Assert.Null(box.attachedRigidbody);
+        Assert.Equal(x, crate.transform.position.X);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(x, 0)));
+    }
 }
