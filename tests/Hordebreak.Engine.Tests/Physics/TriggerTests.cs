@@ -124,6 +124,20 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void Two_triggers_meet_once_even_when_both_sweep()
+    {
+        using var host = Host();
+        var (magnetGo, magnet, magnetLog) = Make<CircleCollider2D>("magnet", Vector2.Zero, trigger: true, body: true);
+        magnet.radius = 1;
+        var (coinGo, _, coinLog) = Make<CircleCollider2D>("coin", new Vector2(3, 0), trigger: true, body: true);
+        coinGo.GetComponent<Rigidbody2D>()!.velocity = new Vector2(-10, 0);
+        magnetGo.GetComponent<Rigidbody2D>()!.velocity = new Vector2(10, 0);
+        host.RunFrames(30);
+        Assert.Equal(["Enter:coin", "Exit:coin"], magnetLog.Lines.Where(l => !l.StartsWith("Stay", StringComparison.Ordinal)));
+        Assert.Equal(["Enter:magnet", "Exit:magnet"], coinLog.Lines.Where(l => !l.StartsWith("Stay", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Contacts_arrive_once_per_pair_in_the_order_the_colliders_were_enabled()
     {
         using var host = Host();
