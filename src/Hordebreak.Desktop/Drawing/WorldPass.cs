@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hordebreak.Desktop.Display;
+using Hordebreak.Desktop.Rig;
 using Hordebreak.Desktop.Text;
+using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
@@ -20,11 +22,13 @@ public sealed class WorldPass
     private readonly TextPainter text;
     private readonly RenderOrder order = new();
     private readonly TextLayout layout = new();
+    private readonly SkeletonDrawer skeletons;
 
     public WorldPass(SpriteAtlas atlas, TextPainter text)
     {
         this.atlas = atlas;
         this.text = text;
+        skeletons = new SkeletonDrawer(atlas);
     }
 
     public void Draw(World world, Camera? camera, in Viewport viewport, float windowWidth, float windowHeight)
@@ -46,6 +50,9 @@ public sealed class WorldPass
                     break;
                 case TextMesh t:
                     DrawText(t, worldToWindow);
+                    break;
+                case SkeletonAnimation k:
+                    skeletons.DrawWorld(k, worldToWindow, windowWidth, windowHeight);
                     break;
             }
         }
