@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Showcase;
+using Hordebreak.Game.Showcase.Animation;
 
 namespace Hordebreak.Game;
 
@@ -15,5 +16,6 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
+        world.Scenes.Register(AnimationShowcase.SceneName, AnimationShowcase.Build);
     }
 }
