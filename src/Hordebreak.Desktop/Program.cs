@@ -5,5 +5,5 @@ namespace Hordebreak.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopApp.Run(args, GameScenes.RegisterAll, GameScenes.DefaultScene);
+    public static int Main(string[] args) => DesktopApp.Run(args, GameBootstrap.Prepare, GameScenes.DefaultScene);
 }

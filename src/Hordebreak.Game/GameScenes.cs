@@ -1,6 +1,8 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Showcase;
 using Hordebreak.Game.Showcase.Animation;
+using Hordebreak.Game.Showcase.Effects;
+using Hordebreak.Game.Showcase.Ui;
 
 namespace Hordebreak.Game;
 
@@ -16,6 +18,8 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
+        world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
+        world.Scenes.Register(EffectsScene.Name, EffectsScene.Build);
         world.Scenes.Register(AnimationShowcase.SceneName, AnimationShowcase.Build);
     }
 }

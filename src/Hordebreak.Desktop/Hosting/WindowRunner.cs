@@ -1,8 +1,10 @@
 using Hordebreak.Desktop.Art;
+using Hordebreak.Desktop.Audio;
 using Hordebreak.Desktop.Display;
 using Hordebreak.Desktop.Drawing;
 using Hordebreak.Desktop.Input;
 using Hordebreak.Desktop.Text;
+using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
@@ -25,12 +27,17 @@ public static class WindowRunner
     {
         using var world = new World(options.Seed, GameSession.CreatePlatform(options));
 
+        // Registered before the first scene is built, so a scene that starts its music at once is heard.
+        using var audio = new RaylibAudioOutput(world.Logger);
+        world.SetService<IAudioOutput>(audio);
+
         // Settle the scene before any window appears: a wrong name is answered at once, with no flash of a window.
         if (!GameSession.TryStart(world, options, registerScenes, defaultScene, error))
         {
             return ExitCodes.Usage;
         }
 
+        audio.Open();
         var capture = options.CaptureDir is not null;
         string? captureDir = null;
         if (capture)
@@ -64,7 +71,7 @@ public static class WindowRunner
                 Raylib.SetTargetFPS(TargetFps);
             }
 
-            return Loop(world, options, captureDir);
+            return Loop(world, options, captureDir, audio);
         }
         finally
         {
@@ -72,7 +79,7 @@ public static class WindowRunner
         }
     }
 
-    private static int Loop(World world, HostOptions options, string? captureDir)
+    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio)
     {
         void Warn(string message) => world.Logger.Write(LogLevel.Warning, message);
 
@@ -105,6 +112,7 @@ public static class WindowRunner
             // A capture steps a fixed 1/60 s so the same seed gives the same pictures on any machine.
             var delta = captureDir is null ? FrameClock.Clamp(Raylib.GetFrameTime()) : HeadlessRunner.FrameSeconds;
             world.Step(delta);
+            audio.Pump();
 
             Raylib.BeginDrawing();
             renderer.Draw(world, viewport, width, height);

@@ -50,6 +50,61 @@ public static class AtomicFile
         DirectorySync.Flush(directory);
     }
 
+    /// <summary>
+    /// Replaces <paramref name="path"/> and keeps what it held before as <paramref name="backupPath"/>.
+    /// The new content is on the disk in a sibling temporary file before anything is renamed; then the old
+    /// file becomes the backup and the temporary file takes its place, and the directory is flushed. A crash
+    /// at any point leaves either the old file, or the old file as the backup (with the new one in the
+    /// temporary file or already in place), so a reader that falls back to the backup always finds a whole file.
+    /// The temporary file has a fixed name per target, so a process killed over and over leaves at most one behind.
+    /// </summary>
+    public static void WriteAllBytesKeepingBackup(string path, string backupPath, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentException.ThrowIfNullOrEmpty(backupPath);
+        var fullPath = Path.GetFullPath(path);
+        var fullBackup = Path.GetFullPath(backupPath);
+        var directory = Path.GetDirectoryName(fullPath)
+            ?? throw new ArgumentException($"'{path}' names no file inside a directory.", nameof(path));
+        if (!string.Equals(Path.GetDirectoryName(fullBackup), directory, StringComparison.Ordinal))
+        {
+            throw new ArgumentException("The backup must sit in the same directory as the file it backs up.", nameof(backupPath));
+        }
+
+        var tempPath = TemporaryPathFor(fullPath);
+        try
+        {
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            // Each move replaces its target in one step, so the backup slot never stands empty
+            // while the old primary still exists.
+            if (File.Exists(fullPath))
+            {
+                File.Move(fullPath, fullBackup, overwrite: true);
+            }
+
+            File.Move(tempPath, fullPath, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+
+        DirectorySync.Flush(directory);
+    }
+
+    /// <summary>The sibling temporary file <see cref="WriteAllBytesKeepingBackup"/> writes before it rotates.</summary>
+    public static string TemporaryPathFor(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        return Path.Combine(Path.GetDirectoryName(fullPath) ?? string.Empty, $".{Path.GetFileName(fullPath)}.tmp");
+    }
+
     private static void TryDelete(string path)
     {
         try

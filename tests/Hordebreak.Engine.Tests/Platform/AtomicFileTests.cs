@@ -46,3 +46,50 @@ public class AtomicFileTests
         Assert.Equal("keep", File.ReadAllText(System.IO.Path.Combine(target, "inside.txt")));
     }
 }
+
+public class AtomicFileBackupTests
+{
+    [Fact]
+    public void Each_write_moves_the_previous_file_to_the_backup_and_leaves_no_temporary_file()
+    {
+        using var dir = new TempDirectory();
+        var target = dir.Combine("save");
+        var backup = dir.Combine("_save");
+
+        AtomicFile.WriteAllBytesKeepingBackup(target, backup, [1]);
+        Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(target));
+        Assert.False(File.Exists(backup));
+
+        AtomicFile.WriteAllBytesKeepingBackup(target, backup, [2]);
+        AtomicFile.WriteAllBytesKeepingBackup(target, backup, [3]);
+
+        Assert.Equal(new byte[] { 3 }, File.ReadAllBytes(target));
+        Assert.Equal(new byte[] { 2 }, File.ReadAllBytes(backup));
+        Assert.Equal([backup, target], Directory.GetFileSystemEntries(dir.Path).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_write_that_fails_before_the_rotation_changes_neither_file()
+    {
+        using var dir = new TempDirectory();
+        var target = dir.Combine("save");
+        var backup = dir.Combine("_save");
+        AtomicFile.WriteAllBytesKeepingBackup(target, backup, [1]);
+
+        // A directory squatting on the temporary name makes the write fail before any rename.
+        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(target));
+        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllBytesKeepingBackup(target, backup, [2]));
+
+        Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(target));
+        Assert.False(File.Exists(backup));
+    }
+
+    [Fact]
+    public void A_backup_in_another_directory_is_refused()
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.Combine("other"));
+
+        Assert.Throws<ArgumentException>(() => AtomicFile.WriteAllBytesKeepingBackup(dir.Combine("save"), dir.Combine("other", "_save"), [1]));
+    }
+}

@@ -6,7 +6,7 @@ using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Showcase.Animation;
 
-namespace Hordebreak.Game.Tests.Showcase;
+namespace Hordebreak.Game.Tests.Core;
 
 public sealed class AnimationShowcaseTests
 {

@@ -1,0 +1,20 @@
+using Hordebreak.Engine.Core;
+using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Services;
+
+namespace Hordebreak.Game;
+
+/// <summary>What a start of the game does before its first scene: the objects that live for the whole run, then the scenes.</summary>
+public static class GameBootstrap
+{
+    /// <summary>
+    /// Creates the process-wide objects (the game data with the player's save, the analytics sender) under
+    /// the persistent scene, so every scene that follows finds them, and registers the scenes.
+    /// </summary>
+    public static void Prepare(World world)
+    {
+        GameData.Create();
+        TrackingManager.Create();
+        GameScenes.RegisterAll(world);
+    }
+}

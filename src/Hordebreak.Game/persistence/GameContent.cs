@@ -1,0 +1,151 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Hordebreak.Engine.Core;
+
+namespace Hordebreak.Game.Persistence;
+
+/// <summary>
+/// The authored configuration read from content/: the roster, the bosses, reward and item catalogues, every
+/// stats table and the remote defaults. Each file is checked as it is read; a missing or broken file is
+/// logged and leaves a safe value (an empty list, a default row), never a crash.
+/// </summary>
+public sealed class GameContent
+{
+    public const string CharactersFile = "config/characters.json";
+    public const string BossesFile = "config/bosses.json";
+    public const string ZombiesFile = "config/zombies.json";
+    public const string ItemResourcesFile = "config/item_resources.json";
+    public const string ItemsIngameFile = "config/items_ingame.json";
+    public const string RemoteDefaultsFile = "config/remote_defaults.json";
+    public const string StatsFolder = "stats";
+
+    // Authors write enum members by name; numbers still read, and trailing commas or comments do no harm.
+    private static readonly JsonSerializerOptions AuthoredJson = CreateAuthoredJson();
+
+    public CharacterConfig charaterConfig = new();
+    public BossConfig bossConfig = new();
+    public ItemResourceData itemResourceData = new();
+    public ItemIngameData itemIngameData = new();
+    public ZombieStatsBaseData[] listZombieStatsBase = [];
+    public CharacterStatsBaseData[] listCharacterStatsBase = [];
+    public RemoteDefaults RemoteDefaults = new();
+
+    /// <summary>The content that ships beside the game's assemblies.</summary>
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>This world's content, read from <see cref="DefaultRoot"/> on first use.</summary>
+    public static GameContent Of(World world) => world.GetOrCreateService(static () => Load(DefaultRoot));
+
+    public static GameContent Load(string root)
+    {
+        var content = new GameContent
+        {
+            charaterConfig = ReadJson<CharacterConfig>(root, CharactersFile),
+            bossConfig = ReadJson<BossConfig>(root, BossesFile),
+            itemResourceData = ReadJson<ItemResourceData>(root, ItemResourcesFile),
+            itemIngameData = ReadJson<ItemIngameData>(root, ItemsIngameFile),
+            RemoteDefaults = ReadJson<RemoteDefaults>(root, RemoteDefaultsFile),
+        };
+
+        content.charaterConfig.charConfig ??= [];
+        content.charaterConfig.charConfig.RemoveAll(static c => c is null);
+        content.bossConfig.listBossInfo ??= [];
+        content.bossConfig.listBossInfo.RemoveAll(static b => b is null);
+        content.itemResourceData.listItemResource = (content.itemResourceData.listItemResource ?? []).Where(static i => i is not null).ToArray();
+        content.itemIngameData.listItemIngame = (content.itemIngameData.listItemIngame ?? []).Where(static i => i is not null).ToArray();
+        content.RemoteDefaults ??= new RemoteDefaults();
+        content.RemoteDefaults.Repair(RemoteDefaultsFile);
+
+        var characterTables = new List<CharacterStatsBaseData>();
+        foreach (var character in content.charaterConfig.charConfig)
+        {
+            character.nameCharater ??= "";
+            character.listIdSkinAds ??= [];
+            character.skinStatsBaseData ??= new SkinStatsBaseData();
+            character.skinStatsBaseData.listSkinStatsInfoData ??= [];
+            character.conditionCharacterUnlock ??= new ConditionCharacterUnlock();
+            if (character.skinCount < 1)
+            {
+                Log.Error($"{CharactersFile}: character {character.id} has {character.skinCount} skins; using 1");
+                character.skinCount = 1;
+            }
+
+            var table = character.characterStatsBaseData ??= new CharacterStatsBaseData { id = "character_" + character.id };
+            ReadStats(root, table.id, text => table.ApplyCsv(text));
+            table.Validate(table.id);
+            characterTables.Add(table);
+        }
+
+        var zombieTables = ReadJson<ZombieTableList>(root, ZombiesFile).tables ?? [];
+        foreach (var table in zombieTables.Where(static t => t is not null))
+        {
+            ReadStats(root, table.id, text => table.ApplyCsv(text));
+            table.Validate(table.id);
+        }
+
+        foreach (var boss in content.bossConfig.listBossInfo)
+        {
+            var table = boss.zombieStatsBaseData ??= new ZombieStatsBaseData { id = "boss_" + boss.id };
+            table.type = ZombieType.Boss;
+            ReadStats(root, table.id, text => table.ApplyCsv(text));
+            table.Validate(table.id);
+        }
+
+        content.listCharacterStatsBase = characterTables.ToArray();
+        content.listZombieStatsBase = zombieTables.Where(static t => t is not null).ToArray();
+        return content;
+    }
+
+    private static void ReadStats(string root, string id, Action<string> apply)
+    {
+        var path = Path.Combine(root, StatsFolder, id + ".csv");
+        try
+        {
+            apply(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Stats table '{id}' could not be read from content ({e.Message})");
+        }
+    }
+
+    /// <summary>Reads one authored record; a missing, unparsable or empty file gives a new record and an error.</summary>
+    public static T ReadJson<T>(string root, string relative) where T : class, new()
+    {
+        var path = Path.Combine(root, relative);
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<T>(File.ReadAllText(path), AuthoredJson);
+            if (parsed is not null)
+            {
+                return parsed;
+            }
+
+            Log.Error($"Content file '{relative}' is empty; using an empty {typeof(T).Name}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            Log.Error($"Content file '{relative}' could not be read ({e.Message}); using an empty {typeof(T).Name}");
+        }
+
+        return new T();
+    }
+
+    private static JsonSerializerOptions CreateAuthoredJson()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        };
+        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    internal sealed class ZombieTableList
+    {
+        public List<ZombieStatsBaseData> tables = [];
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Hordebreak.Game.Persistence;
+
+/// <summary>
+/// How saves and configuration records are written: public fields by name in declaration order, compact,
+/// and quotes escaped as <c>\"</c> rather than as <c>\u0022</c>, so the embedded record texts stay readable
+/// to anyone who unscrambles a file by hand.
+/// </summary>
+public static class SaveJson
+{
+    // Read-only once built: the options are shared by every world and must not be changed by one of them.
+    public static readonly JsonSerializerOptions Options = Create();
+
+    private static JsonSerializerOptions Create()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = false,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    public static string Serialize(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
+
+    public static T? Deserialize<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
+
+    public static object? Deserialize(string text, Type type) => JsonSerializer.Deserialize(text, type, Options);
+}

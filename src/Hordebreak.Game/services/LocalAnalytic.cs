@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Platform;
+
+namespace Hordebreak.Game.Services;
+
+/// <summary>One event as the local sink saw it.</summary>
+public sealed record TrackedEvent(string Name, IReadOnlyDictionary<string, object> Parameters, DateTime UtcTime);
+
+/// <summary>
+/// The desktop's analytics sink: every event becomes one JSON line in analytics.jsonl in the data directory,
+/// <c>{"time":"…","event":"coin_tracking","params":{"used_coin":30}}</c>, so a play session can be read back
+/// with any JSON tool. The last events are also kept in memory, for tests and a debug overlay. A write that
+/// fails is logged once and the game carries on: analytics must never cost a frame or a save.
+/// </summary>
+public sealed class LocalAnalytic : IAnalytic
+{
+    public const string FileName = "analytics.jsonl";
+    public const int KeptEvents = 200;
+
+    private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
+
+    private readonly Queue<TrackedEvent> recent = new();
+    private readonly DevicePlatform platform;
+    private bool warned;
+
+    public LocalAnalytic(DevicePlatform platform)
+    {
+        this.platform = platform;
+        FilePath = Path.Combine(platform.DataDirectory.Path, FileName);
+    }
+
+    public bool InitSuccess { get; set; }
+
+    public string FilePath { get; }
+
+    public IReadOnlyCollection<TrackedEvent> RecentEvents => recent;
+
+    public void Init(params object[] args) => InitSuccess = true;
+
+    public void TrackEvent(string eventName) => TrackEvent(eventName, NoParameters);
+
+    public void TrackEvent(string eventName, IReadOnlyDictionary<string, object> parameters)
+    {
+        var copy = new Dictionary<string, object>(parameters ?? NoParameters, StringComparer.Ordinal);
+        var tracked = new TrackedEvent(eventName ?? string.Empty, copy, platform.Clock.UtcNow);
+        if (recent.Count == KeptEvents)
+        {
+            recent.Dequeue();
+        }
+
+        recent.Enqueue(tracked);
+        Append(tracked);
+    }
+
+    public void ApplicationOnPause(bool paused)
+    {
+    }
+
+    /// <summary>The JSON line written for one event.</summary>
+    public static string ToJsonLine(TrackedEvent tracked)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("time", tracked.UtcTime.ToString("O", CultureInfo.InvariantCulture));
+            writer.WriteString("event", tracked.Name);
+            writer.WriteStartObject("params");
+            foreach (var (key, value) in tracked.Parameters)
+            {
+                switch (value)
+                {
+                    case int i: writer.WriteNumber(key, i); break;
+                    case long l: writer.WriteNumber(key, l); break;
+                    case float f when float.IsFinite(f): writer.WriteNumber(key, f); break;
+                    case double d when double.IsFinite(d): writer.WriteNumber(key, d); break;
+                    case bool b: writer.WriteBoolean(key, b); break;
+                    case null: writer.WriteNull(key); break;
+                    default: writer.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+                }
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void Append(TrackedEvent tracked)
+    {
+        try
+        {
+            platform.DataDirectory.EnsureExists();
+            File.AppendAllText(FilePath, ToJsonLine(tracked) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!warned)
+            {
+                warned = true;
+                Log.Warning($"Analytics could not be written to '{FileName}' ({e.Message}); keeping events in memory only");
+            }
+        }
+    }
+}

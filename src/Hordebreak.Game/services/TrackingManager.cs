@@ -1,0 +1,122 @@
+using Hordebreak.Engine.Core;
+using Hordebreak.Game.Core;
+
+namespace Hordebreak.Game.Services;
+
+/// <summary>
+/// The one way into analytics: events go to every registered sink in order. The desktop's sink is
+/// <see cref="LocalAnalytic"/>; attribution events go to <see cref="LimitedAnalytics"/>, which nothing
+/// fills, so they stop here. The attribution credentials are held for a future service and never logged.
+/// </summary>
+public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
+{
+    /// <summary>Registers the general analytics sink when the manager wakes.</summary>
+    public bool useGeneralAnalytics = true;
+
+    /// <summary>Attaches the attribution service (none exists on the desktop yet).</summary>
+    public bool useAttribution;
+
+    public readonly List<IAnalytic> Analytics = [];
+    public readonly List<IAnalytic> LimitedAnalytics = [];
+
+    public bool IsInited { get; private set; }
+
+    public AttributionSettings Attribution { get; set; } = AttributionSettings.None;
+
+    /// <summary>The attribution tokens of both store platforms, read from content on first use.</summary>
+    public AnalyticID.AttributionTokens Tokens =>
+        tokens ??= Persistence.GameContent.ReadJson<AnalyticID.AttributionTokens>(Persistence.GameContent.DefaultRoot, TokensFile);
+
+    public const string TokensFile = "config/attribution_tokens.json";
+
+    private AnalyticID.AttributionTokens? tokens;
+
+    /// <summary>The local sink registered at start, or null when the general switch was off.</summary>
+    public LocalAnalytic? LocalSink { get; private set; }
+
+    /// <summary>
+    /// Sets up the sinks as soon as the manager exists rather than on its first frame, so the events sent while
+    /// the first scene builds (the save loading, the first currency change) are not lost.
+    /// </summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDuplicate)
+        {
+            return;
+        }
+
+        Analytics.Clear();
+        LocalSink = null;
+        if (useGeneralAnalytics)
+        {
+            LocalSink = new LocalAnalytic(world.Platform);
+            Analytics.Add(LocalSink);
+            LocalSink.Init();
+        }
+
+        IsInited = true;
+    }
+
+    /// <summary>A manager that survives scene loads, with the general switch as given.</summary>
+    public static TrackingManager Create(bool useGeneralAnalytics = true)
+    {
+        var go = new GameObject(nameof(TrackingManager));
+        go.SetActive(false);
+        var manager = go.AddComponent<TrackingManager>();
+        manager.useGeneralAnalytics = useGeneralAnalytics;
+        go.World.Scenes.DontDestroyOnLoad(go);
+        go.SetActive(true);
+        return manager;
+    }
+
+    public void TrackEvent(string eventName)
+    {
+        foreach (var sink in Analytics)
+        {
+            sink.TrackEvent(eventName);
+        }
+    }
+
+    public void TrackEvent(string eventName, IReadOnlyDictionary<string, object> parameters)
+    {
+        foreach (var sink in Analytics)
+        {
+            sink.TrackEvent(eventName, parameters);
+        }
+    }
+
+    public void TrackAttributionEvent(string token)
+    {
+        foreach (var sink in LimitedAnalytics)
+        {
+            sink.TrackEvent(token);
+        }
+    }
+
+    /// <summary>The host calls this when the window is minimised (true) or restored.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        foreach (var sink in Analytics)
+        {
+            sink.ApplicationOnPause(paused);
+        }
+
+        if (paused)
+        {
+            TrackEvent("app_left");
+        }
+    }
+
+    /// <summary>The host calls this when the window gains or loses the focus.</summary>
+    public void OnApplicationFocus(bool focused) => TrackEvent(focused ? "app_back" : "app_ignore");
+
+    /// <summary>Sends an event from anywhere when a manager exists; without one (a bare test world) it is dropped quietly.</summary>
+    public static void Send(string eventName, string parameter, object value)
+    {
+        if (Exists())
+        {
+            Instance.TrackEvent(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [parameter] = value });
+        }
+    }
+}
