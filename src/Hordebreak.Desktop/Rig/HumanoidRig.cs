@@ -27,6 +27,18 @@ public sealed class HumanoidRig
     private static readonly Vector2 ShoulderBack = new(-6, 37);
     private static readonly Vector2 HeadCentre = new(0, 65);
 
+    // Parsed once: drawing runs every frame for every body and must not allocate.
+    private static readonly Color BazookaDark = Color.FromHex("#4A5A2E");
+    private static readonly Color BazookaTube = Color.FromHex("#6E7A3C");
+    private static readonly Color Dirt = Color.FromHex("#7A5A3A");
+    private static readonly Color FuelRed = Color.FromHex("#D8402F");
+    private static readonly Color Tongue = Color.FromHex("#E06A6A");
+    private static readonly Color Ruby = Color.FromHex("#E8505B");
+    private static readonly Color Blush = Color.FromHex("#F29A8A");
+    private static readonly Color FuelShine = Color.FromHex("#FF8A70");
+    private static readonly Color PilotFlame = Color.FromHex("#FF9B2F");
+    private static readonly Color PilotCore = Color.FromHex("#FFF07A");
+
     private readonly RigPainter p;
     private readonly Vector2[] corners = new Vector2[12];
     private Matrix3x2 rigToWindow;
@@ -58,7 +70,7 @@ public sealed class HumanoidRig
         if (look.Weapon == RigWeapon.Flamethrower)
         {
             Use(torso);
-            p.Box(new Vector2(-19, 31), new Vector2(8, 13), 7, Color.FromHex("#D8402F"));
+            p.Box(new Vector2(-19, 31), new Vector2(8, 13), 7, FuelRed);
             p.Box(new Vector2(-19, 46), new Vector2(5, 3), 2, Palette.Steel, shade: 0);
         }
 
@@ -73,7 +85,7 @@ public sealed class HumanoidRig
         {
             Use(Matrix3x2.Identity);
             var m = pose.Mound;
-            var dirt = Color.FromHex("#7A5A3A");
+            var dirt = Dirt;
             p.Blob(new Vector2(0, 1), 30 * m, 11 * m, dirt, shade: 0.25f);
             p.Circle(new Vector2(-14 * m, 5 * m), 3 * m, dirt.Shade(0.35f));
             p.Circle(new Vector2(10 * m, 7 * m), 2.5f * m, dirt.Tint(0.2f));
@@ -242,7 +254,7 @@ public sealed class HumanoidRig
         }
 
         p.Box(b + new Vector2(0, 1), new Vector2(13, 3.5f), 1.5f, Palette.GoldDeep, shade: 0, stroke: 2.4f);
-        p.Circle(b + new Vector2(0, 1), 2.2f, look.Accent == Palette.Gold ? Palette.Gem : Color.FromHex("#E8505B"));
+        p.Circle(b + new Vector2(0, 1), 2.2f, look.Accent == Palette.Gold ? Palette.Gem : Ruby);
     }
 
     private void Face(in RigPose pose, in RigLook look, Vector2 c)
@@ -284,7 +296,7 @@ public sealed class HumanoidRig
         var brow = look.Headgear == RigHeadgear.Cap || look.Headgear == RigHeadgear.Helmet ? look.Hair : look.Hair.Shade(0.2f);
         p.Line(c + new Vector2(5, 5), c + new Vector2(12, 6), 2.2f, brow);
         p.Line(c + new Vector2(17, 6), c + new Vector2(23, 5), 2.2f, brow);
-        p.Ellipse(c + new Vector2(2, -9), 3.5f, 2.2f, Color.FromHex("#F29A8A"));
+        p.Ellipse(c + new Vector2(2, -9), 3.5f, 2.2f, Blush);
         Mouth(pose, mouth);
     }
 
@@ -293,7 +305,7 @@ public sealed class HumanoidRig
         if (pose.Mouth > 0.15f)
         {
             p.Ellipse(at, 3.4f, 1 + (3 * pose.Mouth), Palette.Outline);
-            p.Ellipse(at + new Vector2(0, -0.6f * pose.Mouth), 2, 1.2f * pose.Mouth, Color.FromHex("#E06A6A"));
+            p.Ellipse(at + new Vector2(0, -0.6f * pose.Mouth), 2, 1.2f * pose.Mouth, Tongue);
         }
         else
         {
@@ -418,18 +430,18 @@ public sealed class HumanoidRig
                 break;
             case RigWeapon.Flamethrower:
                 p.Limb(new Vector2(22, 4), new Vector2(36, 4), 6, Palette.Steel);
-                p.Box(new Vector2(10, 4), new Vector2(11, 5), 3, Color.FromHex("#D8402F"));
-                p.FillBox(new Vector2(8, 7), new Vector2(8, 1), 1, Color.FromHex("#FF8A70"));
-                p.Blob(new Vector2(41, 4), 4.5f, 3.5f, Color.FromHex("#FF9B2F"), shade: 0, stroke: 1.8f);
-                p.Ellipse(new Vector2(42, 4), 2.2f, 1.6f, Color.FromHex("#FFF07A"));
+                p.Box(new Vector2(10, 4), new Vector2(11, 5), 3, FuelRed);
+                p.FillBox(new Vector2(8, 7), new Vector2(8, 1), 1, FuelShine);
+                p.Blob(new Vector2(41, 4), 4.5f, 3.5f, PilotFlame, shade: 0, stroke: 1.8f);
+                p.Ellipse(new Vector2(42, 4), 2.2f, 1.6f, PilotCore);
                 break;
             case RigWeapon.Bow:
                 Bow(look);
                 break;
             case RigWeapon.Bazooka:
-                p.Limb(new Vector2(-24, 8), new Vector2(28, 8), 12, Color.FromHex("#6E7A3C"));
-                p.Box(new Vector2(27, 8), new Vector2(4, 8), 2, Color.FromHex("#4A5A2E"), shade: 0);
-                p.Box(new Vector2(-22, 8), new Vector2(3, 7.5f), 2, Color.FromHex("#4A5A2E"), shade: 0);
+                p.Limb(new Vector2(-24, 8), new Vector2(28, 8), 12, BazookaTube);
+                p.Box(new Vector2(27, 8), new Vector2(4, 8), 2, BazookaDark, shade: 0);
+                p.Box(new Vector2(-22, 8), new Vector2(3, 7.5f), 2, BazookaDark, shade: 0);
                 p.Blob(new Vector2(34, 8), 5, 4.5f, look.Accent, shade: 0.2f);
                 p.Box(new Vector2(2, 0), new Vector2(2.5f, 4), 1, Palette.Gunmetal, shade: 0);
                 break;
