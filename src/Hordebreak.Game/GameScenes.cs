@@ -15,5 +15,6 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
+        world.Scenes.Register(Hordebreak.Game.Showcase.Audio.AudioShowcaseScene.Name, Hordebreak.Game.Showcase.Audio.AudioShowcaseScene.Build);
     }
 }
