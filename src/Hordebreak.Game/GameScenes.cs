@@ -1,5 +1,7 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Showcase;
+using Hordebreak.Game.Showcase.Effects;
+using Hordebreak.Game.Showcase.Ui;
 
 namespace Hordebreak.Game;
 
@@ -15,6 +17,8 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
+        world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
+        world.Scenes.Register(EffectsScene.Name, EffectsScene.Build);
         world.Scenes.Register(Hordebreak.Game.Showcase.Audio.AudioShowcaseScene.Name, Hordebreak.Game.Showcase.Audio.AudioShowcaseScene.Build);
     }
 }

@@ -8,8 +8,9 @@ using Hordebreak.Engine.UI;
 namespace Hordebreak.Desktop.Drawing;
 
 /// <summary>
-/// Draws the world through the main camera: sprites from the painted textures and world text, in sorting
-/// order, each through its transform's matrix (position, rotation, scale) and flipped about its pivot.
+/// Draws the world through the main camera: sprites from the painted textures, world text, particles and
+/// lines, in sorting order, each through its transform's matrix (position, rotation, scale) and flipped
+/// about its pivot.
 /// </summary>
 public sealed class WorldPass
 {
@@ -20,11 +21,13 @@ public sealed class WorldPass
     private readonly TextPainter text;
     private readonly RenderOrder order = new();
     private readonly TextLayout layout = new();
+    private readonly EffectPass effects;
 
     public WorldPass(SpriteAtlas atlas, TextPainter text)
     {
         this.atlas = atlas;
         this.text = text;
+        effects = new EffectPass(atlas);
     }
 
     public void Draw(World world, Camera? camera, in Viewport viewport, float windowWidth, float windowHeight)
@@ -46,6 +49,12 @@ public sealed class WorldPass
                     break;
                 case TextMesh t:
                     DrawText(t, worldToWindow);
+                    break;
+                case ParticleSystem ps:
+                    effects.DrawParticles(ps, worldToWindow, windowWidth, windowHeight);
+                    break;
+                case LineRenderer line:
+                    effects.DrawLine(line, worldToWindow);
                     break;
             }
         }

@@ -27,7 +27,8 @@ public static class GameSession
         var scene = options.Scene ?? defaultScene;
         if (!world.Scenes.IsRegistered(scene))
         {
-            error.WriteLine($"Unknown scene '{scene}': the game has no scene of that name.");
+            var known = string.Join(", ", world.Scenes.RegisteredScenes.Order(StringComparer.Ordinal));
+            error.WriteLine($"Unknown scene '{scene}': the game has no scene of that name (scenes: {known}).");
             return false;
         }
 

@@ -30,6 +30,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
 
+    /// <summary>The names scenes can be loaded by, in no particular order.</summary>
+    public IEnumerable<string> RegisteredScenes => builders.Keys;
+
     /// <summary>Starts loading a scene; returns the running operation (which a routine may yield on), or null for an unknown name.</summary>
     public SceneLoad? LoadSceneAsync(string sceneName)
     {

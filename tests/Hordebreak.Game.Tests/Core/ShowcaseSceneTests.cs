@@ -46,4 +46,51 @@ public sealed class ShowcaseSceneTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    public static TheoryData<string> Scenes()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World);
+        var names = new TheoryData<string>();
+        foreach (var name in host.World.Scenes.RegisteredScenes.Order(StringComparer.Ordinal))
+        {
+            names.Add(name);
+        }
+
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void EveryScenePlaysFiveSecondsWithoutAComplaint(string scene)
+    {
+        using var host = new HeadlessHost(seed: 5);
+        GameBootstrap.Prepare(host.World);
+        host.World.Scenes.LoadSceneNow(scene);
+
+        host.RunSeconds(5);
+
+        Assert.Equal(0, host.World.ExceptionCount);
+        Assert.DoesNotContain(host.World.Logger.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void TheWidgetShowcaseCyclesItsPopupOpenAndShut()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.World);
+        host.World.Scenes.LoadSceneNow(Showcase.Ui.UiShowcaseScene.Name);
+        var seen = new List<bool>();
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            host.RunFrames(1);
+            var open = CanvasManager.IsPopupShow(Showcase.Ui.UiShowcasePopup.Identifier);
+            if (seen.Count == 0 || seen[^1] != open)
+            {
+                seen.Add(open);
+            }
+        }
+
+        Assert.Equal([false, true, false, true], seen);
+    }
 }
