@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Input;
 using Hordebreak.Game.Content.Audio;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Showcase.Audio;
@@ -96,7 +97,7 @@ public sealed class AudioShowcaseTests : IDisposable
     }
 
     [Fact]
-    public void The_tour_starts_the_menu_music_and_scrolls_down_to_the_bosses_and_a_click_ends_it()
+    public void The_tour_starts_the_menu_music_plays_a_coin_and_scrolls_down_to_the_bosses()
     {
         w.Host.RunSeconds(4);
 
@@ -104,6 +105,38 @@ public sealed class AudioShowcaseTests : IDisposable
         Assert.Single(w.Output.Of("CollectCoin"));
         Assert.True(menu.Scroll.normalizedPosition.Y < 0.9f, "the list did not scroll");
         Assert.Equal(0, w.World.Logger.Count(LogLevel.Warning) + w.World.Logger.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Through_the_pointer_a_click_plays_a_button_and_the_wheel_scrolls_the_list_and_the_tour_ends()
+    {
+        var input = InputState.Of(w.World);
+        Action<InputState>? next = null;
+        w.Host.BeforeFrame += () =>
+        {
+            next?.Invoke(input);
+            next = null;
+        };
+        void Frame(Action<InputState> set)
+        {
+            next = set;
+            w.Host.StepFrame();
+        }
+
+        var at = menu.Buttons["YeahBonus"].gameObject.rectTransform!.GetCanvasRect().center;
+        Frame(i => i.PointerPosition = at);
+        Frame(i => i.SetButton(0, true));
+        Frame(i => i.SetButton(0, false));
+        Assert.Single(w.Output.Of("YeahBonus"));
+        Assert.False(menu.touring);
+
+        var top = menu.Scroll.normalizedPosition.Y;
+        Frame(i => i.ScrollDelta = -3);
+        Assert.True(menu.Scroll.normalizedPosition.Y < top, "the wheel did not move the list");
+
+        // The tour would have started the menu music by now; the player's click ended it instead.
+        w.Host.RunSeconds(2);
+        Assert.Empty(w.PlayingMusic());
     }
 
     [Fact]
