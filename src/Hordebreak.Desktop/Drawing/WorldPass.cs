@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hordebreak.Desktop.Display;
+using Hordebreak.Desktop.Rig;
 using Hordebreak.Desktop.Text;
+using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
@@ -22,12 +24,14 @@ public sealed class WorldPass
     private readonly RenderOrder order = new();
     private readonly TextLayout layout = new();
     private readonly EffectPass effects;
+    private readonly SkeletonDrawer skeletons;
 
     public WorldPass(SpriteAtlas atlas, TextPainter text)
     {
         this.atlas = atlas;
         this.text = text;
         effects = new EffectPass(atlas);
+        skeletons = new SkeletonDrawer(atlas);
     }
 
     public void Draw(World world, Camera? camera, in Viewport viewport, float windowWidth, float windowHeight)
@@ -55,6 +59,9 @@ public sealed class WorldPass
                     break;
                 case LineRenderer line:
                     effects.DrawLine(line, worldToWindow);
+                    break;
+                case SkeletonAnimation k:
+                    skeletons.DrawWorld(k, worldToWindow, windowWidth, windowHeight);
                     break;
             }
         }
