@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Showcase;
+using Hordebreak.Game.Showcase.Ads;
 using Hordebreak.Game.Showcase.Ui;
 
 namespace Hordebreak.Game;
@@ -17,5 +18,6 @@ public static class GameScenes
     {
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
         world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
+        world.Scenes.Register(AdsShowcaseScene.Name, AdsShowcaseScene.Build);
     }
 }
