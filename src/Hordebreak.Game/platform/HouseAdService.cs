@@ -268,7 +268,7 @@ public sealed class HouseAdService : Behaviour, IAdService
                 {
                     ad.Caption.text = $"Reward in {seconds} s: watch to the end to collect it";
                 }
-                else
+                else if (ad.Format == AdFormat.Interstitial)
                 {
                     ad.Counter.text = seconds;
                 }
@@ -388,8 +388,9 @@ public sealed class HouseAdService : Behaviour, IAdService
             _ => AppOpenSeconds,
         };
 
-        // The rewarded ad can always be closed (the reward is given up); the others once their seconds are up.
-        var closable = format == AdFormat.Rewarded;
+        // A rewarded ad can always be closed (the reward is given up) and an app-open one stands between the player
+        // and the game they just opened, so it can too; an interstitial once its seconds are up.
+        var closable = format != AdFormat.Interstitial;
         var closeImage = Widgets.Panel(c, "Close", new Vector2(1, 1), new Vector2(96, 96), new Vector2(-70, -70), closable ? Blood : Color.FromHex("#7E8AA3"), radius: 48, outline: 6);
         var close = closeImage.gameObject.AddComponent<Button>();
         close.targetGraphic = closeImage;

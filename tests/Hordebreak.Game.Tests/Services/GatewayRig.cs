@@ -15,9 +15,10 @@ namespace Hordebreak.Game.Tests.Services;
 /// </summary>
 internal sealed class GatewayRig : IDisposable
 {
-    public GatewayRig(AdsMode mode = AdsMode.Interactive, bool consentAnswered = true, bool online = true, Action<string>? beforeStart = null, ServicesOptions? options = null, bool startUpAppOpen = false)
+    public GatewayRig(AdsMode mode = AdsMode.Interactive, bool consentAnswered = true, bool online = true, Action<string>? beforeStart = null, ServicesOptions? options = null, bool startUpAppOpen = false, string? directory = null)
     {
-        Directory = Path.Combine(Path.GetTempPath(), "hordebreak-gateway-" + Guid.NewGuid().ToString("N"));
+        ownsDirectory = directory is null;
+        Directory = directory ?? Path.Combine(Path.GetTempPath(), "hordebreak-gateway-" + Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(Directory);
         beforeStart?.Invoke(Directory);
         Host = new HeadlessHost(platform: DevicePlatform.ForTests(Directory));
@@ -39,6 +40,8 @@ internal sealed class GatewayRig : IDisposable
             AppOpen.canShowFirstTime = false;
         }
     }
+
+    private readonly bool ownsDirectory;
 
     public HeadlessHost Host { get; }
 
@@ -82,6 +85,11 @@ internal sealed class GatewayRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!ownsDirectory)
+        {
+            return;
+        }
+
         try
         {
             System.IO.Directory.Delete(Directory, recursive: true);
