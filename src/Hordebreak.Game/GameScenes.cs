@@ -1,6 +1,9 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Showcase;
 using Hordebreak.Game.Showcase.Ads;
+using Hordebreak.Game.Showcase.Animation;
+using Hordebreak.Game.Showcase.Audio;
+using Hordebreak.Game.Showcase.Effects;
 using Hordebreak.Game.Showcase.Ui;
 
 namespace Hordebreak.Game;
@@ -18,6 +21,9 @@ public static class GameScenes
     {
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
         world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
+        world.Scenes.Register(EffectsScene.Name, EffectsScene.Build);
+        world.Scenes.Register(AnimationShowcase.SceneName, AnimationShowcase.Build);
+        world.Scenes.Register(AudioShowcaseScene.Name, AudioShowcaseScene.Build);
         world.Scenes.Register(AdsShowcaseScene.Name, AdsShowcaseScene.Build);
     }
 }

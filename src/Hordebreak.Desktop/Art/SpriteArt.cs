@@ -34,6 +34,7 @@ public sealed class SpriteArtRegistry
         ZombieArt.AddTo(r);
         ItemArt.AddTo(r);
         EffectArt.AddTo(r);
+        ParticleArt.AddTo(r);
         FloorArt.AddTo(r);
         return r;
     }

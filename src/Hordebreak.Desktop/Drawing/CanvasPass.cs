@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hordebreak.Desktop.Display;
+using Hordebreak.Desktop.Rig;
 using Hordebreak.Desktop.Text;
+using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.UI;
 using EngineColor = Hordebreak.Engine.Rendering.Color;
@@ -17,6 +19,7 @@ public sealed class CanvasPass : CanvasWalker
     private readonly SpriteAtlas atlas;
     private readonly TextPainter text;
     private readonly TextLayout layout = new();
+    private readonly SkeletonDrawer skeletons;
     private readonly Vector2[] path = new Vector2[FillGeometry.MaxPathPoints];
     private readonly Vector2[] inner = new Vector2[FillGeometry.MaxPathPoints];
     private readonly Vector2[] poly = new Vector2[FillGeometry.MaxPolygonPoints];
@@ -34,6 +37,7 @@ public sealed class CanvasPass : CanvasWalker
     {
         this.atlas = atlas;
         this.text = text;
+        skeletons = new SkeletonDrawer(atlas);
     }
 
     public void Draw(World world, in Viewport viewport)
@@ -63,6 +67,9 @@ public sealed class CanvasPass : CanvasWalker
                     break;
                 case Hordebreak.Engine.UI.Text label when label.isActiveAndEnabled:
                     DrawText(label, rect, m, alpha);
+                    break;
+                case SkeletonGraphic body when body.isActiveAndEnabled:
+                    skeletons.DrawUi(body, rect, m, alpha);
                     break;
             }
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hordebreak.Desktop.Display;
+using Hordebreak.Desktop.Rig;
 using Hordebreak.Desktop.Text;
+using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
@@ -8,8 +10,9 @@ using Hordebreak.Engine.UI;
 namespace Hordebreak.Desktop.Drawing;
 
 /// <summary>
-/// Draws the world through the main camera: sprites from the painted textures and world text, in sorting
-/// order, each through its transform's matrix (position, rotation, scale) and flipped about its pivot.
+/// Draws the world through the main camera: sprites from the painted textures, world text, particles and
+/// lines, in sorting order, each through its transform's matrix (position, rotation, scale) and flipped
+/// about its pivot.
 /// </summary>
 public sealed class WorldPass
 {
@@ -20,11 +23,15 @@ public sealed class WorldPass
     private readonly TextPainter text;
     private readonly RenderOrder order = new();
     private readonly TextLayout layout = new();
+    private readonly EffectPass effects;
+    private readonly SkeletonDrawer skeletons;
 
     public WorldPass(SpriteAtlas atlas, TextPainter text)
     {
         this.atlas = atlas;
         this.text = text;
+        effects = new EffectPass(atlas);
+        skeletons = new SkeletonDrawer(atlas);
     }
 
     public void Draw(World world, Camera? camera, in Viewport viewport, float windowWidth, float windowHeight)
@@ -46,6 +53,15 @@ public sealed class WorldPass
                     break;
                 case TextMesh t:
                     DrawText(t, worldToWindow);
+                    break;
+                case ParticleSystem ps:
+                    effects.DrawParticles(ps, worldToWindow, windowWidth, windowHeight);
+                    break;
+                case LineRenderer line:
+                    effects.DrawLine(line, worldToWindow);
+                    break;
+                case SkeletonAnimation k:
+                    skeletons.DrawWorld(k, worldToWindow, windowWidth, windowHeight);
                     break;
             }
         }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Hordebreak.Desktop.Drawing;
+using Hordebreak.Engine.Animation;
+using Hordebreak.Engine.UI;
+using Color = Hordebreak.Engine.Rendering.Color;
+
+namespace Hordebreak.Desktop.Rig;
+
+/// <summary>
+/// Draws skeleton components through the humanoid rig: a world body at its object's place, a UI body fitted
+/// into its rectangle. Both read the same pose (from the skeleton's layers) and the same look (from its skin).
+/// </summary>
+public sealed class SkeletonDrawer
+{
+    /// <summary>Height of a body in world units at scale 1: the crew's sprite height, so both kinds mix in a scene.</summary>
+    public const float WorldHeight = 1.3f;
+
+    private const string ShadowSprite = "fx.shadow";
+
+    private readonly SpriteAtlas atlas;
+    private readonly RigLooks looks = new();
+    private readonly HumanoidRig rig;
+
+    public SkeletonDrawer(SpriteAtlas atlas)
+    {
+        this.atlas = atlas;
+        rig = new HumanoidRig(new RigPainter());
+    }
+
+    public void DrawWorld(SkeletonAnimation body, in Matrix3x2 worldToWindow, float windowWidth, float windowHeight)
+    {
+        if (body.skeleton is not { } skeleton || body.color.a <= 0)
+        {
+            return;
+        }
+
+        var scale = WorldHeight / RigPose.Height;
+        var toWindow = Flip(skeleton) * Matrix3x2.CreateScale(scale) * body.transform.LocalToWorld * worldToWindow;
+        if (!OnScreen(toWindow, windowWidth, windowHeight))
+        {
+            return;
+        }
+
+        Draw(skeleton, toWindow, body.color);
+    }
+
+    /// <summary>A UI body stands on the bottom of its rectangle, as large as fits it whole.</summary>
+    public void DrawUi(SkeletonGraphic body, Rect r, in Matrix3x2 canvasToWindow, float alpha)
+    {
+        if (body.skeleton is not { } skeleton || r.width <= 0 || r.height <= 0)
+        {
+            return;
+        }
+
+        var color = body.color * body.StateTint;
+        color = color.WithAlpha(color.a * alpha);
+        if (color.a <= 0)
+        {
+            return;
+        }
+
+        var size = HumanoidRig.BoundsMax - HumanoidRig.BoundsMin;
+        var k = MathF.Min(r.width / size.X, r.height / size.Y);
+        var feet = new Vector2(r.x + (r.width / 2) - ((HumanoidRig.BoundsMin.X + (size.X / 2)) * k), r.y - (HumanoidRig.BoundsMin.Y * k));
+        var toWindow = Flip(skeleton) * Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(feet) * canvasToWindow;
+        Draw(skeleton, toWindow, color);
+    }
+
+    private void Draw(Skeleton skeleton, in Matrix3x2 toWindow, Color tint)
+    {
+        var pose = RigPoses.Compose(skeleton.Pose, skeleton.Data);
+        var look = looks.For(skeleton);
+        rig.Draw(pose, look, toWindow, tint, atlas.Get(ShadowSprite).TextureId);
+    }
+
+    private static Matrix3x2 Flip(Skeleton s) => Matrix3x2.CreateScale(s.flipX ? -1 : 1, s.flipY ? -1 : 1);
+
+    private static bool OnScreen(in Matrix3x2 toWindow, float w, float h)
+    {
+        var a = Vector2.Transform(HumanoidRig.BoundsMin, toWindow);
+        var b = Vector2.Transform(HumanoidRig.BoundsMax, toWindow);
+        var c = Vector2.Transform(new Vector2(HumanoidRig.BoundsMin.X, HumanoidRig.BoundsMax.Y), toWindow);
+        var d = Vector2.Transform(new Vector2(HumanoidRig.BoundsMax.X, HumanoidRig.BoundsMin.Y), toWindow);
+
+        // The bounds are generous for the standing pose; a fallen body lies inside the same square round the hips.
+        var pad = MathF.Max(Vector2.Distance(a, b), 1) * 0.5f;
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - pad;
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + pad;
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - pad;
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + pad;
+        return maxX >= 0 && maxY >= 0 && minX <= w && minY <= h;
+    }
+}
