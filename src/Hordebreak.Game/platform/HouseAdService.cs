@@ -252,7 +252,8 @@ public sealed class HouseAdService : Behaviour, IAdService
     {
         var before = ad.Left;
         ad.Left -= dt;
-        var whole = (int)MathF.Ceiling(MathF.Max(0, ad.Left));
+        // A hair under the whole second still reads as that second, so the number and the bar agree.
+        var whole = (int)MathF.Ceiling(MathF.Max(0, ad.Left - 1e-3f));
         if (ad.Progress is not null)
         {
             ad.Progress.fillAmount = Math.Clamp(1 - (ad.Left / ad.Duration), 0, 1);
@@ -351,13 +352,13 @@ public sealed class HouseAdService : Behaviour, IAdService
         Sprite(c, "Pistol", "character.pistol", new Vector2(-470, 120), 230);
         Sprite(c, "Ak47", "character.ak47", new Vector2(-280, 90), 250);
         Sprite(c, "Flamethrower", "character.flamethrower", new Vector2(-620, 70), 210);
-        Sprite(c, "Tank", "zombie.tank", new Vector2(470, 110), 270);
-        Sprite(c, "Runner", "zombie.runner", new Vector2(260, 80), 210);
-        Sprite(c, "Normal", "zombie.normal", new Vector2(640, 70), 220);
+        Sprite(c, "Tank", "zombie.tank", new Vector2(430, 110), 270);
+        Sprite(c, "Runner", "zombie.runner", new Vector2(220, 80), 210);
+        Sprite(c, "Normal", "zombie.normal", new Vector2(590, 70), 220);
         Sprite(c, "Coin", "item.coin", new Vector2(0, 150), 110);
 
         Widgets.PlacedLabel(c, "Title", "HORDEBREAK", 120, Gold, new Vector2(0.5f, 1), new Vector2(1200, 150), new Vector2(0, -110));
-        Widgets.PlacedLabel(c, "Features", "10 weapons  ·  12 bosses  ·  5 maps of zombies", 40, Color.FromHex("#C9D6F0"), new Vector2(0.5f, 1), new Vector2(1300, 60), new Vector2(0, -470));
+        Widgets.PlacedLabel(c, "Features", "10 weapons  ·  12 bosses  ·  5 maps of zombies", 40, Color.FromHex("#C9D6F0"), new Vector2(0.5f, 1), new Vector2(1300, 60), new Vector2(0, -540));
         var tagline = format switch
         {
             AdFormat.Rewarded => "Watch to the end to collect your reward",
@@ -445,10 +446,10 @@ public sealed class HouseAdService : Behaviour, IAdService
         };
         var panel = Widgets.Panel(parent, "HouseBanner", new Vector2(anchorX, 0.5f), new Vector2(1000, 120), new Vector2(offsetX, 0), Poster, radius: 20, outline: 6);
         var p = panel.transform;
-        Sprite(p, "Crew", "character.pistol", new Vector2(-430, 0), 110);
-        Sprite(p, "Zombie", "zombie.normal", new Vector2(-330, 0), 100);
-        Widgets.PlacedLabel(p, "Title", "HORDEBREAK", 46, Gold, new Vector2(0.5f, 0.5f), new Vector2(400, 56), new Vector2(-40, 22));
-        Widgets.PlacedLabel(p, "Tagline", "Squad up and break the horde!", 30, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(460, 40), new Vector2(-40, -28));
+        Sprite(p, "Crew", "character.pistol", new Vector2(-370, 0), 110);
+        Sprite(p, "Zombie", "zombie.normal", new Vector2(-270, 0), 100);
+        Widgets.PlacedLabel(p, "Title", "HORDEBREAK", 46, Gold, new Vector2(0.5f, 0.5f), new Vector2(400, 56), new Vector2(20, 22));
+        Widgets.PlacedLabel(p, "Tagline", "Squad up and break the horde!", 30, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(460, 40), new Vector2(20, -28));
         Widgets.TextButton(p, "Play", "Play", new Vector2(1, 0.5f), new Vector2(200, 84), new Vector2(-120, 0), Widgets.ButtonGreen, ClickBanner);
         var badge = Widgets.Panel(p, "AdBadge", new Vector2(0, 1), new Vector2(60, 36), new Vector2(38, -22), Gold, radius: 8, outline: 4);
         Widgets.Label(badge.transform, "Text", "AD", 24, Widgets.Outline).outlineWidth = 0;

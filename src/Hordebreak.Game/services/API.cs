@@ -49,6 +49,7 @@ public sealed class API : SingletonBehaviour<API>
     private bool debugEnabled = true;
     private bool bannerShowing;
     private bool remoteReady;
+    private bool pushAttached;
 
     public IAdService? AdService { get; private set; }
 
@@ -59,6 +60,12 @@ public sealed class API : SingletonBehaviour<API>
     public IPushMessaging PushMessaging { get; set; } = new LocalPushMessaging();
 
     public AppOpenAdManager? AppOpen { get; private set; }
+
+    /// <summary>The push-messaging token of this device, kept once the service hands it over; empty before.</summary>
+    public string MessagingToken { get; private set; } = string.Empty;
+
+    /// <summary>Push messages as they arrive, for whoever wants them (the desktop receives none).</summary>
+    public event Action<PushMessage>? MessageReceived;
 
     public Toast? Toaster => toast;
 
@@ -369,7 +376,15 @@ public sealed class API : SingletonBehaviour<API>
         (adsManager as MediationAdsManager)?.UseSettings(apiInfor);
         DebugLog($"{apiKey}: {SaveJson.Serialize(apiInfor)}");
         debugEnabled = apiInfor.IsEnableDebug;
-        PushMessaging.Start();
+        if (!pushAttached)
+        {
+            pushAttached = true;
+            PushMessaging.TokenReceived += token => MessagingToken = token;
+            PushMessaging.MessageReceived += message => MessageReceived?.Invoke(message);
+            PushMessaging.Start();
+            MessagingToken = PushMessaging.Token;
+        }
+
         remoteReady = true;
     }
 

@@ -43,6 +43,18 @@ public sealed class GatewayStartTests
     }
 
     [Fact]
+    public void Push_messaging_starts_with_the_remote_settings_and_the_token_is_kept_but_never_logged()
+    {
+        using var rig = new GatewayRig();
+        Assert.Equal(string.Empty, rig.Api.MessagingToken);
+
+        Assert.True(rig.Until(() => rig.Api.IsRemoteReady, 1));
+
+        Assert.StartsWith("local-", rig.Api.MessagingToken);
+        Assert.DoesNotContain(rig.World.Logger.Entries, e => e.Message.Contains(rig.Api.MessagingToken, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_review_prompt_launches_once_and_remembers_it_across_starts()
     {
         var directory = Path.Combine(Path.GetTempPath(), "hordebreak-review-" + Guid.NewGuid().ToString("N"));

@@ -14,7 +14,7 @@ namespace Hordebreak.Game.Showcase.Ads;
 /// <summary>
 /// The ads bench: buttons for every request the screens make (rewarded, interstitial, banner on and off, the
 /// app-open ad), the answers as they come back, and a rewarded ad that opens by itself after a second so a
-/// capture shows one. The consent answer it gives holds for this run only: the player's save is not touched.
+/// capture shows one; the banner is asked for as soon as the ads are up. The consent answer it gives holds for this run only: the player's save is not touched.
 /// </summary>
 public static class AdsShowcaseScene
 {
@@ -56,6 +56,7 @@ public sealed class AdsShowcaseMenu : BaseUIMenu
     private Text? stateLine;
     private float clock;
     private bool autoRequested;
+    private bool autoBanner;
     private int earned;
 
     public static void Register(ResourceRegistry resources) =>
@@ -116,6 +117,13 @@ public sealed class AdsShowcaseMenu : BaseUIMenu
     protected override void Update()
     {
         clock += Time.unscaledDeltaTime;
+        // The banner strip is part of what the bench shows, so it is asked for as soon as the ads are up.
+        if (!autoBanner && API.Exists() && API.Instance.finishSetData)
+        {
+            autoBanner = true;
+            BannerOn();
+        }
+
         if (!autoRequested && clock >= AutoRewardAt)
         {
             autoRequested = true;
