@@ -6,8 +6,9 @@ namespace Hordebreak.Game.Services;
 
 /// <summary>
 /// The one way into analytics: events go to every registered sink in order. The desktop's sink is
-/// <see cref="LocalAnalytic"/>; attribution events go to <see cref="LimitedAnalytics"/>, which nothing
-/// fills, so they stop here. The attribution credentials are held for a future service and never logged.
+/// <see cref="LocalAnalytic"/>; attribution-token events go to <see cref="LimitedAnalytics"/>, which nothing
+/// fills, so they stop here. Install-attribution events and ad revenue go to <see cref="AttributionService"/>
+/// (on the desktop a second local sink); its credentials are held for a real service and never logged.
 /// </summary>
 public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
 {

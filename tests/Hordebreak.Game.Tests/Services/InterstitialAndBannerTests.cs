@@ -125,6 +125,11 @@ public sealed class InterstitialAndBannerTests
             offline.Seconds(1);
             Assert.False(API.IsBannerShowing);
             Assert.False(offline.Ads.IsBannerVisible);
+
+            // Offline the gateway says no video is loaded, yet a rewarded request still goes to the ad manager.
+            Assert.False(offline.Api.IsRewardLoaded());
+            offline.Api.ShowReward(_ => { }, AnalyticID.RewardPlaceID.Revive);
+            Assert.True(offline.Until(() => offline.Ads.ShowingFormat == AdFormat.Rewarded, 2));
         }
 
         using var rig = new GatewayRig(AdsMode.NoFill);

@@ -14,6 +14,7 @@ public sealed class RewardedAdTests
         using var rig = new GatewayRig(AdsMode.Interactive);
         AudioSystem.Of(rig.World).mixer.SetFloat(AudioMixer.MasterVolumeParameter, -6f);
         rig.UntilAdsLoaded();
+        Assert.True(rig.Api.IsRewardLoaded());
         var answers = new List<bool>();
 
         rig.Api.ShowReward(answers.Add, Place);
