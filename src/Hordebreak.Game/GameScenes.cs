@@ -24,5 +24,6 @@ public static class GameScenes
         world.Scenes.Register(AnimationShowcase.SceneName, AnimationShowcase.Build);
         world.Scenes.Register(AudioShowcaseScene.Name, AudioShowcaseScene.Build);
         world.Scenes.Register(Hordebreak.Game.Showcase.Physics.PhysicsScene.Name, Hordebreak.Game.Showcase.Physics.PhysicsScene.Build);
+        Hordebreak.Game.Showcase.Maps.MapsScene.Register(world);
     }
 }
