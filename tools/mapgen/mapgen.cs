@@ -346,16 +346,23 @@ internal sealed class MapBuilder(LevelSpec level)
                 for (var x = r.X + 1; x + 1 < right - 2; x += 3)
                 {
                     Prop(r, "prop.bed", x, r.Y, 1, 2);
+                    if (r.H >= 12)
+                    {
+                        Prop(r, "prop.bed", x, bottom - 4, 1, 2);
+                    }
                 }
 
                 Prop(r, "prop.cabinet", r.X, bottom - 1, 2, 1);
                 Prop(r, "prop.cabinet", right - 2, bottom - 1, 2, 1);
+                Prop(r, "prop.cabinet", r.X, r.Y + (r.H / 2), 2, 1);
                 break;
             case "security":
                 Prop(r, "prop.monitors", r.X + (r.W / 2) - 2, r.Y, 4, 1);
+                Prop(r, "prop.monitors", r.X + (r.W / 2) - 2, r.Y + (r.H / 2) - 1, 4, 1);
                 for (var y = r.Y + 2; y + 1 < bottom; y += 2)
                 {
                     Prop(r, "prop.locker", right - 1, y, 1, 1);
+                    Prop(r, "prop.locker", r.X, y, 1, 1);
                 }
 
                 Prop(r, "prop.monitors", r.X + 2, bottom - 1, 4, 1);

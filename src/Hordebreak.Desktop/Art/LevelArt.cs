@@ -24,6 +24,7 @@ public static class LevelArt
         r.Add(new SpriteArt("floor.security", 256, 256, SecurityFloor) { TileHeight = 2 });
         r.Add(new SpriteArt("floor.door", 128, 128, DoorFloor) { TileHeight = 1 });
         r.Add(new SpriteArt("level.wall", 128, 128, Wall) { TileHeight = 1 });
+        r.Add(new SpriteArt("level.wallface", 128, 48, WallFace) { TileHeight = 0.4f });
 
         Prop(r, "prop.bathtub", 3, 2, Bathtub);
         Prop(r, "prop.sink", 1, 1, Sink);
@@ -77,7 +78,7 @@ public static class LevelArt
     }
 
     private static void KitchenFloor(Painter p) =>
-        Grid(p, 4, Color.FromHex("#6E4C48"), Color.FromHex("#E6D6B8"), Color.FromHex("#B75F52"), 1.2f, 1);
+        Grid(p, 4, Color.FromHex("#9A7666"), Color.FromHex("#E4D5B9"), Color.FromHex("#CF9A83"), 1.2f, 1);
 
     private static void LabFloor(Painter p)
     {
@@ -145,6 +146,16 @@ public static class LevelArt
         p.FillBox(4, 4, 92, 80, 8, top);
         p.FillBox(12, 11, 50, 7, 3, top.Tint(0.22f));
         p.FillBox(70, 11, 14, 7, 3, top.Tint(0.22f));
+    }
+
+    /// <summary>The side of a wall facing the viewer, under its top: the wall's height, shaded darker than its top.</summary>
+    private static void WallFace(Painter p)
+    {
+        var face = Color.FromHex("#3C4254");
+        p.FillBox(0, 0, p.Width, 100, 0, face);
+        p.FillBox(0, 0, p.Width, 16, 0, face.Shade(0.35f));
+        p.FillBox(0, 84, p.Width, 16, 0, Palette.Outline.WithAlpha(0.6f));
+        p.FillBox((p.Width / 2) - 2, 16, 4, 68, 0, face.Shade(0.2f));
     }
 
     // ---- furniture ----

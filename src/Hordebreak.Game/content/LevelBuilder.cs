@@ -13,7 +13,9 @@ namespace Hordebreak.Game.Content;
 /// </summary>
 public static class LevelBuilder
 {
-    public const string WallSprite = "level.wall";
+    public const string WallFaceSprite = "level.wallface";
+
+    public const float WallFaceHeight = 0.4f;
 
     /// <summary>How much taller than its footprint a piece of furniture is drawn, so it stands up off the floor.</summary>
     public const float PropRise = 0.5f;
@@ -51,6 +53,14 @@ public static class LevelBuilder
             go.transform.localPosition = new Vector3(rect.Center, 0);
             Sprite(go, sprite, rect.Size, "Wall");
             Block(go, rect.Size);
+        }
+
+        // The face of each wall that looks down the screen, on the floor just below it, so walls stand up.
+        foreach (var (sprite, rect) in MergeCells(map, WallFaces(map)))
+        {
+            var go = Child(walls, "Wall Face");
+            go.transform.localPosition = new Vector3(rect.Center.X, rect.MinY - (WallFaceHeight / 2), 0);
+            Sprite(go, sprite, new Vector2(rect.Size.X, WallFaceHeight), "Wall").sortingOrder = -1;
         }
 
         var props = Child(root, "Props");
@@ -109,6 +119,23 @@ public static class LevelBuilder
                 }
             }
         }
+    }
+
+    private static string?[] WallFaces(LevelMapData map)
+    {
+        var faces = new string?[map.Width * map.Height];
+        for (var y = 1; y < map.Height; y++)
+        {
+            for (var x = 0; x < map.Width; x++)
+            {
+                if (map.IsWall(x, y) && !map.IsWall(x, y - 1) && map.FloorAt(x, y - 1) is not null)
+                {
+                    faces[(y * map.Width) + x] = WallFaceSprite;
+                }
+            }
+        }
+
+        return faces;
     }
 
     /// <summary>The one place walls and furniture become solid: a box collider on the object.</summary>

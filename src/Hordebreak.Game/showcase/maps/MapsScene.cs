@@ -156,7 +156,7 @@ public sealed class MapsViewer : Behaviour
 
         foreach (var room in index.rooms)
         {
-            Text(room.roomObject.transform, room.titleRoom.ToUpperInvariant(), new Vector3(0, (room.bounds.Size.Y / 2) - 0.45f, 0), 0.62f, Color.FromHex("#FFF8E7"));
+            Text(room.roomObject.transform, room.titleRoom.ToUpperInvariant(), new Vector3(0, (room.bounds.Size.Y / 2) + 0.5f, 0), 0.62f, Color.FromHex("#FFF8E7"));
             foreach (var entry in room.entries)
             {
                 Badge(entry.transform, "E" + room.index.ToString(CultureInfo.InvariantCulture), Color.FromHex("#4CC25A"));
