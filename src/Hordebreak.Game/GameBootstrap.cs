@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Platform;
 using Hordebreak.Game.Services;
 
 namespace Hordebreak.Game;
@@ -10,17 +11,28 @@ public static class GameBootstrap
 {
     /// <summary>
     /// Creates the process-wide objects (the game data with the player's save, the sound player with the
-    /// saved levels, the vibration front, the analytics sender) under
-    /// the persistent scene, so every scene that follows finds them, and registers the scenes.
+    /// saved levels, the vibration front, the analytics sender, the services gateway with the remote settings)
+    /// under the persistent scene, so every scene that follows finds them, and registers the scenes. The services
+    /// take their settings from <see cref="ServicesOptions"/> if the host set them.
     /// </summary>
     public static void Prepare(World world)
     {
+        // Asked before the game data exists: loading it writes a save, so afterwards every start looks like a return.
+        var firstLaunch = !HasSave();
         GameData.Create();
 
         // After the game data, so the sound player starts at the player's saved levels.
         AudioManager.Create();
         VibrationManager.Create();
-        TrackingManager.Create();
+        TrackingManager.Create(attribution: AttributionSettings.FromEnvironment(world.Platform.Options.EnvironmentLookup));
+        API.Create(ServicesOptions.Of(world), firstLaunch);
         GameScenes.RegisterAll(world);
+    }
+
+    private static bool HasSave()
+    {
+        var store = SaveGameManager.I;
+        var name = SaveGameManager.MANDATORY_SAVE_NAME;
+        return File.Exists(store.SavePath + name) || File.Exists(store.SavePath + SaveGameManager.BackupPrefix + name);
     }
 }

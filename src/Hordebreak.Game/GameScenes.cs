@@ -1,8 +1,10 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Showcase;
+using Hordebreak.Game.Showcase.Ads;
 using Hordebreak.Game.Showcase.Animation;
 using Hordebreak.Game.Showcase.Audio;
 using Hordebreak.Game.Showcase.Effects;
+using Hordebreak.Game.Showcase.Physics;
 using Hordebreak.Game.Showcase.Ui;
 
 namespace Hordebreak.Game;
@@ -23,7 +25,8 @@ public static class GameScenes
         world.Scenes.Register(EffectsScene.Name, EffectsScene.Build);
         world.Scenes.Register(AnimationShowcase.SceneName, AnimationShowcase.Build);
         world.Scenes.Register(AudioShowcaseScene.Name, AudioShowcaseScene.Build);
-        world.Scenes.Register(Hordebreak.Game.Showcase.Physics.PhysicsScene.Name, Hordebreak.Game.Showcase.Physics.PhysicsScene.Build);
+        world.Scenes.Register(PhysicsScene.Name, PhysicsScene.Build);
+        world.Scenes.Register(AdsShowcaseScene.Name, AdsShowcaseScene.Build);
         Hordebreak.Game.Showcase.Maps.MapsScene.Register(world);
     }
 }

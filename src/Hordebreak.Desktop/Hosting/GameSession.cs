@@ -21,6 +21,7 @@ public static class GameSession
         // Read the preferences now, so a damaged file is reported and set aside at start-up rather than
         // in the middle of the first screen that asks for a setting.
         _ = world.Platform.Preferences;
+        world.SetService(options.ToServicesOptions());
         PointerRouter.Of(world);
         registerScenes(world);
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Hordebreak.Game.Platform;
 
 namespace Hordebreak.Desktop.Hosting;
 
@@ -16,14 +17,32 @@ public static class HostCommand
         var seconds = new Option<float>("--seconds") { Description = "Game time a headless run covers", DefaultValueFactory = _ => HostOptions.DefaultHeadlessSeconds, HelpName = "S" };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the game's information lines" };
+        var ads = new Option<string>(ServicesOptions.AdsOption) { Description = "How ads answer: success, fail, nofill or interactive (the player watches or closes)", DefaultValueFactory = _ => "interactive", HelpName = "MODE" };
+        var remoteConfig = new Option<string?>(ServicesOptions.RemoteConfigOption) { Description = "Fetch the remote settings (JSON) from this http(s) address instead of remote-config.json in the data directory", HelpName = "URL" };
 
         var root = new RootCommand("Hordebreak, a top-down squad shooter")
         {
-            dataDir, seed, scene, capture, frames, headless, seconds, offline, verbose,
+            dataDir, seed, scene, capture, frames, headless, seconds, offline, verbose, ads, remoteConfig,
         };
 
         root.SetAction(parsed =>
         {
+            var adsText = parsed.GetValue(ads);
+            var adsMode = ServicesOptions.ParseAdsMode(adsText);
+            if (adsMode is null)
+            {
+                error.WriteLine($"--ads must be success, fail, nofill or interactive, not '{adsText}'");
+                return ExitCodes.Usage;
+            }
+
+            var remoteText = parsed.GetValue(remoteConfig);
+            var remoteUrl = ServicesOptions.ParseRemoteConfigUrl(remoteText);
+            if (remoteText is not null && remoteUrl is null)
+            {
+                error.WriteLine($"--remote-config needs an absolute http or https address, not '{remoteText}'");
+                return ExitCodes.Usage;
+            }
+
             var options = new HostOptions
             {
                 DataDir = parsed.GetValue(dataDir),
@@ -35,6 +54,8 @@ public static class HostCommand
                 Seconds = parsed.GetValue(seconds),
                 Offline = parsed.GetValue(offline),
                 Verbose = parsed.GetValue(verbose),
+                Ads = adsMode.Value,
+                RemoteConfigUrl = remoteUrl,
             };
 
             var problem = Validate(options);

@@ -1,3 +1,5 @@
+using Hordebreak.Game.Platform;
+
 namespace Hordebreak.Desktop.Hosting;
 
 /// <summary>How this run was asked to go, as read from the command line.</summary>
@@ -25,4 +27,13 @@ public sealed record HostOptions
     public bool Offline { get; init; }
 
     public bool Verbose { get; init; }
+
+    /// <summary>How the house ads fill and answer (<c>--ads</c>).</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Interactive;
+
+    /// <summary>Where the remote settings come from instead of remote-config.json in the data directory (<c>--remote-config</c>).</summary>
+    public Uri? RemoteConfigUrl { get; init; }
+
+    /// <summary>The services' settings these options give.</summary>
+    public ServicesOptions ToServicesOptions() => new() { Ads = Ads, RemoteConfigUrl = RemoteConfigUrl };
 }

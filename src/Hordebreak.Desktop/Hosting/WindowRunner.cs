@@ -8,6 +8,7 @@ using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
+using Hordebreak.Game.Services;
 using Raylib_cs;
 
 namespace Hordebreak.Desktop.Hosting;
@@ -95,6 +96,11 @@ public static class WindowRunner
         var nextSave = 0;
         var frame = 0;
 
+        // What the window was last frame; the game hears about a change once, not every frame. The first frame
+        // only sets the starting point, so a window that opens unfocused (a capture under a bare X server) reports nothing.
+        bool? wasFocused = null;
+        var wasMinimised = false;
+
         while (!Raylib.WindowShouldClose())
         {
             if (captureDir is null && Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -107,6 +113,20 @@ public static class WindowRunner
             var viewport = Viewport.Fit(width, height, Canvas.DefaultReferenceResolution);
 
             world.MakeCurrent();
+            var minimised = Raylib.IsWindowMinimized();
+            var focused = Raylib.IsWindowFocused();
+            if (minimised != wasMinimised)
+            {
+                wasMinimised = minimised;
+                AppLifecycle.Pause(world, minimised);
+            }
+
+            if (wasFocused is { } before && before != focused)
+            {
+                AppLifecycle.Focus(world, focused);
+            }
+
+            wasFocused = focused;
             bridge.Feed(input, viewport);
 
             // A capture steps a fixed 1/60 s so the same seed gives the same pictures on any machine.

@@ -1,6 +1,10 @@
+using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Platform;
 
 namespace Hordebreak.Game.Persistence;
 
@@ -340,6 +344,118 @@ public sealed class RemoteSettings : Singleton<RemoteSettings>
     public PowerIngame defaultPowerIngame;
     public ShopItemIngame shopItemIngame;
     public ShopItemIngame defaultShopItemIngame;
+
+    /// <summary>The keys of the records, in the order they are read back after a fetch.</summary>
+    public static readonly string[] Keys =
+    [
+        KeyApiInfor, KeyGameConfig, KeySpinConfig, KeyUpgadeCharacterConfig, KeyBuyCharacterConfig, KeyPowerIngame, KeyShopItemIngame,
+    ];
+
+    /// <summary>Runs while the defaults are collected for the remote service; subscribers add their own.</summary>
+    public event Action<Dictionary<string, string>>? DefaultsCollecting;
+
+    /// <summary>Runs once the records have been read back after a fetch, whatever its outcome.</summary>
+    public event Action? DataCompleted;
+
+    /// <summary>True once a fetch cycle has finished and the records were read back.</summary>
+    public bool IsDataReady { get; private set; }
+
+    /// <summary>
+    /// One fetch cycle, run as a routine on the main thread: the defaults go to the service, the fetch runs off
+    /// the thread and is waited for frame by frame, the outcome is logged, fetched values are activated, and every
+    /// record is read back from its key. A value that does not parse leaves the record in force.
+    /// </summary>
+    public IEnumerator FetchRoutine(IRemoteConfigService service)
+    {
+        var defaults = DefaultsAsJson();
+        Notify(DefaultsCollecting, defaults);
+        service.SetDefaults(defaults);
+
+        var fetch = service.FetchAsync();
+        yield return new WaitUntil(() => fetch.IsCompleted);
+        var result = fetch.IsCompletedSuccessfully
+            ? fetch.Result
+            : RemoteFetchResult.Failed(fetch.Exception?.GetBaseException().Message ?? "the fetch was stopped");
+
+        switch (result.Status)
+        {
+            case RemoteFetchStatus.Canceled:
+                Log.Info("Fetch canceled.");
+                break;
+            case RemoteFetchStatus.Failure:
+                Log.Warning("Fetch encountered an error.");
+                break;
+            default:
+                Log.Info("Fetch completed successfully!");
+                break;
+        }
+
+        switch (service.LastFetchStatus)
+        {
+            case RemoteFetchStatus.Success:
+                service.Activate();
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", service.LastFetchTime.ToString("u", CultureInfo.InvariantCulture)));
+                if (result.Message.Length > 0)
+                {
+                    Log.Info($"Remote settings: {result.Message}");
+                }
+
+                break;
+            case RemoteFetchStatus.Failure:
+                Log.Warning(result.Message.Length > 0 ? $"Remote settings not fetched ({result.Message}); the settings in force stay" : "Fetch failed for unknown reason");
+                break;
+            case RemoteFetchStatus.Pending:
+                Log.Info("Latest Fetch call still pending.");
+                break;
+        }
+
+        foreach (var key in Keys)
+        {
+            // Only values that came from the service replace a record: a key the service does not hold
+            // leaves what is in force, which before any fetch is the default.
+            if (service.HasRemoteValue(key))
+            {
+                ApplyRemoteValue(key, service.GetString(key));
+            }
+        }
+
+        IsDataReady = true;
+        var completed = DataCompleted;
+        if (completed is not null)
+        {
+            foreach (var handler in completed.GetInvocationList())
+            {
+                try
+                {
+                    ((Action)handler)();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Remote settings: a subscriber failed: {e.Message}");
+                }
+            }
+        }
+    }
+
+    private static void Notify(Action<Dictionary<string, string>>? handlers, Dictionary<string, string> defaults)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Dictionary<string, string>>)handler)(defaults);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Remote settings: a subscriber failed while adding defaults: {e.Message}");
+            }
+        }
+    }
 
     /// <summary>Every default copy as JSON under its remote key, the set handed to the remote service as its defaults.</summary>
     public Dictionary<string, string> DefaultsAsJson() => new(StringComparer.Ordinal)

@@ -24,12 +24,14 @@ public sealed class LocalAnalytic : IAnalytic
 
     private readonly Queue<TrackedEvent> recent = new();
     private readonly DevicePlatform platform;
+    private readonly string fileName;
     private bool warned;
 
-    public LocalAnalytic(DevicePlatform platform)
+    public LocalAnalytic(DevicePlatform platform, string fileName = FileName)
     {
         this.platform = platform;
-        FilePath = Path.Combine(platform.DataDirectory.Path, FileName);
+        this.fileName = fileName;
+        FilePath = Path.Combine(platform.DataDirectory.Path, fileName);
     }
 
     public bool InitSuccess { get; set; }
@@ -102,7 +104,7 @@ public sealed class LocalAnalytic : IAnalytic
             if (!warned)
             {
                 warned = true;
-                Log.Warning($"Analytics could not be written to '{FileName}' ({e.Message}); keeping events in memory only");
+                Log.Warning($"Analytics could not be written to '{fileName}' ({e.Message}); keeping events in memory only");
             }
         }
     }

@@ -1,20 +1,25 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Platform;
 
 namespace Hordebreak.Game.Services;
 
 /// <summary>
 /// The one way into analytics: events go to every registered sink in order. The desktop's sink is
-/// <see cref="LocalAnalytic"/>; attribution events go to <see cref="LimitedAnalytics"/>, which nothing
-/// fills, so they stop here. The attribution credentials are held for a future service and never logged.
+/// <see cref="LocalAnalytic"/>; attribution-token events go to <see cref="LimitedAnalytics"/>, which nothing
+/// fills, so they stop here. Install-attribution events and ad revenue go to <see cref="AttributionService"/>
+/// (on the desktop a second local sink); its credentials are held for a real service and never logged.
 /// </summary>
 public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
 {
     /// <summary>Registers the general analytics sink when the manager wakes.</summary>
     public bool useGeneralAnalytics = true;
 
-    /// <summary>Attaches the attribution service (none exists on the desktop yet).</summary>
-    public bool useAttribution;
+    /// <summary>Attaches the attribution service (on the desktop, the local attribution sink).</summary>
+    public bool useAttribution = true;
+
+    /// <summary>The attribution service, attached when the manager wakes with the attribution switch on.</summary>
+    public IAttributionService? AttributionService { get; set; }
 
     public readonly List<IAnalytic> Analytics = [];
     public readonly List<IAnalytic> LimitedAnalytics = [];
@@ -55,16 +60,22 @@ public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
             LocalSink.Init();
         }
 
+        if (useAttribution && AttributionService is null)
+        {
+            AttributionService = new LocalAttribution(world.Platform, Attribution);
+        }
+
         IsInited = true;
     }
 
     /// <summary>A manager that survives scene loads, with the general switch as given.</summary>
-    public static TrackingManager Create(bool useGeneralAnalytics = true)
+    public static TrackingManager Create(bool useGeneralAnalytics = true, AttributionSettings? attribution = null)
     {
         var go = new GameObject(nameof(TrackingManager));
         go.SetActive(false);
         var manager = go.AddComponent<TrackingManager>();
         manager.useGeneralAnalytics = useGeneralAnalytics;
+        manager.Attribution = attribution ?? AttributionSettings.None;
         go.World.Scenes.DontDestroyOnLoad(go);
         go.SetActive(true);
         return manager;
@@ -94,6 +105,17 @@ public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
         }
     }
 
+    /// <summary>An install-attribution event, straight to the attribution service (not to the general sinks).</summary>
+    public void TrackAttribution(string eventName) => AttributionService?.TrackEvent(eventName);
+
+    /// <summary>Sends an attribution event from anywhere when a manager exists.</summary>
+    public static void Attribute(World world, string eventName) =>
+        SingletonRegistry.Of(world).Get<TrackingManager>()?.TrackAttribution(eventName);
+
+    /// <summary>Reports an impression's revenue to the attribution service.</summary>
+    public static void AdRevenue(World world, AdImpression impression) =>
+        SingletonRegistry.Of(world).Get<TrackingManager>()?.AttributionService?.TrackAdRevenue(impression);
+
     /// <summary>The host calls this when the window is minimised (true) or restored.</summary>
     public void OnApplicationPause(bool paused)
     {
@@ -110,6 +132,15 @@ public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
 
     /// <summary>The host calls this when the window gains or loses the focus.</summary>
     public void OnApplicationFocus(bool focused) => TrackEvent(focused ? "app_back" : "app_ignore");
+
+    /// <summary>Sends an event without parameters from anywhere when a manager exists.</summary>
+    public static void Send(string eventName)
+    {
+        if (Exists())
+        {
+            Instance.TrackEvent(eventName);
+        }
+    }
 
     /// <summary>Sends an event from anywhere when a manager exists; without one (a bare test world) it is dropped quietly.</summary>
     public static void Send(string eventName, string parameter, object value)
