@@ -1,4 +1,5 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Platform;
@@ -26,6 +27,9 @@ public static class GameBootstrap
         VibrationManager.Create();
         TrackingManager.Create(attribution: AttributionSettings.FromEnvironment(world.Platform.Options.EnvironmentLookup));
         API.Create(ServicesOptions.Of(world), firstLaunch);
+
+        // The level maps are templates like any other; each is read on its first use.
+        LevelTemplates.Register(world);
         GameScenes.RegisterAll(world);
     }
 
