@@ -27,5 +27,6 @@ public static class GameScenes
         world.Scenes.Register(AudioShowcaseScene.Name, AudioShowcaseScene.Build);
         world.Scenes.Register(PhysicsScene.Name, PhysicsScene.Build);
         world.Scenes.Register(AdsShowcaseScene.Name, AdsShowcaseScene.Build);
+        Hordebreak.Game.Showcase.Maps.MapsScene.Register(world);
     }
 }
