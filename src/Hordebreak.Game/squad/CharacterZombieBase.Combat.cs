@@ -1,0 +1,900 @@
+using System.Collections;
+using System.Numerics;
+using Hordebreak.Engine.Animation;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Persistence;
+
+namespace Hordebreak.Game.Squad;
+
+public abstract partial class CharacterZombieBase
+{
+    public const float ShieldBreakImmunity = 0.2f;
+
+    private static readonly NamePrefabPool[] BloodNames =
+    [
+        NamePrefabPool.Blood, NamePrefabPool.Blood0, NamePrefabPool.Blood1, NamePrefabPool.Blood2, NamePrefabPool.Blood3, NamePrefabPool.Blood4,
+    ];
+
+    private readonly Action<TrackEntry, EventData> onShotEvent;
+    private readonly Action<TrackEntry> onShotLoopComplete;
+    private readonly Action<Component, object?> onChangeSkin;
+    private readonly Action<Component, object?> onUpdatePlayerStats;
+    private bool statListening;
+    private Coroutine? idleRoutine;
+    private KeptTimers? keptTimers;
+
+    protected CharacterZombieBase()
+    {
+        onShotEvent = (_, e) =>
+        {
+            if (IsShotEvent(e.Name))
+            {
+                SpawnBulletShoot();
+            }
+        };
+        onShotLoopComplete = _ =>
+        {
+            if (!isShooting)
+            {
+                endAnimShooting = true;
+            }
+        };
+        onChangeSkin = (_, payload) =>
+        {
+            if (payload is CharacterNameType t && t == type)
+            {
+                Log.Info(t + " Change Skin");
+                SetSkin(skinID);
+                UpdateStatsWithChangeSkin();
+            }
+        };
+        onUpdatePlayerStats = (_, payload) =>
+        {
+            if (payload is CharacterNameType t && t == type)
+            {
+                Log.Info(t + " Update Stats");
+                UpdateCharacterStats();
+                var zone = PoolOrNull?.GetObject(NamePrefabPool.UpgradeZone, transform.position);
+                PoolOrNull?.DisableObject(zone, 3);
+                Sound("LevelUpgrade");
+            }
+        };
+    }
+
+    /// <summary>Health changed: the overhead bar shows (current, maximum).</summary>
+    public event Action<long, long>? HealthChanged;
+
+    /// <summary>A status icon is to be shown over the head for that long (shield, health and speed buffs, poison).</summary>
+    public event Action<string, float>? StatusIconShown;
+
+    /// <summary>The character fell: the achievement counters "01" and "10" advance by one each.</summary>
+    public event Action<CharacterZombieBase>? Died;
+
+    public static bool IsShotEvent(string name) => name is "shoot" or "shoot1" or "shoot2" or "attack" or "jump";
+
+    protected static PoolingManager? PoolOrNull => PoolingManager.Exists() ? PoolingManager.Instance : null;
+
+    // ---- stats ----
+
+    private void SetUpStats()
+    {
+        isShooting = false;
+        isRunning = false;
+        IdlePose();
+        var game = GameData.I;
+        if (game is not null)
+        {
+            config = FindConfig(game, type);
+            characterData = config?.characterStatsBaseData ?? characterData;
+            info = characterData is { characterStatsInfos.Count: > 0 } table ? table.characterStatsInfos[0] : null;
+            data = config is null ? null : game.GetCharacterData(config.id);
+            if (data is not null && info is not null)
+            {
+                ApplyLevelStats();
+                skinID = data.selectedSkin;
+                characterID = data.id;
+            }
+            else
+            {
+                ResetToOriginals();
+                skinID = config?.selectedSkin ?? 0;
+                characterID = config?.id ?? characterID;
+            }
+
+            SetSkin(skinID);
+            SetSkinForSkeletonDead(skinID);
+        }
+        else
+        {
+            ResetToOriginals();
+        }
+
+        canChangeShootSpeedAnim = type is not (CharacterNameType.Witch or CharacterNameType.Flamethrower);
+        if (game is not null)
+        {
+            powValue = RemoteSettings.I.powerIngame.powerValue;
+        }
+
+        SetBulletNamePrefab();
+    }
+
+    private static CharConfig? FindConfig(GameData game, CharacterNameType kind)
+    {
+        foreach (var c in game.charaterConfig.charConfig)
+        {
+            if (c.type == kind)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    private void ApplyLevelStats()
+    {
+        var level = data!.level;
+        var row = info!;
+        SetDameShoot(GameConfig.CharacterStatsUpgradeFormula(row.damage, row.upgradeDamageCoefficient, level));
+        SetMaxHealth(GameConfig.CharacterStatsUpgradeFormula(row.maxHealth, row.upgradeHealthCoefficient, level));
+        SetPercentCriticalDamage(row.percentCriticalDamage);
+        SetMoveSpeed(row.moveSpeed);
+        SetShootSpeed(row.shootSpeed);
+        SetRangeFindEnemy(row.attackRange);
+    }
+
+    private void ResetToOriginals()
+    {
+        dameShoot = originalDameShoot;
+        percentCriticalDamage = originalPercentCriticalDamage;
+        moveSpeed = originalSpeed;
+        shootSpeed = originalShootSpeed;
+        rangeFindEnemy = originalRangeFindEnemy;
+        SetMaxHealth(maxHealth);
+    }
+
+    public void UpdateCharacterStats()
+    {
+        if (data is not null && info is not null)
+        {
+            ApplyLevelStats();
+        }
+        else
+        {
+            originalDameShoot = dameShoot;
+            originalPercentCriticalDamage = percentCriticalDamage;
+            originalSpeed = moveSpeed;
+            originalShootSpeed = shootSpeed;
+            SetMaxHealth(maxHealth);
+            if (aiPath is not null)
+            {
+                aiPath.maxSpeed = moveSpeed;
+            }
+        }
+
+        SetCountBullet();
+    }
+
+    private void RegisterStatListeners()
+    {
+        if (statListening)
+        {
+            return;
+        }
+
+        this.RegisterListener(EventID.ChangeSkin, onChangeSkin);
+        this.RegisterListener(EventID.UpdatePlayerStats, onUpdatePlayerStats);
+        statListening = true;
+    }
+
+    private void RemoveStatListeners()
+    {
+        if (!statListening)
+        {
+            return;
+        }
+
+        this.RemoveListener(EventID.ChangeSkin, onChangeSkin);
+        this.RemoveListener(EventID.UpdatePlayerStats, onUpdatePlayerStats);
+        statListening = false;
+    }
+
+    public void SetDameShoot(long v)
+    {
+        originalDameShoot = v;
+        dameShoot = v;
+    }
+
+    public void ChangeDameShoot(float v) => dameShoot = (int)v;
+
+    public void InscreaseDameShootWithPercent(float p)
+    {
+        originalDameShoot += (long)(originalDameShoot * p);
+        dameShoot = originalDameShoot;
+    }
+
+    public void SetPercentCriticalDamage(float v)
+    {
+        originalPercentCriticalDamage = v;
+        percentCriticalDamage = v;
+    }
+
+    public void ChangePercentCriticalDamage(float v) => percentCriticalDamage = v;
+
+    public void SetShootSpeed(float v)
+    {
+        originalShootSpeed = v;
+        shootSpeed = v;
+    }
+
+    public void ChangeShootSpeed(float v) => shootSpeed = v;
+
+    // ---- skins ----
+
+    public virtual void SetSkin(int id)
+    {
+        mainSkeleton?.skeleton?.SetSkin(RigSkeletons.SquadSkinPrefix + id);
+        SetSkinPrivate();
+    }
+
+    public virtual void SetSkinForSkeletonDead(int id) => deadSkeleton?.skeleton?.SetSkin(RigSkeletons.SquadSkinPrefix + id);
+
+    // ---- firing ----
+
+    /// <summary>The shot every weapon follows unless it says otherwise: a looping shot animation whose events fire.</summary>
+    protected void ShootReference(bool clearAllTracks = false)
+    {
+        if (isDead || isWin || isLose || !canShoot || isShooting)
+        {
+            return;
+        }
+
+        isShooting = true;
+        endAnimShooting = false;
+        var state = mainSkeleton?.AnimationState;
+        if (state is null)
+        {
+            return;
+        }
+
+        if (clearAllTracks)
+        {
+            ClearAllTracks();
+        }
+        else
+        {
+            ClearUpperTracks();
+        }
+
+        var entry = state.AddAnimation(1, RigSkeletons.Shoot, true);
+        if (entry is not null)
+        {
+            entry.TimeScale = shootSpeed;
+            entry.Event += onShotEvent;
+            entry.Complete += onShotLoopComplete;
+        }
+    }
+
+    /// <summary>The flame and the beams: the loop plays at its own pace and only its ends are watched.</summary>
+    protected bool ShootLoopWithoutEvents()
+    {
+        if (isDead || isWin || isLose || !canShoot || isShooting)
+        {
+            return false;
+        }
+
+        isShooting = true;
+        endAnimShooting = false;
+        ClearUpperTracks();
+        var entry = mainSkeleton?.AnimationState?.AddAnimation(1, RigSkeletons.Shoot, true);
+        if (entry is not null)
+        {
+            entry.TimeScale = 1;
+            entry.Complete += onShotLoopComplete;
+        }
+
+        return true;
+    }
+
+    protected void StopShootReference()
+    {
+        if (!isShooting)
+        {
+            return;
+        }
+
+        isShooting = false;
+        zombieTransformTarget = null;
+        Idle();
+    }
+
+    public void Idle()
+    {
+        if (idleRoutine is not null)
+        {
+            StopCoroutine(idleRoutine);
+        }
+
+        idleRoutine = isActiveAndEnabled ? StartCoroutine(isShooting ? WaitEndAnimShootingIdle() : WaitEndAnimShooting()) : null;
+    }
+
+    private IEnumerator WaitEndAnimShootingIdle()
+    {
+        yield return new WaitForSeconds(0.05f);
+        if (isWin)
+        {
+            Dance();
+        }
+        else
+        {
+            PlayBase(RigSkeletons.IdleLeg, true, 1);
+        }
+    }
+
+    private IEnumerator WaitEndAnimShooting()
+    {
+        while (!endAnimShooting)
+        {
+            yield return null;
+        }
+
+        ClearAllTracks();
+        if (isWin)
+        {
+            Dance();
+        }
+        else
+        {
+            PlayBase(RigSkeletons.Idle, true, 1);
+        }
+    }
+
+    private void Dance()
+    {
+        PlayBase(RigSkeletons.Dances[Rng.Game.Range(0, RigSkeletons.Dances.Length)], true, 1);
+        Sound("Yeah");
+    }
+
+    private void IdlePose()
+    {
+        if (isShooting)
+        {
+            PlayBase(RigSkeletons.IdleLeg, true, 1);
+            return;
+        }
+
+        if (endAnimShooting)
+        {
+            ClearAllTracks();
+        }
+
+        PlayBase(RigSkeletons.Idle, true, 1);
+    }
+
+    /// <summary>Plays a whole-body animation on track 0 unless it is already the current one; true when it started.</summary>
+    protected bool PlayBase(string animation, bool loop, float timeScale)
+    {
+        var state = mainSkeleton?.AnimationState;
+        if (state is null)
+        {
+            return false;
+        }
+
+        var current = state.GetCurrent(0);
+        if (current is not null && current.AnimationName == animation)
+        {
+            current.TimeScale = timeScale;
+            return false;
+        }
+
+        var entry = state.SetAnimation(0, animation, loop);
+        if (entry is not null)
+        {
+            entry.TimeScale = timeScale;
+        }
+
+        return entry is not null;
+    }
+
+    protected void ClearUpperTracks()
+    {
+        var state = mainSkeleton?.AnimationState;
+        if (state is null)
+        {
+            return;
+        }
+
+        for (var i = state.Tracks.Count - 1; i >= 1; i--)
+        {
+            state.ClearTrack(i);
+        }
+    }
+
+    protected void ClearAllTracks()
+    {
+        mainSkeleton?.AnimationState?.ClearTracks();
+        mainSkeleton?.skeleton?.SetToSetupPose();
+    }
+
+    protected void SetUpperTrackSpeed(float speed) => mainSkeleton?.AnimationState?.GetCurrent(1)?.TimeScale = speed;
+
+    // ---- damage of one shot ----
+
+    public long RandomDame()
+    {
+        var d = dameShoot;
+        if (d >= 4)
+        {
+            return (long)Rng.Game.Range(d - 3f, d + 1f);
+        }
+
+        return d >= 1 ? (long)Rng.Game.Range(1f, d + 1f) : 1;
+    }
+
+    public bool IsBulletCritical() => Rng.Game.value * 100 <= percentCriticalDamage;
+
+    /// <summary>One shot's damage: the roll, doubled or tripled on a critical.</summary>
+    public (long Dame, bool Critical) RollShot()
+    {
+        var dame = RandomDame();
+        if (!IsBulletCritical())
+        {
+            return (dame, false);
+        }
+
+        return (dame * Rng.Game.Range(2, 4), true);
+    }
+
+    // ---- power-up ----
+
+    public void Pow()
+    {
+        dameShoot = (long)Math.Clamp(MathF.Truncate(powValue * originalDameShoot), int.MinValue, int.MaxValue);
+        percentCriticalDamage = powValue * originalPercentCriticalDamage;
+        shootSpeed = powValue * originalShootSpeed;
+        if (isShooting && canChangeShootSpeedAnim)
+        {
+            SetUpperTrackSpeed(shootSpeed);
+        }
+
+        buffPowVFX ??= AttachEffect(NamePrefabPool.BuffPowOnceVFX, Vector3.Zero);
+        Play(buffPowVFX);
+        Sound("PowerUp");
+        UpdateStatsPrivate();
+    }
+
+    public void DePow()
+    {
+        percentCriticalDamage = originalPercentCriticalDamage;
+        dameShoot = (int)(float)originalDameShoot;
+        shootSpeed = originalShootSpeed;
+        if (isShooting && canChangeShootSpeedAnim)
+        {
+            SetUpperTrackSpeed(shootSpeed);
+        }
+
+        Stop(buffPowVFX);
+        Sound("PowerDown");
+        UpdateStatsPrivate();
+    }
+
+    // ---- health ----
+
+    public void SetMaxHealth(long v)
+    {
+        maxHealth = v;
+        currentHealth = v;
+        HealthChanged?.Invoke(currentHealth, maxHealth);
+    }
+
+    public void ReviveFullHealth()
+    {
+        currentHealth = maxHealth;
+        HealthChanged?.Invoke(currentHealth, maxHealth);
+    }
+
+    public void InscreaseMaxHealth(long v)
+    {
+        maxHealth += v;
+        currentHealth += v;
+        HealthChanged?.Invoke(currentHealth, maxHealth);
+    }
+
+    public void InscreaseMaxHealthWithPercent(float p) => InscreaseMaxHealth((long)(maxHealth * p));
+
+    public void InscreaseCurrentHealth(int v)
+    {
+        currentHealth = Math.Min(maxHealth, currentHealth + v);
+        HealthChanged?.Invoke(currentHealth, maxHealth);
+    }
+
+    public void InscreaseCurrentHealthWithPercent(float p) => InscreaseCurrentHealth((int)(maxHealth / 100 * p));
+
+    public bool IsFullHealth() => currentHealth >= maxHealth;
+
+    public long MaxHealth() => maxHealth;
+
+    public long CurrentHealth() => currentHealth;
+
+    /// <summary>An enemy's blow, a burn tick or a blast. <paramref name="targetToActive"/> is the attacker's hit zone, rested for 1 s.</summary>
+    public void Hit(long dame, GameObject? targetToActive = null)
+    {
+        if (targetToActive is not null)
+        {
+            Kept.StartCoroutine(RestHitZone(targetToActive));
+        }
+
+        if (!canAim)
+        {
+            return;
+        }
+
+        if (isTimeShield)
+        {
+            var fx = PoolOrNull?.GetObject(NamePrefabPool.ShieldBreak, new Vector3(Chest, 0));
+            PoolOrNull?.DisableObject(fx, 2);
+            Sound("DodgeHit");
+            return;
+        }
+
+        if (shieldActivated)
+        {
+            shieldActivated = false;
+            StartCoroutine(HitImmunity());
+            return;
+        }
+
+        currentHealth = Math.Max(0, currentHealth - dame);
+        HealthChanged?.Invoke(currentHealth, maxHealth);
+        if (currentHealth == 0)
+        {
+            if (VibrationManager.Exists())
+            {
+                VibrationManager.Instance.Vibrate(HapticType.MediumImpact);
+            }
+
+            Dead();
+        }
+    }
+
+    private static IEnumerator RestHitZone(GameObject zone)
+    {
+        zone.SetActive(false);
+        yield return new WaitForSecondsRealtime(1);
+        if (zone.Exists())
+        {
+            zone.SetActive(true);
+        }
+    }
+
+    private IEnumerator HitImmunity()
+    {
+        canAim = false;
+        yield return new WaitForSeconds(ShieldBreakImmunity);
+        canAim = true;
+    }
+
+    // ---- shields ----
+
+    public void ActiveShieldTime(bool isRevive)
+    {
+        shieldActivated = true;
+        isTimeShield = true;
+        Stop(poisonDebuffVFX);
+        var bubble = skeletonShield?.gameObject;
+        if (bubble is not null && !bubble.activeSelf)
+        {
+            bubble.SetActive(true);
+            var state = skeletonShield!.AnimationState;
+            state?.SetAnimation(0, RigSkeletons.Spawn, false);
+            state?.AddAnimation(0, RigSkeletons.Idle, true);
+            Sound("ShieldBattle");
+        }
+
+        if (shieldRoutine is not null)
+        {
+            StopCoroutine(shieldRoutine);
+        }
+
+        var time = isRevive ? ItemIngameStatsConfig.ShieldReviveTimeActive : ItemIngameStatsConfig.ShieldNormalTimeActive;
+        ShowItemUI(ItemIngameType.Shield, time);
+        shieldRoutine = StartCoroutine(EndShieldAfter(time));
+    }
+
+    private Coroutine? shieldRoutine;
+
+    private IEnumerator EndShieldAfter(float time)
+    {
+        yield return new WaitForSeconds(time);
+        shieldRoutine = null;
+        DeativeShield();
+    }
+
+    public void DeativeShield()
+    {
+        var bubble = skeletonShield?.gameObject;
+        if (bubble is not null && bubble.activeSelf)
+        {
+            bubble.SetActive(false);
+            var fx = PoolOrNull?.GetObject(NamePrefabPool.ShieldBreak, new Vector3(Chest, 0));
+            PoolOrNull?.DisableObject(fx, 2);
+            Sound("DestroyShield");
+        }
+
+        isTimeShield = false;
+    }
+
+    public void ShowItemUI(ItemIngameType itemType, float time)
+    {
+        if (itemType == ItemIngameType.Shield)
+        {
+            StatusIconShown?.Invoke(nameof(ItemIngameType.Shield), time);
+        }
+    }
+
+    // ---- death, revive, outcome ----
+
+    public void Dead()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        isDead = true;
+        DisableAllStatus();
+        if (charCollider is not null)
+        {
+            charCollider.enabled = false;
+        }
+
+        Died?.Invoke(this);
+        var facing = Facing;
+        mainSkeleton?.gameObject.SetActive(false);
+        if (deadSkeleton is not null)
+        {
+            deadSkeleton.transform.localScale = new Vector3(facing, MathF.Abs(facing), MathF.Abs(facing));
+            deadSkeleton.gameObject.SetActive(true);
+            deadSkeleton.AnimationState?.SetAnimation(0, "die_red", false);
+        }
+
+        var blood = PoolOrNull?.GetObject(BloodNames[Rng.Game.Range(0, BloodNames.Length)], transform.position + new Vector3(0, 2, 0));
+        PoolOrNull?.DisableObject(blood, 3);
+        Sound("Blood");
+        Sound("Die");
+        if (shadowFakeSpriteRender is not null)
+        {
+            var local = shadowFakeSpriteRender.transform.localPosition;
+            posShadowFakeSaved = new Vector2(local.X, local.Y);
+            shadowFakeSpriteRender.transform.localPosition = local + new Vector3(facing >= 0 ? 0.5f : -0.5f, 0, 0);
+        }
+
+        SetDeadPrivate();
+        Mode?.RemovePlayerToList(this);
+        this.PostEvent(EventID.PlayerDead, this);
+    }
+
+    public void DisableAllStatus()
+    {
+        StopAllCoroutines();
+        shieldRoutine = null;
+        idleRoutine = null;
+        findEnemyRoutine = null;
+        if (isBot && aiPath is not null)
+        {
+            aiPath.canMove = false;
+        }
+
+        canMove = false;
+        canShoot = false;
+        isShooting = false;
+        canAim = false;
+        Kept.Invoke(ClearAllStatusEffects, 0.5f);
+        if (charRigidBody is not null)
+        {
+            charRigidBody.velocity = Vector2.Zero;
+            charRigidBody.bodyType = RigidbodyType2D.Kinematic;
+        }
+
+        isDoingMission = false;
+        Stop(buffHealthVFX);
+        Stop(poisonDebuffVFX);
+        Stop(buffPowVFX);
+        DisableStatusPrivate();
+    }
+
+    public void ActiveAllStatus()
+    {
+        StopAllCoroutines();
+        shieldRoutine = null;
+        idleRoutine = null;
+        findEnemyRoutine = null;
+        isDead = false;
+        isLose = false;
+        if (charCollider is not null)
+        {
+            charCollider.enabled = true;
+        }
+
+        if (charRigidBody is not null)
+        {
+            charRigidBody.bodyType = RigidbodyType2D.Dynamic;
+            charRigidBody.velocity = Vector2.Zero;
+        }
+
+        canMove = true;
+        canShoot = true;
+        canAim = true;
+        endAnimShooting = true;
+        if (isBot)
+        {
+            SetTargetMainPlayerBot();
+        }
+
+        isDoingMission = false;
+        StartFindEnemy();
+    }
+
+    public void Revive()
+    {
+        ReviveFullHealth();
+        if (!isDead)
+        {
+            return;
+        }
+
+        ActiveAllStatus();
+        ActiveShieldTime(true);
+        percentCriticalDamage = originalPercentCriticalDamage;
+        dameShoot = (int)(float)originalDameShoot;
+        shootSpeed = originalShootSpeed;
+        mainSkeleton?.gameObject.SetActive(true);
+        deadSkeleton?.gameObject.SetActive(false);
+        if (shadowFakeSpriteRender is not null)
+        {
+            shadowFakeSpriteRender.transform.localPosition = new Vector3(posShadowFakeSaved, 0);
+        }
+
+        PlayBase(RigSkeletons.Idle, true, 1);
+        RevivePrivate();
+    }
+
+    public void FollowNotDead()
+    {
+        ActiveAllStatus();
+        ReviveFullHealth();
+        ActiveShieldTime(false);
+    }
+
+    public void Win(Vector3 posNextMoveRoom)
+    {
+        _ = posNextMoveRoom;
+        if (isWin)
+        {
+            return;
+        }
+
+        isWin = true;
+        Settle();
+    }
+
+    public void Lose()
+    {
+        if (isLose)
+        {
+            return;
+        }
+
+        isLose = true;
+        Settle();
+    }
+
+    private void Settle()
+    {
+        DisableAllStatus();
+        if (isShooting)
+        {
+            StopShoot();
+        }
+        else
+        {
+            Idle();
+        }
+    }
+
+    // ---- buffs and debuffs ----
+
+    public void ApplyBuff(ICharacterStatusEffect b) => Apply(b, buffs, newBuffs, expriedBuffs);
+
+    public void ApplyDebuff(ICharacterStatusEffect d) => Apply(d, debuffs, newDebuffs, expriedDebuffs);
+
+    private void Apply(ICharacterStatusEffect e, List<ICharacterStatusEffect> active, List<ICharacterStatusEffect> queued, List<ICharacterStatusEffect> expired)
+    {
+        if (isDead || isWin || isLose)
+        {
+            return;
+        }
+
+        foreach (var a in active)
+        {
+            if (a.Name == e.Name && !expired.Contains(a))
+            {
+                expired.Add(a);
+            }
+        }
+
+        queued.Add(e);
+    }
+
+    public void RemoveBuff(ICharacterStatusEffect b) => expriedBuffs.Add(b);
+
+    public void RemoveDebuff(ICharacterStatusEffect d) => expriedDebuffs.Add(d);
+
+    public void ClearAllBuff()
+    {
+        buffs.Clear();
+        newBuffs.Clear();
+        expriedBuffs.Clear();
+    }
+
+    public void ClearAllDebuff()
+    {
+        debuffs.Clear();
+        newDebuffs.Clear();
+        expriedDebuffs.Clear();
+    }
+
+    private void ClearAllStatusEffects()
+    {
+        ClearAllBuff();
+        ClearAllDebuff();
+    }
+
+    // ---- effects and sounds ----
+
+    protected void Sound(string clip)
+    {
+        if (AudioManager.Exists())
+        {
+            AudioManager.Instance.Shot(clip);
+        }
+    }
+
+    private GameObject? AttachEffect(NamePrefabPool name, Vector3 local)
+    {
+        var fx = PoolOrNull?.GetObject(name, transform);
+        if (fx is not null)
+        {
+            fx.transform.localPosition = local;
+        }
+
+        return fx;
+    }
+
+    private static void Play(GameObject? fx)
+    {
+        if (fx?.GetComponent<Engine.Rendering.ParticleSystem>() is { } ps && !ps.isPlaying)
+        {
+            ps.Play();
+        }
+    }
+
+    private static void Stop(GameObject? fx)
+    {
+        if (fx?.GetComponent<Engine.Rendering.ParticleSystem>() is { } ps && ps.isPlaying)
+        {
+            ps.Stop();
+        }
+    }
+
+    /// <summary>Timers that the status switches must not cancel: the half-second clear and the attacker's hit-zone rest.</summary>
+    private KeptTimers Kept => keptTimers ??= gameObject.GetComponent<KeptTimers>() ?? gameObject.AddComponent<KeptTimers>();
+
+    private sealed class KeptTimers : Behaviour
+    {
+    }
+}

@@ -1,0 +1,670 @@
+using System.Collections;
+using System.Numerics;
+using Hordebreak.Engine.Animation;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Navigation;
+using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Level;
+using Hordebreak.Game.Persistence;
+
+namespace Hordebreak.Game.Squad;
+
+/// <summary>
+/// One member of the squad. Steered by the joystick while it is held, a bot walking to the squad's central
+/// point when it is released; it picks the closest enemy it can see five times a second and fires at it
+/// through its shot animation's events. The weapon kinds decide what one shot is.
+/// </summary>
+public abstract partial class CharacterZombieBase : Behaviour
+{
+    public const float MainScale = 0.6f;
+
+    public CharacterNameType type;
+    public CharacterStatsBaseData? characterData;
+    public CharConfig? config;
+    public CharacterStatsInfo? info;
+    public CharacterData? data;
+
+    public CapsuleCollider2D? charCollider;
+    public Rigidbody2D? charRigidBody;
+    public SkeletonAnimation? mainSkeleton;
+    public SkeletonAnimation? deadSkeleton;
+    public SkeletonAnimation? skeletonShield;
+    public SpriteRenderer? shadowFakeSpriteRender;
+    public CharacterAudioController? characterAudioControl;
+    public int skinID;
+
+    public bool shieldActivated;
+    public bool isTimeShield;
+    public Vector2 directionMoveJoystick;
+    public float originalSpeed = 5;
+    public float moveSpeed = 5;
+    public bool canMove;
+    public float valueCoreMoveSpeedAnim = 0.28f;
+    public Transform? posSpawnBullet;
+    public Transform? aimTrans;
+    public int characterLayerMask;
+    public int wallLayerMask;
+    public int mainCharacterLayerMask;
+    public float originalRangeFindEnemy = 20;
+    public float rangeFindEnemy = 20;
+    public float originalShootSpeed = 1;
+    public float shootSpeed = 1;
+    public float maxTimeUpdateFindEnemy = 0.2f;
+    public readonly List<Transform> listZombieFinded = new();
+    public Transform? zombieTransformTarget;
+    public bool canChangeShootSpeedAnim = true;
+    public bool canShoot;
+    public bool isShooting;
+    public bool endAnimShooting = true;
+    public Vector2 posShadowFakeSaved;
+    public long originalDameShoot = 10;
+    public long dameShoot = 10;
+    public float originalPercentCriticalDamage;
+    public float percentCriticalDamage;
+    public float angleInscreaseRandomBullet = 15;
+    public NamePrefabPool bulletNamePrefab;
+    public NamePrefabPool flashBulletNamePrefab;
+    public NamePrefabPool bulletHitNamePrefab;
+    public readonly List<Collider2D> listColliderZombie = new();
+    public readonly List<ICharacterStatusEffect> debuffs = new();
+    public readonly List<ICharacterStatusEffect> newDebuffs = new();
+    public readonly List<ICharacterStatusEffect> expriedDebuffs = new();
+    public readonly List<ICharacterStatusEffect> buffs = new();
+    public readonly List<ICharacterStatusEffect> newBuffs = new();
+    public readonly List<ICharacterStatusEffect> expriedBuffs = new();
+    public long maxHealth = 100;
+    public long currentHealth = 100;
+    public CircleCollider2D? coll_Magnet;
+    public AIPath? aiPath;
+    public AIDestinationSetter? aiDestinationSetter;
+    public float endReachedDistanceWithMainPlayer = 0.1f;
+    public float endReachedDistanceWithMission = 0.1f;
+    public bool isDoingMission;
+    public float powValue = 2;
+    public GameObject? buffHealthVFX;
+    public GameObject? poisonDebuffVFX;
+    public GameObject? buffPowVFX;
+
+    private readonly List<Collider2D> gatherHits = new();
+    private Coroutine? findEnemyRoutine;
+
+    public bool isDead { get; private set; }
+
+    public bool isWin { get; private set; }
+
+    public bool isLose { get; private set; }
+
+    public bool canAim { get; set; }
+
+    public bool onBecamVisible { get; private set; }
+
+    public bool isRunning { get; private set; }
+
+    public bool isBot { get; private set; }
+
+    public bool isStopBotMoveCenter { get; private set; }
+
+    public int characterID { get; protected set; }
+
+    public CharacterNameType GetCharacterType() => type;
+
+    public CharacterStatsBaseData? GetCharcterData() => characterData;
+
+    /// <summary>The game mode of the level, when there is one (a bare test body has none).</summary>
+    protected static ZombieModeManager? Mode => ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+
+    /// <summary>Binds the fields to the template's children by their names and sets the three layer masks.</summary>
+    public void SetupReference()
+    {
+        mainSkeleton ??= Child("MainSkeleton")?.GetComponent<SkeletonAnimation>();
+        deadSkeleton ??= Child("DeadSkeleton")?.GetComponent<SkeletonAnimation>();
+        skeletonShield ??= Child("ShieldSkeleton")?.GetComponent<SkeletonAnimation>();
+        shadowFakeSpriteRender ??= Child("Shadow")?.GetComponent<SpriteRenderer>();
+        coll_Magnet ??= Child("Magnet")?.GetComponent<CircleCollider2D>();
+        characterAudioControl ??= Child("CharacterAudioSource")?.GetComponent<CharacterAudioController>();
+        posSpawnBullet ??= FindDeep(transform, "PosSpawnBullet");
+        aimTrans ??= Child("AimTrans");
+        charCollider ??= GetComponent<CapsuleCollider2D>();
+        charRigidBody ??= GetComponent<Rigidbody2D>();
+        aiPath ??= GetComponent<AIPath>();
+        aiDestinationSetter ??= GetComponent<AIDestinationSetter>();
+
+        // The squad stands on "CharacterMain"; what it shoots at may stand on "Character" or "Enemy", and
+        // crates on "Decor": the search keeps only objects that are enemies or crates, so a wide mask is safe.
+        characterLayerMask = Layers.GetMask("Character", "Enemy", "Decor");
+        wallLayerMask = Layers.GetMask("Wall");
+        mainCharacterLayerMask = Layers.GetMask("CharacterMain");
+    }
+
+    protected override void Awake() => SetupReference();
+
+    protected override void Start()
+    {
+        SetUpStats();
+        RegisterStatListeners();
+        if (coll_Magnet is not null)
+        {
+            coll_Magnet.radius = 1 + (0.5f * (GameData.I?.IndexUpgradeMagnet ?? 0));
+        }
+
+        StartFindEnemy();
+    }
+
+    protected override void OnDestroy() => RemoveStatListeners();
+
+    public virtual void UpdateStatsWithChangeSkin()
+    {
+    }
+
+    public virtual void SetSkinPrivate()
+    {
+    }
+
+    public virtual void UpdateStatsPrivate()
+    {
+    }
+
+    public abstract void Shoot();
+
+    public abstract void StopShoot();
+
+    public abstract void SpawnBulletShoot();
+
+    public virtual void SetCountBullet()
+    {
+    }
+
+    public virtual void SetBulletNamePrefab()
+    {
+    }
+
+    public virtual void SetDeadPrivate()
+    {
+    }
+
+    public virtual void RevivePrivate()
+    {
+    }
+
+    public virtual void DisableStatusPrivate()
+    {
+    }
+
+    // ---- the per-frame driver ----
+
+    protected override void Update()
+    {
+        UpdateVisibility();
+        if (isDead || isWin || isLose)
+        {
+            return;
+        }
+
+        CheckJoystickAndBot();
+        if (canMove)
+        {
+            UpdateRunAnimation();
+            UpdateFacing();
+        }
+
+        if (isShooting && !isDoingMission && zombieTransformTarget.Exists() && aimTrans is not null)
+        {
+            var p = zombieTransformTarget!.position;
+            var raise = zombieTransformTarget.GetComponent<IZombieTarget>() is not null ? 1f : 0f;
+            aimTrans.position = new Vector3(p.X, p.Y + raise, 0);
+        }
+
+        if (canShoot)
+        {
+            if (zombieTransformTarget.Exists())
+            {
+                Shoot();
+            }
+            else
+            {
+                StopShoot();
+            }
+        }
+
+        UpdateStatusEffects(debuffs, newDebuffs, expriedDebuffs);
+        UpdateStatusEffects(buffs, newBuffs, expriedBuffs);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isDead || isWin || isLose || isBot || charRigidBody is null)
+        {
+            return;
+        }
+
+        if (canMove)
+        {
+            charRigidBody.velocity = moveSpeed * directionMoveJoystick;
+        }
+    }
+
+    private void CheckJoystickAndBot()
+    {
+        var mode = Mode;
+        directionMoveJoystick = mode?.DirectionMoveJoystick() ?? Vector2.Zero;
+        if (directionMoveJoystick.LengthSquared() >= 1e-10f)
+        {
+            if (isBot)
+            {
+                isStopBotMoveCenter = false;
+                SetBot(false);
+            }
+
+            return;
+        }
+
+        if (!isBot)
+        {
+            isBot = true;
+            isStopBotMoveCenter = false;
+            SetTargetMainPlayerBot();
+        }
+
+        if (aiPath is null)
+        {
+            return;
+        }
+
+        if (mode is not null && mode.isPointFollowChange)
+        {
+            aiPath.maxSpeed = isStopBotMoveCenter ? 0 : moveSpeed;
+            return;
+        }
+
+        if (isStopBotMoveCenter)
+        {
+            aiPath.maxSpeed = 0;
+        }
+        else if (mode is not null && Vector2.Distance(mode.PosCentralCharacter, Flat(transform.position)) <= 1)
+        {
+            StopBotMoveCenter();
+        }
+        else if (TouchesStoppedTeammate())
+        {
+            StopBotMoveCenter();
+        }
+        else
+        {
+            aiPath.maxSpeed = moveSpeed;
+        }
+    }
+
+    private bool TouchesStoppedTeammate()
+    {
+        var chest = Chest;
+        Physics2D.OverlapCircleNonAlloc(chest, 1, gatherHits, mainCharacterLayerMask);
+        if (gatherHits.Count <= 1)
+        {
+            return false;
+        }
+
+        foreach (var hit in gatherHits)
+        {
+            var other = hit.GetComponentInParent<CharacterZombieBase>();
+            if (other is not null && other != this && other.isStopBotMoveCenter)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // ---- movement interface ----
+
+    public void SetBot(bool bot)
+    {
+        if (bot)
+        {
+            isBot = true;
+            SetTargetMainPlayerBot();
+            return;
+        }
+
+        isBot = false;
+        if (aiDestinationSetter is not null)
+        {
+            aiDestinationSetter.target = null;
+        }
+
+        if (aiPath is not null)
+        {
+            aiPath.canMove = false;
+            aiPath.destination = new Vector3(float.PositiveInfinity);
+        }
+    }
+
+    public void SetTargetMainPlayerBot()
+    {
+        var mode = Mode;
+        if (aiPath is null)
+        {
+            return;
+        }
+
+        aiPath.endReachedDistance = endReachedDistanceWithMainPlayer;
+        var target = mode?.TransPosCentralCharacter;
+        if (aiDestinationSetter is not null)
+        {
+            aiDestinationSetter.target = target;
+        }
+
+        if (target is not null)
+        {
+            aiPath.destination = target.position;
+        }
+
+        aiPath.canMove = target is not null;
+    }
+
+    public void StopBotMoveCenter()
+    {
+        isStopBotMoveCenter = true;
+        if (aiPath is not null)
+        {
+            aiPath.maxSpeed = 0;
+        }
+    }
+
+    public void ActiveStatus() => SetStatus(true);
+
+    public void DisableStatus() => SetStatus(false);
+
+    private void SetStatus(bool value)
+    {
+        CharacterCanMove(value);
+        canShoot = value;
+        canAim = value;
+        if (value)
+        {
+            StartFindEnemy();
+        }
+    }
+
+    public void CharacterCanMove(bool value)
+    {
+        canMove = value;
+        PlayBase(RigSkeletons.Idle, true, 1);
+    }
+
+    public void SetMoveSpeed(float v)
+    {
+        moveSpeed = v;
+        originalSpeed = v;
+        if (aiPath is not null)
+        {
+            aiPath.maxSpeed = v;
+        }
+    }
+
+    public void ChangeMoveSpeed(float v)
+    {
+        moveSpeed = v;
+        if (aiPath is not null)
+        {
+            aiPath.maxSpeed = v;
+        }
+    }
+
+    public void InscreaseSpeed(float v) => moveSpeed = originalSpeed + v;
+
+    public void ResetSpeed() => moveSpeed = originalSpeed;
+
+    public void SetRangeFindEnemy(float v)
+    {
+        originalRangeFindEnemy = v;
+        rangeFindEnemy = v;
+    }
+
+    public void ChangeRangeFindEnemy(float v) => rangeFindEnemy = v;
+
+    public void SetSortingLayer(string layerName)
+    {
+        if (mainSkeleton is not null)
+        {
+            mainSkeleton.sortingLayerName = layerName;
+        }
+    }
+
+    // ---- facing and run animations ----
+
+    private float Facing => mainSkeleton?.transform.localScale.X ?? MainScale;
+
+    private void UpdateFacing()
+    {
+        float x;
+        var hasTarget = zombieTransformTarget.Exists();
+        if (isShooting && hasTarget && aimTrans is not null)
+        {
+            x = aimTrans.position.X - transform.position.X;
+        }
+        else if (isBot)
+        {
+            x = aiPath?.velocity.X ?? 0;
+        }
+        else
+        {
+            x = directionMoveJoystick.X;
+        }
+
+        if (isBot && !hasTarget && MathF.Abs(x) <= 0.5f)
+        {
+            return;
+        }
+
+        SetScale(x);
+    }
+
+    /// <summary>Turns the body right for x &gt; 0 and left for x &lt; 0; x = 0 keeps the way it faces.</summary>
+    public void SetScale(float x)
+    {
+        if (mainSkeleton is null || x == 0)
+        {
+            return;
+        }
+
+        mainSkeleton.transform.localScale = new Vector3(x > 0 ? MainScale : -MainScale, MainScale, MainScale);
+    }
+
+    private void UpdateRunAnimation()
+    {
+        var f = Facing;
+        var hasTarget = zombieTransformTarget.Exists();
+        Vector2 v;
+        bool standing;
+        bool forward;
+        if (!isBot)
+        {
+            v = charRigidBody?.velocity ?? Vector2.Zero;
+            standing = MathF.Abs(v.X) < 0.5f && MathF.Abs(v.Y) < 0.5f;
+            forward = (v.X >= 0.1f && f > 0) || (v.X <= -0.1f && f < 0) || (v.X >= -0.1f && v.X <= 0.1f && f != 0);
+        }
+        else if (aiPath is not null && aiPath.canMove)
+        {
+            var pv = aiPath.velocity;
+            v = new Vector2(pv.X, pv.Y);
+            standing = MathF.Abs(v.X) < 0.5f && MathF.Abs(v.Y) < 0.5f;
+            forward = (v.X >= 0.1f && f >= 0) || (v.X < -0.1f && f < 0) || (v.X >= -0.1f && v.X <= 0.1f && f != 0)
+                || (!hasTarget && ((v.X <= 0.1f && f >= 0) || (v.X >= -0.1f && f < 0)));
+        }
+        else
+        {
+            v = charRigidBody?.velocity ?? Vector2.Zero;
+            standing = MathF.Abs(v.X) < 0.1f && MathF.Abs(v.Y) < 0.1f;
+            forward = (v.X >= 0 && f >= 0) || (v.X <= 0 && f <= 0);
+        }
+
+        if (standing)
+        {
+            if (isRunning)
+            {
+                isRunning = false;
+                IdlePose();
+            }
+
+            return;
+        }
+
+        isRunning = true;
+        var speed = Math.Clamp(moveSpeed * valueCoreMoveSpeedAnim, 1, 2);
+        var started = PlayBase(forward ? RigSkeletons.RunLeg : RigSkeletons.RunBackLeg, true, speed);
+        if (started && !isShooting && endAnimShooting)
+        {
+            var upper = mainSkeleton?.AnimationState?.AddAnimation(1, RigSkeletons.RunGun, true);
+            if (upper is not null)
+            {
+                upper.TimeScale = speed;
+                upper.AlignTo(0);
+            }
+        }
+    }
+
+    // ---- target search ----
+
+    public void StartFindEnemy()
+    {
+        if (findEnemyRoutine is not null)
+        {
+            StopCoroutine(findEnemyRoutine);
+        }
+
+        findEnemyRoutine = isActiveAndEnabled ? StartCoroutine(FindEnemyLoop()) : null;
+    }
+
+    private IEnumerator FindEnemyLoop()
+    {
+        var wait = new WaitForSeconds(maxTimeUpdateFindEnemy);
+        while (true)
+        {
+            if (isDead || isWin || isLose)
+            {
+                yield return null;
+                continue;
+            }
+
+            FindEnemy();
+            yield return wait;
+        }
+    }
+
+    /// <summary>The closest enemy or crate that no wall hides and (for a body on screen) that is on screen too.</summary>
+    public void FindEnemy()
+    {
+        var chest = Chest;
+        Physics2D.OverlapCircleNonAlloc(chest, rangeFindEnemy, listColliderZombie, characterLayerMask);
+        if (listColliderZombie.Count == 0)
+        {
+            zombieTransformTarget = null;
+            return;
+        }
+
+        listZombieFinded.Clear();
+        foreach (var c in listColliderZombie)
+        {
+            if (c.GetComponent<IZombieTarget>() is { IsAlive: true } zombie)
+            {
+                Consider(chest, zombie.transform);
+            }
+
+            if (c.GetComponent<ICrateTarget>() is { } crate)
+            {
+                Consider(chest, crate.transform);
+            }
+        }
+
+        Transform? best = null;
+        var bestDistance = float.MaxValue;
+        var here = transform.position;
+        foreach (var t in listZombieFinded)
+        {
+            var d = Vector3.Distance(t.position, here);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = t;
+            }
+        }
+
+        zombieTransformTarget = best;
+    }
+
+    private void Consider(Vector2 chest, Transform target)
+    {
+        var p = target.position;
+        var to = new Vector2(p.X, p.Y + 1);
+        var delta = to - chest;
+        var distance = delta.Length();
+        if (distance > 0 && Physics2D.Raycast(chest, delta / distance, distance, wallLayerMask))
+        {
+            return;
+        }
+
+        if (!onBecamVisible || ScreenView.Contains(world, new Vector2(p.X, p.Y), 0))
+        {
+            listZombieFinded.Add(target);
+        }
+    }
+
+    private void UpdateVisibility() => onBecamVisible = ScreenView.Contains(world, Flat(transform.position), 0.5f);
+
+    // ---- helpers ----
+
+    protected Vector2 Chest => new(transform.position.X, transform.position.Y + 1);
+
+    protected static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private Transform? Child(string childName) => transform.Find(childName);
+
+    private static Transform? FindDeep(Transform t, string childName)
+    {
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.gameObject.name == childName)
+            {
+                return c;
+            }
+
+            var deeper = FindDeep(c, childName);
+            if (deeper is not null)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
+
+    private void UpdateStatusEffects(List<ICharacterStatusEffect> active, List<ICharacterStatusEffect> queued, List<ICharacterStatusEffect> expired)
+    {
+        for (var i = 0; i < active.Count; i++)
+        {
+            active[i].UpdateEffect(this);
+        }
+
+        if (queued.Count > 0)
+        {
+            active.AddRange(queued);
+            queued.Clear();
+        }
+
+        if (expired.Count > 0)
+        {
+            foreach (var e in expired)
+            {
+                active.Remove(e);
+            }
+
+            expired.Clear();
+        }
+    }
+}

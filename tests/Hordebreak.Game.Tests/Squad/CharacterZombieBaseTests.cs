@@ -1,0 +1,134 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Squad;
+
+namespace Hordebreak.Game.Tests.Squad;
+
+public sealed class CharacterZombieBaseTests : IDisposable
+{
+    private readonly SquadArena arena = new();
+
+    public void Dispose() => arena.Dispose();
+
+    [Fact]
+    public void A_dummy_behind_a_wall_is_never_chosen_even_when_it_is_the_closest()
+    {
+        var pistol = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        var hidden = SquadArena.Dummy(new Vector2(2, 0));
+        var open = SquadArena.Dummy(new Vector2(-4, 0));
+        SquadArena.Wall(new Vector2(1, 1), new Vector2(0.4f, 4));
+        arena.Host.RunFrames(30);
+
+        Assert.Same(open.transform, pistol.zombieTransformTarget);
+        Assert.DoesNotContain(hidden.transform, pistol.listZombieFinded);
+    }
+
+    [Fact]
+    public void A_body_on_screen_ignores_an_off_screen_dummy_while_an_off_screen_body_may_take_it()
+    {
+        // The camera shows x within about ±10.7 around the origin.
+        var onScreen = arena.Add(CharacterNameType.Pistol, new Vector2(8, 0));
+        var offScreen = arena.Add(CharacterNameType.Ak47, new Vector2(15, 0));
+        var far = SquadArena.Dummy(new Vector2(13, 0));
+        arena.Host.RunFrames(30);
+
+        Assert.True(onScreen.onBecamVisible);
+        Assert.False(offScreen.onBecamVisible);
+        Assert.Null(onScreen.zombieTransformTarget);
+        Assert.Same(far.transform, offScreen.zombieTransformTarget);
+    }
+
+    [Theory]
+    [InlineData(10, 7, 11, 14, 33)]
+    [InlineData(2, 1, 3, 2, 9)]
+    [InlineData(0, 1, 1, 2, 3)]
+    [InlineData(-5, 1, 1, 2, 3)]
+    public void Damage_rolls_stay_in_their_range_and_criticals_double_or_triple(long dame, long min, long max, long critMin, long critMax)
+    {
+        var c = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        arena.Host.RunFrames(2);
+        c.SetDameShoot(dame);
+        var plain = new HashSet<long>();
+        for (var i = 0; i < 2000; i++)
+        {
+            plain.Add(c.RandomDame());
+        }
+
+        Assert.All(plain, d => Assert.InRange(d, min, max));
+        Assert.Contains(min, plain);
+
+        c.SetPercentCriticalDamage(100);
+        var crits = new List<(long, bool)>();
+        for (var i = 0; i < 500; i++)
+        {
+            crits.Add(c.RollShot());
+        }
+
+        Assert.All(crits, r => Assert.True(r.Item2));
+        Assert.All(crits, r => Assert.InRange(r.Item1, critMin, critMax));
+    }
+
+    [Fact]
+    public void A_revived_character_ignores_hits_for_three_seconds_then_absorbs_one_then_is_briefly_immune()
+    {
+        var c = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        arena.Mode.PlayGame();
+        arena.Host.RunFrames(2);
+        c.Hit(10_000);
+        Assert.True(c.isDead);
+        arena.Mode.Revive();
+        var full = c.maxHealth;
+
+        arena.Host.RunSeconds(2.9f);
+        c.Hit(30);
+        Assert.Equal(full, c.currentHealth);
+
+        arena.Host.RunSeconds(0.2f);
+        Assert.False(c.isTimeShield);
+        c.Hit(30);
+        Assert.Equal(full, c.currentHealth);
+        c.Hit(30);
+        Assert.Equal(full, c.currentHealth);
+
+        arena.Host.RunSeconds(0.25f);
+        c.Hit(30);
+        Assert.Equal(full - 30, c.currentHealth);
+    }
+
+    [Fact]
+    public void Death_happens_once()
+    {
+        var deaths = 0;
+        EventDispatcher.RegisterListener(EventID.PlayerDead, (_, _) => deaths++);
+        var c = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        arena.Add(CharacterNameType.Ak47, new Vector2(2, 0));
+        arena.Mode.PlayGame();
+        arena.Host.RunFrames(2);
+
+        c.Hit(10_000);
+        c.Dead();
+        c.Hit(10_000);
+
+        Assert.Equal(1, deaths);
+        Assert.Equal(0, c.currentHealth);
+    }
+
+    [Fact]
+    public void Healing_by_percent_uses_whole_hundredths_of_the_maximum_and_caps_there()
+    {
+        var c = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        arena.Host.RunFrames(2);
+        arena.Mode.PlayGame();
+        c.SetMaxHealth(199);
+        c.Hit(120);
+
+        c.InscreaseCurrentHealthWithPercent(50);
+        Assert.Equal(79 + 50, c.currentHealth);
+        c.InscreaseCurrentHealthWithPercent(50);
+        Assert.Equal(179, c.currentHealth);
+        c.InscreaseCurrentHealthWithPercent(50);
+        Assert.Equal(199, c.currentHealth);
+    }
+}
