@@ -28,5 +28,6 @@ public static class GameScenes
         world.Scenes.Register(PhysicsScene.Name, PhysicsScene.Build);
         world.Scenes.Register(AdsShowcaseScene.Name, AdsShowcaseScene.Build);
         Hordebreak.Game.Showcase.Maps.MapsScene.Register(world);
+        world.Scenes.Register(Hordebreak.Game.Showcase.Squad.SquadScene.Name, Hordebreak.Game.Showcase.Squad.SquadScene.Build);
     }
 }

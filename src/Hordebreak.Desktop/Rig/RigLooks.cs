@@ -239,8 +239,13 @@ public sealed class RigLooks
 
     private static RigLook SquadPalette(RigLook look, int id)
     {
-        // "B1" is the weapon's own outfit; ids past the table wrap round it.
-        if (id <= 1)
+        // "B1" is the weapon's own outfit and "B0" its second colourway; ids past the table wrap round it.
+        if (id <= 0)
+        {
+            return FirstSkin(look.Weapon);
+        }
+
+        if (id == 1)
         {
             return Squad(look.Weapon);
         }
@@ -257,6 +262,27 @@ public sealed class RigLooks
             Zombie = false,
         };
     }
+
+    /// <summary>
+    /// The skin every member starts with: the weapon's outfit in a colourway of its own, keeping the weapon's
+    /// headgear, so the first-run squad is as easy to tell apart as a squad in its standard outfits.
+    /// </summary>
+    private static readonly RigLook[] FirstSkins =
+    [
+        Outfit(RigWeapon.None, "#2E6FD0", "#FFE08A", "#26324F", "#3A2A22", RigHeadgear.Cap),
+        Outfit(RigWeapon.Pistol, "#2E6FD0", "#FFE08A", "#26324F", "#3A2A22", RigHeadgear.Cap),
+        Outfit(RigWeapon.Rifle, "#8A7A4A", "#6E9A3C", "#3E3A2A", "#1F1A24", RigHeadgear.Helmet),
+        Outfit(RigWeapon.Flamethrower, "#E0B83A", "#F07A2A", "#5A3A2A", "#3A2A22", RigHeadgear.Goggles),
+        Outfit(RigWeapon.Shotgun, "#7A4A2A", "#E8C050", "#3A2E2A", "#C0463A", RigHeadgear.Bandana),
+        Outfit(RigWeapon.Bow, "#2E7A50", "#F2D04B", "#4B3A24", "#8A5A2A", RigHeadgear.Hood),
+        Outfit(RigWeapon.Bazooka, "#6A7A3A", "#FFB444", "#3E4A2A", "#2B2220", RigHeadgear.Helmet),
+        Outfit(RigWeapon.Gatling, "#5A5F6E", "#FF6B3D", "#2E2A36", "#8A3A2A", RigHeadgear.Bandana),
+        Outfit(RigWeapon.Shuriken, "#1F2233", "#52D6FF", "#151826", "#1F1A24", RigHeadgear.Hood),
+        Outfit(RigWeapon.Staff, "#3E2C66", "#4CE0A0", "#2A1E44", "#C9803A", RigHeadgear.WitchHat),
+        Outfit(RigWeapon.TwoPistols, "#E8862E", "#2FA8A8", "#3A2E4A", "#2B2220", RigHeadgear.None),
+    ];
+
+    private static RigLook FirstSkin(RigWeapon weapon) => FirstSkins[(int)weapon];
 
     public static RigLook Zombie(int id)
     {

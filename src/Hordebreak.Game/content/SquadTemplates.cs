@@ -47,14 +47,14 @@ public static class SquadTemplates
             c.transform.localScale = new Vector3(CharacterZombieBase.MainScale, CharacterZombieBase.MainScale, CharacterZombieBase.MainScale);
             var skel = c.AddComponent<SkeletonAnimation>();
             skel.sortingLayerName = "Character";
-            skel.skeletonData = RigSkeletons.Build(kind.ToString());
+            skel.skeletonData = Body(kind);
             skel.Initialize(false);
         });
         Child(go, "DeadSkeleton", Vector3.Zero, c =>
         {
             var skel = c.AddComponent<SkeletonAnimation>();
             skel.sortingLayerName = "Character";
-            skel.skeletonData = RigSkeletons.Build(kind.ToString());
+            skel.skeletonData = Body(kind);
             skel.Initialize(false);
             c.SetActive(false);
         });
@@ -95,6 +95,17 @@ public static class SquadTemplates
         _ = muzzle;
         go.SetActive(true);
         return character;
+    }
+
+    /// <summary>
+    /// The rig of a squad member. Its skins count from "B0" (the first one every character owns), where the
+    /// shared rig starts at "B1", so the squad's body gets the missing first skin here.
+    /// </summary>
+    private static SkeletonData Body(CharacterNameType kind)
+    {
+        var data = RigSkeletons.Build(kind.ToString());
+        data.AddSkin(RigSkeletons.SquadSkinPrefix + 0);
+        return data;
     }
 
     private static Transform Child(GameObject parent, string name, Vector3 local, Action<GameObject> build)

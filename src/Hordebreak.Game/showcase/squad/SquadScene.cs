@@ -1,0 +1,186 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Squad;
+
+namespace Hordebreak.Game.Showcase.Squad;
+
+/// <summary>
+/// The shooting gallery: a walled arena split by a low wall, the ten squad members in two files of five facing
+/// each other across it, each firing its own weapon at a practice dummy in its lane. Everything the weapons
+/// fire comes from the real pool rows, so the scene shows every look, projectile, flash, puff and impact.
+/// </summary>
+public static class SquadScene
+{
+    public const string Name = "squad";
+
+    /// <summary>Half the arena's inside, in world units; the camera shows all of it.</summary>
+    public static readonly Vector2 HalfArena = new(9.3f, 5.1f);
+
+    public const float CameraSize = 5.6f;
+
+    /// <summary>Feet of the five lanes of each file, top to bottom.</summary>
+    public static readonly float[] LaneY = [3.3f, 1.5f, -0.3f, -2.1f, -3.9f];
+
+    public const float FileX = 7.8f;
+
+    /// <summary>The left file fires right, the right file fires left; the flamethrower stands close to its dummy, as its flame is short.</summary>
+    public static readonly (CharacterNameType Kind, int Side, int Lane, float Reach)[] Stations =
+    [
+        (CharacterNameType.Pistol, -1, 0, 5.5f),
+        (CharacterNameType.Ak47, -1, 1, 5.5f),
+        (CharacterNameType.Gatling, -1, 2, 5.5f),
+        (CharacterNameType.Shotgun, -1, 3, 4.5f),
+        (CharacterNameType.Flamethrower, -1, 4, 3.0f),
+        (CharacterNameType.TwoPistol, 1, 0, 5.5f),
+        (CharacterNameType.Bazoka, 1, 1, 5.8f),
+        (CharacterNameType.Archer, 1, 2, 5.5f),
+        (CharacterNameType.Shuriken, 1, 3, 5.0f),
+        (CharacterNameType.Witch, 1, 4, 5.5f),
+    ];
+
+    private static readonly int Bullet = Layers.NameToLayer("Bullet");
+    private static readonly int CharacterMain = Layers.NameToLayer("CharacterMain");
+    private static readonly int Enemy = Layers.NameToLayer("Enemy");
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var world = World.Current;
+        var physics = PhysicsScene2D.Of(world);
+
+        // Projectiles fly through the squad and through each other; the squad does not shove the dummies.
+        physics.Settings.IgnoreLayerCollision(Bullet, CharacterMain);
+        physics.Settings.IgnoreLayerCollision(Bullet, Bullet);
+        physics.Settings.IgnoreLayerCollision(CharacterMain, Enemy);
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CameraSize;
+        camera.backgroundColor = Color.FromHex("#1E222B");
+
+        BuildArena();
+
+        var poolObject = new GameObject("Pool");
+        poolObject.SetActive(false);
+        var pool = poolObject.AddComponent<PoolingManager>();
+        pool.objectPoolingInfo = SquadTemplates.PoolRows().ToArray();
+        poolObject.SetActive(true);
+
+        var stage = new GameObject("Squad Stage").AddComponent<SquadStage>();
+        foreach (var (kind, side, lane, reach) in Stations)
+        {
+            var feet = new Vector2(side * FileX, LaneY[lane]);
+            var member = SquadTemplates.Spawn(kind, feet);
+            stage.members.Add(member);
+            stage.facing.Add(-side);
+            PracticeDummy.Build(new Vector2(feet.X - (side * reach), feet.Y));
+        }
+    }
+
+    private static void BuildArena()
+    {
+        var floor = new GameObject("Floor");
+        var floorArt = floor.AddComponent<SpriteRenderer>();
+        floorArt.sprite = "floor.tiles";
+        floorArt.size = (HalfArena * 2) + new Vector2(2, 2);
+        floorArt.sortingLayerName = "Floor";
+
+        var w = (HalfArena.X * 2) + 1;
+        var h = (HalfArena.Y * 2) + 1;
+        WallBlock(new Vector2(0, HalfArena.Y + 0.5f), new Vector2(w + 1, 1));
+        WallBlock(new Vector2(0, -HalfArena.Y - 0.5f), new Vector2(w + 1, 1));
+        WallBlock(new Vector2(HalfArena.X + 0.5f, 0), new Vector2(1, h));
+        WallBlock(new Vector2(-HalfArena.X - 0.5f, 0), new Vector2(1, h));
+
+        // The divider catches what misses a dummy, so the wall impacts show as well as the body hits.
+        WallBlock(new Vector2(0, -0.3f), new Vector2(0.6f, 8.6f));
+
+        // Low booth walls between the lanes, from the dummies to just short of the shooters: each member then
+        // sees only its own dummy (the squad never aims through a wall), whatever lies closer in the next lane.
+        for (var lane = 0; lane < LaneY.Length - 1; lane++)
+        {
+            var y = LaneY[lane] - 0.1f;
+            var from = 1.4f;
+            var to = FileX - 0.9f;
+            WallBlock(new Vector2(-(from + to) / 2, y), new Vector2(to - from, 0.25f));
+            WallBlock(new Vector2((from + to) / 2, y), new Vector2(to - from, 0.25f));
+        }
+    }
+
+    private static void WallBlock(Vector2 centre, Vector2 size)
+    {
+        var go = new GameObject("Wall") { layer = Layers.Wall };
+        go.transform.position = new Vector3(centre, 0);
+        go.AddComponent<BoxCollider2D>().size = size;
+        var art = go.AddComponent<SpriteRenderer>();
+        art.sprite = "prop.wall";
+        art.size = size;
+        art.sortingLayerName = "Wall";
+    }
+}
+
+/// <summary>
+/// Runs the gallery: once the squad has started it turns each member to its dummy and lets it fire, and every
+/// few seconds moves everyone on to the next skin, staggered so all four skins are on show at once.
+/// </summary>
+public sealed class SquadStage : Behaviour
+{
+    public const float SecondsPerSkin = 3;
+
+    public readonly List<CharacterZombieBase> members = new();
+
+    /// <summary>The way each member faces before it has a target (+1 right, -1 left).</summary>
+    public readonly List<int> facing = new();
+
+    private bool started;
+    private float skinClock;
+    private int skinRound;
+
+    protected override void Update()
+    {
+        if (!started)
+        {
+            // One frame after the scene: the members have run their Start and read their stats.
+            started = true;
+            for (var i = 0; i < members.Count; i++)
+            {
+                members[i].SetScale(facing[i]);
+                members[i].ActiveStatus();
+            }
+
+            ShowSkins();
+            return;
+        }
+
+        skinClock += Engine.Timing.Time.deltaTime;
+        if (skinClock >= SecondsPerSkin)
+        {
+            skinClock -= SecondsPerSkin;
+            skinRound++;
+            ShowSkins();
+        }
+    }
+
+    private void ShowSkins()
+    {
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            var skin = (i + skinRound) % 4;
+            if (m.skinID == skin && skinRound > 0)
+            {
+                continue;
+            }
+
+            m.skinID = skin;
+            m.SetSkin(skin);
+            m.SetSkinForSkeletonDead(skin);
+            m.UpdateStatsWithChangeSkin();
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Showcase.Squad;
+using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Squad;
+
+namespace Hordebreak.Game.Tests.Squad;
+
+public sealed class SquadSceneTests
+{
+    private static HeadlessHost Gallery()
+    {
+        var host = new HeadlessHost(seed: 11);
+        GameBootstrap.Prepare(host.World);
+        host.World.Scenes.LoadSceneNow(SquadScene.Name);
+        return host;
+    }
+
+    [Fact]
+    public void Every_member_fires_its_own_weapon_and_every_dummy_takes_hits()
+    {
+        using var host = Gallery();
+        host.RunSeconds(5);
+
+        var stage = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!;
+        Assert.Equal(SquadScene.Stations.Select(s => s.Kind).Order(), stage.members.Select(m => m.GetCharacterType()).Order());
+        Assert.Equal(Enum.GetValues<CharacterNameType>().Length, stage.members.Count);
+
+        var dummies = host.World.Scenes.ActiveScene.RootObjects.Where(o => o.name == "Dummy").Select(o => o.GetComponent<PracticeDummy>()!).ToList();
+        Assert.Equal(stage.members.Count, dummies.Count);
+        Assert.All(dummies, d => Assert.True(d.hitsTaken > 0, "a dummy at " + d.transform.position + " was never hit; " + string.Join(",", stage.members.Select(m => m.GetCharacterType() + ":" + m.isShooting + ":" + (m.zombieTransformTarget?.position.ToString() ?? "-")))));
+        Assert.All(stage.members, m => Assert.True(m.isShooting, m.GetCharacterType() + " is not firing"));
+    }
+
+    [Fact]
+    public void The_skins_move_on_so_all_four_are_worn_at_once()
+    {
+        using var host = Gallery();
+        host.RunFrames(2);
+        var stage = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!;
+        var first = stage.members.Select(m => m.skinID).ToList();
+        Assert.Equal([0, 1, 2, 3], first.Distinct().Order());
+
+        host.RunSeconds(SquadStage.SecondsPerSkin + 0.1f);
+        var next = stage.members.Select(m => m.skinID).ToList();
+        Assert.All(Enumerable.Range(0, first.Count), i => Assert.Equal((first[i] + 1) % 4, next[i]));
+        Assert.All(stage.members, m => Assert.Equal("B" + m.skinID, m.mainSkeleton!.skeleton!.Skin!.Name));
+    }
+}
