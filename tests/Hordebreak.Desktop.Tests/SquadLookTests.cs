@@ -17,6 +17,9 @@ public sealed class SquadLookTests
             Assert.Equal(4, looks.Select(l => l.Outfit).Distinct().Count());
             Assert.All(looks, l => Assert.Equal(RigLooks.WeaponOfBody(body), l.Weapon));
             Assert.All(looks, l => Assert.False(l.Zombie));
+
+            // A recoloured member keeps the silhouette its headgear gives it.
+            Assert.All(looks, l => Assert.Equal(RigLooks.Squad(RigLooks.WeaponOfBody(body)).Headgear, l.Headgear));
         }
     }
 

@@ -35,6 +35,7 @@ public sealed class SpriteArtRegistry
         ItemArt.AddTo(r);
         EffectArt.AddTo(r);
         ParticleArt.AddTo(r);
+        SquadArt.AddTo(r);
         FloorArt.AddTo(r);
         WallArt.AddTo(r);
         LevelArt.AddTo(r);

@@ -235,6 +235,9 @@ public sealed class RigLooks
         ("#9AA07A", "#5A5A6A", "#6D5478"),
     ];
 
+    /// <summary>Skins "B0" to "B3": the ones a member earns in play.</summary>
+    public const int OwnedSkins = 4;
+
     public static RigLook Squad(RigWeapon weapon) => WeaponOutfits[(int)weapon];
 
     private static RigLook SquadPalette(RigLook look, int id)
@@ -258,7 +261,8 @@ public sealed class RigLooks
             Pants = Color.FromHex(p.Pants),
             Hair = Color.FromHex(p.Hair),
             SkinTone = Color.FromHex(p.SkinTone),
-            Headgear = p.Headgear ?? Squad(look.Weapon).Headgear,
+            // The four skins every member can own keep its headgear, so a recoloured member keeps its silhouette.
+            Headgear = id < OwnedSkins ? Squad(look.Weapon).Headgear : p.Headgear ?? Squad(look.Weapon).Headgear,
             Zombie = false,
         };
     }

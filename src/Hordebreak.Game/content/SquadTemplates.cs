@@ -64,7 +64,7 @@ public static class SquadTemplates
             c.AddComponent<CircleCollider2D>().isTrigger = true;
         });
         Child(go, "AimTrans", new Vector3(3, 1, 0), _ => { });
-        var muzzle = Child(go, "PosSpawnBullet", new Vector3(0.75f, 0.85f, 0), _ => { });
+        var muzzle = Child(go, "PosSpawnBullet", new Vector3(MuzzleOf(kind), 0), _ => { });
 
         CharacterZombieBase character = kind switch
         {
@@ -83,10 +83,10 @@ public static class SquadTemplates
         switch (character)
         {
             case PlayerZombieTwoPistolController two:
-                two.posSpawnBullet2 = Child(go, "PosSpawnBullet2", new Vector3(0.55f, 0.65f, 0), _ => { });
+                two.posSpawnBullet2 = Child(go, "PosSpawnBullet2", new Vector3(0.2f, 0.34f, 0), _ => { });
                 break;
             case PlayerZombieWitchController witch:
-                witch.posSpawnBullet2 = Child(go, "PosSpawnBullet2", new Vector3(0.5f, 1.1f, 0), _ => { });
+                witch.posSpawnBullet2 = Child(go, "PosSpawnBullet2", new Vector3(0.22f, 0.36f, 0), _ => { });
                 witch.posEndLaser1 = Child(go, "PosEndLaser1", new Vector3(4, 1, 0), _ => { });
                 witch.posEndLaser2 = Child(go, "PosEndLaser2", new Vector3(4, 1, 0), _ => { });
                 break;
@@ -96,6 +96,24 @@ public static class SquadTemplates
         go.SetActive(true);
         return character;
     }
+
+    /// <summary>
+    /// Where each weapon's shot leaves, from the feet of a body facing right: the end of the barrel as the rig
+    /// draws it held level (the witch's from her staff's orb). A body facing left mirrors it.
+    /// </summary>
+    public static Vector2 MuzzleOf(CharacterNameType kind) => kind switch
+    {
+        CharacterNameType.Pistol => new Vector2(0.3f, 0.37f),
+        CharacterNameType.TwoPistol => new Vector2(0.3f, 0.37f),
+        CharacterNameType.Ak47 => new Vector2(0.5f, 0.38f),
+        CharacterNameType.Gatling => new Vector2(0.52f, 0.38f),
+        CharacterNameType.Shotgun => new Vector2(0.48f, 0.39f),
+        CharacterNameType.Bazoka => new Vector2(0.48f, 0.44f),
+        CharacterNameType.Flamethrower => new Vector2(0.5f, 0.38f),
+        CharacterNameType.Archer => new Vector2(0.36f, 0.36f),
+        CharacterNameType.Shuriken => new Vector2(0.24f, 0.38f),
+        _ => new Vector2(0.24f, 0.66f),
+    };
 
     /// <summary>
     /// The rig of a squad member. Its skins count from "B0" (the first one every character owns), where the
@@ -124,58 +142,98 @@ public static class SquadTemplates
         void Row(NamePrefabPool name, Action<GameObject> build, int count = 0) =>
             rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), build), countStartSpawn = count });
 
-        (string Kind, NamePrefabPool Bullet, NamePrefabPool Flash, NamePrefabPool Hit, float Speed, Color Tint)[] guns =
+        // Each gun's round has its own art; flash and impact share a shape, tinted in the gun's colour, so a
+        // player can tell whose shot landed where.
+        (NamePrefabPool Bullet, NamePrefabPool Flash, NamePrefabPool Hit, float Speed, string Sprite, Vector2 Size, Color Tint, float FlashSize)[] guns =
         [
-            ("pistol", NamePrefabPool.PistolBullet0, NamePrefabPool.PistolBulletMuzzleFlash0, NamePrefabPool.PistolBulletHit0, 22, Color.FromHex("#7FE3FF")),
-            ("ak", NamePrefabPool.AKBullet0, NamePrefabPool.AKBulletMuzzleFlash0, NamePrefabPool.AKBulletHit0, 26, Color.FromHex("#FFD34D")),
-            ("twopistol", NamePrefabPool.TwoPistolBullet0, NamePrefabPool.TwoPistolBulletMuzzleFlash0, NamePrefabPool.TwoPistolBulletHit0, 22, Color.FromHex("#B58CFF")),
-            ("gatling", NamePrefabPool.GatlingBullet0, NamePrefabPool.GatlingBulletMuzzleFlash0, NamePrefabPool.GatlingBulletHit0, 28, Color.FromHex("#FF9F43")),
-            ("shotgun", NamePrefabPool.ShotgunBullet0, NamePrefabPool.ShotgunBulletMuzzleFlash0, NamePrefabPool.ShotgunBulletHit0, 20, Color.FromHex("#FFF1A8")),
+            (NamePrefabPool.PistolBullet0, NamePrefabPool.PistolBulletMuzzleFlash0, NamePrefabPool.PistolBulletHit0, 22, "shot.plasma", new Vector2(0.46f, 0.2f), Color.FromHex("#7FE3FF"), 0.5f),
+            (NamePrefabPool.AKBullet0, NamePrefabPool.AKBulletMuzzleFlash0, NamePrefabPool.AKBulletHit0, 26, "shot.tracer", new Vector2(0.7f, 0.1f), Color.FromHex("#FFD34D"), 0.6f),
+            (NamePrefabPool.TwoPistolBullet0, NamePrefabPool.TwoPistolBulletMuzzleFlash0, NamePrefabPool.TwoPistolBulletHit0, 22, "shot.twin", new Vector2(0.4f, 0.22f), Color.FromHex("#C49CFF"), 0.45f),
+            (NamePrefabPool.GatlingBullet0, NamePrefabPool.GatlingBulletMuzzleFlash0, NamePrefabPool.GatlingBulletHit0, 28, "shot.slug", new Vector2(0.5f, 0.14f), Color.FromHex("#FF9F43"), 0.7f),
+            (NamePrefabPool.ShotgunBullet0, NamePrefabPool.ShotgunBulletMuzzleFlash0, NamePrefabPool.ShotgunBulletHit0, 20, "shot.pellet", new Vector2(0.17f, 0.17f), Color.FromHex("#FFF1A8"), 0.8f),
         ];
         foreach (var g in guns)
         {
-            Row(g.Bullet, go => Projectile<BulletController>(go, g.Speed, "fx.spark", g.Tint, new Vector2(0.5f, 0.16f)));
-            Row(g.Flash, go => Effect(go, "fx.glow", g.Tint, new Vector2(0.7f, 0.7f), "Effect"));
-            Row(g.Hit, go => Effect(go, "fx.spark", g.Tint, new Vector2(0.6f, 0.6f), "Effect"));
+            Row(g.Bullet, go => Projectile<BulletController>(go, g.Speed, g.Sprite, Color.white, g.Size));
+            Row(g.Flash, go => Pop(go, "flash.star", g.Tint, g.FlashSize, life: 0.07f, 0.8f, 1.15f, spin: false));
+            Row(g.Hit, go => Pop(go, "hit.burst", g.Tint, 0.55f, life: 0.18f, 0.5f, 1.2f, spin: true));
         }
 
         for (var skin = 0; skin < 4; skin++)
         {
+            var n = skin;
             Row(NamePrefabPool.BazookaRocketBullet0 + skin, go =>
             {
-                var rocket = Projectile<RocketController>(go, 14, "fx.flame", Color.FromHex("#FF6B3D"), new Vector2(0.7f, 0.3f));
+                var rocket = Projectile<RocketController>(go, 14, "shot.rocket" + n, Color.white, new Vector2(0.62f, 0.26f));
                 rocket.nameHit = NamePrefabPool.BazookaRocketBulletHit0;
+                rocket.listParticle.Add(RocketTrail(go));
             });
-            Row(NamePrefabPool.Arrow0 + skin, go => Projectile<BulletController>(go, 20, "fx.beam", Color.FromHex("#D9B27C"), new Vector2(0.8f, 0.12f)));
+            Row(NamePrefabPool.Arrow0 + skin, go => Projectile<BulletController>(go, 20, "shot.arrow" + n, Color.white, new Vector2(0.7f, 0.16f)));
             Row(NamePrefabPool.Shuriken0 + skin, go =>
             {
-                var star = Projectile<ShurikenController>(go, 16, "fx.spark", Color.FromHex("#C9D3E0"), new Vector2(0.05f, 0.05f));
+                // The star is drawn by its spinning child; the body's own sprite stays off.
+                var star = Projectile<ShurikenController>(go, 16, "shot.star" + n, Color.white, new Vector2(0.36f, 0.36f));
+                star.art = null;
+                go.GetComponent<SpriteRenderer>()!.enabled = false;
                 var child = new GameObject("Star");
                 child.transform.SetParent(go.transform, false);
                 var art = child.AddComponent<SpriteRenderer>();
-                art.sprite = "fx.spark";
-                art.color = Color.FromHex("#DDE6F0");
-                art.size = new Vector2(0.5f, 0.5f);
+                art.sprite = "shot.star" + n;
+                art.size = new Vector2(0.36f, 0.36f);
                 art.sortingLayerName = "Effect";
                 star.childObject = child;
             });
-            Row(NamePrefabPool.FlameThrowerBullet0 + skin, Flame);
+            Row(NamePrefabPool.FlameThrowerBullet0 + skin, go => Flame(go, n));
         }
 
-        Row(NamePrefabPool.BazookaRocketBulletMuzzleFlash0, go => Effect(go, "fx.glow", Color.FromHex("#FFB444"), new Vector2(1.0f, 1.0f), "Effect"));
-        Row(NamePrefabPool.BazookaRocketBulletHit0, go => Effect(go, "fx.smoke", Color.FromHex("#FF7A3D"), new Vector2(3.2f, 3.2f), "Effect"));
-        Row(NamePrefabPool.SmokePuffFlash, go => Effect(go, "fx.smoke", Color.FromHex("#D8D8D8").WithAlpha(0.6f), new Vector2(0.5f, 0.5f), "Effect"));
+        Row(NamePrefabPool.BazookaRocketBulletMuzzleFlash0, go => Pop(go, "flash.star", Color.FromHex("#FFB444"), 0.9f, life: 0.1f, 0.8f, 1.3f, spin: false));
+        Row(NamePrefabPool.BazookaRocketBulletHit0, go => Pop(go, "hit.blast", Color.white, 2.6f, life: 0.45f, 0.35f, 1.1f, spin: true));
+        Row(NamePrefabPool.SmokePuffFlash, go => Pop(go, "fx.smoke", Color.FromHex("#D8D8D8").WithAlpha(0.75f), 0.32f, life: 0.5f, 0.6f, 1.5f, spin: true));
         Row(NamePrefabPool.LightningChain, go =>
         {
             var line = go.AddComponent<LineRenderer>();
-            line.startWidth = 0.14f;
-            line.endWidth = 0.08f;
-            line.startColor = Color.FromHex("#D6A8FF");
-            line.endColor = Color.FromHex("#8E5CFF");
+            line.sprite = "fx.laser";
+            line.textureMode = LineTextureMode.Tile;
+            line.startWidth = 0.2f;
+            line.endWidth = 0.12f;
+            line.startColor = Color.FromHex("#E6C8FF");
+            line.endColor = Color.FromHex("#9A66FF");
+            line.additive = true;
             line.sortingLayerName = "Effect";
             go.AddComponent<WitchBeam>().line = line;
         });
         return rows;
+    }
+
+    private static void Pop(GameObject go, string sprite, Color tint, float size, float life, float from, float to, bool spin)
+    {
+        Effect(go, sprite, tint, new Vector2(size, size), "Effect");
+        var pop = go.AddComponent<EffectPop>();
+        pop.life = life;
+        pop.startScale = from;
+        pop.endScale = to;
+        pop.randomSpin = spin;
+    }
+
+    /// <summary>Grey puffs left behind the rocket as it flies, each swelling and thinning out.</summary>
+    private static ParticleSystem RocketTrail(GameObject rocket)
+    {
+        var trail = new GameObject("Trail");
+        trail.transform.SetParent(rocket.transform, false);
+        trail.transform.localPosition = new Vector3(-0.3f, 0, 0);
+        var ps = trail.AddComponent<ParticleSystem>();
+        ps.sprite = "fx.smoke";
+        ps.simulationSpace = ParticleSimulationSpace.World;
+        ps.startSpeed = new FloatRange(0.1f, 0.4f);
+        ps.startLifetime = new FloatRange(0.35f, 0.55f);
+        ps.startSize = new FloatRange(0.16f, 0.26f);
+        ps.rateOverTime = 45;
+        ps.maxParticles = 40;
+        ps.sizeOverLifetime = Curve.Linear(0.8f, 2.2f);
+        ps.colorOverLifetime = Gradient.Linear(Color.white.WithAlpha(0.8f), Color.white.WithAlpha(0));
+        ps.sortingLayerName = "Effect";
+        ps.playOnAwake = false;
+        return ps;
     }
 
     private static T Projectile<T>(GameObject go, float speed, string sprite, Color tint, Vector2 size) where T : BulletBase, new()
@@ -195,6 +253,7 @@ public static class SquadTemplates
         art.sortingLayerName = "Effect";
         var bullet = go.AddComponent<T>();
         bullet.speed = speed;
+        bullet.art = art;
         return bullet;
     }
 
@@ -207,21 +266,20 @@ public static class SquadTemplates
         art.sortingLayerName = layer;
     }
 
-    private static void Flame(GameObject go)
+    private static void Flame(GameObject go, int skin)
     {
         var flame = go.AddComponent<FlameThrowerBulletController>();
         var zone = new GameObject("ColliderFlame") { layer = BulletLayer };
         zone.transform.SetParent(go.transform, false);
-        zone.transform.localPosition = new Vector3(1.6f, 0, 0);
+        zone.transform.localPosition = new Vector3(1.5f, 0, 0);
         var rb = zone.AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Kinematic;
         var box = zone.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         box.size = new Vector2(3f, 1f);
         var art = zone.AddComponent<SpriteRenderer>();
-        art.sprite = "fx.flame";
-        art.color = Color.FromHex("#FF8A3D").WithAlpha(0.85f);
-        art.size = new Vector2(3f, 1f);
+        art.sprite = "shot.flame" + skin;
+        art.size = new Vector2(3f, 0.9f);
         art.sortingLayerName = "Effect";
         zone.AddComponent<FlameZone>().flame = flame;
         flame.colliderFlame = zone;

@@ -31,6 +31,9 @@ public abstract class BulletBase : Behaviour
     public CharacterAudioController? characterAudioController;
     public Rigidbody2D? rb;
     public BoxCollider2D? myCollider;
+
+    /// <summary>The projectile's own picture, hidden from the impact on: the pool takes the body back a second later.</summary>
+    public SpriteRenderer? art;
     public readonly List<ParticleSystem> listParticle = new();
     public bool setActiveParticle = true;
     public float speed = 50;
@@ -63,6 +66,11 @@ public abstract class BulletBase : Behaviour
 
     public void MoveBullet()
     {
+        if (art is not null)
+        {
+            art.enabled = true;
+        }
+
         SetStatusBullet();
         if (rb is not null)
         {
@@ -145,6 +153,11 @@ public abstract class BulletBase : Behaviour
         if (rb is not null)
         {
             rb.velocity = Vector2.Zero;
+        }
+
+        if (art is not null)
+        {
+            art.enabled = false;
         }
 
         StopParticles();

@@ -473,6 +473,26 @@ public abstract partial class CharacterZombieBase : Behaviour
         }
 
         mainSkeleton.transform.localScale = new Vector3(x > 0 ? MainScale : -MainScale, MainScale, MainScale);
+        MirrorMuzzles(x > 0);
+    }
+
+    /// <summary>
+    /// The muzzles hang off the body, not off the flipped skeleton, so they are turned with it here: mirrored to
+    /// the side the gun points to, and half a turn round when facing left, so what hangs on them (a flash, the
+    /// flame) points the way the gun does.
+    /// </summary>
+    protected virtual void MirrorMuzzles(bool right) => Mirror(posSpawnBullet, right);
+
+    protected void Mirror(Transform? muzzle, bool right)
+    {
+        if (muzzle is null || muzzle.parent != transform)
+        {
+            return;
+        }
+
+        var p = muzzle.localPosition;
+        muzzle.localPosition = new Vector3(right ? MathF.Abs(p.X) : -MathF.Abs(p.X), p.Y, p.Z);
+        muzzle.localRotationZ = right ? 0 : 180;
     }
 
     private void UpdateRunAnimation()

@@ -174,6 +174,12 @@ public sealed class PlayerZombieTwoPistolController : ProjectileWeapon
 
     protected override void AfterShot() => isShootHandLeft = !isShootHandLeft;
 
+    protected override void MirrorMuzzles(bool right)
+    {
+        base.MirrorMuzzles(right);
+        Mirror(posSpawnBullet2, right);
+    }
+
     public override void StopShoot()
     {
         base.StopShoot();
@@ -421,6 +427,12 @@ public sealed class PlayerZombieWitchController : CharacterZombieBase
     public WitchBeam? chainLightningController2;
 
     public PlayerZombieWitchController() => type = CharacterNameType.Witch;
+
+    protected override void MirrorMuzzles(bool right)
+    {
+        base.MirrorMuzzles(right);
+        Mirror(posSpawnBullet2, right);
+    }
 
     protected override void Start()
     {

@@ -47,7 +47,7 @@ public sealed class PracticeDummy : Behaviour, IZombieTarget
         go.transform.position = new Vector3(feet, 0);
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var box = go.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(0.7f, 1.3f);
+        box.size = new Vector2(0.6f, 1.3f);
         box.offset = new Vector2(0, 0.75f);
 
         var shadow = Part(go, "Shadow", Vector3.Zero).AddComponent<SpriteRenderer>();
@@ -59,7 +59,7 @@ public sealed class PracticeDummy : Behaviour, IZombieTarget
         var body = Part(go, "Body", Vector3.Zero);
         dummy.art = body.AddComponent<SpriteRenderer>();
         dummy.art.sprite = "squad.dummy";
-        dummy.art.size = new Vector2(1.0f, 1.5f);
+        dummy.art.size = new Vector2(0.8f, 1.2f);
         dummy.art.pivot = new Vector2(0.5f, 0.04f);
         dummy.art.sortingLayerName = "Character";
 
@@ -73,7 +73,7 @@ public sealed class PracticeDummy : Behaviour, IZombieTarget
 
         for (var i = 0; i < PopCount; i++)
         {
-            var pop = Part(go, "Pop" + i, new Vector3(0, 1.6f, 0)).AddComponent<TextMesh>();
+            var pop = Part(go, "Pop" + i, new Vector3(0, 1.35f, 0)).AddComponent<TextMesh>();
             pop.sortingLayerName = "AboveCharacter";
             pop.characterSize = 0.36f;
             pop.anchor = TextAnchor.MiddleCenter;
@@ -107,8 +107,8 @@ public sealed class PracticeDummy : Behaviour, IZombieTarget
         popDrift[nextPop] = new Vector2(Engine.Core.Rng.Visual.Range(-0.5f, 0.5f), 1.4f);
         pop.text = Number(dame);
         pop.color = isCritical ? CriticalNumber : PlainNumber;
-        pop.characterSize = isCritical ? 0.5f : 0.36f;
-        pop.transform.localPosition = new Vector3(Engine.Core.Rng.Visual.Range(-0.2f, 0.2f), 1.6f, 0);
+        pop.characterSize = isCritical ? 0.62f : 0.46f;
+        pop.transform.localPosition = new Vector3(Engine.Core.Rng.Visual.Range(-0.2f, 0.2f), 1.35f, 0);
         pop.enabled = true;
         nextPop = (nextPop + 1) % PopCount;
     }
