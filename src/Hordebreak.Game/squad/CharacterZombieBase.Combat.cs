@@ -237,11 +237,27 @@ public abstract partial class CharacterZombieBase
 
     public virtual void SetSkin(int id)
     {
-        mainSkeleton?.skeleton?.SetSkin(RigSkeletons.SquadSkinPrefix + id);
+        mainSkeleton?.skeleton?.SetSkin(SkinName(id));
         SetSkinPrivate();
     }
 
-    public virtual void SetSkinForSkeletonDead(int id) => deadSkeleton?.skeleton?.SetSkin(RigSkeletons.SquadSkinPrefix + id);
+    public virtual void SetSkinForSkeletonDead(int id) => deadSkeleton?.skeleton?.SetSkin(SkinName(id));
+
+    // The names are fixed text, made once, so a skin change builds no string.
+    private static readonly string[] SkinNames = BuildSkinNames();
+
+    private static string[] BuildSkinNames()
+    {
+        var names = new string[RigSkeletons.SquadSkinCount + 1];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = RigSkeletons.SquadSkinPrefix + i;
+        }
+
+        return names;
+    }
+
+    public static string SkinName(int id) => id >= 0 && id < SkinNames.Length ? SkinNames[id] : RigSkeletons.SquadSkinPrefix + id;
 
     // ---- firing ----
 

@@ -316,27 +316,57 @@ public sealed class PlayerZombieShotgunController : ProjectileWeapon
         }
 
         var at = muzzle.position;
+        var now = Engine.Timing.Time.time;
         for (var i = 0; i < countBullet; i++)
         {
             var pelletAngle = angle + Rng.Game.Range(-angleInscreaseRandomBullet, angleInscreaseRandomBullet);
             var delay = Rng.Game.Range(0f, MaxPelletDelay);
-            StartCoroutine(Pellet(at, pelletAngle, delay, dame, critical));
+            pendingPellets.Add(new PendingPellet(at, pelletAngle, now + delay, dame, critical));
         }
 
         Sound(ShotSound);
-        StartCoroutine(Pump());
+        pumpDue = now + 0.2f;
     }
 
-    private System.Collections.IEnumerator Pellet(Vector3 at, float angle, float delay, long dame, bool critical)
+    /// <summary>
+    /// Pellets leave a little apart, each at its own moment within a tenth of a second. They wait in this list
+    /// rather than in a routine each: five routines a shot would make garbage on every blast.
+    /// </summary>
+    private readonly List<PendingPellet> pendingPellets = new(16);
+    private float pumpDue = -1;
+
+    private readonly record struct PendingPellet(Vector3 At, float Angle, float Due, long Dame, bool Critical);
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(delay);
-        FireLater(at, angle, dame, critical);
+        base.Update();
+        var now = Engine.Timing.Time.time;
+        for (var i = pendingPellets.Count - 1; i >= 0; i--)
+        {
+            var p = pendingPellets[i];
+            if (p.Due <= now)
+            {
+                pendingPellets.RemoveAt(i);
+                FireLater(p.At, p.Angle, p.Dame, p.Critical);
+            }
+        }
+
+        if (pumpDue >= 0 && pumpDue <= now)
+        {
+            pumpDue = -1;
+            Sound("ShotgunPump");
+        }
     }
 
-    private System.Collections.IEnumerator Pump()
+    // A fallen or stopped shotgun drops what it had not fired yet, as its routines used to be stopped with it.
+    public override void SetDeadPrivate() => CancelPending();
+
+    public override void DisableStatusPrivate() => CancelPending();
+
+    private void CancelPending()
     {
-        yield return new WaitForSeconds(0.2f);
-        Sound("ShotgunPump");
+        pendingPellets.Clear();
+        pumpDue = -1;
     }
 }
 
@@ -519,11 +549,8 @@ public sealed class PlayerZombieWitchController : CharacterZombieBase
 
     private void ActiveLaser()
     {
-        foreach (var beam in Beams())
-        {
-            beam.gameObject.SetActive(true);
-        }
-
+        chainLightningController1?.gameObject.SetActive(true);
+        chainLightningController2?.gameObject.SetActive(true);
         foreach (var ps in listParticleLightning)
         {
             ps.Play();
@@ -536,28 +563,20 @@ public sealed class PlayerZombieWitchController : CharacterZombieBase
     private void DeactiveLaser()
     {
         CancelInvoke();
-        foreach (var beam in Beams())
-        {
-            beam.Clear();
-            beam.EndBeam();
-        }
-
+        Quench(chainLightningController1);
+        Quench(chainLightningController2);
         foreach (var ps in listParticleLightning)
         {
             ps.Stop();
         }
     }
 
-    private IEnumerable<WitchBeam> Beams()
+    private static void Quench(WitchBeam? beam)
     {
-        if (chainLightningController1 is not null)
+        if (beam is not null)
         {
-            yield return chainLightningController1;
-        }
-
-        if (chainLightningController2 is not null)
-        {
-            yield return chainLightningController2;
+            beam.Clear();
+            beam.EndBeam();
         }
     }
 

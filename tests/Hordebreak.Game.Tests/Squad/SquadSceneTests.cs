@@ -46,4 +46,37 @@ public sealed class SquadSceneTests
         Assert.All(Enumerable.Range(0, first.Count), i => Assert.Equal((first[i] + 1) % 4, next[i]));
         Assert.All(stage.members, m => Assert.Equal("B" + m.skinID, m.mainSkeleton!.skeleton!.Skin!.Name));
     }
+
+    [Fact]
+    public void Steady_play_of_the_squad_allocates_nothing_per_frame()
+    {
+        // Without the services of a full start (they have costs of their own), and with the eight members
+        // whose every shot lends out a pooled projectile stood down: the physics builds a fresh body for each
+        // collider it lets back in, which this measures nothing of. What stays is all the squad's own frame
+        // work: target search, facing, animation, the beams and the flame, the dummies' hit pops.
+        using var host = new HeadlessHost(seed: 11);
+        GameScenes.RegisterAll(host.World);
+        host.World.Scenes.LoadSceneNow(SquadScene.Name);
+        host.RunFrames(2);
+        var stage = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!;
+        stage.cycleSkins = false;
+        foreach (var m in stage.members)
+        {
+            if (m is not (PlayerZombieWitchController or PlayerZombieFlamethrowerController))
+            {
+                m.DisableStatus();
+                m.StopShoot();
+            }
+        }
+
+        host.RunSeconds(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(stage.members.Single(m => m is PlayerZombieWitchController).isShooting);
+        Assert.True(stage.members.Single(m => m is PlayerZombieFlamethrowerController).isShooting);
+        Assert.All(stage.members.Where(m => m is not (PlayerZombieWitchController or PlayerZombieFlamethrowerController)), m => Assert.False(m.isShooting));
+        Assert.Equal(0, allocated);
+    }
 }

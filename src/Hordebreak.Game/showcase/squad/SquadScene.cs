@@ -137,6 +137,9 @@ public sealed class SquadStage : Behaviour
     /// <summary>The way each member faces before it has a target (+1 right, -1 left).</summary>
     public readonly List<int> facing = new();
 
+    /// <summary>Off holds every member in the skin it wears.</summary>
+    public bool cycleSkins = true;
+
     private bool started;
     private float skinClock;
     private int skinRound;
@@ -154,6 +157,11 @@ public sealed class SquadStage : Behaviour
             }
 
             ShowSkins();
+            return;
+        }
+
+        if (!cycleSkins)
+        {
             return;
         }
 
