@@ -37,6 +37,7 @@ public sealed class SpriteArtRegistry
         ParticleArt.AddTo(r);
         FloorArt.AddTo(r);
         WallArt.AddTo(r);
+        SplashArt.AddTo(r);
         return r;
     }
 
