@@ -43,23 +43,26 @@ public sealed class ZombieStatsInfo
     public float percentInscreaseSprintSpeed;
 }
 
-/// <summary>A character's stats table: <c>id</c> names the document and <c>gridId</c> its tab.</summary>
-public sealed class CharacterStatsBaseData
+/// <summary>
+/// What every stats table shares: <c>id</c> names the document and <c>gridId</c> its tab; rows are levels from 1.
+/// The kinds differ only in their row type, how a CSV line becomes a row, and how rows are checked.
+/// </summary>
+public abstract class StatsBaseData<TRow>
 {
     public string id = "";
     public string gridId = "";
-    public List<CharacterStatsInfo> characterStatsInfos = [];
+    public List<TRow> characterStatsInfos = [];
 
     [JsonIgnore]
     public int LevelMax => characterStatsInfos.Count;
 
     /// <summary>The row of <paramref name="level"/> (from 1); null, with an error logged, outside the table.</summary>
-    public CharacterStatsInfo? GetCharacterStatsInfoByLevel(int level)
+    public TRow? GetCharacterStatsInfoByLevel(int level)
     {
         if (level < 1 || level > characterStatsInfos.Count)
         {
             Log.Error($"Stats table '{id}' has no level {level} (it has {characterStatsInfos.Count})");
-            return null;
+            return default;
         }
 
         return characterStatsInfos[level - 1];
@@ -81,12 +84,20 @@ public sealed class CharacterStatsBaseData
     public void ApplyCsv(string text, Action<string[]>? onDone = null)
     {
         ClearData();
-        var result = StatsCsv.Parse(text, StatsCsv.ParseCharacterRow);
+        var result = StatsCsv.Parse(text, ParseRow);
         characterStatsInfos.AddRange(result.Rows);
         StatsCsv.Report(id, result);
         Log.Info("Done");
         onDone?.Invoke(result.Lines);
     }
+
+    protected abstract TRow ParseRow(string[] cells, int line);
+}
+
+/// <summary>A character's stats table.</summary>
+public sealed class CharacterStatsBaseData : StatsBaseData<CharacterStatsInfo>
+{
+    protected override CharacterStatsInfo ParseRow(string[] cells, int line) => StatsCsv.ParseCharacterRow(cells, line);
 
     /// <summary>Keeps every value where the formulas can use it; each repair is logged with the table and row.</summary>
     public void Validate(string source)
@@ -116,48 +127,11 @@ public sealed class CharacterStatsBaseData
 }
 
 /// <summary>An enemy's stats table; every row carries the table's <see cref="type"/>.</summary>
-public sealed class ZombieStatsBaseData
+public sealed class ZombieStatsBaseData : StatsBaseData<ZombieStatsInfo>
 {
-    public string id = "";
-    public string gridId = "";
     public ZombieType type;
-    public List<ZombieStatsInfo> characterStatsInfos = [];
 
-    [JsonIgnore]
-    public int LevelMax => characterStatsInfos.Count;
-
-    public ZombieStatsInfo? GetCharacterStatsInfoByLevel(int level)
-    {
-        if (level < 1 || level > characterStatsInfos.Count)
-        {
-            Log.Error($"Stats table '{id}' has no level {level} (it has {characterStatsInfos.Count})");
-            return null;
-        }
-
-        return characterStatsInfos[level - 1];
-    }
-
-    public void LoadData(Action<string[]>? onDone = null)
-    {
-        var text = StatsTableSource.Of(World.Current).Download(id, gridId);
-        if (text is not null)
-        {
-            ApplyCsv(text, onDone);
-        }
-    }
-
-    public void ClearData() => characterStatsInfos.Clear();
-
-    public void ApplyCsv(string text, Action<string[]>? onDone = null)
-    {
-        ClearData();
-        var kind = type;
-        var result = StatsCsv.Parse(text, (cells, line) => StatsCsv.ParseZombieRow(cells, line, kind));
-        characterStatsInfos.AddRange(result.Rows);
-        StatsCsv.Report(id, result);
-        Log.Info("Done");
-        onDone?.Invoke(result.Lines);
-    }
+    protected override ZombieStatsInfo ParseRow(string[] cells, int line) => StatsCsv.ParseZombieRow(cells, line, type);
 
     public void Validate(string source)
     {
