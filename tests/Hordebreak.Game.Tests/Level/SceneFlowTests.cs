@@ -172,4 +172,31 @@ public sealed class SceneFlowTests : IDisposable
 
         Assert.Single(host.World.Logger.Entries, e => e.Message == "Scene GamePlay is loading...");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReturnStartWithInteractiveAdsRunsCleanAndOfflineShowsNoAd(bool online)
+    {
+        // A start after the consent was answered, with ads waiting for the player as in a normal run.
+        using var host = new HeadlessHost(platform: DevicePlatform.ForTests(dataDir));
+        host.World.SetService(new ServicesOptions
+        {
+            Ads = AdsMode.Interactive,
+            Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,
+        });
+        GameBootstrap.Prepare(host.World);
+        GameData.I!.GDPRShowed = true;
+        host.World.Scenes.LoadSceneNow(GameScenes.Splash);
+
+        host.RunSeconds(8);
+
+        Assert.Equal(0, host.World.ExceptionCount);
+        Assert.DoesNotContain(host.World.Logger.Entries, e => e.Level == LogLevel.Error);
+        if (!online)
+        {
+            Assert.True(CanvasManager.IsPopupShow(NetworkManager.Identifier));
+            Assert.DoesNotContain(host.World.Logger.Entries, e => e.Message.Contains("AppOpen_Impression", StringComparison.Ordinal));
+        }
+    }
 }
