@@ -25,6 +25,8 @@ public static class GamePlayScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 6f;
         camera.backgroundColor = Background;
+        cameraObject.AddComponent<Hordebreak.Engine.CameraKit.CameraRig2D>();
+        cameraObject.AddComponent<CameraController>();
 
         new GameObject(nameof(LevelZombieManager)).AddComponent<LevelZombieManager>();
 

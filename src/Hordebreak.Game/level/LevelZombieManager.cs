@@ -60,6 +60,10 @@ public sealed class LevelZombieManager : SingletonBehaviour<LevelZombieManager>
         {
             Log.Error($"The level map {linkLevel} has no LevelInfo: the camera keeps its own bounds");
         }
+        else if (CameraController.Exists())
+        {
+            CameraController.Instance.SetCameraMinimapZoom(levelInfo);
+        }
 
         TrackMapLoad();
         return true;

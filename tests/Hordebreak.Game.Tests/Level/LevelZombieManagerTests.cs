@@ -95,8 +95,14 @@ public sealed class LevelZombieManagerTests
             GameBootstrap.Prepare(real.World);
             real.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
             Assert.Equal("Level_1", LevelZombieManager.Instance.ObjLevel!.name);
-            Assert.NotNull(LevelZombieManager.Instance.ObjLevel.GetComponent<LevelInfo>());
+            var info = LevelZombieManager.Instance.ObjLevel.GetComponent<LevelInfo>()!;
             Assert.DoesNotContain(real.World.Logger.Entries, e => e.Level != LogLevel.Info);
+
+            // The home view shows the map from its middle until there is a squad to follow.
+            var b = info.CameraBounds!.Value;
+            var camera = Hordebreak.Engine.Rendering.Camera.main!.transform.position;
+            Assert.Equal((b.Left + b.Right) / 2, camera.X, 2);
+            Assert.Equal((b.Bottom + b.Top) / 2, camera.Y, 2);
         }
 
         // Only some maps known: the one the save asks for is missing, which must be said.
