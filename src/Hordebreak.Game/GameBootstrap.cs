@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Platform;
 using Hordebreak.Game.Services;
@@ -12,7 +13,8 @@ public static class GameBootstrap
 {
     /// <summary>
     /// Creates the process-wide objects (the game data with the player's save, the sound player with the
-    /// saved levels, the vibration front, the analytics sender, the services gateway with the remote settings)
+    /// saved levels, the vibration front, the analytics sender, the services gateway with the remote settings,
+    /// the scene loader with its fade)
     /// under the persistent scene, so every scene that follows finds them, and registers the scenes. The services
     /// take their settings from <see cref="ServicesOptions"/> if the host set them.
     /// </summary>
@@ -27,6 +29,7 @@ public static class GameBootstrap
         VibrationManager.Create();
         TrackingManager.Create(attribution: AttributionSettings.FromEnvironment(world.Platform.Options.EnvironmentLookup));
         API.Create(ServicesOptions.Of(world), firstLaunch);
+        SceneLoadManager.Create();
 
         // The level maps are templates like any other; each is read on its first use.
         LevelTemplates.Register(world);

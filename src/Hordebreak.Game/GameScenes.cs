@@ -1,4 +1,5 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Showcase;
 using Hordebreak.Game.Showcase.Ads;
 using Hordebreak.Game.Showcase.Animation;
@@ -15,11 +16,19 @@ public static class GameScenes
     /// <summary>The engine's visual test: sorting, texts in both scripts, the menu stack and the pool at work.</summary>
     public const string Showcase = "showcase";
 
-    /// <summary>Where a plain start lands. The showcase, until the splash and gameplay scenes exist.</summary>
-    public const string DefaultScene = Showcase;
+    /// <summary>The splash that starts the game: logo, consent, network check, then the gameplay scene.</summary>
+    public const string Splash = SplashScene.Name;
+
+    /// <summary>The gameplay scene: the home view and the level being played.</summary>
+    public const string GamePlay = GamePlayScene.Name;
+
+    /// <summary>Where a plain start lands.</summary>
+    public const string DefaultScene = Splash;
 
     public static void RegisterAll(World world)
     {
+        world.Scenes.Register(Splash, SplashScene.Build);
+        world.Scenes.Register(GamePlay, GamePlayScene.Build);
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
         world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
         world.Scenes.Register(EffectsScene.Name, EffectsScene.Build);

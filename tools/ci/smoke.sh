@@ -20,9 +20,12 @@ dotnet build "$project" -warnaserror -nologo -v quiet
 rm -rf "$out"
 mkdir -p "$out"
 
+# A data directory of its own: the smoke run must neither read nor write the player's saves.
+data="$out/data"
+
 echo "== smoke: capture '$scene', $frames frames, under Xvfb"
 timeout 90 xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet run --project "$project" --no-build -- --scene "$scene" --capture "$out" --frames "$frames"
+    dotnet run --project "$project" --no-build -- --scene "$scene" --data-dir "$data" --capture "$out" --frames "$frames"
 
 last="$out/$(printf 'frame_%04d.png' "$frames")"
 if [ ! -f "$last" ]; then
@@ -36,6 +39,6 @@ dotnet run tools/ci/pngcheck.cs -- "$last"
 
 echo "== smoke: headless, 5 s of game time, no display"
 timeout 90 env -u DISPLAY -u WAYLAND_DISPLAY \
-    dotnet run --project "$project" --no-build -- --scene "$scene" --headless --seconds 5
+    dotnet run --project "$project" --no-build -- --scene "$scene" --data-dir "$data" --headless --seconds 5
 
 echo "smoke: '$scene' passed"

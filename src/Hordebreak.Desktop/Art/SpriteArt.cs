@@ -39,6 +39,7 @@ public sealed class SpriteArtRegistry
         FloorArt.AddTo(r);
         WallArt.AddTo(r);
         LevelArt.AddTo(r);
+        SplashArt.AddTo(r);
         return r;
     }
 

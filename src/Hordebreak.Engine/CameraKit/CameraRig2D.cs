@@ -124,6 +124,14 @@ public sealed class CameraRig2D : Behaviour
         Apply(Vector2.Zero);
     }
 
+    /// <summary>Places the view on a point at once, inside the bounds: where it rests while there is nothing to follow.</summary>
+    public void LookAt(Vector2 point)
+    {
+        basePosition = Clamp(point);
+        placed = true;
+        Apply(Vector2.Zero);
+    }
+
     public void Shake(int presetIndex = 0)
     {
         if (presetIndex >= 0 && presetIndex < shakePresets.Count)

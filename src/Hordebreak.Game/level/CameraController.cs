@@ -73,6 +73,12 @@ public sealed class CameraController : SingletonBehaviour<CameraController>
         if (rig is not null && levelInfo.CameraBounds is { } b)
         {
             rig.bounds = new CameraBounds2D(b.Left, b.Right, b.Bottom, b.Top);
+
+            // Until there is a squad to follow (the home view), the map is shown from its middle.
+            if (rig.target is null)
+            {
+                rig.LookAt(rig.bounds.center);
+            }
         }
         else if (rig is not null)
         {

@@ -7,7 +7,7 @@ namespace Hordebreak.Game.Level;
 /// Sits on the root of every level map: how the map plays (light or dark, bonus or not) and where the camera
 /// may go. The camera takes its bounds from here when the map is loaded.
 /// </summary>
-public sealed class LevelInfo : Behaviour
+public sealed class LevelInfo : Behaviour, ILevelCameraInfo
 {
     public LevelType levelType;
 
@@ -27,4 +27,12 @@ public sealed class LevelInfo : Behaviour
     public float bottomBoundarie;
 
     public float topBoundarie;
+
+    /// <summary>The bounds as the camera takes them; none while the map has set no bounds at all.</summary>
+    public (float Top, float Bottom, float Left, float Right)? CameraBounds =>
+        leftBoundarie == 0 && rightBoundarie == 0 && bottomBoundarie == 0 && topBoundarie == 0
+            ? null
+            : (topBoundarie, bottomBoundarie, leftBoundarie, rightBoundarie);
+
+    public bool IsDark => levelType == LevelType.Dark;
 }

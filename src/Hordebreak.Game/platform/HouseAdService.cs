@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Platform;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
@@ -35,7 +36,6 @@ public sealed class HouseAdService : Behaviour, IAdService
     private readonly bool[] loaded = new bool[4];
     private readonly bool[] loading = new bool[4];
     private readonly float[] loadLeft = new float[4];
-    private readonly List<IAdListener> calling = [];
 
     private Canvas? canvas;
     private Showing? showing;
@@ -225,6 +225,13 @@ public sealed class HouseAdService : Behaviour, IAdService
                 continue;
             }
 
+            // An ad comes over the network: without one, nothing loads, as on a phone in flight mode.
+            if (ServicesOptions.Of(world).ReachabilityOf(world) == NetworkReachability.NotReachable)
+            {
+                Tell(l => l.OnAdLoadFailed(format, "no connection"));
+                continue;
+            }
+
             loaded[i] = true;
             Tell(l => l.OnAdLoaded(format));
             if (format == AdFormat.Banner && bannerWanted && !IsBannerVisible)
@@ -310,10 +317,9 @@ public sealed class HouseAdService : Behaviour, IAdService
 
     private void Tell(Action<IAdListener> call)
     {
-        // A listener may add or remove listeners while it is told.
-        calling.Clear();
-        calling.AddRange(listeners);
-        foreach (var listener in calling)
+        // A listener may add or remove listeners while it is told, or start another ad event that tells
+        // everyone again; each telling walks its own copy. Ad events are rare, so the copy costs nothing.
+        foreach (var listener in listeners.ToArray())
         {
             try
             {

@@ -127,7 +127,9 @@ public sealed class RemoteConfigTests
     public void A_server_that_fails_or_never_answers_leaves_the_defaults_and_says_so(string? status, bool answers)
     {
         using var server = new OneShotServer(status, "{\"PowerIngame\":" + ChangedPower + "}", answers);
-        using var rig = new GatewayRig(options: new ServicesOptions { RemoteConfigUrl = server.Url, RemoteConfigTimeout = TimeSpan.FromMilliseconds(300) });
+        // The answering server gets time to spare, so a busy machine cannot turn its 500 into a timeout.
+        var timeout = TimeSpan.FromMilliseconds(answers ? 5000 : 300);
+        using var rig = new GatewayRig(options: new ServicesOptions { RemoteConfigUrl = server.Url, RemoteConfigTimeout = timeout });
         UntilFetched(rig);
 
         Assert.True(rig.World.Logger.Contains(LogLevel.Warning, "Fetch encountered an error."));

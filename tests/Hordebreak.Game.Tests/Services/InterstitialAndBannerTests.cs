@@ -65,7 +65,13 @@ public sealed class InterstitialAndBannerTests
     {
         using var rig = new GatewayRig(AdsMode.Success, online: online);
         rig.Seconds(61);
-        rig.UntilAdsLoaded();
+
+        // Offline nothing can load at all; the answer must still come at once.
+        if (online)
+        {
+            rig.UntilAdsLoaded();
+        }
+
         rig.Api.apiInfor.IsUseInterstitial = useInterstitial;
         var answers = new List<bool>();
 
@@ -120,16 +126,20 @@ public sealed class InterstitialAndBannerTests
     {
         using (var offline = new GatewayRig(AdsMode.Interactive, online: false))
         {
-            offline.UntilAdsLoaded();
+            offline.Seconds(3);
             offline.Api.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.PausePanel);
             offline.Seconds(1);
             Assert.False(API.IsBannerShowing);
             Assert.False(offline.Ads.IsBannerVisible);
 
-            // Offline the gateway says no video is loaded, yet a rewarded request still goes to the ad manager.
+            // Offline nothing loads: a rewarded request still goes to the ad manager, which has nothing to
+            // show and answers no, so the player is never left waiting for a reward.
             Assert.False(offline.Api.IsRewardLoaded());
-            offline.Api.ShowReward(_ => { }, AnalyticID.RewardPlaceID.Revive);
-            Assert.True(offline.Until(() => offline.Ads.ShowingFormat == AdFormat.Rewarded, 2));
+            var answers = new List<bool>();
+            offline.Api.ShowReward(answers.Add, AnalyticID.RewardPlaceID.Revive);
+            Assert.True(offline.Until(() => answers.Count == 1, 2));
+            Assert.Equal([false], answers);
+            Assert.Null(offline.Ads.ShowingFormat);
         }
 
         using var rig = new GatewayRig(AdsMode.NoFill);

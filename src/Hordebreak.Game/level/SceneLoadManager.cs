@@ -1,0 +1,128 @@
+using System.Collections;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Timing;
+using Hordebreak.Engine.UI;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Screens;
+
+namespace Hordebreak.Game.Level;
+
+/// <summary>
+/// Changes scenes behind a fade. It lives across scene changes because its load routine carries on after the
+/// scene that asked for the load is gone. Its waits count real time, so a load asked for while the game is
+/// paused (the settings popup's home button) still goes through.
+/// </summary>
+public sealed class SceneLoadManager : SingletonBehaviour<SceneLoadManager>
+{
+    /// <summary>Real seconds between the start of the cover and the release of the old scene.</summary>
+    public const float CoverWaitSeconds = 0.5f;
+
+    /// <summary>Real seconds between the end of the load and the start of the reveal, so the new scene settles unseen.</summary>
+    public const float RevealWaitSeconds = 0.5f;
+
+    /// <summary>Above every screen, below the gateway's overlays and the advertisements.</summary>
+    public const int CanvasOrder = 180;
+
+    public bool isLoading;
+    public bool isUnloading;
+
+    public string nameSceneSpl = "Spl";
+    public string nameSceneGamePlay = "GamePlay";
+    public string nameSceneHome = "GamePlay";
+
+    public TransitionFX? transitionFX;
+
+    /// <summary>The "Loading..." panel shown on the mask while a scene builds.</summary>
+    public LoadingPanel? loadingPanel;
+
+    /// <summary>The loader that lives for the whole run, with its fade and loading panel on their own canvas.</summary>
+    public static SceneLoadManager Create()
+    {
+        var go = new GameObject(nameof(SceneLoadManager));
+        go.SetActive(false);
+        go.World.Scenes.DontDestroyOnLoad(go);
+        var loader = go.AddComponent<SceneLoadManager>();
+
+        var canvas = Canvas.Create("TransitionCanvas", CanvasOrder);
+        canvas.transform.SetParent(go.transform, false);
+        loader.transitionFX = go.AddComponent<TransitionFX>();
+        loader.transitionFX.Build(canvas);
+        loader.loadingPanel = LoadingPanel.Create(canvas.transform);
+        go.SetActive(true);
+        return loader;
+    }
+
+    /// <summary>Loads the gameplay scene on its home view.</summary>
+    public void LoadSceneHome()
+    {
+        GameplayView.Of(world).isGamePlay = false;
+        LoadSceneWithName(nameSceneHome);
+    }
+
+    /// <summary>Loads the gameplay scene; the flag is cleared as for home, and the gameplay menu decides what to open.</summary>
+    public void LoadSceneGamePlay()
+    {
+        GameplayView.Of(world).isGamePlay = false;
+        LoadSceneWithName(nameSceneGamePlay);
+    }
+
+    public void LoadSceneWithName(string name) => LoadAsyncScene(name);
+
+    /// <summary>Starts a load; a second request while one runs starts a second routine, as the loader always has.</summary>
+    public void LoadAsyncScene(string name)
+    {
+        isLoading = true;
+        StartCoroutine(WaitLoadAsyncScene(name));
+    }
+
+    private IEnumerator WaitLoadAsyncScene(string name)
+    {
+        Log.Info("Scene " + name + " is loading...");
+        transitionFX?.StartFade(() =>
+        {
+            if (isLoading)
+            {
+                loadingPanel?.Show();
+            }
+        });
+
+        yield return new WaitForSecondsRealtime(CoverWaitSeconds);
+
+        // Pooled objects and menus belong to the old scene; releasing them first means none of their routines
+        // or listeners fire while the scene is torn down.
+        if (PoolingManager.Exists())
+        {
+            PoolingManager.Instance.DisableAllObject();
+        }
+
+        CanvasManager.ClearAllUI();
+        var load = world.Scenes.LoadSceneAsync(name);
+        if (load is null)
+        {
+            // An unknown scene (already logged as an error) would otherwise leave the player behind the mask.
+            isLoading = false;
+            Uncover();
+            yield break;
+        }
+
+        while (!load.isDone)
+        {
+            yield return null;
+        }
+
+        if (!isLoading)
+        {
+            yield break;
+        }
+
+        isLoading = false;
+        yield return new WaitForSecondsRealtime(RevealWaitSeconds);
+        Uncover();
+    }
+
+    private void Uncover()
+    {
+        loadingPanel?.Hide();
+        transitionFX?.EndFade(null);
+    }
+}
