@@ -53,6 +53,7 @@ public static class SquadArt
         r.Add(new SpriteArt("flash.star", 96, 96, MuzzleStar));
         r.Add(new SpriteArt("hit.burst", 96, 96, HitBurst));
         r.Add(new SpriteArt("hit.blast", 192, 192, Blast));
+        r.Add(new SpriteArt("squad.bar", 128, 32, p => p.FillBox(0, 0, p.Width, 100, 50, Palette.White)));
     }
 
     private static void Dummy(Painter p)

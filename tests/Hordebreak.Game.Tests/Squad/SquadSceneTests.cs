@@ -33,6 +33,28 @@ public sealed class SquadSceneTests
     }
 
     [Fact]
+    public void Overhead_bars_follow_the_knocks_and_never_let_a_member_fall()
+    {
+        using var host = Gallery();
+        var stage = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!;
+        var lowest = 1f;
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            host.RunFrames(1);
+            foreach (var m in stage.members)
+            {
+                var ratio = (float)m.CurrentHealth() / m.MaxHealth();
+                lowest = MathF.Min(lowest, ratio);
+                var fill = m.transform.Find("Health Bar")!.Find("Fill")!.GetComponent<Hordebreak.Engine.Rendering.SpriteRenderer>()!;
+                Assert.Equal(OverheadBar.Width * ratio, fill.size.X, 3);
+            }
+        }
+
+        Assert.True(lowest < 0.6f, "no member was ever knocked down to below 60%");
+        Assert.All(stage.members, m => Assert.False(m.isDead));
+    }
+
+    [Fact]
     public void The_skins_move_on_so_all_four_are_worn_at_once()
     {
         using var host = Gallery();

@@ -77,6 +77,7 @@ public static class SquadScene
             var feet = new Vector2(side * FileX, LaneY[lane]);
             var member = SquadTemplates.Spawn(kind, feet);
             stage.members.Add(member);
+            OverheadBar.Attach(member, 1.0f);
             stage.facing.Add(-side);
             PracticeDummy.Build(new Vector2(feet.X - (side * reach), feet.Y));
         }
@@ -140,8 +141,13 @@ public sealed class SquadStage : Behaviour
     /// <summary>Off holds every member in the skin it wears.</summary>
     public bool cycleSkins = true;
 
+    /// <summary>Seconds between two sparring knocks, each on the next member in turn.</summary>
+    public const float SecondsPerKnock = 0.7f;
+
     private bool started;
     private float skinClock;
+    private float knockClock;
+    private int knockNext;
     private int skinRound;
 
     protected override void Update()
@@ -160,6 +166,7 @@ public sealed class SquadStage : Behaviour
             return;
         }
 
+        Spar();
         if (!cycleSkins)
         {
             return;
@@ -172,6 +179,31 @@ public sealed class SquadStage : Behaviour
             skinRound++;
             ShowSkins();
         }
+    }
+
+    /// <summary>
+    /// Nothing in the gallery fights back, so the stage knocks the members about a little to show their bars
+    /// at work: a knock takes a fifth to a third of a member's health, and one worn down is patched up whole.
+    /// </summary>
+    private void Spar()
+    {
+        knockClock += Engine.Timing.Time.deltaTime;
+        if (knockClock < SecondsPerKnock || members.Count == 0)
+        {
+            return;
+        }
+
+        knockClock -= SecondsPerKnock;
+        var m = members[knockNext];
+        knockNext = (knockNext + 1) % members.Count;
+        var max = m.MaxHealth();
+        if (m.CurrentHealth() * 10 < max * 4)
+        {
+            m.ReviveFullHealth();
+            return;
+        }
+
+        m.Hit((long)(max * Engine.Core.Rng.Game.Range(0.2f, 0.34f)));
     }
 
     private void ShowSkins()
