@@ -47,7 +47,7 @@ public static class RigPoses
         RigSkeletons.Run or RigSkeletons.Push => RigMotion.Run,
         RigSkeletons.Shoot => RigMotion.Shoot,
         RigSkeletons.Attack or RigSkeletons.Attack1 or RigSkeletons.Attack2 or RigSkeletons.Attack3 => RigMotion.Attack,
-        RigSkeletons.Die => RigMotion.Die,
+        RigSkeletons.Die or SquadTemplates.CorpseFall => RigMotion.Die,
         RigSkeletons.JumpUp or RigSkeletons.Escape => RigMotion.JumpUp,
         RigSkeletons.JumpDown => RigMotion.JumpDown,
         RigSkeletons.Spawn => RigMotion.Spawn,

@@ -115,6 +115,9 @@ public static class SquadTemplates
         _ => new Vector2(0.24f, 0.66f),
     };
 
+    /// <summary>The animation a fallen member's corpse plays.</summary>
+    public const string CorpseFall = "die_red";
+
     /// <summary>
     /// The rig of a squad member. Its skins count from "B0" (the first one every character owns), where the
     /// shared rig starts at "B1", so the squad's body gets the missing first skin here.
@@ -123,6 +126,9 @@ public static class SquadTemplates
     {
         var data = RigSkeletons.Build(kind.ToString());
         data.AddSkin(RigSkeletons.SquadSkinPrefix + 0);
+
+        // The corpse falls with its own animation, the fall of a member rather than of a zombie.
+        data.AddAnimation(CorpseFall, 0.9f);
         return data;
     }
 
@@ -189,6 +195,13 @@ public static class SquadTemplates
         Row(NamePrefabPool.BazookaRocketBulletMuzzleFlash0, go => Pop(go, "flash.star", Color.FromHex("#FFB444"), 0.9f, life: 0.1f, 0.8f, 1.3f, spin: false));
         Row(NamePrefabPool.BazookaRocketBulletHit0, go => Pop(go, "hit.blast", Color.white, 2.6f, life: 0.45f, 0.35f, 1.1f, spin: true));
         Row(NamePrefabPool.SmokePuffFlash, go => Pop(go, "fx.smoke", Color.FromHex("#D8D8D8").WithAlpha(0.75f), 0.32f, life: 0.5f, 0.6f, 1.5f, spin: true));
+        // A fallen member's spurt of blood, and the spark of a hit the revive shield turns away.
+        foreach (var blood in new[] { NamePrefabPool.Blood, NamePrefabPool.Blood0, NamePrefabPool.Blood1, NamePrefabPool.Blood2, NamePrefabPool.Blood3, NamePrefabPool.Blood4 })
+        {
+            Row(blood, go => Pop(go, "fx.blood", Color.white, 0.9f, life: 0.45f, 0.4f, 1.1f, spin: true));
+        }
+
+        Row(NamePrefabPool.ShieldBreak, go => Pop(go, "hit.burst", Color.FromHex("#7FE3FF"), 0.9f, life: 0.25f, 0.5f, 1.3f, spin: true));
         Row(NamePrefabPool.LightningChain, go =>
         {
             var line = go.AddComponent<LineRenderer>();

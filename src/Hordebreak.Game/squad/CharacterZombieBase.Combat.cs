@@ -686,7 +686,8 @@ public abstract partial class CharacterZombieBase
         {
             var local = shadowFakeSpriteRender.transform.localPosition;
             posShadowFakeSaved = new Vector2(local.X, local.Y);
-            shadowFakeSpriteRender.transform.localPosition = local + new Vector3(facing >= 0 ? 0.5f : -0.5f, 0, 0);
+            // The corpse falls on its back, away from the way it faced: the shadow slides under where it lies.
+            shadowFakeSpriteRender.transform.localPosition = local + new Vector3(facing >= 0 ? -0.3f : 0.3f, 0, 0);
         }
 
         SetDeadPrivate();

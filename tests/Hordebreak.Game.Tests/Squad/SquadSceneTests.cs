@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Showcase.Squad;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
 
@@ -20,6 +21,8 @@ public sealed class SquadSceneTests
     public void Every_member_fires_its_own_weapon_and_every_dummy_takes_hits()
     {
         using var host = Gallery();
+        host.RunFrames(1);
+        host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!.falls = false;
         host.RunSeconds(5);
 
         var stage = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!;
@@ -37,6 +40,7 @@ public sealed class SquadSceneTests
     {
         using var host = Gallery();
         var stage = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!;
+        stage.falls = false;
         var lowest = 1f;
         for (var frame = 0; frame < 60 * 12; frame++)
         {
@@ -52,6 +56,28 @@ public sealed class SquadSceneTests
 
         Assert.True(lowest < 0.6f, "no member was ever knocked down to below 60%");
         Assert.All(stage.members, m => Assert.False(m.isDead));
+    }
+
+    [Fact]
+    public void A_fallen_member_lies_as_a_corpse_then_gets_up_under_its_shield_and_fires_again()
+    {
+        using var host = Gallery();
+        var stage = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!;
+        Assert.True(host.RunUntil(() => stage.members.Any(m => m.isDead), 60 * 8));
+        var fallen = stage.members.Single(m => m.isDead);
+        Assert.Equal(1, stage.fallsSeen);
+
+        host.RunSeconds(0.5f);
+        Assert.False(fallen.mainSkeleton!.gameObject.activeSelf);
+        Assert.True(fallen.deadSkeleton!.gameObject.activeSelf);
+        Assert.Equal(SquadTemplates.CorpseFall, fallen.deadSkeleton.AnimationState!.GetCurrent(0)!.AnimationName);
+
+        Assert.True(host.RunUntil(() => !fallen.isDead, 60 * 3));
+        Assert.True(fallen.isTimeShield);
+        Assert.True(fallen.mainSkeleton.gameObject.activeSelf);
+        Assert.Equal(fallen.MaxHealth(), fallen.CurrentHealth());
+        Assert.True(host.RunUntil(() => fallen.isShooting, 60));
+        Assert.DoesNotContain(host.World.Logger.Entries, e => e.Level != Hordebreak.Engine.Core.LogLevel.Info);
     }
 
     [Fact]
@@ -82,6 +108,7 @@ public sealed class SquadSceneTests
         host.RunFrames(2);
         var stage = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!;
         stage.cycleSkins = false;
+        stage.falls = false;
         foreach (var m in stage.members)
         {
             if (m is not (PlayerZombieWitchController or PlayerZombieFlamethrowerController))

@@ -141,6 +141,29 @@ public sealed class SquadStage : Behaviour
     /// <summary>Off holds every member in the skin it wears.</summary>
     public bool cycleSkins = true;
 
+    /// <summary>Off keeps everyone standing; on, a member falls now and then and is revived under its shield.</summary>
+    public bool falls = true;
+
+    /// <summary>Seconds between two falls, and how long a fallen member lies before it is revived.</summary>
+    public const float SecondsPerFall = 5;
+    public const float SecondsDown = 2;
+
+    /// <summary>Falls the stage has heard of: in a level the game mode answers each one; here the stage does.</summary>
+    public int fallsSeen;
+
+    private readonly Action<Component, object?> onPlayerDead;
+
+    public SquadStage() => onPlayerDead = (_, _) => fallsSeen++;
+
+    protected override void Awake() => this.RegisterListener(EventID.PlayerDead, onPlayerDead);
+
+    protected override void OnDestroy() => this.RemoveListener(EventID.PlayerDead, onPlayerDead);
+
+    private float fallClock;
+    private int fallNext = 3;
+    private CharacterZombieBase? fallen;
+    private float downLeft;
+
     /// <summary>Seconds between two sparring knocks, each on the next member in turn.</summary>
     public const float SecondsPerKnock = 0.7f;
 
@@ -167,6 +190,11 @@ public sealed class SquadStage : Behaviour
         }
 
         Spar();
+        if (falls)
+        {
+            Fall();
+        }
+
         if (!cycleSkins)
         {
             return;
@@ -196,6 +224,11 @@ public sealed class SquadStage : Behaviour
         knockClock -= SecondsPerKnock;
         var m = members[knockNext];
         knockNext = (knockNext + 1) % members.Count;
+        if (m.isDead)
+        {
+            return;
+        }
+
         var max = m.MaxHealth();
         if (m.CurrentHealth() * 10 < max * 4)
         {
@@ -204,6 +237,44 @@ public sealed class SquadStage : Behaviour
         }
 
         m.Hit((long)(max * Engine.Core.Rng.Game.Range(0.2f, 0.34f)));
+    }
+
+    /// <summary>Fells one member at a time so its corpse shows, then revives it (shield bubble, full health).</summary>
+    private void Fall()
+    {
+        var dt = Engine.Timing.Time.deltaTime;
+        if (fallen is not null)
+        {
+            downLeft -= dt;
+            if (downLeft <= 0)
+            {
+                fallen.Revive();
+                fallen = null;
+            }
+
+            return;
+        }
+
+        fallClock += dt;
+        if (fallClock < SecondsPerFall || members.Count == 0)
+        {
+            return;
+        }
+
+        fallClock = 0;
+        var m = members[fallNext];
+        fallNext = (fallNext + 7) % members.Count;
+        if (m.isTimeShield || m.isDead)
+        {
+            return;
+        }
+
+        m.Hit(m.CurrentHealth());
+        if (m.isDead)
+        {
+            fallen = m;
+            downLeft = SecondsDown;
+        }
     }
 
     private void ShowSkins()
