@@ -5,6 +5,7 @@ using Hordebreak.Engine.UI;
 
 namespace Hordebreak.Desktop.Tests;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class CanvasWalkTests : IDisposable
 {
     private readonly World world = new();

@@ -8,6 +8,7 @@ using Hordebreak.Game.Showcase.Effects;
 
 namespace Hordebreak.Desktop.Tests;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class EffectsSceneTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 4);

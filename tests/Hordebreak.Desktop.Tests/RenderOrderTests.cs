@@ -4,6 +4,7 @@ using Hordebreak.Engine.Rendering;
 
 namespace Hordebreak.Desktop.Tests;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class RenderOrderTests : IDisposable
 {
     private readonly World world = new();

@@ -4,6 +4,7 @@ using Hordebreak.Game.Content;
 
 namespace Hordebreak.Desktop.Tests;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class RigPoseTests
 {
     private const float Tolerance = 0.01f;

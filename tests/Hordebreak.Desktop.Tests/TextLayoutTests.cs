@@ -3,6 +3,7 @@ using Hordebreak.Engine.UI;
 
 namespace Hordebreak.Desktop.Tests;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class TextLayoutTests
 {
     /// <summary>Latin half an em wide, Chinese a full em: round numbers that make widths easy to check.</summary>

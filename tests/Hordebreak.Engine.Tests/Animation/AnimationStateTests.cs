@@ -4,6 +4,7 @@ using Hordebreak.Engine.Timing;
 
 namespace Hordebreak.Engine.Tests.Animation;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AnimationStateTests : IDisposable
 {
     private const float Frame = 0.125f;

@@ -4,6 +4,7 @@ using Hordebreak.Engine.Timing;
 
 namespace Hordebreak.Engine.Tests.Audio;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AudioSteadyPlayTests
 {
     // Fires a one-shot every few frames and nudges the music level, the way a fight does.

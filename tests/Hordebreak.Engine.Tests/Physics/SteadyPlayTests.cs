@@ -6,6 +6,7 @@ using Hordebreak.Engine.Timing;
 
 namespace Hordebreak.Engine.Tests.Physics;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class SteadyPlayTests
 {
     /// <summary>A target that circles the room; its trigger zone counts the chasers it touches.</summary>

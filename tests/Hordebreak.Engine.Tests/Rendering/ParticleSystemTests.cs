@@ -6,6 +6,7 @@ using Hordebreak.Engine.Timing;
 
 namespace Hordebreak.Engine.Tests.Rendering;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class ParticleSystemTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 7);

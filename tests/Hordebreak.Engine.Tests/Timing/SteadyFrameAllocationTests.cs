@@ -4,6 +4,7 @@ using Hordebreak.Engine.Timing;
 
 namespace Hordebreak.Engine.Tests.Timing;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     private sealed class Spinner : Behaviour

@@ -7,6 +7,7 @@ using Hordebreak.Engine.UI;
 
 namespace Hordebreak.Engine.Tests.Tweening;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class TweenTests : IDisposable
 {
     // An eighth of a second adds up without rounding, so "after 8 frames" is exactly one second.

@@ -5,6 +5,7 @@ using Hordebreak.Game.Core;
 
 namespace Hordebreak.Game.Tests.Audio;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class SoundBufferWindowTests
 {
     [Fact]

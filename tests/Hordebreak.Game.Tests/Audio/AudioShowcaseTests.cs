@@ -7,6 +7,7 @@ using Hordebreak.Game.Showcase.Audio;
 
 namespace Hordebreak.Game.Tests.Audio;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AudioShowcaseTests : IDisposable
 {
     private readonly AudioWorld w = new();

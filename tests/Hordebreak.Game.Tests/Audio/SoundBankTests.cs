@@ -20,6 +20,8 @@ public sealed class SoundBankFixture
     public TimeSpan GenerationTime { get; }
 }
 
+// Alone, so the start-up time budget is measured on a machine that is not also running the other tests.
+[Collection(AllocationMeasurements.Name)]
 public sealed class SoundBankTests : IClassFixture<SoundBankFixture>
 {
     private readonly SoundBank bank;

@@ -6,6 +6,7 @@ using Hordebreak.Game.Showcase;
 
 namespace Hordebreak.Game.Tests.Core;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class ShowcaseSceneTests
 {
     [Fact]

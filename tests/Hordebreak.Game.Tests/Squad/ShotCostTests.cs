@@ -4,6 +4,7 @@ using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Tests.Squad;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class ShotCostTests
 {
     /// <summary>Bytes allocated over <paramref name="rounds"/> rounds of <paramref name="shots"/> shots, each round followed by a second of play, after as many rounds of warm-up; the least of three such measures.</summary>

@@ -7,6 +7,7 @@ using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Tests.Squad;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class SquadSceneTests
 {
     private static HeadlessHost Gallery()
