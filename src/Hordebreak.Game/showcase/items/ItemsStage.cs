@@ -90,6 +90,11 @@ public sealed class ItemsStage : Behaviour
             Wake(zombie);
         }
 
+        // Coin piles lie off to the side with their range rings; the squad stands clear of them.
+        Pool.GetObject(NamePrefabPool.SmallCoin, new Vector3(-9.8f, 3.4f, 0));
+        Pool.GetObject(NamePrefabPool.SmallCoin, new Vector3(-4.2f, -4.4f, 0));
+        Pool.GetObject(NamePrefabPool.BigCoin, new Vector3(-9.6f, -4.2f, 0));
+
         var crate = new GameObject("Crate");
         crate.transform.position = new Vector3(Crate, 0);
         var art = crate.AddComponent<SpriteRenderer>();
