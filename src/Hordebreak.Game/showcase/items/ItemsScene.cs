@@ -1,12 +1,10 @@
 using System.Numerics;
-using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
-using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
@@ -30,8 +28,6 @@ public static class ItemsScene
     public static readonly Vector2 SquadCentre = new(-7.2f, -0.6f);
     public static readonly Vector2 HordeMin = new(6.5f, -4.8f);
     public static readonly Vector2 HordeMax = new(10.5f, 4.8f);
-
-    public const int CrowdSize = 12;
 
     private static readonly Vector2[] SquadSpots = [new(-7.2f, 0.4f), new(-8.4f, -1.3f), new(-6.1f, -1.6f)];
     private static readonly CharacterNameType[] SquadKinds = [CharacterNameType.Pistol, CharacterNameType.Shotgun, CharacterNameType.Witch];
@@ -62,7 +58,7 @@ public static class ItemsScene
         var poolObject = new GameObject("Pool");
         poolObject.SetActive(false);
         var pool = poolObject.AddComponent<PoolingManager>();
-        pool.objectPoolingInfo = [.. SquadTemplates.PoolRows(), .. ItemTemplates.PoolRows()];
+        pool.objectPoolingInfo = [.. SquadTemplates.PoolRows(), .. ZombieTemplates.PoolRows(), .. ItemTemplates.PoolRows()];
         poolObject.SetActive(true);
 
         var mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
@@ -76,54 +72,10 @@ public static class ItemsScene
             stage.members.Add(member);
         }
 
-        for (var i = 0; i < CrowdSize; i++)
-        {
-            stage.crowd.Add(HordeZombie(i));
-        }
-
         stage.title = Label("Title", new Vector2(0, HalfArena.Y - 0.55f), 0.42f);
         stage.title.text = "pick-ups  |  area effects";
         stage.tally = Label("Tally", new Vector2(SquadCentre.X, -HalfArena.Y + 0.6f), 0.32f);
         stage.effectLabel = Label("Effect", new Vector2(2.5f, HalfArena.Y - 1.3f), 0.4f);
-    }
-
-    /// <summary>An ordinary zombie body: the shared rig in a zombie skin, a shadow, a body the items can find.</summary>
-    private static ZombieController HordeZombie(int index)
-    {
-        var at = ItemsStage.HordeSpot();
-        var go = new GameObject("Zombie") { layer = Enemy, tag = "Enemy" };
-        go.SetActive(false);
-        go.transform.position = new Vector3(at, 0);
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.freezeRotation = true;
-        rb.mass = 4;
-        var body = go.AddComponent<CapsuleCollider2D>();
-        body.size = new Vector2(0.6f, 1.0f);
-        body.offset = new Vector2(0, 0.5f);
-        go.AddComponent<AIPath>().endReachedDistance = 0.5f;
-        go.AddComponent<AIDestinationSetter>();
-
-        var shadow = new GameObject("Shadow");
-        shadow.transform.SetParent(go.transform, false);
-        var shade = shadow.AddComponent<SpriteRenderer>();
-        shade.sprite = "fx.shadow";
-        shade.size = new Vector2(0.95f, 0.36f);
-        shade.sortingLayerName = "Decor";
-
-        var skeletonObject = new GameObject("MainSkeleton");
-        skeletonObject.transform.SetParent(go.transform, false);
-        skeletonObject.transform.localScale = new Vector3(CharacterZombieBase.MainScale);
-        var skeleton = skeletonObject.AddComponent<SkeletonAnimation>();
-        skeleton.sortingLayerName = "Character";
-        skeleton.skeletonData = RigSkeletons.Build("Zombie");
-        skeleton.Initialize(false);
-        skeleton.skeleton?.SetSkin(RigSkeletons.ZombieSkinPrefix + (1 + (index % RigSkeletons.ZombieSkinCount)));
-        skeletonObject.AddComponent<CharacterAnimationController>();
-
-        var zombie = go.AddComponent<ZombieController>();
-        zombie.zombieStatsBaseData = GameData.I is { } data ? Array.Find(data.listZombieStatsBase, t => t.type == ZombieType.Normal) : null;
-        go.SetActive(true);
-        return zombie;
     }
 
     private static TextMesh Label(string name, Vector2 at, float size)

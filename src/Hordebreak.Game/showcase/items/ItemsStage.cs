@@ -15,7 +15,7 @@ namespace Hordebreak.Game.Showcase.Items;
 /// Runs the item yard: a crate by the squad spills coins and items that hop out round the members (those that
 /// land on a member are picked up at once, the rest lie until the yard clears them), boss coins fly in from
 /// afar, and the six items take turns on the horde, each named while it works. The squad holds its fire; a
-/// zombie that gets close sinks back and rises again at the right, one that falls to an item rises a little later.
+/// zombie that gets close goes back to the pool, and new ones keep rising at the right.
 /// </summary>
 public sealed class ItemsStage : Behaviour
 {
@@ -30,8 +30,8 @@ public sealed class ItemsStage : Behaviour
     /// <summary>How near a zombie may come to the squad before it goes back to the right.</summary>
     public const float ReachOfSquad = 2.4f;
 
-    /// <summary>How long a zombie that fell or came too near stays down before it rises again.</summary>
-    public const float DownSeconds = 2.5f;
+    /// <summary>How often a new zombie rises while the horde is short.</summary>
+    public const float RiseEvery = 0.35f;
 
     /// <summary>How often the coins lying about are called in to the squad.</summary>
     public const float SweepEvery = 4f;
@@ -51,7 +51,7 @@ public sealed class ItemsStage : Behaviour
     ];
 
     public readonly List<CharacterZombieBase> members = new();
-    public readonly List<ZombieController> crowd = new();
+    public readonly List<ZombieBase> crowd = new();
     public TextMesh? title;
     public TextMesh? effectLabel;
 
@@ -66,7 +66,13 @@ public sealed class ItemsStage : Behaviour
     private float bossCoinClock = 0.8f;
     private float itemClock = 0.4f;
     private float effectClock = EffectEvery - 3f;
-    private readonly Dictionary<ZombieController, float> downSince = new();
+    /// <summary>The horde's size and the kinds it is made of, taken in turn: only kinds that hunt the squad, so the horde keeps coming.</summary>
+    public const int CrowdSize = 12;
+
+    private static readonly NamePrefabPool[] HordeKinds = [NamePrefabPool.ZombieNormal, NamePrefabPool.ZombieSpeed, NamePrefabPool.ZombieNormal, NamePrefabPool.ZombieTank];
+
+    private float nextRise;
+    private int nextKind;
     private int nextPickUp;
     private int nextEffect;
     private float nextSweep = SweepEvery;
@@ -85,11 +91,6 @@ public sealed class ItemsStage : Behaviour
 
     protected override void Start()
     {
-        foreach (var zombie in crowd)
-        {
-            Wake(zombie);
-        }
-
         // Coin piles lie off to the side with their range rings; the squad stands clear of them.
         Pool.GetObject(NamePrefabPool.SmallCoin, new Vector3(-9.8f, 3.4f, 0));
         Pool.GetObject(NamePrefabPool.SmallCoin, new Vector3(-4.2f, -4.4f, 0));
@@ -162,33 +163,32 @@ public sealed class ItemsStage : Behaviour
 
     private static ZombieModeManager Mode => ZombieModeManager.Instance;
 
-    private static void Wake(ZombieController zombie) => zombie.SpawInRoom(null, 1, false, false);
-
+    /// <summary>
+    /// Zombies that fell (their death hands them back to the pool) or came too near (sent back to the pool here)
+    /// leave the horde; new ones rise at the right, one at a time, until it is whole again.
+    /// </summary>
     private void KeepHordeComing()
     {
         var squad = new Vector2(ItemsScene.SquadCentre.X, ItemsScene.SquadCentre.Y);
-        foreach (var zombie in crowd)
+        for (var i = crowd.Count - 1; i >= 0; i--)
         {
-            if (!zombie.gameObject.activeSelf)
-            {
-                if (!downSince.TryGetValue(zombie, out var since))
-                {
-                    downSince[zombie] = Time.time;
-                }
-                else if (Time.time - since >= DownSeconds)
-                {
-                    downSince.Remove(zombie);
-                    Rise(zombie);
-                }
-
-                continue;
-            }
-
+            var zombie = crowd[i];
             var p = zombie.transform.position;
-            if (!zombie.isDead && !zombie.isSpawning && Vector2.Distance(new Vector2(p.X, p.Y), squad) < ReachOfSquad)
+            if (zombie.gameObject.activeSelf && !zombie.isDead && !zombie.isSpawning && Vector2.Distance(new Vector2(p.X, p.Y), squad) < ReachOfSquad)
             {
                 zombie.gameObject.SetActive(false);
             }
+
+            if (!zombie.gameObject.activeSelf)
+            {
+                crowd.RemoveAt(i);
+            }
+        }
+
+        if (crowd.Count < CrowdSize && Time.time >= nextRise)
+        {
+            nextRise = Time.time + RiseEvery;
+            Rise();
         }
 
         if (Time.time >= nextSweep)
@@ -198,12 +198,15 @@ public sealed class ItemsStage : Behaviour
         }
     }
 
-    // Moved while down, so its body is where it rises before anything looks for it.
-    private static void Rise(ZombieController zombie)
+    private void Rise()
     {
-        zombie.transform.position = new Vector3(HordeSpot(), 0);
-        zombie.gameObject.SetActive(true);
-        Wake(zombie);
+        var kind = HordeKinds[nextKind];
+        nextKind = (nextKind + 1) % HordeKinds.Length;
+        if (Pool.GetObject(kind, new Vector3(HordeSpot(), 0))?.GetComponent<ZombieBase>() is { } zombie)
+        {
+            zombie.SpawInRoom(null, 1, false, false);
+            crowd.Add(zombie);
+        }
     }
 
     /// <summary>Coins the horde dropped far from the squad would lie there for good: now and then they fly in, as a boss's do.</summary>
