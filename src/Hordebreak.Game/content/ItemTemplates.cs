@@ -38,8 +38,9 @@ public static class ItemTemplates
         Row(NamePrefabPool.ShockwareIngame, go => PickUp<ShockwareIngameController>(go, "item.shockware", 0.8f, new Vector2(0.8f, 0.8f)));
         Row(NamePrefabPool.BlackHoleIngame, go => PickUp<BlackHoleIngameController>(go, "item.blackhole", 0.8f, new Vector2(0.8f, 0.8f)));
         Row(NamePrefabPool.FreezeAreaIngame, go => PickUp<FreezeAreaIngameController>(go, "item.freeze", 0.8f, new Vector2(0.8f, 0.8f)));
-        Row(NamePrefabPool.BuffHealthItem, go => PickUp<BuffHealthItemController>(go, "item.buffheal", 0.7f, new Vector2(0.7f, 0.7f)));
-        Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f)));
+        // The buff pick-ups are worth no coins, so they carry no value label to rise with.
+        Row(NamePrefabPool.BuffHealthItem, go => PickUp<BuffHealthItemController>(go, "item.buffheal", 0.7f, new Vector2(0.7f, 0.7f), withValue: false));
+        Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f), withValue: false));
 
         Row(NamePrefabPool.Shockware, Shockwave);
         Row(NamePrefabPool.RocketIngame, go => go.AddComponent<RocketItemIngameController>(), 20);
@@ -59,7 +60,7 @@ public static class ItemTemplates
     }
 
     /// <summary>A pick-up lying on the floor: its art, a shadow, a trigger for the squad and a value label above it.</summary>
-    private static T PickUp<T>(GameObject go, string sprite, float size, Vector2 trigger) where T : ItemIngameControllerBase, new()
+    private static T PickUp<T>(GameObject go, string sprite, float size, Vector2 trigger, bool withValue = true) where T : ItemIngameControllerBase, new()
     {
         go.layer = ItemLayer;
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
@@ -79,18 +80,21 @@ public static class ItemTemplates
         shade.size = new Vector2(size * 0.9f, size * 0.3f);
         shade.sortingLayerName = "Decor";
 
-        var label = Child(go, "ValueText", new Vector3(0, size + 0.25f, 0)).AddComponent<TextMesh>();
-        label.sortingLayerName = "AboveCharacter";
-        label.characterSize = 0.34f;
-        label.color = Color.FromHex("#FFE48A");
-        label.outlineColor = ValueOutline;
-        label.gameObject.SetActive(false);
-
         var item = go.AddComponent<T>();
         item.myCollider = box;
         item.spriteRender = art;
         item.shadowFakeObj = shadow;
-        item.valueText = label;
+        if (withValue)
+        {
+            var label = Child(go, "ValueText", new Vector3(0, size + 0.25f, 0)).AddComponent<TextMesh>();
+            label.sortingLayerName = "AboveCharacter";
+            label.characterSize = 0.34f;
+            label.color = Color.FromHex("#FFE48A");
+            label.outlineColor = ValueOutline;
+            label.gameObject.SetActive(false);
+            item.valueText = label;
+        }
+
         return item;
     }
 

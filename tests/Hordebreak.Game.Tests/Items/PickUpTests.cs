@@ -14,6 +14,26 @@ public sealed class PickUpTests : IDisposable
 
     public void Dispose() => arena.Dispose();
 
+    public static TheoryData<ItemIngameType> EveryType() => new(Enum.GetValues<ItemIngameType>());
+
+    [Theory]
+    [MemberData(nameof(EveryType))]
+    public void A_drop_of_a_usable_item_is_that_item_and_of_anything_else_a_coin(ItemIngameType type)
+    {
+        var pickUp = arena.Pool.GetObject(ItemIngamePools.PickUpOf(type))!.GetComponent<ItemIngameControllerBase>()!;
+
+        var usable = type is ItemIngameType.Heal or ItemIngameType.Shockware or ItemIngameType.RocketRain
+            or ItemIngameType.BlackHole or ItemIngameType.FreezeArea or ItemIngameType.Shield;
+        if (usable)
+        {
+            Assert.Equal(type, pickUp.itemIngameType);
+        }
+        else
+        {
+            Assert.IsType<CoinIngameController>(pickUp);
+        }
+    }
+
     [Theory]
     [InlineData(NamePrefabPool.HealIngame, ItemIngameType.Heal)]
     [InlineData(NamePrefabPool.RocketRainIngame, ItemIngameType.RocketRain)]
