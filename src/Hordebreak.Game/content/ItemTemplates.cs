@@ -55,7 +55,7 @@ public static class ItemTemplates
         Row(NamePrefabPool.FreezeAreaExplosion, go => Pop(go, "hit.burst", IceTint, 3.4f, life: 0.5f));
 
         Row(NamePrefabPool.BuffHealthOnceVFX, go => Glow(go, "fx.plus", Color.FromHex("#7CFF8A"), loop: false));
-        Row(NamePrefabPool.BuffPowOnceVFX, go => Glow(go, "fx.glow", Color.FromHex("#FFD34D"), loop: true));
+        Row(NamePrefabPool.BuffPowOnceVFX, go => Glow(go, "fx.glow", Color.FromHex("#FFC83D").WithAlpha(0.6f), loop: true));
         return rows;
     }
 
@@ -238,16 +238,21 @@ public static class ItemTemplates
         ps.playOnAwake = !loop;
         ps.loop = loop;
         ps.duration = loop ? 1f : 0.8f;
-        ps.shape = ParticleShape.Circle;
-        ps.shapeRadius = 0.45f;
-        ps.startSpeed = new FloatRange(0.05f, 0.15f);
-        ps.gravity = new Vector2(0, 1.6f);
+        // The power-up's motes stream up the member's body from its feet; the heal's burst round the head.
+        ps.shape = loop ? ParticleShape.Cone : ParticleShape.Circle;
+        ps.coneAngle = 8;
+        ps.shapeRadius = loop ? 0.32f : 0.45f;
+        ps.startSpeed = loop ? new FloatRange(0.7f, 1.1f) : new FloatRange(0.05f, 0.15f);
+        ps.gravity = new Vector2(0, loop ? 0.4f : 1.6f);
         ps.startLifetime = new FloatRange(0.6f, 0.9f);
         ps.startSize = new FloatRange(0.16f, 0.3f);
-        ps.rateOverTime = loop ? 18 : 24;
+        ps.rateOverTime = loop ? 26 : 24;
         ps.maxParticles = 40;
         ps.startColor = tint;
         ps.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));
+
+        // The power-up glows: its motes add light over the member instead of covering it.
+        ps.additive = loop;
         ps.sortingLayerName = "AboveCharacter";
     }
 
