@@ -821,6 +821,32 @@ public abstract partial class CharacterZombieBase
 
     public void RemoveBuff(ICharacterStatusEffect b) => expriedBuffs.Add(b);
 
+    /// <summary>The heal glow and the poison cloud follow their effect; the other kinds have no look on a member.</summary>
+    public void SetActiveVFXBuffDebuff(BuffDebuffType buffType, bool active)
+    {
+        ref var fx = ref buffHealthVFX;
+        var name = NamePrefabPool.BuffHealthVFX;
+        if (buffType == BuffDebuffType.PoisonDebuff)
+        {
+            fx = ref poisonDebuffVFX;
+            name = NamePrefabPool.PoisonDebuffVFX;
+        }
+        else if (buffType != BuffDebuffType.HealthBuff)
+        {
+            return;
+        }
+
+        if (active)
+        {
+            fx ??= AttachEffect(name, Vector3.Zero);
+            Play(fx);
+        }
+        else
+        {
+            Stop(fx);
+        }
+    }
+
     public void RemoveDebuff(ICharacterStatusEffect d) => expriedDebuffs.Add(d);
 
     public void ClearAllBuff()
