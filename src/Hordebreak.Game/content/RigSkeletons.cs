@@ -49,9 +49,9 @@ public static class RigSkeletons
     public const float JumpEventShare = 0.3f;
 
     /// <summary>Squad skins are "B" + id; zombie skins "Char/zombie" + id.</summary>
-    public const string SquadSkinPrefix = "B";
-    public const string ZombieSkinPrefix = "Char/zombie";
-    public const string EnemySkin = "Enemy/E1";
+    public const string SquadSkinPrefix = CharacterSkinPath.CharacterPath;
+    public const string ZombieSkinPrefix = CharacterSkinPath.ZombiePath;
+    public const string EnemySkin = CharacterSkinPath.EnemyPath + "1";
     public const int SquadSkinCount = 10;
     public const int ZombieSkinCount = 6;
 
