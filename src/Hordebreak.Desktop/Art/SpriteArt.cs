@@ -33,6 +33,7 @@ public sealed class SpriteArtRegistry
         CrewArt.AddTo(r);
         ZombieArt.AddTo(r);
         ItemArt.AddTo(r);
+        ItemLookArt.AddTo(r);
         EffectArt.AddTo(r);
         ParticleArt.AddTo(r);
         SquadArt.AddTo(r);
