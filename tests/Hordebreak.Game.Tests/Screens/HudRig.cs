@@ -37,6 +37,7 @@ internal sealed class HudRig : IDisposable
         prepare?.Invoke(Data);
         GameplayMenuScreen.Register(Host.World.Resources);
         Mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
+        Phase = new GameObject("Map").AddComponent<PhaseManager>();
         Host.RunFrames(1);
         Menu = GameplayMenu.I!;
         Hud = GamePlayUI.Instance;
@@ -47,6 +48,9 @@ internal sealed class HudRig : IDisposable
     public GameData Data { get; }
 
     public ZombieModeManager Mode { get; }
+
+    /// <summary>A phase manager on an empty map: enough to see the level start.</summary>
+    public PhaseManager Phase { get; }
 
     public GameplayMenu Menu { get; }
 
