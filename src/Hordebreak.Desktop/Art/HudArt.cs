@@ -69,19 +69,24 @@ public static class HudArt
 
     private static void RocketRain(Painter p)
     {
-        Rocket(p, 58, 2, 0.9f);
-        Rocket(p, 8, 12, 0.9f);
-        Rocket(p, 22, 22, 1.6f);
+        Rocket(p, 66, 6, 0.5f);
+        Rocket(p, 6, 44, 0.5f);
+        Rocket(p, 14, 10, 1f);
     }
 
-    /// <summary>A rocket diving down to the right, its flame trailing up behind it.</summary>
+    /// <summary>A rocket diving down to the right from (x, y), its flame trailing behind it; s scales it.</summary>
     private static void Rocket(Painter p, float x, float y, float s)
     {
-        p.Line(x - (8 * s), y - (10 * s), x + (2 * s), y + (2 * s), 10 * s, Orange.WithAlpha(0.9f));
-        p.Line(x - (4 * s), y - (5 * s), x + (3 * s), y + (3 * s), 5 * s, Palette.Gold);
-        p.Limb(x + (4 * s), y + (4 * s), x + (22 * s), y + (26 * s), 12 * s, Palette.Steel);
-        p.Limb(x + (18 * s), y + (21 * s), x + (24 * s), y + (29 * s), 9 * s, Red, stroke: 0);
-        p.Line(x + (2 * s), y + (10 * s), x + (10 * s), y + (2 * s), 5 * s, Red);
+        float X(float u) => x + (u * s);
+        float Y(float v) => y + (v * s);
+        p.Line(X(2), Y(2), X(20), Y(20), 18, Orange.WithAlpha(0.85f));
+        p.Line(X(8), Y(8), X(22), Y(22), 9, Palette.Gold);
+        p.Shape(Red, 3, X(30), Y(44), X(20), Y(54), X(34), Y(58));
+        p.Shape(Red, 3, X(44), Y(30), X(54), Y(20), X(58), Y(34));
+        p.Limb(X(26), Y(26), X(58), Y(58), 22 * s, Color.white);
+        p.Line(X(30), Y(36), X(52), Y(58), 6 * s, Palette.Steel);
+        p.Shape(Red, 3, X(52), Y(68), X(68), Y(52), X(80), Y(80));
+        p.FillCircle(X(44), Y(44), 5 * s, Blue);
     }
 
     private static void ShockWave(Painter p)

@@ -124,7 +124,7 @@ public static class HudLayout
         group.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(780, 100), new Vector2(0, -72));
         var back = Widgets.Panel(group.transform, "Back", new Vector2(0.5f, 0.5f), new Vector2(780, 92), Vector2.Zero, HudWidgets.Glass, radius: 46, outline: 5);
         back.raycastTarget = false;
-        hud.zombieProgressValue = HudWidgets.Bar(group.transform, "Track", new Vector2(0.5f, 0.5f), new Vector2(520, 44), new Vector2(-40, 0), KillFill);
+        hud.zombieProgressValue = HudWidgets.Bar(group.transform, "Track", new Vector2(0.5f, 0.5f), new Vector2(470, 44), new Vector2(-70, 0), KillFill);
         hud.zombieProgressValue.fillAmount = 0;
         var head = Widgets.Panel(group.transform, "Head", new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(40, 0), Color.FromHex("#5E7A4C"), radius: 48, outline: 6);
         head.raycastTarget = false;
@@ -134,7 +134,7 @@ public static class HudLayout
         hud.bossProgressIcons = new Image[BossProgressIconCount];
         for (var i = 0; i < BossProgressIconCount; i++)
         {
-            hud.bossProgressIcons[i] = HudWidgets.Picture(group.transform, $"Boss{i + 1}", HudIcons.Zombie, new Vector2(1, 0.5f), new Vector2(70, 70), new Vector2(-150 + (55 * i), 0));
+            hud.bossProgressIcons[i] = HudWidgets.Picture(group.transform, $"Boss{i + 1}", HudIcons.Zombie, new Vector2(1, 0.5f), new Vector2(70, 70), new Vector2(-148 + (56 * i), 0));
         }
 
         back.transform.SetAsFirstSibling();
