@@ -388,6 +388,10 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
     protected override void OnDisable()
     {
+        // A lifted widget sits outside this screen; it must not stay on top once the screen is gone.
+        missionRaise?.Set(false);
+        upgradeRaise?.Set(false);
+
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
         if (boundMode is not null)
         {

@@ -133,12 +133,14 @@ public sealed class GameplayMenu : SingletonUI<GameplayMenu>
 
     private void HideContents()
     {
+        gamePlayUI?.SetTutUpgradeItem(false);
         menuContent?.SetActive(false);
         gamePlayContent?.SetActive(false);
     }
 
     private void ShowInLevel()
     {
+        gamePlayUI?.SetTutUpgradeItem(false);
         menuContent?.SetActive(false);
         gamePlayContent?.SetActive(true);
         gamePlayUI?.BindLevel();

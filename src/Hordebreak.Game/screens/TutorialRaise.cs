@@ -32,10 +32,15 @@ public sealed class TutorialRaise
             widget.SetParent(CanvasManager.I.GetLayerContainer(eUILayer.AlwaysOnTop), false);
             widget.SetAsLastSibling();
         }
-        else
+        else if (!homeParent!.IsDestroyed)
         {
             widget.SetParent(homeParent, false);
             widget.SetSiblingIndex(homeIndex);
+            homeParent = null;
+        }
+        else
+        {
+            // The screen it came from is gone (its scene ended): there is nowhere to put it back.
             homeParent = null;
         }
     }

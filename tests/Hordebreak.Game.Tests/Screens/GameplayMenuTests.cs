@@ -4,7 +4,9 @@ using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Screens;
+using Hordebreak.Game.Tests.Persistence;
 
 namespace Hordebreak.Game.Tests.Screens;
 
@@ -142,5 +144,50 @@ public sealed class GameplayMenuTests
         rig.Host.RunFrames(1);
 
         Assert.True(rig.Hud.floatingJoystick!.background!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void On_the_second_level_the_upgrade_tutorial_lifts_the_squad_button_until_play_starts()
+    {
+        using var rig = new HudRig(prepare: data =>
+        {
+            data.CurrentLevel = 1;
+            data.UpgradeTut = false;
+        });
+        var button = rig.Hud.upgradeTutorialItem!.transform;
+
+        Assert.True(rig.Hud.upgradeTutorialHighlight!.activeInHierarchy);
+        Assert.Same(CanvasManager.I.GetLayerContainer(eUILayer.AlwaysOnTop), button.parent);
+
+        rig.Menu.Play();
+
+        Assert.Same(rig.Menu.menuContent!.transform, button.parent);
+        Assert.False(button.gameObject.activeInHierarchy);
+        Assert.False(rig.Hud.upgradeTutorialHighlight.activeSelf);
+    }
+
+    [Fact]
+    public void In_the_gameplay_scene_a_returning_player_sees_home_and_play_starts_the_map_with_the_hud_sticks()
+    {
+        using var save = new SaveDirectory();
+        using var host = save.StartWorld();
+        GameBootstrap.Prepare(host.World);
+        GameData.I!.JoystickTut = true;
+        host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
+        host.RunFrames(2);
+
+        var menu = GameplayMenu.I!;
+        var mode = ZombieModeManager.Instance;
+        Assert.True(menu.menuContent!.activeSelf);
+        Assert.False(mode.isPlayGame);
+        Assert.Same(GamePlayUI.Instance.floatingJoystick, mode.joystick);
+
+        menu.playButton!.onClick.Invoke();
+        host.RunSeconds(1);
+
+        Assert.True(mode.isPlayGame);
+        Assert.True(menu.gamePlayContent!.activeSelf);
+        Assert.True(mode.joystick!.isActiveAndEnabled);
+        Assert.DoesNotContain(host.World.Logger.Entries, e => e.Level != LogLevel.Info);
     }
 }
