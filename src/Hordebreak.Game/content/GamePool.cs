@@ -10,6 +10,7 @@ public static class GamePool
     {
         var rows = new List<PoolingInfo>();
         rows.AddRange(SquadTemplates.PoolRows());
+        rows.AddRange(ZombieTemplates.PoolRows());
         return rows;
     }
 
