@@ -4,6 +4,7 @@ using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
+using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Tests.Screens;
 
@@ -182,5 +183,16 @@ public sealed class GamePlayUITests : IDisposable
         rig.Host.RunSeconds(GamePlayUI.TimeupPulseSeconds + 0.05f);
         Assert.Equal(Engine.Rendering.Color.white, Hud.timeText.color);
         Assert.Equal(1f, Hud.timeText.transform.localScale.X, 3);
+    }
+
+    [Fact]
+    public void What_the_level_reports_reaches_the_hud_picked_up_items_boss_health_and_the_bonus_timer()
+    {
+        rig.Mode.CollectItemSlot3(ItemIngameType.FreezeArea);
+        Assert.Equal(ItemIngameType.FreezeArea, Hud.listUseItemIngameSlot[2].info!.type);
+
+        Hud.ActiveBossNotifi(true, new BossInfor { bossType = BossType.Boss_4 });
+        BossHealthRelay.Of(rig.Host.World).Forward(150, 600);
+        Assert.Equal(0.25f, Hud.bossHealthFill!.fillAmount, 3);
     }
 }

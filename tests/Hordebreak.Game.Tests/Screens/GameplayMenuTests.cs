@@ -190,4 +190,21 @@ public sealed class GameplayMenuTests
         Assert.True(mode.joystick!.isActiveAndEnabled);
         Assert.DoesNotContain(host.World.Logger.Entries, e => e.Level != LogLevel.Info);
     }
+
+    [Fact]
+    public void A_bonus_level_swaps_the_kill_bar_for_its_timer_and_flashes_it_at_the_end()
+    {
+        using var bonus = new HudRig();
+        bonus.Phase.isLevelBonus = true;
+        bonus.Phase.maxTimePlayLevelBonus = 8;
+        bonus.Menu.Play();
+        var hud = bonus.Hud;
+        Assert.True(hud.timeText!.gameObject.activeSelf);
+        Assert.False(hud.zombieProgressObject!.activeSelf);
+        Assert.Equal(PhaseManager.FormatBonusTime(8), hud.timeText.text);
+
+        bonus.Host.RunSeconds(3.2f);
+        Assert.Equal(PhaseManager.FormatBonusTime(5), hud.timeText.text);
+        Assert.Equal(GamePlayUI.TimeupColor, hud.timeText.color);
+    }
 }
