@@ -73,6 +73,33 @@ public sealed class ZombieArena : IDisposable
         }
     }
 
+    /// <summary>Holds a member where it stands: no walking to the squad's centre, no being shoved.</summary>
+    public void Pin(params CharacterZombieBase[] members)
+    {
+        // After their first frame: starting up sets their speed again.
+        Host.RunFrames(1);
+        foreach (var member in members)
+        {
+            member.moveSpeed = 0;
+            member.charRigidBody!.bodyType = RigidbodyType2D.Kinematic;
+        }
+    }
+
+    /// <summary>How many copies of a pool name are out of the pool now.</summary>
+    public int Active(NamePrefabPool name)
+    {
+        var n = 0;
+        foreach (var pool in Pool.listParrentPool)
+        {
+            if (pool.namePool == name)
+            {
+                n += pool.listObjectPool.Count(o => o.activeSelf);
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>A zombie of that pool name at <paramref name="at"/>, spawned with no room at <paramref name="level"/>.</summary>
     public T Zombie<T>(NamePrefabPool name, Vector2 at, float level = 1, bool tutorial = false, bool home = false, RoomController? room = null)
         where T : ZombieBase
