@@ -21,7 +21,7 @@ public sealed class ZombieArena : IDisposable
 {
     public static readonly Vector2 Half = new(14, 9);
 
-    public ZombieArena(ulong seed = 11)
+    public ZombieArena(ulong seed = 11, params PoolingInfo[] extraRows)
     {
         Host = new HeadlessHost(seed);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -36,6 +36,7 @@ public sealed class ZombieArena : IDisposable
             rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), go => go.AddComponent<DropProbe>()) });
         }
 
+        rows.AddRange(extraRows);
         Pool.objectPoolingInfo = rows.ToArray();
         poolObject.SetActive(true);
         Mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
