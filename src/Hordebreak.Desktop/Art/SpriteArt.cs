@@ -37,10 +37,12 @@ public sealed class SpriteArtRegistry
         EffectArt.AddTo(r);
         ParticleArt.AddTo(r);
         SquadArt.AddTo(r);
+        StatusArt.AddTo(r);
         FloorArt.AddTo(r);
         WallArt.AddTo(r);
         LevelArt.AddTo(r);
         SplashArt.AddTo(r);
+        HudArt.AddTo(r);
         return r;
     }
 
