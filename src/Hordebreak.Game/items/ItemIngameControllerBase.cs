@@ -118,9 +118,12 @@ public abstract class ItemIngameControllerBase : Behaviour, IDroppedItem
 
     protected abstract void CollectPrivate();
 
-    /// <summary>The squad member behind a contact, if the collider is one of the squad's ("Player").</summary>
+    /// <summary>
+    /// The living squad member behind a contact, if the collider is one of the squad's ("Player"). A fallen
+    /// member's coin magnet stays on under its corpse, and the dead pick nothing up.
+    /// </summary>
     protected static CharacterZombieBase? SquadMemberOf(Collider2D other) =>
-        other.CompareTag(PlayerTag) ? other.GetComponentInParent<CharacterZombieBase>() : null;
+        other.CompareTag(PlayerTag) && other.GetComponentInParent<CharacterZombieBase>() is { isDead: false } member ? member : null;
 
     protected void HideValueText() => valueText?.gameObject.SetActive(false);
 

@@ -111,6 +111,26 @@ public sealed class PickUpTests : IDisposable
     }
 
     [Fact]
+    public void A_fallen_member_picks_nothing_up_though_its_magnet_lies_on_the_coin()
+    {
+        var fallen = arena.Add(CharacterNameType.Pistol, new Vector2(2, 0));
+        arena.Mode.PlayGame();
+        arena.Host.RunFrames(2);
+        fallen.Hit(1_000_000);
+        arena.Host.RunFrames(2);
+        Assert.True(fallen.isDead);
+        var coin = arena.Take<CoinIngameController>(NamePrefabPool.CoinIngame, new Vector2(2, 0));
+        coin.valueCollect = 9;
+        var heal = arena.Take<BuffHealthItemController>(NamePrefabPool.BuffHealthItem, new Vector2(2.2f, 0));
+
+        arena.Host.RunSeconds(1);
+
+        Assert.False(coin.hasCollect);
+        Assert.False(heal.hasCollect);
+        Assert.Equal(0, arena.Mode.coinCollect);
+    }
+
+    [Fact]
     public void A_boss_coin_flies_to_the_nearest_member_and_is_collected_there()
     {
         var near = arena.Add(CharacterNameType.Pistol, new Vector2(6, 0));
