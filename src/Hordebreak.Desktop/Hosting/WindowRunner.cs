@@ -100,9 +100,11 @@ public static class WindowRunner
         // only sets the starting point, so a window that opens unfocused (a capture under a bare X server) reports nothing.
         bool? wasFocused = null;
         var wasMinimised = false;
+        var frameTimes = new FrameTimeLog(message => world.Logger.Write(LogLevel.Info, message));
 
         while (!Raylib.WindowShouldClose())
         {
+            var workStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (captureDir is null && Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -143,7 +145,9 @@ public static class WindowRunner
                 nextSave++;
             }
 
+            var submitted = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            frameTimes.Presented(workStart, submitted);
 
             if (captureDir is not null && frame >= options.Frames)
             {

@@ -1,0 +1,9 @@
+namespace Hordebreak.Bench;
+
+/// <summary>A built world that can be advanced by one frame of a 60 FPS window.</summary>
+public interface IFrameScenario : IDisposable
+{
+    string Name { get; }
+
+    void Frame();
+}
