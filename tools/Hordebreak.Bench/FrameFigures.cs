@@ -8,8 +8,11 @@ namespace Hordebreak.Bench;
 /// </summary>
 public sealed record FrameFigures(string Name, int Frames, double MedianMs, double P99Ms, double MeanMs, double BytesPerFrame, int Gen0Collections)
 {
-    /// <summary>Plays <paramref name="warmUp"/> frames to reach steady play, then times <paramref name="frames"/> more one by one.</summary>
-    public static FrameFigures Measure(IFrameScenario scenario, int warmUp, int frames)
+    /// <summary>
+    /// Plays <paramref name="warmUp"/> frames to reach steady play, then times <paramref name="frames"/> more one by one
+    /// (with <paramref name="sampler"/> listening over them, if given).
+    /// </summary>
+    public static FrameFigures Measure(IFrameScenario scenario, int warmUp, int frames, AllocationSampler? sampler = null)
     {
         for (var i = 0; i < warmUp; i++)
         {
@@ -17,6 +20,7 @@ public sealed record FrameFigures(string Name, int Frames, double MedianMs, doub
         }
 
         var times = new double[frames];
+        sampler?.Start();
         var gen0 = GC.CollectionCount(0);
         var bytes = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < frames; i++)

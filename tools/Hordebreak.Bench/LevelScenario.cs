@@ -13,10 +13,13 @@ namespace Hordebreak.Bench;
 /// <summary>
 /// The real gameplay scene on level 5 with the whole roster owned, played from the home view's play button. A
 /// scripted stick steers the squad: it sweeps round the compass, so the squad wanders the rooms and wakes them.
+/// Its members are made too tough to fall, so the level goes on being played for as long as the stretch lasts.
 /// </summary>
 public sealed class LevelScenario : IFrameScenario
 {
     public const int Level = 5;
+
+    private const long Toughness = 1_000_000_000;
 
     /// <summary>How long the stick holds one heading before it turns to the next.</summary>
     private const float HoldSeconds = 2.5f;
@@ -59,6 +62,17 @@ public sealed class LevelScenario : IFrameScenario
     {
         Host.StepFrame();
         frame++;
+        foreach (var member in ZombieModeManager.Instance.listPlayer)
+        {
+            if (member.maxHealth < Toughness)
+            {
+                member.SetMaxHealth(Toughness);
+            }
+            else if (member.currentHealth < Toughness / 2)
+            {
+                member.ReviveFullHealth();
+            }
+        }
     }
 
     public void Dispose()

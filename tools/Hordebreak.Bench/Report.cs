@@ -9,29 +9,29 @@ namespace Hordebreak.Bench;
 /// </summary>
 public static class Report
 {
+    public const string FirstFrameName = "first frame";
+
     public static readonly int[] HordeSizes = [100, 300, 1000];
 
-    public static int Run(bool json, int stretch, int starts, bool withFirstFrame)
+    public static int Run(bool json, int stretch, int starts, bool withFirstFrame, string? only, bool allocations = false)
     {
         var log = json ? Console.Error : Console.Out;
         var frames = new List<FrameFigures>();
-        foreach (var size in HordeSizes)
+        foreach (var (name, create, describe) in Scenarios())
         {
-            using var horde = new HordeScenario(size);
-            frames.Add(FrameFigures.Measure(horde, Steady.WarmUpFrames, stretch));
-            log.WriteLine(Line(frames[^1]) + $"  ({horde.Standing} zombies standing, {horde.Replaced} fell and rose again, squad of {horde.SquadSize})");
-        }
+            if (only is not null && !name.StartsWith(only, StringComparison.Ordinal))
+            {
+                continue;
+            }
 
-        using (var chase = new ChaseScenario())
-        {
-            frames.Add(FrameFigures.Measure(chase, 3000, stretch));
-            log.WriteLine(Line(frames[^1]) + $"  (one fixed step, {chase.Grid.FieldBuilds} flow fields built)");
-        }
-
-        using (var level = new LevelScenario())
-        {
-            frames.Add(FrameFigures.Measure(level, Steady.WarmUpFrames, stretch));
-            log.WriteLine(Line(frames[^1]) + $"  ({level.Enemies()} enemies standing, squad of {level.SquadSize})");
+            using var scenario = create();
+            using var sampler = allocations ? new AllocationSampler() : null;
+            frames.Add(FrameFigures.Measure(scenario, Steady.WarmUpFrames, stretch, sampler));
+            log.WriteLine(Line(frames[^1]) + "  (" + describe(scenario) + ")");
+            foreach (var (type, count) in sampler?.Stop() ?? [])
+            {
+                log.WriteLine($"    {count,4} allocation samples of {type}");
+            }
         }
 
         var firstFrame = withFirstFrame ? FirstFrame.Measure(starts, log) : [];
@@ -50,6 +50,22 @@ public static class Report
         }
 
         return first is null && withFirstFrame ? 1 : 0;
+    }
+
+    /// <summary>Every scenario of the report by name, with what to say about its state after the stretch.</summary>
+    private static IEnumerable<(string Name, Func<IFrameScenario> Create, Func<IFrameScenario, string> Describe)> Scenarios()
+    {
+        foreach (var size in HordeSizes)
+        {
+            yield return ($"horde {size}", () => new HordeScenario(size), s => s is HordeScenario h
+                ? $"{h.Standing} zombies standing, {h.Replaced} fell and rose again, squad of {h.SquadSize}"
+                : string.Empty);
+        }
+
+        yield return ("chase step", () => new ChaseScenario(), s => s is ChaseScenario c ? $"one fixed step, {c.Grid.FieldBuilds} flow fields built" : string.Empty);
+        yield return ($"level {LevelScenario.Level}", () => new LevelScenario(), s => s is LevelScenario l
+            ? $"{l.Enemies()} enemies standing, squad of {l.SquadSize}"
+            : string.Empty);
     }
 
     private static string Line(FrameFigures f) =>
