@@ -39,5 +39,6 @@ public static class GameScenes
         Hordebreak.Game.Showcase.Maps.MapsScene.Register(world);
         world.Scenes.Register(Hordebreak.Game.Showcase.Squad.SquadScene.Name, Hordebreak.Game.Showcase.Squad.SquadScene.Build);
         Hordebreak.Game.Showcase.Hud.HudShowcaseScene.Register(world);
+        world.Scenes.Register(Hordebreak.Game.Showcase.Items.ItemsScene.Name, Hordebreak.Game.Showcase.Items.ItemsScene.Build);
     }
 }

@@ -30,6 +30,8 @@ public static class ItemTemplates
 
         Row(NamePrefabPool.CoinIngame, go => PickUp<CoinIngameController>(go, "item.coin", 0.42f, new Vector2(0.5f, 0.5f)), 20);
         Row(NamePrefabPool.BossCoinIngame, go => PickUp<CoinIngameController>(go, "item.coin", 0.58f, new Vector2(0.6f, 0.6f)), 10);
+        Row(NamePrefabPool.SmallCoin, go => Pile<SmallCoinIngameController>(go, "item.coinpile.small", new Vector2(1.0f, 0.8f), 2.2f), 8);
+        Row(NamePrefabPool.BigCoin, go => Pile<BigCoinIngameController>(go, "item.coinpile.big", new Vector2(1.4f, 1.05f), 3.0f), 1);
         Row(NamePrefabPool.HealIngame, go => PickUp<HealIngameController>(go, "item.heal", 0.8f, new Vector2(0.8f, 0.8f)));
         Row(NamePrefabPool.RocketRainIngame, go => PickUp<RocketRainIngameController>(go, "item.rocketrain", 0.8f, new Vector2(0.8f, 0.8f)));
         Row(NamePrefabPool.ShieldIngame, go => PickUp<ShieldIngameController>(go, "item.shield", 0.8f, new Vector2(0.8f, 0.8f)));
@@ -90,6 +92,19 @@ public static class ItemTemplates
         item.shadowFakeObj = shadow;
         item.valueText = label;
         return item;
+    }
+
+    /// <summary>A coin pile: a pick-up drawn wider than tall, with its range ring on the floor under it.</summary>
+    private static void Pile<T>(GameObject go, string sprite, Vector2 size, float ring) where T : CoinPileIngameController, new()
+    {
+        var pile = PickUp<T>(go, sprite, size.X, new Vector2(size.X, size.Y));
+        pile.spriteRender!.size = size;
+        var mark = Child(go, "Range", Vector3.Zero);
+        var art = mark.AddComponent<SpriteRenderer>();
+        art.sprite = "item.range";
+        art.size = new Vector2(ring, ring * 0.62f);
+        art.sortingLayerName = "Decor";
+        pile.displayRangeObj = mark;
     }
 
     private static void Shockwave(GameObject go)

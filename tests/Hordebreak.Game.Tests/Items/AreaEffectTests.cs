@@ -22,7 +22,7 @@ public sealed class AreaEffectTests : IDisposable
     [Fact]
     public void A_shock_wave_strikes_each_zombie_and_crate_once_for_ten_times_the_squad_damage_and_spares_the_boss()
     {
-        ZombieController[] zombies = [arena.Zombie(new Vector2(1, 0)), arena.Zombie(new Vector2(-2, 1)), arena.Zombie(new Vector2(0, -3))];
+        ZombieBase[] zombies = [arena.Zombie(new Vector2(1, 0)), arena.Zombie(new Vector2(-2, 1)), arena.Zombie(new Vector2(0, -3))];
         var boss = arena.Zombie(new Vector2(1.5f, 1.5f), ZombieType.Boss);
         var crate = Crate(new Vector2(-1, -1), "WoodBoxBuff");
         arena.Host.RunFrames(2);
@@ -92,7 +92,7 @@ public sealed class AreaEffectTests : IDisposable
     [Fact]
     public void When_the_black_hole_ends_every_held_zombie_is_let_go_in_the_same_step()
     {
-        ZombieController[] held = [arena.Zombie(new Vector2(1, 0)), arena.Zombie(new Vector2(-1.5f, 1)), arena.Zombie(new Vector2(0, -2))];
+        ZombieBase[] held = [arena.Zombie(new Vector2(1, 0)), arena.Zombie(new Vector2(-1.5f, 1)), arena.Zombie(new Vector2(0, -2))];
         var outside = arena.Zombie(new Vector2(9, 0));
         arena.Host.RunFrames(2);
         arena.Take<BlackHoleItemController>(NamePrefabPool.BlackHole, Vector2.Zero).ActiveBlackHole();

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Navigation;
-using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Content;
@@ -25,7 +23,7 @@ public sealed class ItemArena : IDisposable
         var poolObject = new GameObject("Pool");
         poolObject.SetActive(false);
         Pool = poolObject.AddComponent<PoolingManager>();
-        Pool.objectPoolingInfo = [.. SquadTemplates.PoolRows(), .. ItemTemplates.PoolRows()];
+        Pool.objectPoolingInfo = [.. SquadTemplates.PoolRows(), .. ZombieTemplates.PoolRows(), .. ItemTemplates.PoolRows()];
         poolObject.SetActive(true);
         Mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
         Host.RunFrames(1);
@@ -47,28 +45,16 @@ public sealed class ItemArena : IDisposable
     }
 
     /// <summary>
-    /// An ordinary zombie standing at <paramref name="at"/>, spawned at once (no rig, so no spawn animation) and
-    /// tough enough that the blasts of a test never kill it, so every hit shows in its health.
+    /// An ordinary zombie (of <paramref name="type"/>, for the rules that look at the kind) risen at
+    /// <paramref name="at"/>, tough enough that the blasts of a test never kill it, so every hit shows in its health.
     /// </summary>
-    public ZombieController Zombie(Vector2 at, ZombieType type = ZombieType.Normal, long health = 1_000_000)
+    public ZombieBase Zombie(Vector2 at, ZombieType type = ZombieType.Normal, long health = 1_000_000)
     {
-        var go = new GameObject("Zombie") { layer = Layers.NameToLayer("Enemy"), tag = "Enemy" };
-        go.SetActive(false);
-        go.transform.position = new Vector3(at, 0);
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.freezeRotation = true;
-        var body = go.AddComponent<CapsuleCollider2D>();
-        body.size = new Vector2(0.6f, 1.0f);
-        body.offset = new Vector2(0, 0.5f);
-        go.AddComponent<AIPath>();
-        go.AddComponent<AIDestinationSetter>();
-        var zombie = go.AddComponent<ZombieController>();
+        var zombie = Pool.GetObject(NamePrefabPool.ZombieNormal, new Vector3(at, 0))!.GetComponent<ZombieBase>()!;
         zombie.type = type;
-        zombie.zombieStatsBaseData = Array.Find(Data.listZombieStatsBase, t => t.type == ZombieType.Normal);
-        go.SetActive(true);
         zombie.SpawInRoom(null, 1, false, false);
         zombie.health = health;
-        zombie.currentHealth = health;
+        Assert.True(Host.RunUntil(() => !zombie.isSpawning, 200), "the zombie never rose");
         return zombie;
     }
 
