@@ -82,6 +82,11 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     private readonly Action<long, long> onBossHealthChanged;
     private readonly Action<string> onBonusTimerStarted;
     private readonly Action<string, bool> onBonusTimerTicked;
+    private readonly Action<int, int> onRoomProgress;
+    private readonly Action<IReadOnlyList<BossInfor>> onRoomBosses;
+    private readonly Action<BossInfor> onBossSpawned;
+    private readonly Action<int> onKillStreak;
+    private readonly List<RoomController> boundRooms = new();
     private readonly Action onBossNotifiHidden;
     private readonly Action onMissionPressed;
     private Action? missionAction;
@@ -111,6 +116,10 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
                 EffectTimeTextTimeup();
             }
         };
+        onRoomProgress = CheckZombieProgress;
+        onRoomBosses = SetUpBossProgress;
+        onBossSpawned = boss => ActiveBossNotifi(true, boss);
+        onKillStreak = _ => ActiveKillTextEffect(string.Empty);
         onBossNotifiHidden = () =>
         {
             zombieProgressObject?.SetActive(true);
@@ -336,8 +345,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     // ---- life cycle ----
 
     /// <summary>
-    /// Hooks the HUD to what the level reports (score, the third item, the power cycle, the bonus timer, boss
-    /// health). Safe to call again; the menu calls it when play starts, in case the HUD woke before the level.
+    /// Hooks the HUD to what the level reports (score, the third item, the power cycle, the bonus timer, the
+    /// rooms' kills, bosses and streaks, boss health). Safe to call again; the menu calls it when play starts, in case the HUD woke before the level.
     /// </summary>
     public void BindLevel()
     {
@@ -354,6 +363,21 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             boundPhase = PhaseManager.Instance;
             boundPhase.BonusTimerStarted += onBonusTimerStarted;
             boundPhase.BonusTimerTicked += onBonusTimerTicked;
+            foreach (var room in boundPhase.listRoomOfMap)
+            {
+                room.ZombieProgressChanged += onRoomProgress;
+                room.BossProgressReady += onRoomBosses;
+                room.BossSpawned += onBossSpawned;
+                room.KillTextShown += onKillStreak;
+                boundRooms.Add(room);
+            }
+
+            // The rooms reported their start before the level's view showed: take the current room's state.
+            if (boundPhase.CurrentRoom is { } current)
+            {
+                CheckZombieProgress(current.killedZoombieCount, current.totalZombieOfRoom);
+                SetUpBossProgress(current.listBossInfor);
+            }
         }
 
         if (boundRelay is null)
@@ -407,6 +431,16 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             boundPhase.BonusTimerTicked -= onBonusTimerTicked;
             boundPhase = null;
         }
+
+        foreach (var room in boundRooms)
+        {
+            room.ZombieProgressChanged -= onRoomProgress;
+            room.BossProgressReady -= onRoomBosses;
+            room.BossSpawned -= onBossSpawned;
+            room.KillTextShown -= onKillStreak;
+        }
+
+        boundRooms.Clear();
 
         if (boundRelay is not null)
         {
