@@ -61,6 +61,11 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public Image? bossHealthFill;
     public Image[] bossProgressIcons = [];
 
+    /// <summary>The name of the room the squad is in, under the kill bar.</summary>
+    public GameObject? roomTitle;
+
+    public Text? roomTitleText;
+
     /// <summary>The tutorial's information panel over the kill bar.</summary>
     public GameObject? tutorialInfoPanel;
 
@@ -86,6 +91,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     private readonly Action<IReadOnlyList<BossInfor>> onRoomBosses;
     private readonly Action<BossInfor> onBossSpawned;
     private readonly Action<int> onKillStreak;
+    private readonly Action<string> onRoomTitle;
     private readonly List<RoomController> boundRooms = new();
     private readonly Action onBossNotifiHidden;
     private readonly Action onMissionPressed;
@@ -120,6 +126,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         onRoomBosses = SetUpBossProgress;
         onBossSpawned = boss => ActiveBossNotifi(true, boss);
         onKillStreak = _ => ActiveKillTextEffect(string.Empty);
+        onRoomTitle = ShowRoomTitle;
         onBossNotifiHidden = () =>
         {
             zombieProgressObject?.SetActive(true);
@@ -220,6 +227,17 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             t.localScale = System.Numerics.Vector3.One;
             t.TweenScale(0, BossNotifiSeconds).OnComplete(onBossNotifiHidden);
         }
+    }
+
+    /// <summary>The room the squad walked into; an empty title (it left every room) hides the label.</summary>
+    public void ShowRoomTitle(string title)
+    {
+        if (roomTitleText is not null)
+        {
+            roomTitleText.text = title;
+        }
+
+        roomTitle?.SetActive(!string.IsNullOrEmpty(title));
     }
 
     // ---- power, bombs, items ----
@@ -369,6 +387,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
                 room.BossProgressReady += onRoomBosses;
                 room.BossSpawned += onBossSpawned;
                 room.KillTextShown += onKillStreak;
+                room.TitleShown += onRoomTitle;
                 boundRooms.Add(room);
             }
 
@@ -438,6 +457,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             room.BossProgressReady -= onRoomBosses;
             room.BossSpawned -= onBossSpawned;
             room.KillTextShown -= onKillStreak;
+            room.TitleShown -= onRoomTitle;
         }
 
         boundRooms.Clear();

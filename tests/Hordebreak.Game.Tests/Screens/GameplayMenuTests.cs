@@ -197,6 +197,9 @@ public sealed class GameplayMenuTests
             ? GamePlayUI.DefaultZombieIcon
             : GameData.I.GetConfigBossByType(room.listBossInfor[0].bossType)!.bossIcon;
         Assert.Equal(firstIcon, hud.bossProgressIcons[0].sprite);
+        Assert.NotEqual(string.Empty, room.titleRoom);
+        Assert.Equal(room.titleRoom, hud.roomTitleText!.text);
+        Assert.True(hud.roomTitle!.activeSelf);
         Assert.Equal(0f, hud.zombieProgressValue!.fillAmount);
 
         Assert.True(host.RunUntil(() => host.World.FindObjectOfType<Hordebreak.Game.Enemies.ZombieBase>() is { isDead: false }, 600));

@@ -49,6 +49,7 @@ public sealed class HudShowcaseDriver : Behaviour
             hud.ActiveZombieProgress(true);
             hud.SetUpBossProgress(Bosses);
             hud.CheckZombieProgress(0, KillsToBoss);
+            hud.ShowRoomTitle("Staff Kitchen");
 
             // A first run keeps the floating pad hidden until the first touch; the showcase wants it in view.
             hud.floatingJoystick?.background?.gameObject.SetActive(true);
