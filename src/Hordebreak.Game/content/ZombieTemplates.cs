@@ -26,7 +26,7 @@ public static class ZombieTemplates
     public static readonly int StrikeLayer = Layers.NameToLayer("EnemyBullet");
 
     /// <summary>Where the health bar floats over an enemy's feet.</summary>
-    public const float OverheadHeight = 1.7f;
+    public const float OverheadHeight = 1.2f;
 
     public const float MainScale = 0.6f;
 
@@ -91,7 +91,7 @@ public static class ZombieTemplates
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
 
-        CanvasCharacterTemplate.Build(go, big ? OverheadHeight + 0.3f : OverheadHeight);
+        CanvasCharacterTemplate.Build(go, big ? OverheadHeight + 0.25f : OverheadHeight);
         var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<AudioSource>();
         audio.AddComponent<CharacterAudioController>().audioSource = audio.GetComponent<AudioSource>()!;
