@@ -62,6 +62,7 @@ public static class SquadTemplates
         Child(go, "Magnet", Vector3.Zero, c =>
         {
             c.layer = Layers.NameToLayer("Trigger");
+            c.tag = "Player";
             c.AddComponent<CircleCollider2D>().isTrigger = true;
         });
         CanvasCharacterTemplate.Build(go, OverheadHeight);
