@@ -1,6 +1,8 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Tests.Enemies;
 
@@ -90,23 +92,31 @@ public sealed class RoomControllerTests
     }
 
     [Theory]
-    [InlineData(0, new int[0])]
-    [InlineData(1, new[] { 20, 40, 60 })]
-    public void The_kill_text_plays_every_twenty_kills_only_in_a_room_with_bosses(int bosses, int[] texts)
+    [InlineData(0, 20, false)]
+    [InlineData(1, 19, false)]
+    [InlineData(1, 20, true)]
+    [InlineData(1, 40, true)]
+    public void The_kill_text_plays_on_the_twentieth_counted_kill_only_in_a_room_with_bosses(int bosses, int kills, bool shown)
     {
         using var r = new RoomArena([100], bosses);
-        var shown = new List<int>();
-        r.Room.KillTextShown += shown.Add;
+        var hudObject = new GameObject("HUD");
+        hudObject.SetActive(false);
+        var hud = hudObject.AddComponent<GamePlayUI>();
+        var label = GameObject.CreateUI("KillText", hudObject.transform);
+        hud.killText = label.AddComponent<Text>();
+        label.SetActive(false);
+        hudObject.SetActive(true);
         r.Room.GetBossSpawnCount();
-        r.Room.currentZombieSpawnedOfRoom = 70;
-        r.Room.remainZombieOfMap = 70;
-        for (var i = 0; i < 70; i++)
+        r.Room.currentZombieSpawnedOfRoom = kills;
+        r.Room.remainZombieOfMap = kills;
+        for (var i = 0; i < kills; i++)
         {
             r.Room.RespawZombie(r.Someone());
         }
 
-        Assert.Equal(texts, shown);
-        Assert.Equal(70, r.Room.killedZoombieCount);
+        Assert.Equal(shown, hud.IsKillTextShowing);
+        Assert.Equal(kills, r.Room.killedZoombieCount);
+        Assert.Equal(0, r.Room.currentBossIndex);
     }
 
     [Theory]
