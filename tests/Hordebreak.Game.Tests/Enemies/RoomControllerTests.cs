@@ -134,4 +134,20 @@ public sealed class RoomControllerTests
         Assert.True(r.Room.isBossDead);
         Assert.False(r.Room.isWin);
     }
+
+    [Fact]
+    public void A_mission_moves_only_the_room_s_living_zombies_to_its_drawing_layer()
+    {
+        using var r = new RoomArena([50], bosses: 0, coolDown: 100);
+        var stranger = r.Arena.Zombie(NamePrefabPool.ZombieNormal, new System.Numerics.Vector2(-6, 3));
+        r.Room.SpawZombie(3);
+        r.Arena.Host.RunSeconds(2);
+        r.Room.SetLayerZombieMission("Item");
+
+        var ours = r.Arena.Pool.listParrentPool.SelectMany(p => p.listObjectPool)
+            .Select(o => o.GetComponent<ZombieBase>()).OfType<ZombieBase>().Where(z => z.roomController == r.Room).ToList();
+        Assert.Equal(3, ours.Count);
+        Assert.All(ours, z => Assert.Equal("Item", z.mainSkeleton!.sortingLayerName));
+        Assert.Equal("Character", stranger.mainSkeleton!.sortingLayerName);
+    }
 }
