@@ -120,7 +120,8 @@ public static class ZombieTemplates
         switch (zombie)
         {
             case ZombieController normal when type == ZombieType.Normal:
-                normal.skeletonDataAssets = [skel.skeletonData!, RigSkeletons.Build(pool.ToString())];
+                // Two looks of one body: the rig tells them apart by skin, so a respawn only changes the skin.
+                normal.skeletonDataAssets = [skel.skeletonData!, skel.skeletonData!];
                 normal.skeletonSkins = [RigSkeletons.ZombieSkinPrefix + 1, RigSkeletons.ZombieSkinPrefix + 2];
                 break;
             case ZombieFireAxitController thrower:

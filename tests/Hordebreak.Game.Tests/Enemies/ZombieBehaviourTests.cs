@@ -246,4 +246,20 @@ public sealed class ZombieBehaviourTests : IDisposable
         Assert.Equal(3, thrower.ballsThrown);
         Assert.True(arena.Host.RunUntil(() => thrower.ballsThrown == 6, 60 * 8), "no second volley");
     }
+
+    [Fact]
+    public void An_ordinary_zombie_wears_one_of_its_two_looks_on_each_life()
+    {
+        var zombie = Spawn<ZombieBase>(NamePrefabPool.ZombieNormal, Vector2.Zero, Table(10, 10));
+        var looks = new HashSet<string>();
+        for (var life = 0; life < 16; life++)
+        {
+            arena.Risen(zombie);
+            looks.Add(zombie.mainSkeleton!.skeleton!.SkinName);
+            zombie.Hit(100, false);
+            zombie.SpawInRoom(null, 1, false, false);
+        }
+
+        Assert.Equal(["Char/zombie1", "Char/zombie2"], looks.Order());
+    }
 }
