@@ -150,4 +150,22 @@ public sealed class RoomControllerTests
         Assert.All(ours, z => Assert.Equal("Item", z.mainSkeleton!.sortingLayerName));
         Assert.Equal("Character", stranger.mainSkeleton!.sortingLayerName);
     }
+
+    [Fact]
+    public void A_zombie_that_blows_itself_up_counts_as_a_kill_of_its_room_with_its_score()
+    {
+        using var r = new RoomArena([50], bosses: 0, coolDown: 100);
+        var member = r.Arena.Member(new System.Numerics.Vector2(-1, 0));
+        r.Arena.PlayUnarmed();
+        r.Arena.Pin(member);
+        var boomer = r.Arena.Zombie<ZombieController>(NamePrefabPool.ZombieBoom, System.Numerics.Vector2.Zero, room: r.Room);
+        r.Room.currentZombieSpawnedOfRoom = 1;
+        r.Room.remainZombieOfMap = 1;
+
+        Assert.True(r.Arena.Host.RunUntil(() => boomer.isDead, 60 * 5), "it never blew up");
+        Assert.Equal(1, r.Room.killedZoombieCount);
+        Assert.Equal(0, r.Room.currentZombieSpawnedOfRoom);
+        Assert.Equal(boomer.GetZombieScore(), r.Arena.Mode.score);
+        Assert.True(boomer.GetZombieScore() > 0);
+    }
 }
