@@ -65,8 +65,9 @@ public class ZombieController : ZombieBase
         if (aiPath is not null)
         {
             aiPath.maxSpeed = speedMove;
-            aiPath.canMove = true;
         }
+
+        SetAgentCanMove(true);
     }
 
     public override void Attack()
