@@ -61,6 +61,11 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public Image? bossHealthFill;
     public Image[] bossProgressIcons = [];
 
+    /// <summary>The name of the room the squad is in, under the kill bar.</summary>
+    public GameObject? roomTitle;
+
+    public Text? roomTitleText;
+
     /// <summary>The tutorial's information panel over the kill bar.</summary>
     public GameObject? tutorialInfoPanel;
 
@@ -82,6 +87,12 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     private readonly Action<long, long> onBossHealthChanged;
     private readonly Action<string> onBonusTimerStarted;
     private readonly Action<string, bool> onBonusTimerTicked;
+    private readonly Action<int, int> onRoomProgress;
+    private readonly Action<IReadOnlyList<BossInfor>> onRoomBosses;
+    private readonly Action<BossInfor> onBossSpawned;
+    private readonly Action<int> onKillStreak;
+    private readonly Action<string> onRoomTitle;
+    private readonly List<RoomController> boundRooms = new();
     private readonly Action onBossNotifiHidden;
     private readonly Action onMissionPressed;
     private Action? missionAction;
@@ -111,6 +122,11 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
                 EffectTimeTextTimeup();
             }
         };
+        onRoomProgress = CheckZombieProgress;
+        onRoomBosses = SetUpBossProgress;
+        onBossSpawned = boss => ActiveBossNotifi(true, boss);
+        onKillStreak = _ => ActiveKillTextEffect(string.Empty);
+        onRoomTitle = ShowRoomTitle;
         onBossNotifiHidden = () =>
         {
             zombieProgressObject?.SetActive(true);
@@ -211,6 +227,17 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             t.localScale = System.Numerics.Vector3.One;
             t.TweenScale(0, BossNotifiSeconds).OnComplete(onBossNotifiHidden);
         }
+    }
+
+    /// <summary>The room the squad walked into; an empty title (it left every room) hides the label.</summary>
+    public void ShowRoomTitle(string title)
+    {
+        if (roomTitleText is not null)
+        {
+            roomTitleText.text = title;
+        }
+
+        roomTitle?.SetActive(!string.IsNullOrEmpty(title));
     }
 
     // ---- power, bombs, items ----
@@ -336,8 +363,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     // ---- life cycle ----
 
     /// <summary>
-    /// Hooks the HUD to what the level reports (score, the third item, the power cycle, the bonus timer, boss
-    /// health). Safe to call again; the menu calls it when play starts, in case the HUD woke before the level.
+    /// Hooks the HUD to what the level reports (score, the third item, the power cycle, the bonus timer, the
+    /// rooms' kills, bosses and streaks, boss health). Safe to call again; the menu calls it when play starts, in case the HUD woke before the level.
     /// </summary>
     public void BindLevel()
     {
@@ -354,6 +381,22 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             boundPhase = PhaseManager.Instance;
             boundPhase.BonusTimerStarted += onBonusTimerStarted;
             boundPhase.BonusTimerTicked += onBonusTimerTicked;
+            foreach (var room in boundPhase.listRoomOfMap)
+            {
+                room.ZombieProgressChanged += onRoomProgress;
+                room.BossProgressReady += onRoomBosses;
+                room.BossSpawned += onBossSpawned;
+                room.KillTextShown += onKillStreak;
+                room.TitleShown += onRoomTitle;
+                boundRooms.Add(room);
+            }
+
+            // The rooms reported their start before the level's view showed: take the current room's state.
+            if (boundPhase.CurrentRoom is { } current)
+            {
+                CheckZombieProgress(current.killedZoombieCount, current.totalZombieOfRoom);
+                SetUpBossProgress(current.listBossInfor);
+            }
         }
 
         if (boundRelay is null)
@@ -407,6 +450,17 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             boundPhase.BonusTimerTicked -= onBonusTimerTicked;
             boundPhase = null;
         }
+
+        foreach (var room in boundRooms)
+        {
+            room.ZombieProgressChanged -= onRoomProgress;
+            room.BossProgressReady -= onRoomBosses;
+            room.BossSpawned -= onBossSpawned;
+            room.KillTextShown -= onKillStreak;
+            room.TitleShown -= onRoomTitle;
+        }
+
+        boundRooms.Clear();
 
         if (boundRelay is not null)
         {
