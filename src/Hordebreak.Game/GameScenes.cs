@@ -38,5 +38,6 @@ public static class GameScenes
         world.Scenes.Register(AdsShowcaseScene.Name, AdsShowcaseScene.Build);
         Hordebreak.Game.Showcase.Maps.MapsScene.Register(world);
         world.Scenes.Register(Hordebreak.Game.Showcase.Squad.SquadScene.Name, Hordebreak.Game.Showcase.Squad.SquadScene.Build);
+        world.Scenes.Register(Hordebreak.Game.Showcase.Enemies.EnemiesScene.Name, Hordebreak.Game.Showcase.Enemies.EnemiesScene.Build);
     }
 }

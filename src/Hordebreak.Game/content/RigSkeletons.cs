@@ -31,6 +31,9 @@ public static class RigSkeletons
     public const string Wait = "wait";
     public const string Escape = "escape";
 
+    /// <summary>The winged boss's beat, looped on a track over the body's own animation.</summary>
+    public const string Wing = "wing";
+
     public static readonly string[] Dances = ["dance_1", "dance_2", "dance_3", "dance_4", "dance_5", "dance_6"];
 
     /// <summary>The moments the game listens for: a bullet leaves, a blow lands, feet leave the ground.</summary>
