@@ -46,6 +46,11 @@ public sealed class WorldPass
         order.Build(RenderRegistry.Of(world).Renderers);
         for (var i = 0; i < order.Count; i++)
         {
+            if (order[i].forceRenderingOff)
+            {
+                continue;
+            }
+
             switch (order[i])
             {
                 case SpriteRenderer s:

@@ -21,6 +21,9 @@ public abstract class Renderer : Behaviour
 
     public Color color { get; set; } = Color.white;
 
+    /// <summary>Skipped by the host's drawing while set; the object lives and updates on (an off-screen body keeps animating).</summary>
+    public bool forceRenderingOff { get; set; }
+
     internal int SortingLayerIndex { get; private set; } = SortingLayers.IndexOf("Default");
 
     /// <summary>Position in drawing order: layer first, then order (the host sorts by it).</summary>

@@ -49,6 +49,7 @@ public static class SquadTemplates
             skel.sortingLayerName = "Character";
             skel.skeletonData = Body(kind);
             skel.Initialize(false);
+            c.AddComponent<CharacterAnimationController>();
         });
         Child(go, "DeadSkeleton", Vector3.Zero, c =>
         {
@@ -63,6 +64,7 @@ public static class SquadTemplates
             c.layer = Layers.NameToLayer("Trigger");
             c.AddComponent<CircleCollider2D>().isTrigger = true;
         });
+        CanvasCharacterTemplate.Build(go, OverheadHeight);
         Child(go, "AimTrans", new Vector3(3, 1, 0), _ => { });
         var muzzle = Child(go, "PosSpawnBullet", new Vector3(MuzzleOf(kind), 0), _ => { });
 
@@ -115,6 +117,9 @@ public static class SquadTemplates
         _ => new Vector2(0.24f, 0.66f),
     };
 
+    /// <summary>Where the health bar floats: just over the head of a member, hat included.</summary>
+    public const float OverheadHeight = 1.9f;
+
     /// <summary>The animation a fallen member's corpse plays.</summary>
     public const string CorpseFall = "die_red";
 
@@ -126,6 +131,12 @@ public static class SquadTemplates
     {
         var data = RigSkeletons.Build(kind.ToString());
         data.AddSkin(RigSkeletons.SquadSkinPrefix + 0);
+
+        // The corpse wears its own skins, one per skin of the living body.
+        for (var i = 0; i <= RigSkeletons.SquadSkinCount; i++)
+        {
+            data.AddSkin(CharacterSkinPath.CorpseSkin(kind, i));
+        }
 
         // The corpse falls with its own animation, the fall of a member rather than of a zombie.
         data.AddAnimation(CorpseFall, 0.9f);

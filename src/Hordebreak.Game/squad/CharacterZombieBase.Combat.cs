@@ -6,6 +6,7 @@ using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Game.Squad;
@@ -19,7 +20,7 @@ public abstract partial class CharacterZombieBase
         NamePrefabPool.Blood, NamePrefabPool.Blood0, NamePrefabPool.Blood1, NamePrefabPool.Blood2, NamePrefabPool.Blood3, NamePrefabPool.Blood4,
     ];
 
-    private readonly Action<TrackEntry, EventData> onShotEvent;
+    private readonly Action onShotEvent;
     private readonly Action<TrackEntry> onShotLoopComplete;
     private readonly Action<Component, object?> onChangeSkin;
     private readonly Action<Component, object?> onUpdatePlayerStats;
@@ -29,13 +30,7 @@ public abstract partial class CharacterZombieBase
 
     protected CharacterZombieBase()
     {
-        onShotEvent = (_, e) =>
-        {
-            if (IsShotEvent(e.Name))
-            {
-                SpawnBulletShoot();
-            }
-        };
+        onShotEvent = SpawnBulletShoot;
         onShotLoopComplete = _ =>
         {
             if (!isShooting)
@@ -48,8 +43,7 @@ public abstract partial class CharacterZombieBase
             if (payload is CharacterNameType t && t == type)
             {
                 Log.Info(t + " Change Skin");
-                SetSkin(skinID);
-                UpdateStatsWithChangeSkin();
+                UpdateSkin();
             }
         };
         onUpdatePlayerStats = (_, payload) =>
@@ -65,16 +59,8 @@ public abstract partial class CharacterZombieBase
         };
     }
 
-    /// <summary>Health changed: the overhead bar shows (current, maximum).</summary>
-    public event Action<long, long>? HealthChanged;
-
-    /// <summary>A status icon is to be shown over the head for that long (shield, health and speed buffs, poison).</summary>
-    public event Action<string, float>? StatusIconShown;
-
     /// <summary>The character fell: the achievement counters "01" and "10" advance by one each.</summary>
     public event Action<CharacterZombieBase>? Died;
-
-    public static bool IsShotEvent(string name) => name is "shoot" or "shoot1" or "shoot2" or "attack" or "jump";
 
     protected static PoolingManager? PoolOrNull => PoolingManager.Exists() ? PoolingManager.Instance : null;
 
@@ -235,29 +221,49 @@ public abstract partial class CharacterZombieBase
 
     // ---- skins ----
 
+    /// <summary>Wears squad skin "B" + <paramref name="id"/>, then whatever the weapon shows only with some skins.</summary>
     public virtual void SetSkin(int id)
     {
-        mainSkeleton?.skeleton?.SetSkin(SkinName(id));
+        characterAnimationControl?.SetSkin(CharacterSkinPath.CharacterSkin(id));
         SetSkinPrivate();
     }
 
-    public virtual void SetSkinForSkeletonDead(int id) => deadSkeleton?.skeleton?.SetSkin(SkinName(id));
+    /// <summary>The corpse wears its weapon's corpse skin of the same id.</summary>
+    public virtual void SetSkinForSkeletonDead(int id) => MixSkinManager.SetSkinSkeleton(deadSkeleton, CharacterSkinPath.CorpseSkin(type, id));
 
-    // The names are fixed text, made once, so a skin change builds no string.
-    private static readonly string[] SkinNames = BuildSkinNames();
+    public void SetSkinDefault() => characterAnimationControl?.SetSkin(DefaultSkinName);
 
-    private static string[] BuildSkinNames()
+    public const string DefaultSkinName = "Default";
+
+    /// <summary>
+    /// The skin was changed in a menu: wear the one now selected in the save (or, for a character the player
+    /// does not own, the configuration's), on the body and the corpse, and take the shots that go with it.
+    /// </summary>
+    public void UpdateSkin()
     {
-        var names = new string[RigSkeletons.SquadSkinCount + 1];
-        for (var i = 0; i < names.Length; i++)
+        var game = GameData.I;
+        if (game is null)
         {
-            names[i] = RigSkeletons.SquadSkinPrefix + i;
+            return;
         }
 
-        return names;
-    }
+        config ??= FindConfig(game, type);
+        var record = config is null ? null : game.GetCharacterData(config.id);
+        if (record is not null)
+        {
+            skinID = record.selectedSkin;
+            characterID = record.id;
+        }
+        else if (config is not null)
+        {
+            skinID = config.selectedSkin;
+            characterID = config.id;
+        }
 
-    public static string SkinName(int id) => id >= 0 && id < SkinNames.Length ? SkinNames[id] : RigSkeletons.SquadSkinPrefix + id;
+        SetSkin(skinID);
+        SetSkinForSkeletonDead(skinID);
+        UpdateStatsWithChangeSkin();
+    }
 
     // ---- firing ----
 
@@ -271,28 +277,22 @@ public abstract partial class CharacterZombieBase
 
         isShooting = true;
         endAnimShooting = false;
-        var state = mainSkeleton?.AnimationState;
-        if (state is null)
+        var anim = characterAnimationControl;
+        if (anim is null)
         {
             return;
         }
 
         if (clearAllTracks)
         {
-            ClearAllTracks();
+            anim.ClearTrack();
         }
         else
         {
-            ClearUpperTracks();
+            anim.ClearTrackAdd();
         }
 
-        var entry = state.AddAnimation(1, RigSkeletons.Shoot, true);
-        if (entry is not null)
-        {
-            entry.TimeScale = shootSpeed;
-            entry.Event += onShotEvent;
-            entry.Complete += onShotLoopComplete;
-        }
+        anim.AddAnimationWithEvent(anim.shootZombieAnimationReference, true, 1, shootSpeed, onShotLoopComplete, onShotEvent);
     }
 
     /// <summary>The flame and the beams: the loop plays at its own pace and only its ends are watched.</summary>
@@ -305,14 +305,9 @@ public abstract partial class CharacterZombieBase
 
         isShooting = true;
         endAnimShooting = false;
-        ClearUpperTracks();
-        var entry = mainSkeleton?.AnimationState?.AddAnimation(1, RigSkeletons.Shoot, true);
-        if (entry is not null)
-        {
-            entry.TimeScale = 1;
-            entry.Complete += onShotLoopComplete;
-        }
-
+        var anim = characterAnimationControl;
+        anim?.ClearTrackAdd();
+        anim?.AddAnimation(anim.shootZombieAnimationReference, true, 1, 1, onShotLoopComplete);
         return true;
     }
 
@@ -347,7 +342,7 @@ public abstract partial class CharacterZombieBase
         }
         else
         {
-            PlayBase(RigSkeletons.IdleLeg, true, 1);
+            PlayBase(CharacterState.IdleLeg, true, 1);
         }
     }
 
@@ -358,20 +353,20 @@ public abstract partial class CharacterZombieBase
             yield return null;
         }
 
-        ClearAllTracks();
+        characterAnimationControl?.ClearTrack();
         if (isWin)
         {
             Dance();
         }
         else
         {
-            PlayBase(RigSkeletons.Idle, true, 1);
+            PlayBase(CharacterState.Idle, true, 1);
         }
     }
 
     private void Dance()
     {
-        PlayBase(RigSkeletons.Dances[Rng.Game.Range(0, RigSkeletons.Dances.Length)], true, 1);
+        PlayBase(CharacterState.Dances[Rng.Game.Range(0, CharacterState.Dances.Length)], true, 1);
         Sound("Yeah");
     }
 
@@ -379,64 +374,21 @@ public abstract partial class CharacterZombieBase
     {
         if (isShooting)
         {
-            PlayBase(RigSkeletons.IdleLeg, true, 1);
+            PlayBase(CharacterState.IdleLeg, true, 1);
             return;
         }
 
         if (endAnimShooting)
         {
-            ClearAllTracks();
+            characterAnimationControl?.ClearTrack();
         }
 
-        PlayBase(RigSkeletons.Idle, true, 1);
+        PlayBase(CharacterState.Idle, true, 1);
     }
 
-    /// <summary>Plays a whole-body animation on track 0 unless it is already the current one; true when it started.</summary>
-    protected bool PlayBase(string animation, bool loop, float timeScale)
-    {
-        var state = mainSkeleton?.AnimationState;
-        if (state is null)
-        {
-            return false;
-        }
-
-        var current = state.GetCurrent(0);
-        if (current is not null && current.AnimationName == animation)
-        {
-            current.TimeScale = timeScale;
-            return false;
-        }
-
-        var entry = state.SetAnimation(0, animation, loop);
-        if (entry is not null)
-        {
-            entry.TimeScale = timeScale;
-        }
-
-        return entry is not null;
-    }
-
-    protected void ClearUpperTracks()
-    {
-        var state = mainSkeleton?.AnimationState;
-        if (state is null)
-        {
-            return;
-        }
-
-        for (var i = state.Tracks.Count - 1; i >= 1; i--)
-        {
-            state.ClearTrack(i);
-        }
-    }
-
-    protected void ClearAllTracks()
-    {
-        mainSkeleton?.AnimationState?.ClearTracks();
-        mainSkeleton?.skeleton?.SetToSetupPose();
-    }
-
-    protected void SetUpperTrackSpeed(float speed) => mainSkeleton?.AnimationState?.GetCurrent(1)?.TimeScale = speed;
+    /// <summary>Plays a whole-body animation on track 0 unless it is the one last asked for; true when it started.</summary>
+    protected bool PlayBase(string animation, bool loop, float timeScale) =>
+        characterAnimationControl?.SetAnimation(animation, loop, timeScale) is not null;
 
     // ---- damage of one shot ----
 
@@ -474,7 +426,7 @@ public abstract partial class CharacterZombieBase
         shootSpeed = powValue * originalShootSpeed;
         if (isShooting && canChangeShootSpeedAnim)
         {
-            SetUpperTrackSpeed(shootSpeed);
+            characterAnimationControl?.SetScaleCurrentAnim(1, shootSpeed);
         }
 
         buffPowVFX ??= AttachEffect(NamePrefabPool.BuffPowOnceVFX, Vector3.Zero);
@@ -490,7 +442,7 @@ public abstract partial class CharacterZombieBase
         shootSpeed = originalShootSpeed;
         if (isShooting && canChangeShootSpeedAnim)
         {
-            SetUpperTrackSpeed(shootSpeed);
+            characterAnimationControl?.SetScaleCurrentAnim(1, shootSpeed);
         }
 
         Stop(buffPowVFX);
@@ -504,28 +456,30 @@ public abstract partial class CharacterZombieBase
     {
         maxHealth = v;
         currentHealth = v;
-        HealthChanged?.Invoke(currentHealth, maxHealth);
+        ShowHealth();
     }
 
     public void ReviveFullHealth()
     {
         currentHealth = maxHealth;
-        HealthChanged?.Invoke(currentHealth, maxHealth);
+        ShowHealth();
     }
 
     public void InscreaseMaxHealth(long v)
     {
         maxHealth += v;
         currentHealth += v;
-        HealthChanged?.Invoke(currentHealth, maxHealth);
+        ShowHealth();
     }
+
+    private void ShowHealth() => canvasCharacterController?.UpdateDisplayHealth(currentHealth, maxHealth);
 
     public void InscreaseMaxHealthWithPercent(float p) => InscreaseMaxHealth((long)(maxHealth * p));
 
     public void InscreaseCurrentHealth(int v)
     {
         currentHealth = Math.Min(maxHealth, currentHealth + v);
-        HealthChanged?.Invoke(currentHealth, maxHealth);
+        ShowHealth();
     }
 
     public void InscreaseCurrentHealthWithPercent(float p) => InscreaseCurrentHealth((int)(maxHealth / 100 * p));
@@ -565,7 +519,7 @@ public abstract partial class CharacterZombieBase
         }
 
         currentHealth = Math.Max(0, currentHealth - dame);
-        HealthChanged?.Invoke(currentHealth, maxHealth);
+        ShowHealth();
         if (currentHealth == 0)
         {
             if (VibrationManager.Exists())
@@ -606,8 +560,8 @@ public abstract partial class CharacterZombieBase
         {
             bubble.SetActive(true);
             var state = skeletonShield!.AnimationState;
-            state?.SetAnimation(0, RigSkeletons.Spawn, false);
-            state?.AddAnimation(0, RigSkeletons.Idle, true);
+            state?.SetAnimation(0, CharacterState.ZombieSpawn, false);
+            state?.AddAnimation(0, CharacterState.Idle, true);
             Sound("ShieldBattle");
         }
 
@@ -644,11 +598,26 @@ public abstract partial class CharacterZombieBase
         isTimeShield = false;
     }
 
+    /// <summary>The icon over the head for a buff or debuff; poison shows only while no shield is up.</summary>
+    public void ShowBuffDebuff(BuffDebuffType buffType, float time)
+    {
+        var shown = buffType switch
+        {
+            BuffDebuffType.HealthBuff or BuffDebuffType.SpeedBuff => true,
+            BuffDebuffType.PoisonDebuff => !isTimeShield && !shieldActivated,
+            _ => false,
+        };
+        if (shown)
+        {
+            canvasCharacterController?.ActiveBuffAndDebuff(buffType, time);
+        }
+    }
+
     public void ShowItemUI(ItemIngameType itemType, float time)
     {
         if (itemType == ItemIngameType.Shield)
         {
-            StatusIconShown?.Invoke(nameof(ItemIngameType.Shield), time);
+            canvasCharacterController?.ActiveItem(ItemIngameType.Shield, time);
         }
     }
 
@@ -675,8 +644,10 @@ public abstract partial class CharacterZombieBase
         {
             deadSkeleton.transform.localScale = new Vector3(facing, MathF.Abs(facing), MathF.Abs(facing));
             deadSkeleton.gameObject.SetActive(true);
-            deadSkeleton.AnimationState?.SetAnimation(0, "die_red", false);
+            MixSkinManager.SetAnimation(deadSkeleton, SquadTemplates.CorpseFall, false);
         }
+
+        canvasCharacterController?.gameObject.SetActive(false);
 
         var blood = PoolOrNull?.GetObject(BloodNames[Rng.Game.Range(0, BloodNames.Length)], transform.position + new Vector3(0, 2, 0));
         PoolOrNull?.DisableObject(blood, 3);
@@ -771,12 +742,13 @@ public abstract partial class CharacterZombieBase
         shootSpeed = originalShootSpeed;
         mainSkeleton?.gameObject.SetActive(true);
         deadSkeleton?.gameObject.SetActive(false);
+        canvasCharacterController?.gameObject.SetActive(true);
         if (shadowFakeSpriteRender is not null)
         {
             shadowFakeSpriteRender.transform.localPosition = new Vector3(posShadowFakeSaved, 0);
         }
 
-        PlayBase(RigSkeletons.Idle, true, 1);
+        PlayBase(CharacterState.Idle, true, 1);
         RevivePrivate();
     }
 
@@ -848,6 +820,32 @@ public abstract partial class CharacterZombieBase
     }
 
     public void RemoveBuff(ICharacterStatusEffect b) => expriedBuffs.Add(b);
+
+    /// <summary>The heal glow and the poison cloud follow their effect; the other kinds have no look on a member.</summary>
+    public void SetActiveVFXBuffDebuff(BuffDebuffType buffType, bool active)
+    {
+        ref var fx = ref buffHealthVFX;
+        var name = NamePrefabPool.BuffHealthVFX;
+        if (buffType == BuffDebuffType.PoisonDebuff)
+        {
+            fx = ref poisonDebuffVFX;
+            name = NamePrefabPool.PoisonDebuffVFX;
+        }
+        else if (buffType != BuffDebuffType.HealthBuff)
+        {
+            return;
+        }
+
+        if (active)
+        {
+            fx ??= AttachEffect(name, Vector3.Zero);
+            Play(fx);
+        }
+        else
+        {
+            Stop(fx);
+        }
+    }
 
     public void RemoveDebuff(ICharacterStatusEffect d) => expriedDebuffs.Add(d);
 

@@ -23,6 +23,7 @@ public abstract partial class CharacterZombieBase : Behaviour
     public const float MainScale = 0.6f;
 
     public CharacterNameType type;
+    public CharacterAnimationController? characterAnimationControl;
     public CharacterStatsBaseData? characterData;
     public CharConfig? config;
     public CharacterStatsInfo? info;
@@ -76,6 +77,7 @@ public abstract partial class CharacterZombieBase : Behaviour
     public readonly List<ICharacterStatusEffect> buffs = new();
     public readonly List<ICharacterStatusEffect> newBuffs = new();
     public readonly List<ICharacterStatusEffect> expriedBuffs = new();
+    public CanvasCharacterController? canvasCharacterController;
     public long maxHealth = 100;
     public long currentHealth = 100;
     public CircleCollider2D? coll_Magnet;
@@ -121,6 +123,8 @@ public abstract partial class CharacterZombieBase : Behaviour
     public void SetupReference()
     {
         mainSkeleton ??= Child("MainSkeleton")?.GetComponent<SkeletonAnimation>();
+        characterAnimationControl ??= Child("MainSkeleton")?.GetComponent<CharacterAnimationController>();
+        canvasCharacterController ??= Child("CanvasCharacter")?.GetComponent<CanvasCharacterController>();
         deadSkeleton ??= Child("DeadSkeleton")?.GetComponent<SkeletonAnimation>();
         skeletonShield ??= Child("ShieldSkeleton")?.GetComponent<SkeletonAnimation>();
         shadowFakeSpriteRender ??= Child("Shadow")?.GetComponent<SpriteRenderer>();
@@ -393,7 +397,7 @@ public abstract partial class CharacterZombieBase : Behaviour
     public void CharacterCanMove(bool value)
     {
         canMove = value;
-        PlayBase(RigSkeletons.Idle, true, 1);
+        PlayBase(CharacterState.Idle, true, 1);
     }
 
     public void SetMoveSpeed(float v)
@@ -427,13 +431,7 @@ public abstract partial class CharacterZombieBase : Behaviour
 
     public void ChangeRangeFindEnemy(float v) => rangeFindEnemy = v;
 
-    public void SetSortingLayer(string layerName)
-    {
-        if (mainSkeleton is not null)
-        {
-            mainSkeleton.sortingLayerName = layerName;
-        }
-    }
+    public void SetSortingLayer(string layerName) => characterAnimationControl?.SetSortingLayer(layerName);
 
     // ---- facing and run animations ----
 
@@ -536,15 +534,10 @@ public abstract partial class CharacterZombieBase : Behaviour
 
         isRunning = true;
         var speed = Math.Clamp(moveSpeed * valueCoreMoveSpeedAnim, 1, 2);
-        var started = PlayBase(forward ? RigSkeletons.RunLeg : RigSkeletons.RunBackLeg, true, speed);
-        if (started && !isShooting && endAnimShooting)
+        var started = PlayBase(forward ? CharacterState.RunLeg : CharacterState.RunBackLeg, true, speed);
+        if (started && !isShooting && endAnimShooting && characterAnimationControl is { } anim)
         {
-            var upper = mainSkeleton?.AnimationState?.AddAnimation(1, RigSkeletons.RunGun, true);
-            if (upper is not null)
-            {
-                upper.TimeScale = speed;
-                upper.AlignTo(0);
-            }
+            anim.AddAnimation(anim.runGunAnimationReference, true, 1, speed);
         }
     }
 

@@ -50,8 +50,8 @@ public sealed class SquadSceneTests
             {
                 var ratio = (float)m.CurrentHealth() / m.MaxHealth();
                 lowest = MathF.Min(lowest, ratio);
-                var fill = m.transform.Find("Health Bar")!.Find("Fill")!.GetComponent<Hordebreak.Engine.Rendering.SpriteRenderer>()!;
-                Assert.Equal(OverheadBar.Width * ratio, fill.size.X, 3);
+                var bar = m.canvasCharacterController!;
+                Assert.Equal(bar.sizeDeltaFillHealth.X * ratio, bar.BarWidth, 3);
             }
         }
 

@@ -4,6 +4,7 @@ using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
 
@@ -77,7 +78,6 @@ public static class SquadScene
             var feet = new Vector2(side * FileX, LaneY[lane]);
             var member = SquadTemplates.Spawn(kind, feet);
             stage.members.Add(member);
-            OverheadBar.Attach(member, 1.0f);
             stage.facing.Add(-side);
             PracticeDummy.Build(new Vector2(feet.X - (side * reach), feet.Y));
         }
@@ -233,6 +233,7 @@ public sealed class SquadStage : Behaviour
         if (m.CurrentHealth() * 10 < max * 4)
         {
             m.ReviveFullHealth();
+            m.ShowBuffDebuff(BuffDebuffType.HealthBuff, 2);
             return;
         }
 
