@@ -36,6 +36,7 @@ public sealed class SpriteArtRegistry
         EffectArt.AddTo(r);
         ParticleArt.AddTo(r);
         SquadArt.AddTo(r);
+        StatusArt.AddTo(r);
         FloorArt.AddTo(r);
         WallArt.AddTo(r);
         LevelArt.AddTo(r);

@@ -42,6 +42,24 @@ public abstract class Collider2D : Behaviour
 
     internal Vector3 StaticPose = new(float.NaN);
 
+    /// <summary>Bumped by every change of shape, so fixtures kept from before can tell they still fit.</summary>
+    internal int ShapeVersion;
+
+    /// <summary>What the collider's fixtures were built from: shape version, trigger flag, shape-to-body matrix, radius scale.</summary>
+    internal int BuiltVersion = -1;
+    internal bool BuiltTrigger;
+    internal Matrix3x2 BuiltPose;
+    internal float BuiltRadiusScale;
+
+    /// <summary>
+    /// Fixtures kept while the collider is out of the simulation (a pooled object switched off), so switching it
+    /// on again needs no new ones: detached from <see cref="ParkedOn"/>, or still on <see cref="ParkedOwnBody"/>,
+    /// the collider's own static body, which is then disabled.
+    /// </summary>
+    internal readonly List<Fixture> ParkedFixtures = new();
+    internal Body? ParkedOn;
+    internal Body? ParkedOwnBody;
+
     public bool isTrigger
     {
         get => trigger;
@@ -111,6 +129,7 @@ public abstract class Collider2D : Behaviour
 
     protected void MarkDirty()
     {
+        ShapeVersion++;
         if (InScene && !Dirty)
         {
             Dirty = true;
@@ -121,6 +140,8 @@ public abstract class Collider2D : Behaviour
     protected override void OnEnable() => PhysicsScene2D.Of(world).AddCollider(this);
 
     protected override void OnDisable() => PhysicsScene2D.Of(world).RemoveCollider(this);
+
+    protected override void OnDestroy() => PhysicsScene2D.Of(world).DropParked(this);
 
     /// <summary>
     /// The shape's convex parts in the collider object's own space (offset and scale applied by the caller).

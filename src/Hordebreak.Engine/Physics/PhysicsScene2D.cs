@@ -128,7 +128,20 @@ public sealed class PhysicsScene2D : EngineSystem
         var p = t.position;
         var angle = t.rotationZ * (MathF.PI / 180f);
         var at = new AV(p.X, p.Y);
-        var body = aether.CreateBody(at, angle, Rigidbody2D.ToAether(rb.bodyType));
+        Body body;
+        if (rb.ParkedBody is { } parked)
+        {
+            // Back from the pool: the body it had, put where it now is, with nothing left of its last flight.
+            rb.ParkedBody = null;
+            body = parked;
+            body.ResetDynamics();
+            body.SetTransform(at, angle);
+        }
+        else
+        {
+            body = aether.CreateBody(at, angle, Rigidbody2D.ToAether(rb.bodyType));
+        }
+
         rb.Configure(body);
         if (rb.bodyType == RigidbodyType2D.Dynamic)
         {
@@ -167,12 +180,13 @@ public sealed class PhysicsScene2D : EngineSystem
             return;
         }
 
+        var body = rb.Body;
         foreach (var c in rb.Attached)
         {
-            if (c.Body == rb.Body)
+            if (c.Body == body)
             {
-                // The fixtures go with the body; the collider waits, out of the simulation, for a body again.
-                c.Fixtures.Clear();
+                // The collider waits, out of the simulation, for a body again, keeping its fixtures to go back on.
+                ParkFixtures(c, body);
                 c.Body = null;
                 c.attachedRigidbody = null;
                 c.PlacedAt = new Vector2(float.NaN);
@@ -182,9 +196,18 @@ public sealed class PhysicsScene2D : EngineSystem
         scratchColliders.Clear();
         scratchColliders.AddRange(rb.Attached);
         rb.Attached.Clear();
-        aether.Remove(rb.Body);
         bodies.Remove(rb);
         rb.Release();
+        if (rb.DestroyRequested)
+        {
+            aether.Remove(body);
+        }
+        else
+        {
+            // Switched off, as the pool does between uses: kept out of the simulation to be used again.
+            body.Enabled = false;
+            rb.ParkedBody = body;
+        }
 
         // A rigidbody removed for good hands its colliders on: to a body further up, or to the map as static.
         if (rb.DestroyRequested)
@@ -234,6 +257,52 @@ public sealed class PhysicsScene2D : EngineSystem
 
     internal void MarkDirty(Collider2D c) => dirty.Add(c);
 
+    /// <summary>A rigidbody destroyed while switched off: its kept body leaves the world.</summary>
+    internal void DropParked(Rigidbody2D rb)
+    {
+        if (rb.ParkedBody is { } parked)
+        {
+            rb.ParkedBody = null;
+            aether.Remove(parked);
+        }
+    }
+
+    /// <summary>A collider destroyed while out of the simulation: what it kept goes.</summary>
+    internal void DropParked(Collider2D c)
+    {
+        if (c.ParkedOwnBody is { } own)
+        {
+            aether.Remove(own);
+        }
+
+        c.ParkedOwnBody = null;
+        c.ParkedOn = null;
+        c.ParkedFixtures.Clear();
+    }
+
+    /// <summary>Takes the collider's fixtures off <paramref name="body"/> and keeps them for when it comes back.</summary>
+    private static void ParkFixtures(Collider2D c, Body body)
+    {
+        c.ParkedFixtures.Clear();
+        foreach (var f in c.Fixtures)
+        {
+            if (f.Body == body)
+            {
+                body.Remove(f);
+            }
+
+            c.ParkedFixtures.Add(f);
+        }
+
+        c.ParkedOn = body;
+        c.Fixtures.Clear();
+    }
+
+    /// <summary>Whether the kept fixtures were built for this very shape, placed the same way on its body.</summary>
+    private static bool ParkedFits(Collider2D c, in Matrix3x2 pose, float radiusScale) =>
+        c.ParkedFixtures.Count > 0 && c.BuiltVersion == c.ShapeVersion && c.BuiltTrigger == c.isTrigger
+        && c.BuiltRadiusScale == radiusScale && c.BuiltPose == pose;
+
     /// <summary>Applies pending shape changes; queries call it so that they see what the game just set.</summary>
     internal void Flush()
     {
@@ -262,15 +331,15 @@ public sealed class PhysicsScene2D : EngineSystem
         {
             if (c.OwnsBody)
             {
-                aether.Remove(c.Body);
+                // Its own static body, fixtures and all, waits disabled for the collider to come back.
+                DropParked(c);
+                c.Body.Enabled = false;
+                c.ParkedOwnBody = c.Body;
+                c.ParkedFixtures.AddRange(c.Fixtures);
             }
             else
             {
-                foreach (var f in c.Fixtures)
-                {
-                    c.Body.Remove(f);
-                }
-
+                ParkFixtures(c, c.Body);
                 c.attachedRigidbody?.Attached.Remove(c);
                 c.attachedRigidbody?.ApplyMass();
             }
@@ -308,8 +377,13 @@ public sealed class PhysicsScene2D : EngineSystem
         var rb = FindRigidbody(c, out var blocked);
         if (blocked)
         {
-            // Its rigidbody is switched off: the collider stays out of the simulation until it is back.
-            c.Pieces.Clear();
+            // Its rigidbody is switched off: the collider stays out of the simulation until it is back, with
+            // its pieces kept for the fixtures it keeps.
+            if (c.ParkedFixtures.Count == 0)
+            {
+                c.Pieces.Clear();
+            }
+
             return;
         }
 
@@ -317,6 +391,8 @@ public sealed class PhysicsScene2D : EngineSystem
         var objectToWorld = ct.LocalToWorld;
         Matrix3x2 worldToBody;
         Body body;
+        var scale = ct.lossyScale;
+        var radiusScale = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         if (rb is not null)
         {
             body = rb.Body!;
@@ -325,23 +401,56 @@ public sealed class PhysicsScene2D : EngineSystem
             Matrix3x2.Invert(pose, out worldToBody);
             c.attachedRigidbody = rb;
             rb.Attached.Add(c);
+            var shapePose = objectToWorld * worldToBody;
+            if (c.ParkedOn == body && ParkedFits(c, shapePose, radiusScale))
+            {
+                // The same shape going back on the same body (a pooled object taken again): no new fixtures.
+                c.Body = body;
+                foreach (var f in c.ParkedFixtures)
+                {
+                    body.Add(f);
+                    c.Fixtures.Add(f);
+                }
+
+                c.ParkedFixtures.Clear();
+                c.ParkedOn = null;
+                Rejoin(c, rb);
+                return;
+            }
         }
         else
         {
             var p = ct.position;
             var angle = ct.rotationZ * (MathF.PI / 180f);
-            body = aether.CreateBody(new AV(p.X, p.Y), angle, BodyType.Static);
-            body.IgnoreCCD = true;
             var pose = Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(p.X, p.Y);
             Matrix3x2.Invert(pose, out worldToBody);
             c.OwnsBody = true;
             c.StaticPose = new Vector3(p.X, p.Y, ct.rotationZ);
+            if (c.ParkedOwnBody is { } own && ParkedFits(c, objectToWorld * worldToBody, radiusScale))
+            {
+                own.SetTransform(new AV(p.X, p.Y), angle);
+                own.Enabled = true;
+                c.Body = own;
+                c.Fixtures.AddRange(c.ParkedFixtures);
+                c.ParkedFixtures.Clear();
+                c.ParkedOwnBody = null;
+                Rejoin(c, null);
+                return;
+            }
+
+            body = aether.CreateBody(new AV(p.X, p.Y), angle, BodyType.Static);
+            body.IgnoreCCD = true;
         }
 
+        // Whatever was kept does not fit this shape: it goes, and the shape is built anew.
+        DropParked(c);
         c.Body = body;
-        var scale = ct.lossyScale;
+        c.BuiltVersion = c.ShapeVersion;
+        c.BuiltTrigger = c.isTrigger;
+        c.BuiltPose = objectToWorld * worldToBody;
+        c.BuiltRadiusScale = radiusScale;
         var sink = new ShapeSink(c.Pieces);
-        sink.Begin(objectToWorld * worldToBody, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+        sink.Begin(c.BuiltPose, radiusScale);
         c.DescribeShape(sink);
         if (c.Pieces.Count > sink.Used)
         {
@@ -353,6 +462,11 @@ public sealed class PhysicsScene2D : EngineSystem
             AddFixtures(c, body, piece);
         }
 
+        Rejoin(c, rb);
+    }
+
+    private void Rejoin(Collider2D c, Rigidbody2D? rb)
+    {
         rb?.ApplyMass();
         if (c.isTrigger)
         {

@@ -45,6 +45,9 @@ public sealed class Rigidbody2D : Behaviour
 
     internal AetherBody? Body;
 
+    /// <summary>The body kept, disabled, while the rigidbody is switched off, to be used again when it comes back.</summary>
+    internal AetherBody? ParkedBody;
+
     internal readonly List<Collider2D> Attached = new();
 
     /// <summary>The transform pose the body last wrote, to tell game moves from physics moves.</summary>
@@ -253,6 +256,8 @@ public sealed class Rigidbody2D : Behaviour
     protected override void OnEnable() => PhysicsScene2D.Of(world).AddBody(this);
 
     protected override void OnDisable() => PhysicsScene2D.Of(world).RemoveBody(this);
+
+    protected override void OnDestroy() => PhysicsScene2D.Of(world).DropParked(this);
 
     internal void Configure(AetherBody body)
     {

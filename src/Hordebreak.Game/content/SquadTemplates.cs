@@ -226,7 +226,29 @@ public static class SquadTemplates
             line.sortingLayerName = "Effect";
             go.AddComponent<WitchBeam>().line = line;
         });
+        Row(NamePrefabPool.SkinItemIngame, SkinPrize);
         return rows;
+    }
+
+    /// <summary>A skin prize: the badge, with a label under it, drawn over the characters while it flies to them.</summary>
+    private static void SkinPrize(GameObject go)
+    {
+        var icon = go.AddComponent<SpriteRenderer>();
+        icon.sprite = SkinIngameItemController.SkinIconSprite;
+        icon.size = new Vector2(0.9f, 0.9f);
+        icon.sortingLayerName = "AboveCharacter";
+        var label = new GameObject("InfoText");
+        label.transform.SetParent(go.transform, false);
+        label.transform.localPosition = new Vector3(0, -0.65f, 0);
+        var text = label.AddComponent<TextMesh>();
+        text.text = "NEW SKIN";
+        text.characterSize = 0.28f;
+        text.color = Color.FromHex("#FFC83D");
+        text.outlineColor = Color.FromHex("#1F1A24");
+        text.sortingLayerName = "AboveCharacter";
+        var prize = go.AddComponent<SkinIngameItemController>();
+        prize.skinDisplaySpriteRender = icon;
+        prize.infoText = text;
     }
 
     private static void Pop(GameObject go, string sprite, Color tint, float size, float life, float from, float to, bool spin)

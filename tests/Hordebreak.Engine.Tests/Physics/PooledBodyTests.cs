@@ -1,0 +1,144 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.Timing;
+
+namespace Hordebreak.Engine.Tests.Physics;
+
+[Collection(AllocationMeasurements.Name)]
+public sealed class PooledBodyTests
+{
+    /// <summary>A projectile as the pool keeps one: a fast trigger box on a dynamic body, switched off between shots.</summary>
+    private static GameObject Bullet()
+    {
+        var go = new GameObject("bullet") { layer = Layers.NameToLayer("Bullet") };
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.freezeRotation = true;
+        rb.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(0.3f, 0.15f);
+        return go;
+    }
+
+    private static void Fire(GameObject bullet, Vector2 from, float angle)
+    {
+        bullet.transform.position = new Vector3(from, 0);
+        bullet.transform.rotationZ = angle;
+        bullet.SetActive(true);
+        bullet.GetComponent<Rigidbody2D>()!.velocity = new Vector2(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180)) * 20;
+    }
+
+    [Fact]
+    public void Taking_a_pooled_projectile_again_reuses_its_body_and_allocates_nothing()
+    {
+        using var host = new HeadlessHost(seed: 5, frameSeconds: 0.02f);
+        // Each round flies four steps (1.6 units) before it is taken again, through the target on its way.
+        var target = new GameObject("target") { layer = Layers.NameToLayer("Enemy") };
+        target.transform.position = new Vector3(1, 0, 0);
+        target.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        target.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 2);
+        var rounds = Enumerable.Range(0, 4).Select(_ => Bullet()).ToList();
+        var hits = rounds.Select(r => r.AddComponent<HitCounter>()).ToList();
+        host.RunFrames(2);
+
+        void Volley(int shot)
+        {
+            var b = rounds[shot % rounds.Count];
+            b.SetActive(false);
+            Fire(b, new Vector2(0, (shot % 3) * 0.2f), (shot % 5) - 2);
+            host.RunFrames(1);
+        }
+
+        for (var i = 0; i < 40; i++)
+        {
+            Volley(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            Volley(i);
+        }
+
+        var perShot = (GC.GetAllocatedBytesForCurrentThread() - before) / 200.0;
+        Assert.Equal(0, host.World.ExceptionCount);
+        Assert.True(hits.Sum(h => h.Enters) >= 200, "the rounds did not keep meeting the target");
+        Assert.True(perShot < 16, $"{perShot:0} bytes allocated per pooled shot");
+    }
+
+    [Fact]
+    public void A_projectile_taken_again_is_where_it_was_fired_and_moves_and_triggers_as_a_new_one()
+    {
+        using var host = new HeadlessHost(seed: 5, frameSeconds: 0.02f);
+        var target = new GameObject("target") { layer = Layers.NameToLayer("Enemy") };
+        target.transform.position = new Vector3(3, 5, 0);
+        target.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        target.AddComponent<BoxCollider2D>().size = new Vector2(1, 2);
+        var bullet = Bullet();
+        var hits = bullet.AddComponent<HitCounter>();
+        Fire(bullet, new Vector2(-3, 0), 0);
+        host.RunFrames(20);
+        Assert.Equal(0, hits.Enters);
+
+        bullet.SetActive(false);
+        host.RunFrames(2);
+        Fire(bullet, new Vector2(0, 5), 0);
+        host.RunFrames(1);
+        var p = bullet.transform.position;
+        Assert.InRange(p.X, 0.1f, 1f);
+        Assert.Equal(5, p.Y, 3);
+        host.RunFrames(15);
+        Assert.Equal(1, hits.Enters);
+        Assert.True(bullet.transform.position.X > 5);
+
+        // Switched off while touching: the next shot starts clean and meets the target afresh.
+        bullet.SetActive(false);
+        Fire(bullet, new Vector2(0, 5), 0);
+        host.RunFrames(15);
+        Assert.Equal(2, hits.Enters);
+        Assert.Equal(2, PhysicsScene2D.Of(host.World).BodyCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_resized_while_switched_off_comes_back_in_its_new_size(bool onRigidbody)
+    {
+        using var host = new HeadlessHost(seed: 5, frameSeconds: 0.02f);
+        var go = new GameObject("zone") { layer = Layers.NameToLayer("Enemy") };
+        if (onRigidbody)
+        {
+            go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        }
+
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1, 1);
+        host.RunFrames(2);
+        var mask = 1 << Layers.NameToLayer("Enemy");
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 0), mask));
+
+        go.SetActive(false);
+        box.size = new Vector2(4, 1);
+        go.transform.position = new Vector3(0, 3, 0);
+        go.SetActive(true);
+        host.RunFrames(2);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(1.5f, 3), mask));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0, 0), mask));
+
+        // Switched off and on unchanged: the same shape, where the object now stands.
+        go.SetActive(false);
+        go.transform.position = new Vector3(5, 0, 0);
+        go.SetActive(true);
+        host.RunFrames(2);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(6.5f, 0), mask));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 3), mask));
+    }
+
+    private sealed class HitCounter : Behaviour
+    {
+        public int Enters;
+
+        protected override void OnTriggerEnter2D(Collider2D other) => Enters++;
+    }
+}
