@@ -2,13 +2,19 @@ using Hordebreak.Engine.Rendering;
 
 namespace Hordebreak.Desktop.Art;
 
-/// <summary>Effects on the floor: the soft shadow under every standing thing, and blood where zombies fall.</summary>
+/// <summary>
+/// Effects on the floor: the soft shadow under every standing thing, blood where the squad falls, green blood
+/// where zombies fall, and the acid thrower's ball and the puddle it leaves.
+/// </summary>
 public static class EffectArt
 {
     public static void AddTo(SpriteArtRegistry r)
     {
         r.Add(new SpriteArt("fx.shadow", 256, 128, Shadow));
-        r.Add(new SpriteArt("fx.blood", 192, 192, BloodSplat));
+        r.Add(new SpriteArt("fx.blood", 192, 192, p => BloodSplat(p, Palette.Blood, Palette.BloodDeep)));
+        r.Add(new SpriteArt("fx.blood_green", 192, 192, p => BloodSplat(p, Palette.BloodGreen, Palette.BloodGreenDeep)));
+        r.Add(new SpriteArt("fx.acid_ball", 128, 128, AcidBall));
+        r.Add(new SpriteArt("fx.acid_puddle", 256, 160, AcidPuddle));
     }
 
     private static void Shadow(Painter p)
@@ -23,7 +29,7 @@ public static class EffectArt
         }
     }
 
-    private static void BloodSplat(Painter p)
+    private static void BloodSplat(Painter p, Color blood, Color deep)
     {
         // A fixed splat (the same every run): a body, lobes round it and a few flung drops.
         (float X, float Y, float R)[] lobes =
@@ -34,27 +40,59 @@ public static class EffectArt
 
         foreach (var (x, y, r) in lobes)
         {
-            p.FillCircle(x, y, r + 2.5f, Palette.BloodDeep);
+            p.FillCircle(x, y, r + 2.5f, deep);
         }
 
         foreach (var (x, y, r) in drops)
         {
-            p.FillCircle(x, y, r + 2, Palette.BloodDeep);
+            p.FillCircle(x, y, r + 2, deep);
         }
 
         foreach (var (x, y, r) in lobes)
         {
-            p.FillCircle(x, y, r, Palette.Blood);
+            p.FillCircle(x, y, r, blood);
         }
 
         foreach (var (x, y, r) in drops)
         {
-            p.FillCircle(x, y, r, Palette.Blood);
+            p.FillCircle(x, y, r, blood);
         }
 
-        p.FillEllipse(56, 58, 18, 14, Palette.Blood.Shade(0.2f));
-        p.FillEllipse(50, 52, 17, 14, Palette.Blood);
-        p.FillEllipse(42, 42, 6, 4, Palette.Blood.Tint(0.35f));
-        p.FillCircle(68, 34, 3, Palette.Blood.Tint(0.35f));
+        p.FillEllipse(56, 58, 18, 14, blood.Shade(0.2f));
+        p.FillEllipse(50, 52, 17, 14, blood);
+        p.FillEllipse(42, 42, 6, 4, blood.Tint(0.35f));
+        p.FillCircle(68, 34, 3, blood.Tint(0.35f));
+    }
+
+    private static void AcidBall(Painter p)
+    {
+        // A glowing glob with a dark rim, a bright core and a highlight.
+        p.FillCircle(64, 64, 54, Palette.Outline);
+        p.FillCircle(64, 64, 48, Palette.AcidDeep);
+        p.FillCircle(58, 58, 38, Palette.Acid);
+        p.FillEllipse(46, 44, 12, 8, Palette.Acid.Tint(0.6f));
+        p.FillCircle(84, 84, 6, Palette.AcidDeep);
+    }
+
+    private static void AcidPuddle(Painter p)
+    {
+        // A flat spill, its edge lumpy, bubbles rising in it.
+        (float X, float Y, float RX, float RY)[] lobes = [(128, 80, 96, 50), (58, 70, 40, 28), (196, 88, 42, 30), (120, 118, 50, 26), (140, 44, 46, 24)];
+        foreach (var (x, y, rx, ry) in lobes)
+        {
+            p.FillEllipse(x, y, rx + 5, ry + 5, Palette.AcidDeep.WithAlpha(0.9f));
+        }
+
+        foreach (var (x, y, rx, ry) in lobes)
+        {
+            p.FillEllipse(x, y, rx, ry, Palette.Acid.WithAlpha(0.85f));
+        }
+
+        p.FillEllipse(110, 70, 34, 14, Palette.Acid.Tint(0.45f).WithAlpha(0.9f));
+        foreach (var (x, y, r) in new[] { (90f, 92f, 7f), (160f, 70f, 5f), (186f, 100f, 6f), (64f, 62f, 4f) })
+        {
+            p.FillCircle(x, y, r + 2, Palette.AcidDeep);
+            p.FillCircle(x, y, r, Palette.Acid.Tint(0.5f));
+        }
     }
 }

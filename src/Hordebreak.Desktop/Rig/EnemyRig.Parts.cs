@@ -9,12 +9,11 @@ public sealed partial class EnemyRig
 {
     private static readonly Color Bone = Color.FromHex("#EDE3C8");
     private static readonly Color BrainPink = Color.FromHex("#F29AB0");
-    private static readonly Color ClownNose = Color.FromHex("#E8303A");
+    private static readonly Color Lipstick = Color.FromHex("#E8303A");
+    private static readonly Color RustyGold = Color.FromHex("#C8963A");
     private static readonly Color Glass = Color.FromHex("#DDEFF2");
     private static readonly Color Sack = Color.FromHex("#A07A4A");
     private static readonly Color Rubber = Color.FromHex("#3A3F3A");
-    private static readonly Color Beard = Color.FromHex("#6A3A1E");
-    private static readonly Color SawOrange = Color.FromHex("#F07A2A");
     private static readonly Color Hat = Color.FromHex("#26222C");
 
     private void Back(in RigPose pose, in EnemyLook look)
@@ -132,17 +131,6 @@ public sealed partial class EnemyRig
     private void Head(in RigPose pose, in EnemyLook look)
     {
         var b = look.Build;
-        if ((look.Marks & EnemyMarks.SecondHead) != 0)
-        {
-            // A second, smaller head grown out of the back shoulder, with a mind of its own.
-            Use(Matrix3x2.CreateRotation((pose.Head + 12) * Deg, shoulderBack) * torso);
-            var h = shoulderBack + new Vector2(-4, 14);
-            Blob(h, 10, 9, look.Skin.Shade(0.1f));
-            p.Ellipse(h + new Vector2(4, 1), 2.8f, 3.2f, look.Eye);
-            p.Circle(h + new Vector2(4.5f, 1), 1.1f, Palette.Outline);
-            p.FillBox(h + new Vector2(5, -4.5f), new Vector2(3.5f, 1.2f + (1.5f * pose.Mouth)), 1, Palette.Outline);
-        }
-
         Use(Matrix3x2.CreateRotation(-pose.Head * Deg, neck) * torso);
         var c = headCentre;
         var rx = b.HeadRx;
@@ -155,17 +143,16 @@ public sealed partial class EnemyRig
                 Limb(c + new Vector2(-rx * 0.9f, ry * 0.35f), c + new Vector2(-rx * 1.45f, ry * 0.05f), 3.5f, look.Accent.Shade(0.15f));
                 Limb(c + new Vector2(-rx * 0.9f, ry * 0.35f), c + new Vector2(-rx * 1.5f, ry * 0.4f), 3.5f, look.Accent);
                 break;
-            case EnemyHead.Clown:
-                Blob(c + new Vector2(-rx * 0.85f, ry * 0.45f), rx * 0.45f, ry * 0.4f, look.Accent);
-                Blob(c + new Vector2(rx * 0.55f, ry * 0.8f), rx * 0.38f, ry * 0.32f, look.Accent);
-                Blob(c + new Vector2(-rx * 0.35f, ry * 0.9f), rx * 0.42f, ry * 0.34f, look.Accent);
+            case EnemyHead.Curlers:
+                // A bun of hair behind, rollers in front of it.
+                Blob(c + new Vector2(-rx * 0.55f, ry * 0.55f), rx * 0.62f, ry * 0.55f, look.Accent.Shade(0.2f));
                 break;
             case EnemyHead.Demon:
                 Horn(c + new Vector2(-rx * 0.2f, ry * 0.75f), c + new Vector2(-rx * 0.75f, ry * 1.75f), 5.5f, look.Accent.Shade(0.5f));
                 break;
         }
 
-        var face = look.Head == EnemyHead.Clown ? Palette.EyeWhite : look.Skin;
+        var face = look.Skin;
         Blob(c, rx, ry, face);
         if (look.Head == EnemyHead.Stone)
         {
@@ -227,12 +214,52 @@ public sealed partial class EnemyRig
                 p.Dome(c + new Vector2(0, ry * 0.45f), rx * 1.02f, ry * 0.7f, look.Accent, s);
                 Box(c + new Vector2(rx * 0.95f, ry * 0.5f), new Vector2(rx * 0.5f, 2.2f), 2, look.Accent.Shade(0.25f), shade: 0);
                 break;
-            case EnemyHead.Brain:
-                // The skull is gone at the top: the brain shows, swollen and wet.
-                Blob(c + new Vector2(-rx * 0.1f, ry * 0.65f), rx * 0.78f, ry * 0.5f, BrainPink, shade: 0.18f);
-                p.Line(c + new Vector2(-rx * 0.6f, ry * 0.75f), c + new Vector2(-rx * 0.2f, ry * 0.95f), 1.6f, BrainPink.Shade(0.4f));
-                p.Line(c + new Vector2(-rx * 0.1f, ry * 0.6f), c + new Vector2(rx * 0.35f, ry * 0.85f), 1.6f, BrainPink.Shade(0.4f));
-                p.Line(c + new Vector2(-rx * 0.4f, ry * 0.45f), c + new Vector2(0, ry * 0.5f), 1.6f, BrainPink.Shade(0.4f));
+            case EnemyHead.BrimHat:
+                // A wide hat pulled low and a lantern jaw under it.
+                Box(c + new Vector2(rx * 0.1f, ry * 0.55f), new Vector2(rx * 1.45f, 2.5f), 2.5f, look.Accent, shade: 0);
+                p.Dome(c + new Vector2(0, ry * 0.6f), rx * 0.85f, ry * 0.6f, look.Accent, s);
+                p.FillBox(c + new Vector2(0, ry * 0.72f), new Vector2(rx * 0.85f, 2), 0, look.Accent.Shade(0.4f));
+                break;
+            case EnemyHead.Curlers:
+                for (var i = 0; i < 3; i++)
+                {
+                    var at = c + new Vector2((-rx * 0.5f) + (i * rx * 0.42f), ry * (0.78f + (0.08f * (i % 2))));
+                    Box(at, new Vector2(3.8f, 2.6f), 2.4f, BrainPink, shade: 0.15f);
+                }
+
+                p.FillBox(c + new Vector2(rx * 0.55f, -ry * 0.5f), new Vector2(rx * 0.3f, 1.8f), 1.5f, Lipstick);
+                p.Circle(c + new Vector2(rx * 0.1f, -ry * 0.05f), rx * 0.12f, BrainPink.WithAlpha(0.8f));
+                break;
+            case EnemyHead.Crown:
+                // A rusty crown fished out of the drains, sat crooked on a bald, lumpy head.
+                p.Circle(c + new Vector2(-rx * 0.4f, ry * 0.35f), rx * 0.16f, look.Accent);
+                for (var i = -1; i <= 1; i++)
+                {
+                    var point = c + new Vector2(i * rx * 0.38f, ry * 0.88f);
+                    Triangle(point + new Vector2(-rx * 0.2f, 0), point + new Vector2(rx * 0.2f, 0), point + new Vector2(0, ry * (i == 0 ? 0.6f : 0.45f)), RustyGold, outlined: true);
+                }
+
+                Box(c + new Vector2(0, ry * 0.86f), new Vector2(rx * 0.62f, 3), 1.5f, RustyGold.Shade(0.2f), shade: 0);
+                p.Circle(c + new Vector2(0, ry * 0.86f), 1.8f, Palette.Gem);
+                break;
+            case EnemyHead.IronJaw:
+                // A bolted steel jaw in place of the one he lost, its teeth bared for good.
+                Box(c + new Vector2(rx * 0.45f, -ry * 0.55f), new Vector2(rx * 0.68f, ry * 0.36f), 3, Palette.Steel);
+                for (var i = 0; i < 4; i++)
+                {
+                    Triangle(c + new Vector2((rx * 0.05f) + (i * rx * 0.26f), -ry * 0.28f), c + new Vector2((rx * 0.25f) + (i * rx * 0.26f), -ry * 0.28f), c + new Vector2((rx * 0.15f) + (i * rx * 0.26f), -ry * 0.5f), Palette.EyeWhite);
+                }
+
+                p.Circle(c + new Vector2(-rx * 0.1f, -ry * 0.6f), 1.6f, Palette.Gunmetal);
+                p.Circle(c + new Vector2(rx * 0.95f, -ry * 0.65f), 1.6f, Palette.Gunmetal);
+                break;
+            case EnemyHead.ChefHat:
+                // A tall puffed hat, the band stained with what boiled over.
+                Blob(c + new Vector2(-rx * 0.35f, ry * 1.25f), rx * 0.45f, ry * 0.42f, Palette.EyeWhite, shade: 0.12f);
+                Blob(c + new Vector2(rx * 0.35f, ry * 1.3f), rx * 0.45f, ry * 0.42f, Palette.EyeWhite, shade: 0.12f);
+                Blob(c + new Vector2(0, ry * 1.45f), rx * 0.5f, ry * 0.45f, Palette.EyeWhite, shade: 0.12f);
+                Box(c + new Vector2(0, ry * 0.82f), new Vector2(rx * 0.8f, ry * 0.22f), 2, Palette.EyeWhite, shade: 0.2f);
+                p.Ellipse(c + new Vector2(rx * 0.3f, ry * 0.78f), rx * 0.22f, ry * 0.1f, Palette.Acid);
                 break;
             case EnemyHead.Surgeon:
                 p.Dome(c + new Vector2(0, ry * 0.4f), rx * 1.02f, ry * 0.72f, look.Shirt, s);
@@ -246,21 +273,15 @@ public sealed partial class EnemyRig
                 p.Line(c + new Vector2(rx * 0.1f, ry * 0.08f), c + new Vector2(rx * 0.6f, ry * 0.1f), 1.5f, Palette.White.WithAlpha(0.6f));
                 p.FillBox(c + new Vector2(-rx * 0.5f, ry * 0.5f), new Vector2(rx * 0.35f, 1.6f), 0, look.Accent);
                 break;
-            case EnemyHead.Beanie:
-                // A beard to the chest and a knitted cap pulled low.
-                Blob(c + new Vector2(rx * 0.45f, -ry * 0.55f), rx * 0.62f, ry * 0.5f, Beard, shade: 0.2f);
-                p.Ellipse(c + new Vector2(rx * 0.6f, -ry * 0.4f), rx * 0.2f, ry * 0.1f, Palette.Outline);
-                p.Dome(c + new Vector2(0, ry * 0.35f), rx * 1.03f, ry * 0.78f, look.Accent, s);
-                p.Box(c + new Vector2(0, ry * 0.38f), new Vector2(rx * 1.03f, 3.5f), 2, look.Accent.Shade(0.25f), shade: 0, stroke: s);
-                Blob(c + new Vector2(-rx * 0.1f, ry * 1.15f), 4, 4, look.Accent.Tint(0.3f), shade: 0);
+            case EnemyHead.OfficerCap:
+                p.Dome(c + new Vector2(-rx * 0.05f, ry * 0.5f), rx * 1.05f, ry * 0.55f, look.Shirt.Shade(0.15f), s);
+                Box(c + new Vector2(rx * 0.85f, ry * 0.5f), new Vector2(rx * 0.45f, 2.2f), 2, Palette.Boots, shade: 0);
+                p.FillBox(c + new Vector2(0, ry * 0.58f), new Vector2(rx * 1.0f, 2), 0, Palette.Boots);
+                p.Circle(c + new Vector2(rx * 0.5f, ry * 0.78f), 2.4f, Palette.Gold);
                 break;
             case EnemyHead.Stone:
                 p.Line(c + new Vector2(-rx * 0.5f, ry * 0.2f), c + new Vector2(-rx * 0.1f, -ry * 0.3f), 2, look.Accent);
                 p.Line(c + new Vector2(-rx * 0.1f, ry * 0.85f), c + new Vector2(rx * 0.1f, ry * 0.4f), 2, look.Accent);
-                break;
-            case EnemyHead.Clown:
-                Blob(c + new Vector2(rx * 0.95f, -ry * 0.1f), rx * 0.2f, rx * 0.2f, ClownNose, shade: 0.15f);
-                p.Circle(c + new Vector2(rx * 0.9f, -ry * 0.02f), rx * 0.06f, Palette.White);
                 break;
             case EnemyHead.Bull:
                 Ear(c, rx, ry, face);
@@ -331,21 +352,13 @@ public sealed partial class EnemyRig
 
     private void Mouth(in RigPose pose, in EnemyLook look, Vector2 c, float rx, float ry)
     {
-        if (look.Head is EnemyHead.GasMask or EnemyHead.Surgeon)
+        if (look.Head is EnemyHead.GasMask or EnemyHead.Surgeon or EnemyHead.IronJaw)
         {
             return;
         }
 
         var m = c + new Vector2(rx * 0.5f, -ry * 0.52f);
         var open = MathF.Max(pose.Mouth, 0.1f);
-        if (look.Head == EnemyHead.Clown)
-        {
-            // A painted grin far wider than the mouth under it.
-            p.FillBox(m + new Vector2(-rx * 0.05f, 0), new Vector2(rx * 0.5f, 2.5f + (3 * open)), 2, ClownNose);
-            p.FillBox(m + new Vector2(0, 0), new Vector2(rx * 0.3f, 0.8f + (3 * open)), 1, Palette.Outline);
-            return;
-        }
-
         p.FillBox(m, new Vector2(rx * 0.3f, 1.5f + (4 * open)), 1.2f, Palette.Outline);
         var tooth = look.Head == EnemyHead.Demon ? 1.6f : 1.1f;
         for (var i = 0; i < 3; i++)
@@ -437,27 +450,28 @@ public sealed partial class EnemyRig
                 Limb(new Vector2(-5, 0), new Vector2(30, 0), 4.5f, Palette.Boots);
                 p.Limb(new Vector2(4, 0), new Vector2(4, -7), 3, Palette.Boots, s);
                 break;
-            case EnemyHand.Chainsaw:
-            {
-                Box(new Vector2(2, 5), new Vector2(9, 7), 3, SawOrange);
-                Box(new Vector2(28, 5), new Vector2(19, 4), 4, Palette.Steel, shade: 0);
-                for (var i = 0; i < 7; i++)
-                {
-                    var x = 13 + (i * 5f);
-                    Triangle(new Vector2(x, 9), new Vector2(x + 3, 9), new Vector2(x + 1.5f, 12), Palette.Gunmetal);
-                    Triangle(new Vector2(x, 1), new Vector2(x + 3, 1), new Vector2(x + 1.5f, -2), Palette.Gunmetal);
-                }
-
-                p.FillBox(new Vector2(28, 5), new Vector2(16, 1.2f), 0.5f, Palette.Gunmetal);
-                p.Limb(new Vector2(-3, 12), new Vector2(6, 12), 2.5f, Palette.Boots, s);
+            case EnemyHand.Shovel:
+                Limb(new Vector2(-8, 0), new Vector2(30, 0), 4, Palette.Wood);
+                p.Limb(new Vector2(-8, -4), new Vector2(-8, 4), 3, Palette.Wood, s);
+                corners[0] = new Vector2(29, -8);
+                corners[1] = new Vector2(29, 8);
+                corners[2] = new Vector2(42, 7);
+                corners[3] = new Vector2(47, 0);
+                corners[4] = new Vector2(42, -7);
+                Shape(5, Palette.Steel);
+                p.Ellipse(new Vector2(38, 2), 4, 3, Dirt);
                 break;
-            }
-
-            case EnemyHand.Mallet:
-                Limb(new Vector2(-3, 0), new Vector2(32, 0), 3.5f, Palette.Wood);
-                Box(new Vector2(36, 0), new Vector2(8, 12), 3, look.Accent);
-                p.FillBox(new Vector2(36, 7), new Vector2(8, 1.8f), 0, Palette.EyeWhite);
-                p.FillBox(new Vector2(36, -7), new Vector2(8, 1.8f), 0, Palette.EyeWhite);
+            case EnemyHand.RollingPin:
+                Limb(new Vector2(-6, 0), new Vector2(1, 0), 3, Palette.Wood.Shade(0.2f));
+                Box(new Vector2(16, 0), new Vector2(14, 5.5f), 5, Palette.Crate);
+                Limb(new Vector2(31, 0), new Vector2(37, 0), 3, Palette.Wood.Shade(0.2f));
+                p.Ellipse(new Vector2(20, 1), 3, 2, Palette.Gore);
+                break;
+            case EnemyHand.Ladle:
+                Limb(new Vector2(-4, 0), new Vector2(28, 0), 3, Palette.Steel);
+                Blob(new Vector2(34, -3), 8, 7, Palette.Steel, shade: 0.3f);
+                p.Ellipse(new Vector2(34, 1), 6, 2.5f, Palette.Acid);
+                p.Capsule(new Vector2(37, -3), new Vector2(38, -12), 1.6f, Palette.Acid);
                 break;
         }
     }
@@ -498,44 +512,9 @@ public sealed partial class EnemyRig
         }
     }
 
-    private void Tentacle(in RigPose pose, in EnemyLook look, Vector2 shoulder, Vector2 d, in EnemyBuild b)
-    {
-        // A long arm of muscle that curls; drawn twice, the outline under the flesh, so it reads as one piece.
-        var side = new Vector2(-d.Y, d.X);
-        var length = b.ArmLength * 1.9f;
-        var curl = 0.6f + (0.4f * pose.Mouth);
-        const int pieces = 9;
-        Span10 at = default;
-        for (var i = 0; i <= pieces; i++)
-        {
-            var t = i / (float)pieces;
-            at[i] = shoulder + (d * length * t) + (side * MathF.Sin(t * MathF.PI * 1.4f) * 7 * curl * t);
-        }
-
-        for (var pass = 0; pass < 2; pass++)
-        {
-            for (var i = 0; i < pieces; i++)
-            {
-                var r = (b.ArmWidth * 0.55f * (1 - (0.65f * i / pieces))) + 0.8f;
-                p.Capsule(at[i], at[i + 1], pass == 0 ? r + s : r, pass == 0 ? Palette.Outline : look.Accent);
-            }
-        }
-
-        for (var i = 2; i < pieces; i += 2)
-        {
-            p.Circle(at[i] - (side * b.ArmWidth * 0.3f * (1 - (0.6f * i / pieces))), 1.6f, look.Accent.Tint(0.5f));
-        }
-    }
-
     /// <summary>Room for three points on the stack, so a wing costs no allocation.</summary>
     [System.Runtime.CompilerServices.InlineArray(3)]
     private struct Span3
-    {
-        private Vector2 first;
-    }
-
-    [System.Runtime.CompilerServices.InlineArray(10)]
-    private struct Span10
     {
         private Vector2 first;
     }

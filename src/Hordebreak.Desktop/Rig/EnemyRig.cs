@@ -227,15 +227,6 @@ public sealed partial class EnemyRig
             p.Line(new Vector2(b.TorsoW * 0.35f, top - 6), new Vector2(b.TorsoW * 0.35f, bottom + 8), 1.6f, look.Skin.Shade(0.35f));
         }
 
-        if ((m & EnemyMarks.Plaid) != 0)
-        {
-            for (var i = -2; i <= 2; i++)
-            {
-                p.FillBox(new Vector2(i * b.TorsoW * 0.4f, torsoCentre.Y), new Vector2(1.6f, b.TorsoH - 3), 0, look.Shirt.Shade(0.45f));
-                p.FillBox(new Vector2(0, torsoCentre.Y + (i * b.TorsoH * 0.38f)), new Vector2(b.TorsoW - 3, 1.4f), 0, look.Shirt.Shade(0.35f));
-            }
-        }
-
         if ((m & EnemyMarks.Dots) != 0)
         {
             for (var i = 0; i < 6; i++)
@@ -311,16 +302,23 @@ public sealed partial class EnemyRig
             p.Line(c + new Vector2(3, 3.5f), c + new Vector2(-1, -4), 1.6f, Palette.Outline);
         }
 
-        if ((m & EnemyMarks.PrisonPatch) != 0)
+        if ((m & EnemyMarks.Badge) != 0)
         {
-            var c = new Vector2(b.TorsoW * 0.3f, top - 9);
-            Box(c, new Vector2(7, 4), 1, Palette.EyeWhite, shade: 0);
-            for (var i = 0; i < 4; i++)
+            // A tin star on the chest and a ring of keys at the belt.
+            var c = new Vector2(b.TorsoW * 0.35f, top - 9);
+            for (var i = 0; i < 5; i++)
             {
-                p.FillBox(c + new Vector2(-4.5f + (i * 3), 0), new Vector2(0.7f, 2.2f), 0, Palette.Outline);
+                var a = (MathF.PI / 2) + (MathF.Tau * i / 5);
+                var side = new Vector2(MathF.Cos(a + 1.2f), MathF.Sin(a + 1.2f)) * 1.6f;
+                Triangle(c + side, c - side, c + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * 5.5f), Palette.Gold);
             }
 
-            p.FillBox(new Vector2(0, bottom + 3), new Vector2(b.TorsoW, 1.6f), 0, look.Shirt.Shade(0.3f));
+            p.Circle(c, 2.2f, Palette.GoldDeep);
+            p.Circle(new Vector2(-b.TorsoW * 0.3f, bottom + 1), 3.5f, Palette.Outline);
+            p.Circle(new Vector2(-b.TorsoW * 0.3f, bottom + 1), 2.2f, look.Shirt);
+            p.Line(new Vector2(-b.TorsoW * 0.35f, bottom - 1), new Vector2(-b.TorsoW * 0.45f, bottom - 7), 2, Palette.Steel);
+            p.Line(new Vector2(-b.TorsoW * 0.25f, bottom - 1), new Vector2(-b.TorsoW * 0.15f, bottom - 6), 2, Palette.Gold);
+            p.FillBox(new Vector2(0, bottom + 3), new Vector2(b.TorsoW, 1.8f), 0, Palette.Boots);
         }
 
         if ((m & EnemyMarks.Coat) != 0)
@@ -416,12 +414,6 @@ public sealed partial class EnemyRig
         var d = Down(pose.ShoulderFront);
         var hand = shoulderFront + (d * b.ArmLength);
         Use(torso);
-        if (look.Hand == EnemyHand.Tentacle)
-        {
-            Tentacle(pose, look, shoulderFront, d, b);
-            return;
-        }
-
         if (look.Back == EnemyBack.AcidTank)
         {
             // The hose from the tank to the hand that throws.

@@ -51,6 +51,7 @@ public static class EnemiesScene
             Body(RigSkeletons.Build(z.Body), z.Skin, z.Title, new Vector2((i - ((Zombies.Length - 1) / 2f)) * ZombieSpacing, 3.9f), 1.4f);
         }
 
+        var names = GameContent.Of(World.Current).bossConfig.listBossInfo;
         var bosses = Enum.GetValues<BossType>();
         for (var i = 0; i < bosses.Length; i++)
         {
@@ -58,7 +59,8 @@ public static class EnemiesScene
             var column = i % 6;
             var y = i < 6 ? -0.9f : -6.2f;
             var at = new Vector2((column - 2.5f) * BossSpacing, y);
-            Body(BossTemplates.Skeleton(type), "default", "Boss " + ((int)type + 1), at, BossTemplates.BodyScale(type));
+            var title = names.Find(b => b.type == type)?.nameBoss is { Length: > 0 } name ? name : type.ToString();
+            Body(BossTemplates.Skeleton(type), "default", title, at, BossTemplates.BodyScale(type));
         }
     }
 
