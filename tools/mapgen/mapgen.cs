@@ -208,58 +208,63 @@ internal sealed class MapBuilder(LevelSpec level)
     private void AddRoom(int index)
     {
         var room = level.Rooms[index];
-        var last = index == level.Rooms.Length - 1;
         Add("Rooms", room.Title, "Room", room.X * Tile, room.Y * Tile, room.W * Tile, room.H * Tile, false,
         [
             ("index", "int", index),
             ("theme", "string", room.Theme),
             ("title", "string", room.Title),
             ("waves", "string", Waves(index)),
-            ("bosses", "string", Bosses(index, last)),
+            ("bosses", "string", Bosses(index)),
         ]);
     }
 
     /// <summary>
-    /// Placeholder waves: each room a little harder than the last and each level harder than the one before,
-    /// with the faster and stranger kinds mixed in as the levels go on.
+    /// Each room fights one wave more than it has bosses, because a boss moves the room on to its next wave.
+    /// Clearing any room wins the level, so the first room carries the level's fight; the rooms further in
+    /// are harder and hold the other bosses for a squad that pushes on. The kinds come in one by one across
+    /// the levels: runners from the start, tanks on 2, boom and coin carriers on 3, jumpers and acid throwers
+    /// on 4, crate carriers on 5; a later wave of a room leans more on the newer kinds than its first.
     /// </summary>
     private string Waves(int room)
     {
         var l = level.Number;
         var waves = new List<object>();
-        var count = level.Bonus ? 1 : 2;
+        var count = level.Bonus ? 1 : BossesOf(room).Length + 1;
         for (var i = 0; i < count; i++)
         {
-            var mix = new List<object> { Zombie("Normal", l, 70 - (8 * l)) };
+            var lean = i + room;
+            var mix = new List<object> { Zombie("Normal", l, Math.Max(20, 70 - (8 * l) - (6 * lean))) };
             mix.Add(Zombie("SpeedZombie", l, 12 + (2 * l)));
-            if (l >= 2)
+            if (l >= 2 || lean >= 2)
             {
-                mix.Add(Zombie("TankZombie", l, 8 + l));
+                mix.Add(Zombie("TankZombie", l, 8 + l + (2 * lean)));
             }
 
             if (l >= 3)
             {
-                mix.Add(Zombie(level.Bonus ? "CoinZombie" : "BoomZombie", l, 10));
+                mix.Add(Zombie("BoomZombie", l, 8 + lean));
+                mix.Add(Zombie("CoinZombie", l, level.Bonus ? 14 : 4));
             }
 
             if (l >= 4)
             {
-                mix.Add(Zombie("JumpZombie", l, 8));
-                mix.Add(Zombie("AxitZombie", l, 6));
+                mix.Add(Zombie("JumpZombie", l, 8 + lean));
+                mix.Add(Zombie("AxitZombie", l, 6 + lean));
             }
 
             if (l >= 5)
             {
-                mix.Add(Zombie("ItemZombie", l, 4));
+                mix.Add(Zombie("ItemZombie", l, 5));
+                mix.Add(Zombie("DogZombie", l, 6));
             }
 
-            var small = 3 + l + room + i;
+            var small = Math.Min(3 + l + room + i, 10);
             waves.Add(new Dictionary<string, object>
             {
                 ["zombiePerWaveCount"] = new[] { small, small + 2 },
-                ["coolDownTime"] = Math.Max(6, 15 - l - room),
+                ["coolDownTime"] = Math.Max(6, 14 - l - room),
                 ["maxZombieOnMap"] = 12 + (3 * l) + (2 * room),
-                ["zombieEndWave"] = level.Bonus ? 999 : 15 + (5 * l) + (5 * room) + (10 * i),
+                ["zombieEndWave"] = level.Bonus ? 999 : 12 + (4 * l) + (5 * room) + (6 * i),
                 ["listZombieInfo"] = mix,
             });
         }
@@ -275,18 +280,29 @@ internal sealed class MapBuilder(LevelSpec level)
         ["percentageShow"] = weight,
     };
 
-    /// <summary>The last room of a normal level ends on a boss; from level 4 on the first room has one too.</summary>
-    private string Bosses(int room, bool last)
+    /// <summary>
+    /// The bosses of a room, as numbers 1 to 12. Every boss appears on some level: level 1 brings the first two,
+    /// level 2 the next three, level 4 four and level 5 the last three with two in its first room; the bonus
+    /// level is only a race against its clock.
+    /// </summary>
+    private int[] BossesOf(int room) => (level.Number, room) switch
     {
-        var bosses = new List<object>();
-        if (!level.Bonus && (last || (level.Number >= 4 && room == 0)))
-        {
-            var kind = Math.Min(11, ((level.Number - 1) * 2) + (last ? 1 : 0));
-            bosses.Add(new Dictionary<string, object> { ["bossType"] = $"Boss_{kind + 1}", ["levelBoss"] = level.Number });
-        }
+        (1, 0) => [1],
+        (1, 1) => [2],
+        (2, 0) => [3],
+        (2, 1) => [4],
+        (2, 2) => [5],
+        (4, 0) => [6],
+        (4, 1) => [7],
+        (4, 2) => [8],
+        (4, 4) => [9],
+        (5, 0) => [10, 11],
+        (5, 3) => [12],
+        _ => [],
+    };
 
-        return JsonSerializer.Serialize(bosses);
-    }
+    private string Bosses(int room) => JsonSerializer.Serialize(
+        BossesOf(room).Select(n => new Dictionary<string, object> { ["bossType"] = $"Boss_{n}", ["levelBoss"] = level.Number }).ToArray());
 
     // ---- furniture ----
 
@@ -433,6 +449,12 @@ internal sealed class MapBuilder(LevelSpec level)
             Point("Spawns", "ZombieSpawn", r, 0.9, 0.15);
             Point("Spawns", "ZombieSpawn", r, 0.1, 0.9);
             Point("Spawns", "ZombieSpawn", r, 0.9, 0.9);
+            if (level.FirstRun && i == 0)
+            {
+                // The guided first fight brings its zombies in from just above and below the squad.
+                Point("Spawns", "ZombieSpawn", r, 0.5, 0.2, [("tutorial", "int", 1)]);
+                Point("Spawns", "ZombieSpawn", r, 0.5, 0.88, [("tutorial", "int", 2)]);
+            }
 
             Point("Pickups", "SmallCoin", r, 0.3, 0.4);
             Point("Pickups", "SmallCoin", r, 0.7, 0.4);

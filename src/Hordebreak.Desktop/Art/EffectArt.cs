@@ -15,6 +15,33 @@ public static class EffectArt
         r.Add(new SpriteArt("fx.blood_green", 192, 192, p => BloodSplat(p, Palette.BloodGreen, Palette.BloodGreenDeep)));
         r.Add(new SpriteArt("fx.acid_ball", 128, 128, AcidBall));
         r.Add(new SpriteArt("fx.acid_puddle", 256, 160, AcidPuddle));
+        r.Add(new SpriteArt("fx.groundcrack", 256, 112, GroundCrack));
+    }
+
+    private static void GroundCrack(Painter p)
+    {
+        // A hole torn in the floor where a zombie climbs out: a dark pit, broken rim, cracks running out.
+        var cx = p.Width / 2;
+        var earth = Color.FromHex("#3B2F2A");
+        (float X, float Y)[] cracks = [(-0.95f, 0.1f), (-0.7f, -0.75f), (-0.2f, 0.95f), (0.3f, -0.9f), (0.75f, 0.7f), (0.98f, -0.15f)];
+        foreach (var (x, y) in cracks)
+        {
+            var ex = cx + (x * p.Width * 0.48f);
+            var ey = 50 + (y * 46);
+            var mx = cx + (x * p.Width * 0.3f) + (y * 6);
+            var my = 50 + (y * 28) - (x * 5);
+            p.Line(cx + (x * 30), 50 + (y * 14), mx, my, 5, Palette.Outline);
+            p.Line(mx, my, ex, ey, 3, Palette.Outline);
+        }
+
+        p.FillEllipse(cx, 50, p.Width * 0.3f, 34, Palette.Outline);
+        p.FillEllipse(cx, 50, (p.Width * 0.3f) - 6, 28, earth);
+        p.FillEllipse(cx, 54, (p.Width * 0.3f) - 16, 20, Color.FromHex("#17110F"));
+        (float X, float Y, float R)[] rubble = [(-0.33f, -0.55f, 7), (0.36f, -0.5f, 6), (-0.4f, 0.5f, 5), (0.3f, 0.62f, 6), (0f, -0.75f, 5)];
+        foreach (var (x, y, r) in rubble)
+        {
+            p.Blob(cx + (x * p.Width * 0.45f), 50 + (y * 48), r * 1.5f, r, earth.Tint(0.25f));
+        }
     }
 
     private static void Shadow(Painter p)

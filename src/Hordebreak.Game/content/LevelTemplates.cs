@@ -42,6 +42,7 @@ public sealed class LevelTemplates
                 if (templates.Map(n) is { } map)
                 {
                     LevelBuilder.Build(go, map);
+                    LevelPhases.Attach(go, go.GetComponent<LevelMap>()!, map);
                 }
             });
         }

@@ -22,7 +22,7 @@ public static class SquadTemplates
     /// <summary>A squad member of that kind at <paramref name="at"/>, awake in the current scene.</summary>
     public static CharacterZombieBase Spawn(CharacterNameType kind, Vector2 at)
     {
-        var go = new GameObject(kind.ToString()) { layer = BodyLayer };
+        var go = new GameObject(kind.ToString()) { layer = BodyLayer, tag = "Player" };
         go.SetActive(false);
         go.transform.position = new Vector3(at, 0);
         var rb = go.AddComponent<Rigidbody2D>();

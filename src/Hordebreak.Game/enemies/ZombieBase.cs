@@ -486,7 +486,10 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
             FindPlayer();
             if (playerTrans is not null)
             {
+                // Strolling ends here: left set, the flag would send an enemy that loses its target mid-attack
+                // off on a stroll while it should stand until its attack is over.
                 isFollowPlayer = true;
+                moveRandom = false;
             }
         }
     }

@@ -1,6 +1,8 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 
 namespace Hordebreak.Game.Level;
@@ -12,7 +14,6 @@ namespace Hordebreak.Game.Level;
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
-    public const string GameplayMenu = "MainUI/GameplayMenu";
 
     public static readonly Color Background = Color.FromHex("#2E3440");
 
@@ -21,6 +22,12 @@ public static class GamePlayScene
         var world = World.Current;
         PointerRouter.Of(world);
 
+        GameCollisions.Configure(PhysicsScene2D.Of(world));
+        GamePool.Create();
+
+        // First the game mode, which the camera follows, then the level loader, whose squad registers with
+        // the game mode and whose map hands its bounds to the camera.
+        new GameObject(nameof(ZombieModeManager)).AddComponent<ZombieModeManager>();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 6f;
@@ -29,14 +36,5 @@ public static class GamePlayScene
         cameraObject.AddComponent<CameraController>();
 
         new GameObject(nameof(LevelZombieManager)).AddComponent<LevelZombieManager>();
-
-        if (world.Resources.Contains(CanvasManager.DefaultUIPath + GameplayMenu))
-        {
-            CanvasManager.Init(CanvasManager.DefaultUIPath, GameplayMenu);
-        }
-        else
-        {
-            Log.Info($"The gameplay scene opens without its menu: no screen \"{GameplayMenu}\" is registered");
-        }
     }
 }

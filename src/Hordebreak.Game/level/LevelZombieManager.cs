@@ -65,6 +65,7 @@ public sealed class LevelZombieManager : SingletonBehaviour<LevelZombieManager>
             CameraController.Instance.SetCameraMinimapZoom(levelInfo);
         }
 
+        ObjLevel.GetComponent<PhaseManager>()?.SpawnCharacter();
         TrackMapLoad();
         return true;
     }

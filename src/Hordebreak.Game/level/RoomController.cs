@@ -17,4 +17,19 @@ public sealed class RoomController : Behaviour
     {
         _ = boss;
     }
+
+    // What the phase manager asks of the room; the room's fight fills these in.
+    public void SetShowTitleRoom(bool inRoom) => _ = inRoom;
+
+    public void SpawZombie(int count) => _ = count;
+
+    public void StartGameTimeCountDown()
+    {
+    }
+
+    public void ActiveNextMission(bool canRemoveFirstChild) => _ = canRemoveFirstChild;
+
+    public void WinChecking()
+    {
+    }
 }

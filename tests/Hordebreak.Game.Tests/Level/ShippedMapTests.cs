@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Level;
+using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Game.Tests.Level;
 
@@ -51,9 +52,10 @@ public sealed class ShippedMapTests
 
         if (!map.IsLevelBonus)
         {
-            // A normal level is won by clearing its last room: that room needs its missions and an end to its waves.
+            // Clearing any room wins a normal level, and the first room is where the squad starts: it holds a boss.
             Assert.All(map.Rooms, r => Assert.Contains(map.PointsOf(MapPointKind.Mission), m => m.Properties.GetInt("room") == r.Index));
-            Assert.NotEmpty(map.Rooms[^1].Bosses);
+            Assert.NotEmpty(map.Rooms[0].Bosses);
+            Assert.All(map.Rooms, r => Assert.Equal(r.Bosses.Count + 1, r.Waves.Count));
         }
     }
 
@@ -169,6 +171,27 @@ public sealed class ShippedMapTests
         {
             Assert.True(map.Props.Any(p => map.RoomAt(p.Bounds.Center) == room), $"{room.Title} is bare");
         }
+    }
+
+    [Fact]
+    public void EveryBossFightsSomewhereAndTheZombieKindsComeInLevelByLevel()
+    {
+        var maps = new[] { 1, 2, 3, 4, 5 }.Select(Load).ToArray();
+        var bosses = maps.SelectMany(m => m.Rooms).SelectMany(r => r.Bosses).Select(b => b.bossType).ToHashSet();
+        Assert.Equal(Enum.GetValues<BossType>().ToHashSet(), bosses);
+
+        HashSet<ZombieType> KindsOf(LevelMapData m) =>
+            m.Rooms.SelectMany(r => r.Waves).SelectMany(w => w.listZombieInfo).Where(z => z.percentageShow > 0).Select(z => z.zombieType).ToHashSet();
+        var seen = new HashSet<ZombieType>();
+        foreach (var map in maps)
+        {
+            var kinds = KindsOf(map);
+            Assert.Superset(seen, kinds);
+            seen.UnionWith(kinds);
+        }
+
+        Assert.Equal(Enum.GetValues<ZombieType>().Where(t => t != ZombieType.Boss).ToHashSet(), seen);
+        Assert.True(KindsOf(maps[0]).Count < KindsOf(maps[4]).Count);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Hordebreak.Game.Tests.Squad;
 /// <summary>A small walled arena in a headless world: a camera, the pool of the weapons, the game mode, dummies to shoot.</summary>
 public sealed class SquadArena : IDisposable
 {
-    public SquadArena(ulong seed = 7)
+    public SquadArena(ulong seed = 7, IEnumerable<PoolingInfo>? extraRows = null)
     {
         Host = new HeadlessHost(seed);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -22,7 +22,7 @@ public sealed class SquadArena : IDisposable
         var poolObject = new GameObject("Pool");
         poolObject.SetActive(false);
         var pool = poolObject.AddComponent<PoolingManager>();
-        pool.objectPoolingInfo = SquadTemplates.PoolRows().ToArray();
+        pool.objectPoolingInfo = SquadTemplates.PoolRows().Concat(extraRows ?? []).ToArray();
         poolObject.SetActive(true);
         Mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
         Host.RunFrames(1);

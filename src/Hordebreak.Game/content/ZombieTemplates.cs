@@ -1,0 +1,323 @@
+using System.Numerics;
+using Hordebreak.Engine.Animation;
+using Hordebreak.Engine.Audio;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Navigation;
+using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Items;
+using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Squad;
+
+namespace Hordebreak.Game.Content;
+
+/// <summary>
+/// Builds the enemy kinds (one template per pool name, with the children every enemy binds by name) and the
+/// pool rows of what they leave behind: green blood, acid balls and their puddles, the burning look, the
+/// dynamite's blast, the coin burst, and the heal and poison looks on squad members.
+/// </summary>
+public static class ZombieTemplates
+{
+    public static readonly int EnemyLayer = Layers.NameToLayer("Enemy");
+
+    /// <summary>Melee reaches and puddles: they touch the squad's bodies and nothing else cares about them.</summary>
+    public static readonly int StrikeLayer = Layers.NameToLayer("EnemyBullet");
+
+    /// <summary>Where the health bar floats over an enemy's feet.</summary>
+    public const float OverheadHeight = 1.7f;
+
+    public const float MainScale = 0.6f;
+
+    /// <summary>The kinds with a template of their own, by pool name; the dog zombie walks in the ordinary one's body.</summary>
+    public static readonly (NamePrefabPool Pool, ZombieType Type)[] Kinds =
+    [
+        (NamePrefabPool.ZombieNormal, ZombieType.Normal),
+        (NamePrefabPool.ZombieSpeed, ZombieType.SpeedZombie),
+        (NamePrefabPool.ZombieBoom, ZombieType.BoomZombie),
+        (NamePrefabPool.ZombieTank, ZombieType.TankZombie),
+        (NamePrefabPool.ZombieJump, ZombieType.JumpZombie),
+        (NamePrefabPool.ZombieCoin, ZombieType.CoinZombie),
+        (NamePrefabPool.ZombieItem, ZombieType.ItemZombie),
+        (NamePrefabPool.ZombiePosion, ZombieType.AxitZombie),
+    ];
+
+    public static readonly NamePrefabPool[] BloodGreen =
+    [
+        NamePrefabPool.BloodGreen, NamePrefabPool.BloodGreen0, NamePrefabPool.BloodGreen1,
+        NamePrefabPool.BloodGreen2, NamePrefabPool.BloodGreen3, NamePrefabPool.BloodGreen4,
+    ];
+
+    /// <summary>The pool name a zombie kind is taken by; any kind without a template of its own walks as an ordinary one.</summary>
+    public static NamePrefabPool PoolNameOf(ZombieType type) => type switch
+    {
+        ZombieType.Boss => NamePrefabPool.Boss1,
+        ZombieType.SpeedZombie => NamePrefabPool.ZombieSpeed,
+        ZombieType.BoomZombie => NamePrefabPool.ZombieBoom,
+        ZombieType.TankZombie => NamePrefabPool.ZombieTank,
+        ZombieType.JumpZombie => NamePrefabPool.ZombieJump,
+        ZombieType.CoinZombie => NamePrefabPool.ZombieCoin,
+        ZombieType.ItemZombie => NamePrefabPool.ZombieItem,
+        ZombieType.AxitZombie => NamePrefabPool.ZombiePosion,
+        _ => NamePrefabPool.ZombieNormal,
+    };
+
+    /// <summary>The skin each kind wears over its body ("Char/zombie1" … "Char/zombie6").</summary>
+    public static string SkinOf(ZombieType type) => RigSkeletons.ZombieSkinPrefix + type switch
+    {
+        ZombieType.SpeedZombie => 3,
+        ZombieType.BoomZombie => 4,
+        ZombieType.TankZombie => 5,
+        ZombieType.JumpZombie => 6,
+        ZombieType.ItemZombie => 2,
+        ZombieType.AxitZombie => 3,
+        _ => 1,
+    };
+
+    /// <summary>Builds one enemy of a kind into <paramref name="go"/> (its template's recipe).</summary>
+    public static void Build(GameObject go, NamePrefabPool pool, ZombieType type)
+    {
+        var big = type == ZombieType.TankZombie;
+        go.layer = EnemyLayer;
+        go.tag = "Enemy";
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.freezeRotation = true;
+        rb.mass = big ? 12 : 6;
+        var body = go.AddComponent<CapsuleCollider2D>();
+        body.size = big ? new Vector2(0.9f, 1.3f) : new Vector2(0.7f, 1.1f);
+        body.offset = new Vector2(0, body.size.Y / 2);
+        go.AddComponent<AIPath>().canMove = false;
+        go.AddComponent<AIDestinationSetter>();
+
+        var shadow = Child(go, "Shadow", Vector3.Zero).AddComponent<SpriteRenderer>();
+        shadow.sprite = "fx.shadow";
+        shadow.size = big ? new Vector2(1.3f, 0.48f) : new Vector2(1.0f, 0.38f);
+        shadow.sortingLayerName = "Decor";
+
+        var main = Child(go, "MainSkeleton", Vector3.Zero);
+        var scale = big ? MainScale * 1.2f : MainScale;
+        main.transform.localScale = new Vector3(scale, scale, scale);
+        var skel = main.AddComponent<SkeletonAnimation>();
+        skel.sortingLayerName = "Character";
+        skel.skeletonData = RigSkeletons.Build(pool.ToString());
+        skel.initialSkinName = SkinOf(type);
+        skel.Initialize(false);
+        main.AddComponent<CharacterAnimationController>();
+
+        CanvasCharacterTemplate.Build(go, big ? OverheadHeight + 0.3f : OverheadHeight);
+        var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
+        audio.AddComponent<AudioSource>();
+        audio.AddComponent<CharacterAudioController>().audioSource = audio.GetComponent<AudioSource>()!;
+
+        // A soft penalty: the horde spreads round one another instead of queueing, yet never walls a target off.
+        var obstacle = Child(go, "DynamicObstacle", Vector3.Zero).AddComponent<DynamicObstacle>();
+        obstacle.radius = 0.4f;
+        obstacle.penalty = 30;
+
+        var reach = Child(go, "AttackArea", new Vector3(0, 0.5f, 0));
+        reach.layer = StrikeLayer;
+        var area = reach.AddComponent<CircleCollider2D>();
+        area.isTrigger = true;
+        area.radius = big ? 1.1f : 0.9f;
+        reach.AddComponent<ZombieAttackCollider>();
+
+        ZombieBase zombie = type switch
+        {
+            ZombieType.CoinZombie => go.AddComponent<ZombieCoinController>(),
+            ZombieType.JumpZombie => go.AddComponent<JumpZombie>(),
+            ZombieType.AxitZombie => go.AddComponent<ZombieFireAxitController>(),
+            _ => go.AddComponent<ZombieController>(),
+        };
+        zombie.type = type;
+        zombie.zombieStatsBaseData = StatsOf(type);
+        switch (zombie)
+        {
+            case ZombieController normal when type == ZombieType.Normal:
+                normal.skeletonDataAssets = [skel.skeletonData!, RigSkeletons.Build(pool.ToString())];
+                normal.skeletonSkins = [RigSkeletons.ZombieSkinPrefix + 1, RigSkeletons.ZombieSkinPrefix + 2];
+                break;
+            case ZombieFireAxitController thrower:
+                thrower.posFire = Child(go, "PosFire", new Vector3(0.3f, 1.3f, 0)).transform;
+                break;
+            case JumpZombie jumper:
+                jumper.jumpForce = 1.6f;
+                jumper.jumpDuration = 0.6f;
+                break;
+        }
+    }
+
+    /// <summary>The authored stats table of a kind (the first of that kind), or none when the content has none.</summary>
+    public static ZombieStatsBaseData? StatsOf(ZombieType type)
+    {
+        foreach (var table in GameContent.Of(World.Current).listZombieStatsBase)
+        {
+            if (table.type == type)
+            {
+                return table;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Pool rows for every enemy kind and everything they leave behind.</summary>
+    public static List<PoolingInfo> PoolRows()
+    {
+        var rows = new List<PoolingInfo>();
+        void Row(NamePrefabPool name, Action<GameObject> build, int count = 0) =>
+            rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), build), countStartSpawn = count });
+
+        foreach (var (pool, type) in Kinds)
+        {
+            Row(pool, go => Build(go, pool, type), pool == NamePrefabPool.ZombieNormal ? 8 : 2);
+        }
+
+        foreach (var blood in BloodGreen)
+        {
+            Row(blood, Blood, 2);
+        }
+
+        Row(NamePrefabPool.AxitFire, AcidBall, 2);
+        Row(NamePrefabPool.FlameDebuffVFX, go => Looping(go, "fx.flame", Color.white, rate: 16, size: (0.35f, 0.6f), rise: 1.1f, spread: 0.25f));
+        Row(NamePrefabPool.BuffHealthVFX, go => Looping(go, "fx.glow", Color.FromHex("#7CFF8A").WithAlpha(0.8f), rate: 10, size: (0.2f, 0.35f), rise: 1.2f, spread: 0.35f));
+        Row(NamePrefabPool.PoisonDebuffVFX, go => Looping(go, "fx.glow", Color.FromHex("#B36BFF").WithAlpha(0.8f), rate: 10, size: (0.2f, 0.35f), rise: 0.9f, spread: 0.35f));
+        Row(NamePrefabPool.Dynamite, Dynamite, 1);
+        Row(NamePrefabPool.CoinBlast, go => Pop(go, "hit.burst", Color.FromHex("#FFD34D"), 1.4f, life: 0.35f));
+        return rows;
+    }
+
+    /// <summary>
+    /// A splat of green blood. The dying enemy puts it two units over its feet; the splat itself lies where the body
+    /// falls, below that point, on the floor under everyone.
+    /// </summary>
+    private static void Blood(GameObject go)
+    {
+        var splat = Child(go, "Splat", new Vector3(0, -1.85f, 0));
+        var art = splat.AddComponent<SpriteRenderer>();
+        art.sprite = "fx.blood.green";
+        art.size = new Vector2(1.3f, 0.9f);
+        art.sortingLayerName = "Decor";
+        art.sortingOrder = 1;
+        var pop = splat.AddComponent<EffectPop>();
+        pop.life = 2;
+        pop.startScale = 0.5f;
+        pop.endScale = 1.05f;
+        pop.hold = 0.7f;
+        pop.randomSpin = false;
+    }
+
+    private static void AcidBall(GameObject go)
+    {
+        var acid = go.AddComponent<AxitFireController>();
+        var ball = Child(go, "FireBallMissile", Vector3.Zero);
+        var art = ball.AddComponent<SpriteRenderer>();
+        art.sprite = "fx.acid.ball";
+        art.size = new Vector2(0.5f, 0.5f);
+        art.sortingLayerName = "Effect";
+        acid.fireBallMissile = ball;
+
+        var burst = Child(go, "Exploxion", Vector3.Zero);
+        Pop(burst, "hit.burst", Color.FromHex("#9CFF57"), 1.3f, life: 0.3f);
+        acid.exploxion = burst;
+
+        var puddle = Child(go, "Axit", Vector3.Zero);
+        var pool = puddle.AddComponent<SpriteRenderer>();
+        pool.sprite = "fx.acid.puddle";
+        pool.size = new Vector2(2.0f, 1.1f);
+        pool.sortingLayerName = "Decor";
+        puddle.layer = StrikeLayer;
+        var trigger = puddle.AddComponent<CircleCollider2D>();
+        trigger.isTrigger = true;
+        trigger.radius = 0.75f;
+        acid.debuffHeathItemController = puddle.AddComponent<DebuffHeathItemController>();
+        acid.axit = puddle;
+
+        var bubbles = Child(go, "AxitParticle", Vector3.Zero).AddComponent<ParticleSystem>();
+        bubbles.sprite = "fx.glow";
+        bubbles.sortingLayerName = "Effect";
+        bubbles.playOnAwake = false;
+        bubbles.shape = ParticleShape.Circle;
+        bubbles.shapeRadius = 0.7f;
+        bubbles.rateOverTime = 9;
+        bubbles.startLifetime = new FloatRange(0.5f, 0.9f);
+        bubbles.startSpeed = new FloatRange(0.2f, 0.5f);
+        bubbles.startSize = new FloatRange(0.12f, 0.24f);
+        bubbles.startColor = Color.FromHex("#B8FF6A");
+        bubbles.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));
+        bubbles.gravity = new Vector2(0, 0.6f);
+        acid.axitParticle = bubbles;
+    }
+
+    private static void Dynamite(GameObject go)
+    {
+        var dynamite = go.AddComponent<DynamiteController>();
+        var fire = go.AddComponent<ParticleSystem>();
+        fire.sprite = "fx.smoke";
+        fire.sortingLayerName = "Effect";
+        fire.playOnAwake = false;
+        fire.loop = false;
+        fire.duration = 1;
+        fire.rateOverTime = 0;
+        fire.SetBursts(new ParticleBurst(0, 18));
+        fire.shape = ParticleShape.Circle;
+        fire.shapeRadius = 0.4f;
+        fire.startLifetime = new FloatRange(0.5f, 0.9f);
+        fire.startSpeed = new FloatRange(1.5f, 3.2f);
+        fire.startSize = new FloatRange(0.5f, 0.9f);
+        fire.startColor = Color.FromHex("#FFB444");
+        fire.sizeOverLifetime = Curve.Linear(0.8f, 1.8f);
+        fire.colorOverLifetime = Gradient.Linear(Color.white, Color.FromHex("#4A4A4A").WithAlpha(0));
+        fire.drag = 2;
+        dynamite.mainParticle = fire;
+
+        var flash = Child(go, "Blast", new Vector3(0, 0.4f, 0));
+        Pop(flash, "hit.blast", Color.white, 3.2f, life: 0.45f);
+        var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
+        audio.AddComponent<AudioSource>();
+        dynamite.characterAudioController = audio.AddComponent<CharacterAudioController>();
+        dynamite.characterAudioController.audioSource = audio.GetComponent<AudioSource>()!;
+    }
+
+    /// <summary>A looping effect that starts on its own when taken from the pool and rises off its holder.</summary>
+    private static void Looping(GameObject go, string sprite, Color tint, float rate, (float Min, float Max) size, float rise, float spread)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.sprite = sprite;
+        ps.sortingLayerName = "Effect";
+        ps.playOnAwake = true;
+        ps.shape = ParticleShape.Circle;
+        ps.shapeRadius = spread;
+        ps.rateOverTime = rate;
+        ps.startLifetime = new FloatRange(0.4f, 0.7f);
+        ps.startSpeed = 0;
+        ps.gravity = new Vector2(0, rise);
+        ps.startSize = new FloatRange(size.Min, size.Max);
+        ps.startColor = tint;
+        ps.sizeOverLifetime = Curve.Linear(1, 0.4f);
+        ps.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));
+        ps.simulationSpace = ParticleSimulationSpace.World;
+    }
+
+    private static void Pop(GameObject go, string sprite, Color tint, float size, float life)
+    {
+        var art = go.AddComponent<SpriteRenderer>();
+        art.sprite = sprite;
+        art.color = tint;
+        art.size = new Vector2(size, size);
+        art.sortingLayerName = "Effect";
+        var pop = go.AddComponent<EffectPop>();
+        pop.life = life;
+        pop.startScale = 0.4f;
+        pop.endScale = 1.15f;
+        pop.randomSpin = true;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    {
+        var c = new GameObject(name);
+        c.transform.SetParent(parent.transform, false);
+        c.transform.localPosition = local;
+        return c;
+    }
+}
