@@ -12,9 +12,9 @@ public static class EffectArt
     {
         r.Add(new SpriteArt("fx.shadow", 256, 128, Shadow));
         r.Add(new SpriteArt("fx.blood", 192, 192, p => BloodSplat(p, Palette.Blood, Palette.BloodDeep)));
-        r.Add(new SpriteArt("fx.blood_green", 192, 192, p => BloodSplat(p, Palette.BloodGreen, Palette.BloodGreenDeep)));
-        r.Add(new SpriteArt("fx.acid_ball", 128, 128, AcidBall));
-        r.Add(new SpriteArt("fx.acid_puddle", 256, 160, AcidPuddle));
+        r.Add(new SpriteArt("fx.blood.green", 192, 192, p => BloodSplat(p, Palette.BloodGreen, Palette.BloodGreenDeep)));
+        r.Add(new SpriteArt("fx.acid.ball", 128, 128, AcidBall));
+        r.Add(new SpriteArt("fx.acid.puddle", 256, 160, AcidPuddle));
         r.Add(new SpriteArt("fx.groundcrack", 256, 112, GroundCrack));
     }
 

@@ -105,6 +105,8 @@ public enum EnemyMarks
 /// <summary>
 /// One enemy kind's appearance: its build, its colours, what sits on its head, what its hand holds, what its
 /// back carries and the marks on its clothes. <see cref="Kind"/> names the look (one per enemy kind and boss).
+/// <see cref="Line"/> scales the outline: a boss stands two or three times a zombie's size, and a thinner line
+/// in its own units keeps it drawn in the same hand as the horde round it.
 /// </summary>
 public readonly record struct EnemyLook(
     string Kind,
@@ -117,7 +119,8 @@ public readonly record struct EnemyLook(
     EnemyHead Head,
     EnemyHand Hand,
     EnemyBack Back,
-    EnemyMarks Marks)
+    EnemyMarks Marks,
+    float Line = 1)
 {
     /// <summary>The parts that make the outline, without the colours: no two kinds may share it.</summary>
     public (EnemyBuild Build, EnemyHead Head, EnemyHand Hand, EnemyBack Back, EnemyMarks Marks) Silhouette => (Build, Head, Hand, Back, Marks);

@@ -25,6 +25,9 @@ public sealed class EnemyLooks
     private static readonly Color RedEye = Color.FromHex("#FF4A3A");
     private static readonly Color FireEye = Color.FromHex("#FFA23A");
 
+    /// <summary>The outline of a boss in its own units: it is drawn about two and a half times a zombie's size.</summary>
+    private const float BossLine = 0.6f;
+
     private static readonly EnemyBuild Shambler = new(21, 19, 15, 15, 15, 10, 15, 8.5f, 5);
     private static readonly EnemyBuild Bloated = new(19, 17, 19, 14, 13, 12, 14, 10, 6, Belly: 13);
 
@@ -48,29 +51,29 @@ public sealed class EnemyLooks
         // The bosses, after their names: the butcher, the gravedigger, big mama, the sewer king, iron jaw, the
         // toxic chef, the mad doctor, the riot brute, the warden, the charger, the colossus and the night wing.
         ["Boss1"] = new("Boss1", new(20, 18, 24, 18, 14, 14, 17, 12, 8, Belly: 18),
-            C("#B8A89A"), C("#8A6A5A"), C("#3A3440"), C("#E8E4D8"), RedEye, EnemyHead.Bald, EnemyHand.Cleaver, EnemyBack.None, M.Apron),
+            C("#B8A89A"), C("#8A6A5A"), C("#3A3440"), C("#E8E4D8"), RedEye, EnemyHead.Bald, EnemyHand.Cleaver, EnemyBack.None, M.Apron, BossLine),
         ["Boss2"] = new("Boss2", new(17, 18, 15, 19, 20, 9, 20, 8, 6, Lean: 12, Hunch: 8),
-            C("#A8B0B8"), C("#3A3A48"), C("#2A2A34"), C("#4A3A2E"), ZombieEye, EnemyHead.BrimHat, EnemyHand.Shovel, EnemyBack.None, M.Coat | M.Sleeves),
+            C("#A8B0B8"), C("#3A3A48"), C("#2A2A34"), C("#4A3A2E"), ZombieEye, EnemyHead.BrimHat, EnemyHand.Shovel, EnemyBack.None, M.Coat | M.Sleeves, BossLine),
         ["Boss3"] = new("Boss3", new(21, 19, 22, 17, 13, 13, 16, 11, 7, Belly: 22),
-            C("#9AB08A"), C("#E85A8A"), C("#4A3A44"), C("#7A4A2A"), ZombieEye, EnemyHead.Curlers, EnemyHand.RollingPin, EnemyBack.None, M.Dots),
+            C("#9AB08A"), C("#E85A8A"), C("#4A3A44"), C("#7A4A2A"), ZombieEye, EnemyHead.Curlers, EnemyHand.RollingPin, EnemyBack.None, M.Dots, BossLine),
         ["Boss4"] = new("Boss4", new(19, 18, 17, 16, 15, 11, 18, 10, 6, Lean: 6, Hunch: 5),
-            C("#7FA89A"), C("#4A4A3A"), C("#33362A"), C("#D8465A"), ZombieEye, EnemyHead.Crown, EnemyHand.CrabClaw, EnemyBack.None, M.Boils | M.TornShirt),
+            C("#7FA89A"), C("#4A4A3A"), C("#33362A"), C("#D8465A"), ZombieEye, EnemyHead.Crown, EnemyHand.CrabClaw, EnemyBack.None, M.Boils | M.TornShirt, BossLine),
         ["Boss5"] = new("Boss5", new(16, 15, 28, 19, 13, 15, 24, 19, 13, Shoulders: 13, Lean: 8, Hunch: 7),
-            C("#5E7A4A"), C("#5E7A4A"), C("#6D3A78"), C("#3A3440"), RedEye, EnemyHead.IronJaw, EnemyHand.Fist, EnemyBack.None, M.BareChest | M.Bracers | M.Stitches),
+            C("#5E7A4A"), C("#5E7A4A"), C("#6D3A78"), C("#3A3440"), RedEye, EnemyHead.IronJaw, EnemyHand.Fist, EnemyBack.None, M.BareChest | M.Bracers | M.Stitches, BossLine),
         ["Boss6"] = new("Boss6", new(20, 18, 20, 17, 14, 12, 16, 10, 7, Belly: 14),
-            C("#A8B860"), C("#E8E8D8"), C("#3A4430"), C("#E8E8D8"), ZombieEye, EnemyHead.ChefHat, EnemyHand.Ladle, EnemyBack.None, M.Apron | M.Boils | M.Sleeves),
+            C("#A8B860"), C("#E8E8D8"), C("#3A4430"), C("#E8E8D8"), ZombieEye, EnemyHead.ChefHat, EnemyHand.Ladle, EnemyBack.None, M.Apron | M.Boils | M.Sleeves, BossLine),
         ["Boss7"] = new("Boss7", new(18, 18, 15, 18, 19, 9, 18, 8, 5),
-            C("#A0B8A8"), C("#3AA8A0"), C("#2E7A76"), C("#F4F1E8"), RedEye, EnemyHead.Surgeon, EnemyHand.Syringe, EnemyBack.None, M.Coat | M.Sleeves),
+            C("#A0B8A8"), C("#3AA8A0"), C("#2E7A76"), C("#F4F1E8"), RedEye, EnemyHead.Surgeon, EnemyHand.Syringe, EnemyBack.None, M.Coat | M.Sleeves, BossLine),
         ["Boss8"] = new("Boss8", new(19, 18, 23, 18, 15, 14, 18, 13, 8, Shoulders: 11),
-            C("#8C9A84"), C("#2E3A5A"), C("#232B44"), C("#7FB8E8"), ZombieEye, EnemyHead.Visor, EnemyHand.Baton, EnemyBack.None, M.Sleeves | M.Shield | M.ArmourPlate),
+            C("#8C9A84"), C("#2E3A5A"), C("#232B44"), C("#7FB8E8"), ZombieEye, EnemyHead.Visor, EnemyHand.Baton, EnemyBack.None, M.Sleeves | M.Shield | M.ArmourPlate, BossLine),
         ["Boss9"] = new("Boss9", new(18, 17, 19, 17, 16, 12, 18, 11, 7, Belly: 6),
-            C("#9AA08A"), C("#7A6A44"), C("#4A4030"), C("#3A3440"), ZombieEye, EnemyHead.OfficerCap, EnemyHand.BallAndChain, EnemyBack.None, M.Sleeves | M.Badge | M.Shackles),
+            C("#9AA08A"), C("#7A6A44"), C("#4A4030"), C("#3A3440"), ZombieEye, EnemyHead.OfficerCap, EnemyHand.BallAndChain, EnemyBack.None, M.Sleeves | M.Badge | M.Shackles, BossLine),
         ["Boss10"] = new("Boss10", new(17, 15, 25, 18, 14, 14, 18, 14, 9, Shoulders: 14, Lean: 16, Hunch: 10),
-            C("#8A4A3A"), C("#5A3A2A"), C("#3A2A22"), C("#8E98A6"), RedEye, EnemyHead.Bull, EnemyHand.Fist, EnemyBack.None, M.BareChest | M.ArmourPlate | M.Bracers),
+            C("#8A4A3A"), C("#5A3A2A"), C("#3A2A22"), C("#8E98A6"), RedEye, EnemyHead.Bull, EnemyHand.Fist, EnemyBack.None, M.BareChest | M.ArmourPlate | M.Bracers, BossLine),
         ["Boss11"] = new("Boss11", new(16, 15, 27, 20, 13, 17, 21, 17, 12, Shoulders: 12, Hunch: 8),
-            C("#7A8290"), C("#7A8290"), C("#4A4450"), C("#FF8A2A"), FireEye, EnemyHead.Stone, EnemyHand.Fist, EnemyBack.StoneSpikes, M.BareChest | M.Cracks),
+            C("#7A8290"), C("#7A8290"), C("#4A4450"), C("#FF8A2A"), FireEye, EnemyHead.Stone, EnemyHand.Fist, EnemyBack.StoneSpikes, M.BareChest | M.Cracks, BossLine),
         ["Boss12"] = new("Boss12", new(18, 17, 16, 17, 17, 10, 19, 9, 6, Lean: 4),
-            C("#6A4A8A"), C("#3A2A4A"), C("#2A1E36"), C("#4A2E66"), RedEye, EnemyHead.Demon, EnemyHand.Talons, EnemyBack.Wings, M.BareChest | M.Tail),
+            C("#6A4A8A"), C("#3A2A4A"), C("#2A1E36"), C("#4A2E66"), RedEye, EnemyHead.Demon, EnemyHand.Talons, EnemyBack.Wings, M.BareChest | M.Tail, BossLine),
     };
 
     private readonly Dictionary<(Skin, SkeletonData), EnemyLook?> cache = new();

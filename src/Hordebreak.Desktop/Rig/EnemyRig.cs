@@ -45,14 +45,13 @@ public sealed partial class EnemyRig
 
     /// <summary>
     /// Draws one enemy. <paramref name="rigToWindow"/> takes rig units (soles at the origin) to window pixels,
-    /// flip included; <paramref name="strokeScale"/> thins the outline of bodies drawn larger than a zombie so
-    /// a boss keeps the same bold line as the horde round it.
+    /// flip included.
     /// </summary>
-    public void Draw(in RigPose pose, in EnemyLook look, in Matrix3x2 rigToWindow, Color tint, uint shadowTexture, float strokeScale = 1)
+    public void Draw(in RigPose pose, in EnemyLook look, in Matrix3x2 rigToWindow, Color tint, uint shadowTexture)
     {
         this.rigToWindow = rigToWindow;
         p.Tint = tint;
-        s = RigPainter.Stroke * strokeScale;
+        s = RigPainter.Stroke * look.Line;
         var b = look.Build;
         Joints(b, pose);
 

@@ -39,8 +39,7 @@ public sealed class SkeletonDrawer
         }
 
         var scale = WorldHeight / RigPose.Height;
-        var local = body.transform.LocalToWorld;
-        var toWindow = Flip(skeleton) * Matrix3x2.CreateScale(scale) * local * worldToWindow;
+        var toWindow = Flip(skeleton) * Matrix3x2.CreateScale(scale) * body.transform.LocalToWorld * worldToWindow;
         var enemy = enemyLooks.For(skeleton);
         var (min, max) = enemy is null ? (HumanoidRig.BoundsMin, HumanoidRig.BoundsMax) : (EnemyRig.BoundsMin, EnemyRig.BoundsMax);
         if (!OnScreen(toWindow, min, max, windowWidth, windowHeight))
@@ -48,9 +47,7 @@ public sealed class SkeletonDrawer
             return;
         }
 
-        // A body drawn larger than a zombie (a boss) keeps nearly the horde's line width instead of a thick one.
-        var bodyScale = MathF.Sqrt(MathF.Abs(local.GetDeterminant()));
-        Draw(skeleton, enemy, toWindow, body.color, Math.Clamp(1 / MathF.Sqrt(MathF.Max(bodyScale, 1e-3f)), 0.55f, 1));
+        Draw(skeleton, enemy, toWindow, body.color);
     }
 
     /// <summary>A UI body stands on the bottom of its rectangle, as large as fits it whole.</summary>
@@ -74,16 +71,16 @@ public sealed class SkeletonDrawer
         var k = MathF.Min(r.width / size.X, r.height / size.Y);
         var feet = new Vector2(r.x + (r.width / 2) - ((min.X + (size.X / 2)) * k), r.y - (min.Y * k));
         var toWindow = Flip(skeleton) * Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(feet) * canvasToWindow;
-        Draw(skeleton, enemy, toWindow, color, 1);
+        Draw(skeleton, enemy, toWindow, color);
     }
 
-    private void Draw(Skeleton skeleton, EnemyLook? enemy, in Matrix3x2 toWindow, Color tint, float strokeScale)
+    private void Draw(Skeleton skeleton, EnemyLook? enemy, in Matrix3x2 toWindow, Color tint)
     {
         var pose = RigPoses.Compose(skeleton.Pose, skeleton.Data);
         var shadow = atlas.Get(ShadowSprite).TextureId;
         if (enemy is { } e)
         {
-            enemyRig.Draw(pose, e, toWindow, tint, shadow, strokeScale);
+            enemyRig.Draw(pose, e, toWindow, tint, shadow);
             return;
         }
 

@@ -18,13 +18,10 @@ namespace Hordebreak.Game.Content;
 /// </summary>
 public static class BossTemplates
 {
-    public static readonly int BodyLayer = Layers.NameToLayer("Enemy");
-    public static readonly int ReachLayer = Layers.NameToLayer("Trigger");
-
     /// <summary>How far a boss's blow reaches when its stats give no attack range.</summary>
     public const float DefaultReach = 1.8f;
 
-    /// <summary>How much larger than a zombie a boss stands; the hulks stand larger still.</summary>
+    /// <summary>How many times a zombie's size a boss stands; the hulks stand larger still.</summary>
     public static float BodyScale(BossType type) => type switch
     {
         BossType.Boss_11 => 2.9f,
@@ -76,45 +73,45 @@ public static class BossTemplates
     /// <summary>Builds a boss of <paramref name="type"/> into <paramref name="go"/> (inactive until the pool wakes it).</summary>
     public static void Build(GameObject go, BossType type)
     {
+        // Sizes follow the body as drawn: a zombie's skeleton scale times the boss's size, 1.3 units tall at scale 1.
         var k = BodyScale(type);
-        go.layer = BodyLayer;
+        var scale = ZombieTemplates.MainScale * k;
+        var height = 1.3f * scale;
+        go.layer = ZombieTemplates.EnemyLayer;
         go.tag = "Enemy";
         var rb = go.AddComponent<Rigidbody2D>();
         rb.freezeRotation = true;
-        rb.mass = 4 * k;
+        rb.mass = 6 * k;
         var body = go.AddComponent<CapsuleCollider2D>();
-        body.size = new Vector2(0.5f * k, 0.8f * k);
-        body.offset = new Vector2(0, 0.4f * k);
-        go.AddComponent<AIPath>().endReachedDistance = 0.3f * k;
+        body.size = new Vector2(0.45f * height, 0.9f * height);
+        body.offset = new Vector2(0, 0.45f * height);
+        var path = go.AddComponent<AIPath>();
+        path.canMove = false;
+        path.endReachedDistance = 0.2f * k;
         go.AddComponent<AIDestinationSetter>();
 
-        Child(go, "Shadow", Vector3.Zero, c =>
-        {
-            var s = c.AddComponent<SpriteRenderer>();
-            s.sprite = "fx.shadow";
-            s.size = new Vector2(0.95f * k, 0.36f * k);
-            s.sortingLayerName = "Decor";
-        });
-        Child(go, "MainSkeleton", Vector3.Zero, c =>
-        {
-            c.transform.localScale = new Vector3(k, k, 1);
-            var skel = c.AddComponent<SkeletonAnimation>();
-            skel.sortingLayerName = "Character";
-            skel.skeletonData = Skeleton(type);
-            skel.Initialize(false);
-            c.AddComponent<CharacterAnimationController>();
-        });
-        CanvasCharacterTemplate.Build(go, 1.3f * k, isBoss: true);
-        Child(go, "CharacterAudioSource", Vector3.Zero, c =>
-        {
-            var player = c.AddComponent<CharacterAudioController>();
-            player.audioSource = c.AddComponent<AudioSource>();
-        });
-        Child(go, "DynamicObstacle", Vector3.Zero, c => c.AddComponent<DynamicObstacle>().radius = 0.3f * k);
+        var shadow = Child(go, "Shadow", Vector3.Zero).AddComponent<SpriteRenderer>();
+        shadow.sprite = "fx.shadow";
+        shadow.size = new Vector2(0.75f * height, 0.28f * height);
+        shadow.sortingLayerName = "Decor";
+
+        var main = Child(go, "MainSkeleton", Vector3.Zero);
+        main.transform.localScale = new Vector3(scale, scale, scale);
+        var skel = main.AddComponent<SkeletonAnimation>();
+        skel.sortingLayerName = "Character";
+        skel.skeletonData = Skeleton(type);
+        skel.Initialize(false);
+        main.AddComponent<CharacterAnimationController>();
+
+        CanvasCharacterTemplate.Build(go, height + 0.35f, isBoss: true);
+        var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
+        audio.AddComponent<CharacterAudioController>().audioSource = audio.AddComponent<AudioSource>();
+        var obstacle = Child(go, "DynamicObstacle", Vector3.Zero).AddComponent<DynamicObstacle>();
+        obstacle.radius = 0.25f * height;
+        obstacle.penalty = 30;
 
         var config = GameContent.Of(go.World).bossConfig.listBossInfo.Find(b => b.type == type);
         var reach = config?.zombieStatsBaseData.characterStatsInfos is { Count: > 0 } rows && rows[0].attackRange > 0 ? rows[0].attackRange : DefaultReach;
-
         BossZombieBase boss = type switch
         {
             BossType.Boss_10 => go.AddComponent<Boss10ZombieController>(),
@@ -122,16 +119,17 @@ public static class BossTemplates
             _ => go.AddComponent<BossZombieController>(),
         };
 
-        // A boss turns to face its target before each blow, so its reach is laid out round it, not ahead: the
-        // first area on one side and, for the bosses with a second one, the other side, so nobody takes two hits.
+        // A boss turns to its target before each blow, so its reach is laid out round it rather than ahead: with
+        // a second area, one on each side, so nobody standing close takes two hits from one blow.
+        var chest = 0.35f * height;
         if (boss is BossZombieController two)
         {
-            Reach(go, "AttackCollider", new Vector2(reach * 0.55f, 0.4f * k), reach * 0.6f);
-            two.bossCollider2 = Reach(go, "AttackCollider2", new Vector2(-reach * 0.55f, 0.4f * k), reach * 0.6f);
+            Reach(go, "AttackArea", new Vector2(reach * 0.5f, chest), reach * 0.55f);
+            two.bossCollider2 = Reach(go, "AttackArea2", new Vector2(-reach * 0.5f, chest), reach * 0.55f);
         }
         else
         {
-            Reach(go, "AttackCollider", new Vector2(0, 0.4f * k), reach + (0.2f * k));
+            Reach(go, "AttackArea", new Vector2(0, chest), reach + 0.2f);
         }
 
         boss.type = ZombieType.Boss;
@@ -141,22 +139,18 @@ public static class BossTemplates
 
     private static ZombieAttackCollider Reach(GameObject boss, string name, Vector2 at, float radius)
     {
-        ZombieAttackCollider? area = null;
-        Child(boss, name, new Vector3(at, 0), c =>
-        {
-            c.layer = ReachLayer;
-            var circle = c.AddComponent<CircleCollider2D>();
-            circle.isTrigger = true;
-            circle.radius = radius;
-            area = c.AddComponent<ZombieAttackCollider>();
-        });
-        return area!;
+        var reach = Child(boss, name, new Vector3(at, 0));
+        reach.layer = ZombieTemplates.StrikeLayer;
+        var circle = reach.AddComponent<CircleCollider2D>();
+        circle.isTrigger = true;
+        circle.radius = radius;
+        return reach.AddComponent<ZombieAttackCollider>();
     }
 
     private static void GreenBurst(GameObject go)
     {
         var art = go.AddComponent<SpriteRenderer>();
-        art.sprite = "fx.blood_green";
+        art.sprite = "fx.blood.green";
         art.size = new Vector2(3.2f, 3.2f);
         art.sortingLayerName = "Effect";
         var pop = go.AddComponent<EffectPop>();
@@ -166,11 +160,11 @@ public static class BossTemplates
         pop.randomSpin = true;
     }
 
-    private static void Child(GameObject parent, string name, Vector3 local, Action<GameObject> build)
+    private static GameObject Child(GameObject parent, string name, Vector3 local)
     {
         var c = new GameObject(name);
         c.transform.SetParent(parent.transform, false);
         c.transform.localPosition = local;
-        build(c);
+        return c;
     }
 }

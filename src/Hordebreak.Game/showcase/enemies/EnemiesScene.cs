@@ -16,8 +16,10 @@ public static class EnemiesScene
 {
     public const string Name = "enemies";
 
-    private const float ZombieSpacing = 2.5f;
-    private const float BossSpacing = 3.75f;
+    /// <summary>Zombies stand larger than in a level, so their details read; the bosses keep their size against them.</summary>
+    private const float ZombieScale = 1.05f;
+    private const float ZombieSpacing = 2.7f;
+    private const float BossSpacing = 4.3f;
 
     private static readonly (string Body, string Skin, string Title)[] Zombies =
     [
@@ -36,19 +38,19 @@ public static class EnemiesScene
     {
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 7.2f;
+        camera.orthographicSize = 8f;
         camera.backgroundColor = Color.FromHex("#2E3440");
 
         var floor = new GameObject("Floor");
         var floorArt = floor.AddComponent<SpriteRenderer>();
         floorArt.sprite = "floor.tiles";
-        floorArt.size = new Vector2(28, 15);
+        floorArt.size = new Vector2(30, 17);
         floorArt.sortingLayerName = "Floor";
 
         for (var i = 0; i < Zombies.Length; i++)
         {
             var z = Zombies[i];
-            Body(RigSkeletons.Build(z.Body), z.Skin, z.Title, new Vector2((i - ((Zombies.Length - 1) / 2f)) * ZombieSpacing, 3.9f), 1.4f);
+            Body(RigSkeletons.Build(z.Body), z.Skin, z.Title, new Vector2((i - ((Zombies.Length - 1) / 2f)) * ZombieSpacing, 4.9f), ZombieScale);
         }
 
         var names = GameContent.Of(World.Current).bossConfig.listBossInfo;
@@ -57,10 +59,10 @@ public static class EnemiesScene
         {
             var type = bosses[i];
             var column = i % 6;
-            var y = i < 6 ? -0.9f : -6.2f;
+            var y = i < 6 ? -0.6f : -6.6f;
             var at = new Vector2((column - 2.5f) * BossSpacing, y);
             var title = names.Find(b => b.type == type)?.nameBoss is { Length: > 0 } name ? name : type.ToString();
-            Body(BossTemplates.Skeleton(type), "default", title, at, BossTemplates.BodyScale(type));
+            Body(BossTemplates.Skeleton(type), "default", title, at, ZombieScale * BossTemplates.BodyScale(type));
         }
     }
 
