@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Content;
@@ -30,9 +31,19 @@ public sealed class BossArena : IDisposable
         var poolObject = new GameObject("Pool");
         poolObject.SetActive(false);
         Pool = poolObject.AddComponent<PoolingManager>();
-        Pool.objectPoolingInfo = [.. BossTemplates.PoolRows(), .. SquadTemplates.PoolRows()];
+        var coins = new PoolingInfo { name = nameof(NamePrefabPool.BossCoinIngame), namePrefab = NamePrefabPool.BossCoinIngame, prefab = new Prefab("BossCoinIngame", go => go.AddComponent<DropProbe>()) };
+        Pool.objectPoolingInfo = [.. BossTemplates.PoolRows(), .. SquadTemplates.PoolRows(), coins];
         poolObject.SetActive(true);
         Mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
+
+        var half = ZombieArena.Half;
+        ZombieArena.Wall(new Vector2(0, half.Y + 0.5f), new Vector2((half.X * 2) + 2, 1));
+        ZombieArena.Wall(new Vector2(0, -half.Y - 0.5f), new Vector2((half.X * 2) + 2, 1));
+        ZombieArena.Wall(new Vector2(half.X + 0.5f, 0), new Vector2(1, half.Y * 2));
+        ZombieArena.Wall(new Vector2(-half.X - 0.5f, 0), new Vector2(1, half.Y * 2));
+        var grid = NavGrid.Of(Host.World);
+        grid.Configure(Vector2.Zero, (int)(half.X * 2) + 4, (int)(half.Y * 2) + 4);
+        grid.Scan();
         AchievementProgress.Of(Host.World).Progressed += (id, amount) => Achievements.Add((id, amount));
         Host.RunFrames(1);
     }
@@ -60,10 +71,13 @@ public sealed class BossArena : IDisposable
         return boss;
     }
 
+    /// <summary>A squad member that takes hits but holds its fire, in a level that has started.</summary>
     public CharacterZombieBase Member(Vector2 at, CharacterNameType kind = CharacterNameType.Pistol)
     {
         var c = SquadTemplates.Spawn(kind, at);
         Mode.AddPlayerToList(c);
+        Mode.PlayGame();
+        c.canShoot = false;
         return c;
     }
 
