@@ -103,3 +103,51 @@ public sealed class EnemyLookCacheTests
         Assert.Equal("Boss3", looks.For(skeleton)!.Value.Kind);
     }
 }
+
+public sealed class EnemyFrameCacheTests
+{
+    public static TheoryData<string, PoseLayer[], bool, int> Layers => new()
+    {
+        // A running or standing body alone on its track is painted once per frame of its loop, wherever in the lap it is.
+        { "halfway through a run", [new(0, "run", 0.31f, 1, true)], true, 9 },
+        { "the same moment a lap later", [new(0, "run", 0.91f, 1, true)], true, 9 },
+        { "standing", [new(0, "idle", 0.05f, 1, true)], true, 1 },
+
+        // Anything else is drawn live: a blow, a fall, a blend, a fade, a second track, the wing beat.
+        { "a blow", [new(0, "attack", 0.3f, 1, false)], false, 0 },
+        { "a fall", [new(0, "die", 0.3f, 1, false)], false, 0 },
+        { "blending out of standing", [new(0, "run", 0.3f, 1, true, "idle", 0.5f, 0.5f)], false, 0 },
+        { "half shown", [new(0, "run", 0.3f, 0.5f, true)], false, 0 },
+        { "with wings beating over it", [new(0, "run", 0.3f, 1, true), new(1, "wing", 0.1f, 1, true)], false, 0 },
+        { "the rest pose", [], false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void Only_a_steady_loop_comes_from_a_painted_picture(string what, PoseLayer[] layers, bool steady, int frame)
+    {
+        var data = RigSkeletons.Build("ZombieTank");
+
+        var cached = EnemyFrameCache.Steady(layers, data, out _, out var at, out var frames, out _);
+
+        Assert.True(steady == cached, what);
+        if (steady)
+        {
+            Assert.Equal(frame, at);
+            Assert.Equal((int)MathF.Round(data.GetDuration(layers[0].Animation) * EnemyFrameCache.FramesPerSecond), frames);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.31f)]
+    [InlineData(0.5f)]
+    [InlineData(0.707f)]
+    [InlineData(0.71f)]
+    [InlineData(1.9f)]
+    public void Pictures_are_painted_at_the_next_size_up_so_they_are_only_ever_shrunk_a_little(float pixelsPerUnit)
+    {
+        var painted = MathF.Pow(2, EnemyFrameCache.SizeStep(pixelsPerUnit) / 2f);
+
+        Assert.InRange(painted, pixelsPerUnit * 0.9999f, pixelsPerUnit * MathF.Sqrt(2) * 1.0001f);
+    }
+}

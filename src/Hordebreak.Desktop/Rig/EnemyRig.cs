@@ -45,9 +45,9 @@ public sealed partial class EnemyRig
 
     /// <summary>
     /// Draws one enemy. <paramref name="rigToWindow"/> takes rig units (soles at the origin) to window pixels,
-    /// flip included.
+    /// flip included. A picture painted for later use leaves the shadow out: the shadow is drawn with it.
     /// </summary>
-    public void Draw(in RigPose pose, in EnemyLook look, in Matrix3x2 rigToWindow, Color tint, uint shadowTexture)
+    public void Draw(in RigPose pose, in EnemyLook look, in Matrix3x2 rigToWindow, Color tint, uint shadowTexture, bool withShadow = true)
     {
         this.rigToWindow = rigToWindow;
         p.Tint = tint;
@@ -64,7 +64,11 @@ public sealed partial class EnemyRig
         var lean = pose.Lean + (b.Lean * (1 - pose.Dead));
         torso = Matrix3x2.CreateRotation(-lean * Deg, hips) * body;
 
-        Shadow(pose, b, shadowTexture);
+        if (withShadow)
+        {
+            Shadow(pose, b, shadowTexture);
+        }
+
         if (pose.Mound > 0.01f)
         {
             Use(Matrix3x2.Identity);
@@ -160,6 +164,14 @@ public sealed partial class EnemyRig
         {
             Fill(3, fill);
         }
+    }
+
+    /// <summary>Only the soft shadow under the body (the rest of it comes from a painted picture).</summary>
+    public void DrawShadow(in RigPose pose, in EnemyLook look, in Matrix3x2 rigToWindow, Color tint, uint shadowTexture)
+    {
+        this.rigToWindow = rigToWindow;
+        p.Tint = tint;
+        Shadow(pose, look.Build, shadowTexture);
     }
 
     private void Shadow(in RigPose pose, in EnemyBuild b, uint texture)

@@ -37,6 +37,12 @@ public sealed class RigPainter
         }
     }
 
+    /// <summary>
+    /// Drawing into a transparent texture rather than the frame: colour is laid over and coverage adds up, so
+    /// the picture comes out with its alpha premultiplied, the way the sprite pages are drawn back.
+    /// </summary>
+    public bool Painting { get; set; }
+
     /// <summary>Multiplies every colour drawn (the component's colour and fade).</summary>
     public Color Tint
     {
@@ -275,7 +281,7 @@ public sealed class RigPainter
             return;
         }
 
-        Gfx.Use(Blend.Straight);
+        Gfx.Use(Painting ? Blend.Paint : Blend.Straight);
         if (clip)
         {
             n = ClipAboveGround(n);

@@ -22,6 +22,7 @@ public sealed class SkeletonDrawer
     private readonly EnemyLooks enemyLooks = new();
     private readonly HumanoidRig rig;
     private readonly EnemyRig enemyRig;
+    private readonly EnemyFrameCache frames;
 
     public SkeletonDrawer(SpriteAtlas atlas)
     {
@@ -29,6 +30,7 @@ public sealed class SkeletonDrawer
         var painter = new RigPainter();
         rig = new HumanoidRig(painter);
         enemyRig = new EnemyRig(painter);
+        frames = new EnemyFrameCache(enemyRig, painter);
     }
 
     public void DrawWorld(SkeletonAnimation body, in Matrix3x2 worldToWindow, float windowWidth, float windowHeight)
@@ -43,6 +45,11 @@ public sealed class SkeletonDrawer
         var enemy = enemyLooks.For(skeleton);
         var (min, max) = enemy is null ? (HumanoidRig.BoundsMin, HumanoidRig.BoundsMax) : (EnemyRig.BoundsMin, EnemyRig.BoundsMax);
         if (!OnScreen(toWindow, min, max, windowWidth, windowHeight))
+        {
+            return;
+        }
+
+        if (enemy is { } e && frames.TryDraw(skeleton, e, toWindow, body.color, atlas.Get(ShadowSprite).TextureId))
         {
             return;
         }
