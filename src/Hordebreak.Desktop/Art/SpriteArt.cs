@@ -33,6 +33,7 @@ public sealed class SpriteArtRegistry
         CrewArt.AddTo(r);
         ZombieArt.AddTo(r);
         ItemArt.AddTo(r);
+        ItemLookArt.AddTo(r);
         EffectArt.AddTo(r);
         ParticleArt.AddTo(r);
         SquadArt.AddTo(r);
@@ -41,6 +42,7 @@ public sealed class SpriteArtRegistry
         WallArt.AddTo(r);
         LevelArt.AddTo(r);
         SplashArt.AddTo(r);
+        HudArt.AddTo(r);
         return r;
     }
 

@@ -301,7 +301,16 @@ public sealed class PhysicsScene2D : EngineSystem
     /// <summary>Whether the kept fixtures were built for this very shape, placed the same way on its body.</summary>
     private static bool ParkedFits(Collider2D c, in Matrix3x2 pose, float radiusScale) =>
         c.ParkedFixtures.Count > 0 && c.BuiltVersion == c.ShapeVersion && c.BuiltTrigger == c.isTrigger
-        && c.BuiltRadiusScale == radiusScale && c.BuiltPose == pose;
+        && c.BuiltRadiusScale == radiusScale && Close(c.BuiltPose, pose);
+
+    // The shape's place on its body comes out of the object's and the body's poses, which rounding leaves a
+    // hair apart when the object has turned (a shot fired at a new angle): that is still the same place.
+    private static bool Close(in Matrix3x2 a, in Matrix3x2 b)
+    {
+        const float e = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e
+            && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e;
+    }
 
     /// <summary>Applies pending shape changes; queries call it so that they see what the game just set.</summary>
     internal void Flush()

@@ -54,7 +54,7 @@ public static class CanvasCharacterTemplate
         canvas.fillHealthFakeImage = Strip(health.transform, "FillFake", size, 1);
         canvas.fillHealthImage = Strip(health.transform, "Fill", size, 2);
 
-        var row = Child(go.transform, "Stats", new Vector3(0, 0.6f, 0)).transform;
+        var row = Child(go.transform, "Stats", new Vector3(0, 0.75f, 0)).transform;
         canvas.statsRow = row;
         foreach (var s in Slots)
         {
@@ -62,7 +62,7 @@ public static class CanvasCharacterTemplate
             slotObject.SetActive(false);
             var icon = slotObject.AddComponent<SpriteRenderer>();
             icon.sprite = s.Sprite;
-            icon.size = new Vector2(0.5f, 0.5f);
+            icon.size = new Vector2(0.8f, 0.8f);
             icon.sortingLayerName = Layer;
             var slot = slotObject.AddComponent<StatsCharacterItemSlotController>();
             slot.slotType = s.Kind;

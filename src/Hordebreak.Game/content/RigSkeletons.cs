@@ -1,4 +1,5 @@
 using Hordebreak.Engine.Animation;
+using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Content;
 
@@ -8,33 +9,33 @@ namespace Hordebreak.Game.Content;
 /// </summary>
 public static class RigSkeletons
 {
-    public const string Idle = "idle";
-    public const string Idle2 = "idle2";
-    public const string IdleLeg = "idle_leg";
-    public const string IdleArm = "idle_arm";
-    public const string IdleGun = "idle_gun";
-    public const string RunLeg = "run_leg";
-    public const string RunBackLeg = "runback_leg";
-    public const string RunArm = "run_arm";
-    public const string RunGun = "run_gun";
-    public const string Run = "run";
-    public const string Shoot = "shoot";
+    public const string Idle = CharacterState.Idle;
+    public const string Idle2 = CharacterState.Idle2;
+    public const string IdleLeg = CharacterState.IdleLeg;
+    public const string IdleArm = CharacterState.IdleArm;
+    public const string IdleGun = CharacterState.IdleGun;
+    public const string RunLeg = CharacterState.RunLeg;
+    public const string RunBackLeg = CharacterState.RunBackLeg;
+    public const string RunArm = CharacterState.RunArm;
+    public const string RunGun = CharacterState.RunGun;
+    public const string Run = CharacterState.ZombieRun;
+    public const string Shoot = CharacterState.Shoot;
     public const string Attack = "attack";
     public const string Attack1 = "attack1";
     public const string Attack2 = "attack2";
     public const string Attack3 = "attack3";
-    public const string Die = "die";
-    public const string JumpUp = "jump_up";
-    public const string JumpDown = "jump_down";
-    public const string Spawn = "spawn";
-    public const string Push = "push";
-    public const string Wait = "wait";
-    public const string Escape = "escape";
+    public const string Die = CharacterState.ZombieDie;
+    public const string JumpUp = CharacterState.JumpUp;
+    public const string JumpDown = CharacterState.JumpDown;
+    public const string Spawn = CharacterState.ZombieSpawn;
+    public const string Push = CharacterState.Push;
+    public const string Wait = CharacterState.Wait;
+    public const string Escape = CharacterState.EscapeCage;
 
     /// <summary>The winged boss's beat, looped on a track over the body's own animation.</summary>
     public const string Wing = "wing";
 
-    public static readonly string[] Dances = ["dance_1", "dance_2", "dance_3", "dance_4", "dance_5", "dance_6"];
+    public static readonly string[] Dances = CharacterState.Dances;
 
     /// <summary>The moments the game listens for: a bullet leaves, a blow lands, feet leave the ground.</summary>
     public const string ShootEvent = "shoot";
@@ -51,9 +52,9 @@ public static class RigSkeletons
     public const float JumpEventShare = 0.3f;
 
     /// <summary>Squad skins are "B" + id; zombie skins "Char/zombie" + id.</summary>
-    public const string SquadSkinPrefix = "B";
-    public const string ZombieSkinPrefix = "Char/zombie";
-    public const string EnemySkin = "Enemy/E1";
+    public const string SquadSkinPrefix = CharacterSkinPath.CharacterPath;
+    public const string ZombieSkinPrefix = CharacterSkinPath.ZombiePath;
+    public const string EnemySkin = CharacterSkinPath.EnemyPath + "1";
     public const int SquadSkinCount = 10;
     public const int ZombieSkinCount = 6;
 

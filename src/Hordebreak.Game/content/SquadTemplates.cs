@@ -62,6 +62,7 @@ public static class SquadTemplates
         Child(go, "Magnet", Vector3.Zero, c =>
         {
             c.layer = Layers.NameToLayer("Trigger");
+            c.tag = "Player";
             c.AddComponent<CircleCollider2D>().isTrigger = true;
         });
         CanvasCharacterTemplate.Build(go, OverheadHeight);
@@ -118,7 +119,7 @@ public static class SquadTemplates
     };
 
     /// <summary>Where the health bar floats: just over the head of a member, hat included.</summary>
-    public const float OverheadHeight = 1.9f;
+    public const float OverheadHeight = 1.2f;
 
     /// <summary>The animation a fallen member's corpse plays.</summary>
     public const string CorpseFall = "die_red";

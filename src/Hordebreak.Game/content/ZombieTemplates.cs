@@ -49,20 +49,6 @@ public static class ZombieTemplates
         NamePrefabPool.BloodGreen2, NamePrefabPool.BloodGreen3, NamePrefabPool.BloodGreen4,
     ];
 
-    /// <summary>The pool name a zombie kind is taken by; any kind without a template of its own walks as an ordinary one.</summary>
-    public static NamePrefabPool PoolNameOf(ZombieType type) => type switch
-    {
-        ZombieType.Boss => NamePrefabPool.Boss1,
-        ZombieType.SpeedZombie => NamePrefabPool.ZombieSpeed,
-        ZombieType.BoomZombie => NamePrefabPool.ZombieBoom,
-        ZombieType.TankZombie => NamePrefabPool.ZombieTank,
-        ZombieType.JumpZombie => NamePrefabPool.ZombieJump,
-        ZombieType.CoinZombie => NamePrefabPool.ZombieCoin,
-        ZombieType.ItemZombie => NamePrefabPool.ZombieItem,
-        ZombieType.AxitZombie => NamePrefabPool.ZombiePosion,
-        _ => NamePrefabPool.ZombieNormal,
-    };
-
     /// <summary>The skin each kind wears over its body ("Char/zombie1" … "Char/zombie6").</summary>
     public static string SkinOf(ZombieType type) => RigSkeletons.ZombieSkinPrefix + type switch
     {

@@ -17,7 +17,7 @@ namespace Hordebreak.Game.Level;
 /// mission finder, the power cycle, the HUD score) are reached through the events below, so this object
 /// works before they exist and they plug in by subscribing.
 /// </remarks>
-public sealed class ZombieModeManager : SingletonBehaviour<ZombieModeManager>
+public sealed partial class ZombieModeManager : SingletonBehaviour<ZombieModeManager>
 {
     public const string WinPopup = "Popup/WinPopup";
     public const string RevivePopup = "Popup/RevivePopup";

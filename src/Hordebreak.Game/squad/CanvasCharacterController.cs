@@ -18,7 +18,7 @@ public sealed class CanvasCharacterController : Behaviour
     public const float HideDelay = 1f;
 
     /// <summary>Room between two status icons in the row, in the canvas's own units.</summary>
-    public const float SlotSpacing = 0.55f;
+    public const float SlotSpacing = 0.9f;
 
     public GameObject? healthParentObj;
     public SpriteRenderer? fillHealthImage;

@@ -15,6 +15,9 @@ public abstract partial class CharacterZombieBase
 {
     public const float ShieldBreakImmunity = 0.2f;
 
+    /// <summary>The skin a body wears when none of its own is asked for.</summary>
+    public const string DefaultSkinName = "Default";
+
     private static readonly NamePrefabPool[] BloodNames =
     [
         NamePrefabPool.Blood, NamePrefabPool.Blood0, NamePrefabPool.Blood1, NamePrefabPool.Blood2, NamePrefabPool.Blood3, NamePrefabPool.Blood4,
@@ -232,8 +235,6 @@ public abstract partial class CharacterZombieBase
     public virtual void SetSkinForSkeletonDead(int id) => MixSkinManager.SetSkinSkeleton(deadSkeleton, CharacterSkinPath.CorpseSkin(type, id));
 
     public void SetSkinDefault() => characterAnimationControl?.SetSkin(DefaultSkinName);
-
-    public const string DefaultSkinName = "Default";
 
     /// <summary>
     /// The skin was changed in a menu: wear the one now selected in the save (or, for a character the player

@@ -46,7 +46,8 @@ public sealed class PooledBodyTests
         {
             var b = rounds[shot % rounds.Count];
             b.SetActive(false);
-            Fire(b, new Vector2(0, (shot % 3) * 0.2f), (shot % 5) - 2);
+            // Angles with a fraction, as a shot's spread gives them.
+            Fire(b, new Vector2(0, (shot % 3) * 0.2f), ((shot * 7.3f) % 12) - 6);
             host.RunFrames(1);
         }
 

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Tweening;
+using Hordebreak.Game.Core;
+
+namespace Hordebreak.Game.Items;
+
+/// <summary>
+/// Thrown items arrive from the sky: a pooled ball starts twenty units above the spot, a little to either side,
+/// and drops onto it. The caller says how fast and with which ease, and what happens when it lands.
+/// </summary>
+internal static class FallingBall
+{
+    public const float DropHeight = 20f;
+    public const float SideSpread = 10f;
+
+    public static GameObject? Drop(NamePrefabPool ballName, Vector3 spot, float speed, Ease ease, Action<GameObject?> landed)
+    {
+        var ball = PoolingManager.Exists() ? PoolingManager.Instance.GetObject(ballName, StartOf(spot)) : null;
+        if (ball is null)
+        {
+            // Without a ball to show, the item still lands, at once.
+            landed(null);
+            return null;
+        }
+
+        ball.transform.TweenMoveAtSpeed(spot, speed).SetEase(ease).OnComplete(() =>
+        {
+            ball.GetComponent<FallingBallView>()?.Land();
+            landed(ball);
+        });
+        return ball;
+    }
+
+    private static Vector3 StartOf(Vector3 spot) => new(spot.X + Rng.Game.Range(-SideSpread, SideSpread), spot.Y + DropHeight, 0);
+}

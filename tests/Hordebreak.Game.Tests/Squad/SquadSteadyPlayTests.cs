@@ -1,0 +1,61 @@
+using System.Numerics;
+using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Persistence;
+
+namespace Hordebreak.Game.Tests.Squad;
+
+[Collection(AllocationMeasurements.Name)]
+public sealed class SquadSteadyPlayTests
+{
+    [Theory]
+    [InlineData(CharacterNameType.Pistol)]
+    [InlineData(CharacterNameType.Shuriken)]
+    [InlineData(CharacterNameType.Bazoka)]
+    public void A_member_firing_and_taking_knocks_allocates_nothing_per_frame(CharacterNameType kind)
+    {
+        using var arena = new SquadArena();
+
+        // A box round the range: what misses the dummy ends on a wall and goes back to the pool.
+        SquadArena.Wall(new Vector2(8, 0), new Vector2(1, 20));
+        SquadArena.Wall(new Vector2(-8, 0), new Vector2(1, 20));
+        SquadArena.Wall(new Vector2(0, 8), new Vector2(20, 1));
+        SquadArena.Wall(new Vector2(0, -8), new Vector2(20, 1));
+        var dummy = SquadArena.Dummy(new Vector2(5, 0));
+
+        // The dummy's own record of hits must not be what grows.
+        dummy.hits.Capacity = 4096;
+        var c = arena.Add(kind, Vector2.Zero);
+        arena.Host.RunFrames(2);
+        c.ActiveStatus();
+
+        // Knocks and icons come and go over the head while it fires: bar, lag strip, hide, status row.
+        void Play(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (i % 40 == 0)
+                {
+                    c.Hit(3);
+                    c.ShowBuffDebuff(BuffDebuffType.SpeedBuff, 0.3f);
+                }
+
+                if (i % 150 == 0)
+                {
+                    c.ReviveFullHealth();
+                }
+
+                arena.Host.RunFrames(1);
+            }
+        }
+
+        Play(600);
+        var hitsBefore = dummy.hits.Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(600);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(dummy.hits.Count > hitsBefore + 10, "the member stopped hitting its dummy");
+        Assert.False(c.isDead);
+        Assert.True(bytes == 0, $"{bytes} bytes over 600 frames of play");
+    }
+}
