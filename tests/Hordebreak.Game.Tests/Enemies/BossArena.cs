@@ -15,8 +15,9 @@ using Hordebreak.Game.Squad;
 namespace Hordebreak.Game.Tests.Enemies;
 
 /// <summary>
-/// A headless level without a map for the bosses: the game data and analytics, a camera, the pool of the bosses
-/// and the squad's effects (the skin prize among them), the game mode, and the achievement progress heard.
+/// A headless walled level for the bosses: the game data and analytics, a camera, the pool of the bosses, the
+/// zombies, the items and the squad's effects (the skin prize among them), the game mode, and the achievement
+/// progress heard.
 /// </summary>
 public sealed class BossArena : IDisposable
 {
@@ -31,8 +32,7 @@ public sealed class BossArena : IDisposable
         var poolObject = new GameObject("Pool");
         poolObject.SetActive(false);
         Pool = poolObject.AddComponent<PoolingManager>();
-        var coins = new PoolingInfo { name = nameof(NamePrefabPool.BossCoinIngame), namePrefab = NamePrefabPool.BossCoinIngame, prefab = new Prefab("BossCoinIngame", go => go.AddComponent<DropProbe>()) };
-        Pool.objectPoolingInfo = [.. BossTemplates.PoolRows(), .. SquadTemplates.PoolRows(), coins];
+        Pool.objectPoolingInfo = [.. BossTemplates.PoolRows(), .. SquadTemplates.PoolRows(), .. ZombieTemplates.PoolRows(), .. ItemTemplates.PoolRows()];
         poolObject.SetActive(true);
         Mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
 

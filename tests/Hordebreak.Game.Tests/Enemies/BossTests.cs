@@ -42,6 +42,30 @@ public sealed class BossTests : IDisposable
         Assert.Equal(boss.dame, boss.attackCollider!.dame);
     }
 
+    [Theory]
+    [MemberData(nameof(AllBosses))]
+    public void A_shock_wave_and_a_rocket_blast_leave_every_boss_whole_and_hurt_the_zombie_beside_it(BossType type)
+    {
+        var boss = arena.Boss<BossZombieBase>(type, new Vector2(1.5f, 0));
+        var zombie = arena.Pool.GetObject(NamePrefabPool.ZombieNormal, new Vector3(1.5f, 1.2f, 0))!.GetComponent<ZombieBase>()!;
+        zombie.SpawInRoom(null, 1, false, false);
+        zombie.health = zombie.currentHealth = 1_000_000_000;
+        Assert.True(arena.Host.RunUntil(() => !zombie.isSpawning, 200));
+        Hold(boss);
+        Hold(zombie);
+        var whole = boss.currentHealth;
+
+        arena.Pool.GetObject(NamePrefabPool.Shockware, Vector3.Zero)!.GetComponent<Hordebreak.Game.Items.ShockwareController>()!.Active();
+        arena.Host.RunSeconds(1.5f);
+        var afterWave = zombie.currentHealth;
+        arena.Pool.GetObject(NamePrefabPool.RocketIngame, new Vector3(1.5f, 0.6f, 0))!.GetComponent<Hordebreak.Game.Items.RocketItemIngameController>()!.Active();
+        arena.Host.RunSeconds(1.5f);
+
+        Assert.True(afterWave < 1_000_000_000, "the wave never reached the zombie beside the boss");
+        Assert.True(zombie.currentHealth < afterWave, "the rocket never reached the zombie beside the boss");
+        Assert.Equal(whole, boss.currentHealth);
+    }
+
     [Fact]
     public void A_boss_blow_lands_on_a_member_in_reach_once_with_the_boss_damage()
     {
@@ -263,6 +287,13 @@ public sealed class BossTests : IDisposable
         arena.Host.RunSeconds(die + (BossZombieBase.FadeSeconds * 0.8f));
         Assert.True(boss.gameObject.activeSelf);
         Assert.True(arena.Host.RunUntil(() => !boss.gameObject.activeSelf, 30), "the boss never went back to the pool");
+    }
+
+    /// <summary>With nobody to chase the enemy would stroll off; here it stands where it was put.</summary>
+    private static void Hold(ZombieBase enemy)
+    {
+        enemy.moveRandom = false;
+        enemy.SetFollowPlayer(false);
     }
 
     private GameObject? ActiveOf(NamePrefabPool name)
