@@ -3,6 +3,7 @@ using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Desktop.Tests;
@@ -11,7 +12,7 @@ public sealed class EnemyLookTests
 {
     /// <summary>The skeleton names the game builds its enemies with: the zombie kinds' pool names and the bosses'.</summary>
     private static IEnumerable<string> GameEnemyNames() =>
-        ZombieTemplates.Kinds.Select(k => k.Pool.ToString()).Concat(Enum.GetValues<BossType>().Select(b => BossTemplates.PoolName(b).ToString()));
+        ZombieTemplates.Kinds.Select(k => k.Pool.ToString()).Concat(Enum.GetValues<BossType>().Select(b => RoomController.BossPoolName(b).ToString()));
 
     [Fact]
     public void Every_enemy_the_game_builds_has_a_look_and_no_two_kinds_share_an_outline()

@@ -7,6 +7,7 @@ using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
 
@@ -30,19 +31,10 @@ public static class BossTemplates
         _ => 2.5f,
     };
 
-    /// <summary>The pool row a room takes for <paramref name="type"/>.</summary>
-    public static NamePrefabPool PoolName(BossType type) => type switch
-    {
-        <= BossType.Boss_5 => NamePrefabPool.Boss1 + (int)type,
-        <= BossType.Boss_10 => NamePrefabPool.Boss6 + ((int)type - (int)BossType.Boss_6),
-        BossType.Boss_11 => NamePrefabPool.Boss11,
-        _ => NamePrefabPool.Boss12,
-    };
-
     /// <summary>The boss's skeleton, named after its pool row; the winged boss carries its wing beat too.</summary>
     public static SkeletonData Skeleton(BossType type)
     {
-        var data = RigSkeletons.Build(PoolName(type).ToString());
+        var data = RigSkeletons.Build(RoomController.BossPoolName(type).ToString());
         if (type == BossType.Boss_12)
         {
             data.AddAnimation(RigSkeletons.Wing, 0.6f, loop: true);
@@ -57,7 +49,7 @@ public static class BossTemplates
         var rows = new List<PoolingInfo>();
         foreach (var type in Enum.GetValues<BossType>())
         {
-            var name = PoolName(type);
+            var name = RoomController.BossPoolName(type);
             rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), go => Build(go, type)) });
         }
 

@@ -5,6 +5,7 @@ using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Screens;
 using Hordebreak.Game.Services;
 using Hordebreak.Game.Squad;
 
@@ -186,7 +187,10 @@ public abstract class BossZombieBase : ZombieBase
 
         DropTutorialSkin(data);
         roomController?.RemoveBossInList(this);
-        BossBanner.ActiveBossNotifi(false, null);
+        if (GamePlayUI.Exists())
+        {
+            GamePlayUI.Instance.ActiveBossNotifi(false, null);
+        }
     }
 
     /// <summary>A player who has not yet picked a skin in the tutorial gets one from the boss, flying to the squad.</summary>

@@ -65,7 +65,7 @@ public sealed class BossArena : IDisposable
     /// <summary>A boss from its pool row at <paramref name="at"/>, spawned at level 1 and risen out of the ground.</summary>
     public T Boss<T>(BossType type, Vector2 at) where T : BossZombieBase
     {
-        var boss = Pool.GetObject(BossTemplates.PoolName(type), new Vector3(at, 0))!.GetComponent<T>()!;
+        var boss = Pool.GetObject(RoomController.BossPoolName(type), new Vector3(at, 0))!.GetComponent<T>()!;
         boss.SpawInRoom(null, 1, false, false);
         Assert.True(Host.RunUntil(() => !boss.isSpawning, 300), "the boss never finished rising");
         return boss;

@@ -6,6 +6,7 @@ using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Screens;
 using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Tests.Enemies;
@@ -29,7 +30,7 @@ public sealed class BossTests : IDisposable
         Assert.Equal(ZombieType.Boss, boss.GetZombieType());
         Assert.Equal(type, boss.BossType);
         Assert.Same(row, boss.bossInfoConfig);
-        Assert.Equal(BossTemplates.PoolName(type).ToString(), boss.mainSkeleton!.skeletonData!.Name);
+        Assert.Equal(RoomController.BossPoolName(type).ToString(), boss.mainSkeleton!.skeletonData!.Name);
         Assert.Equal(row.zombieStatsBaseData.characterStatsInfos[0].maxHealth, boss.health);
         Assert.Equal(BossZombieBase.BossMoveSpeedAnim, boss.valueCoreMoveSpeedAnim);
         Assert.Equal(type switch { BossType.Boss_10 => typeof(Boss10ZombieController), BossType.Boss_12 => typeof(Boss12ZombieController), _ => typeof(BossZombieController) }, boss.GetType());
@@ -272,19 +273,25 @@ public sealed class BossTests : IDisposable
     }
 
     [Fact]
-    public void A_fall_hides_the_banner_at_once_and_the_boss_fades_into_the_pool_after_its_die()
+    public void A_fall_takes_the_boss_banner_down_and_the_boss_fades_into_the_pool_after_its_die()
     {
-        var banner = new List<(bool Active, BossInfor? Boss)>();
-        BossBanner.Of(arena.Host.World).Changed += (active, boss) => banner.Add((active, boss));
+        var hudObject = new GameObject("HUD");
+        hudObject.SetActive(false);
+        var hud = hudObject.AddComponent<GamePlayUI>();
+        hud.bossNotifi = new GameObject("BossNotifi");
+        hudObject.SetActive(true);
         var boss = arena.Boss<BossZombieBase>(BossType.Boss_7, Vector2.Zero);
+        hud.ActiveBossNotifi(true, new BossInfor { bossType = BossType.Boss_7 });
+        arena.Host.RunSeconds(GamePlayUI.BossNotifiSeconds);
 
         arena.Kill(boss, toTheEnd: false);
-        Assert.Equal([(false, (BossInfor?)null)], banner);
         Assert.Equal(RigSkeletons.Die, BossArena.Playing(boss));
+        arena.Host.RunSeconds(GamePlayUI.BossNotifiSeconds + 0.1f);
+        Assert.False(hud.bossNotifi.activeSelf, "the banner stayed up after its boss fell");
 
         // "die" plays out, then a second of fading; only then is the boss back in the pool.
         var die = boss.mainSkeleton!.skeletonData!.GetDuration(RigSkeletons.Die);
-        arena.Host.RunSeconds(die + (BossZombieBase.FadeSeconds * 0.8f));
+        arena.Host.RunSeconds(die + (BossZombieBase.FadeSeconds * 0.8f) - GamePlayUI.BossNotifiSeconds - 0.1f);
         Assert.True(boss.gameObject.activeSelf);
         Assert.True(arena.Host.RunUntil(() => !boss.gameObject.activeSelf, 30), "the boss never went back to the pool");
     }
