@@ -87,10 +87,6 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     private readonly Action<long, long> onBossHealthChanged;
     private readonly Action<string> onBonusTimerStarted;
     private readonly Action<string, bool> onBonusTimerTicked;
-    private readonly Action<int, int> onRoomProgress;
-    private readonly Action<IReadOnlyList<BossInfor>> onRoomBosses;
-    private readonly Action<BossInfor> onBossSpawned;
-    private readonly Action<int> onKillStreak;
     private readonly Action<string> onRoomTitle;
     private readonly List<RoomController> boundRooms = new();
     private readonly Action onBossNotifiHidden;
@@ -122,10 +118,6 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
                 EffectTimeTextTimeup();
             }
         };
-        onRoomProgress = CheckZombieProgress;
-        onRoomBosses = SetUpBossProgress;
-        onBossSpawned = boss => ActiveBossNotifi(true, boss);
-        onKillStreak = _ => ActiveKillTextEffect(string.Empty);
         onRoomTitle = ShowRoomTitle;
         onBossNotifiHidden = () =>
         {
@@ -383,10 +375,6 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             boundPhase.BonusTimerTicked += onBonusTimerTicked;
             foreach (var room in boundPhase.listRoomOfMap)
             {
-                room.ZombieProgressChanged += onRoomProgress;
-                room.BossProgressReady += onRoomBosses;
-                room.BossSpawned += onBossSpawned;
-                room.KillTextShown += onKillStreak;
                 room.TitleShown += onRoomTitle;
                 boundRooms.Add(room);
             }
@@ -456,10 +444,6 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
         foreach (var room in boundRooms)
         {
-            room.ZombieProgressChanged -= onRoomProgress;
-            room.BossProgressReady -= onRoomBosses;
-            room.BossSpawned -= onBossSpawned;
-            room.KillTextShown -= onKillStreak;
             room.TitleShown -= onRoomTitle;
         }
 
