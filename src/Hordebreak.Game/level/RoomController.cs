@@ -49,6 +49,7 @@ public sealed partial class RoomController : Behaviour
     /// <summary>Its zombies hunt the squad from the moment they rise instead of strolling first.</summary>
     public bool zombieTargetPlayerInRoom;
 
+    private readonly WaitForSeconds spawnInterval = new(SpawnInterval);
     private readonly Action<Component, object?> onHideWaypoint;
     private readonly Action<Component, object?> onShowWaypoint;
     private Coroutine? stopwatch;
@@ -136,7 +137,7 @@ public sealed partial class RoomController : Behaviour
             {
                 SpawnOne(wave, currentGroundSpawn.transform.position);
                 currentGroundSpawn.PlaySpawnAnim();
-                yield return new WaitForSeconds(SpawnInterval);
+                yield return spawnInterval;
             }
         }
 
