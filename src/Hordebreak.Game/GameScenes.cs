@@ -39,5 +39,6 @@ public static class GameScenes
         Hordebreak.Game.Showcase.Maps.MapsScene.Register(world);
         world.Scenes.Register(Hordebreak.Game.Showcase.Squad.SquadScene.Name, Hordebreak.Game.Showcase.Squad.SquadScene.Build);
         world.Scenes.Register(Hordebreak.Game.Showcase.Items.ItemsScene.Name, Hordebreak.Game.Showcase.Items.ItemsScene.Build);
+        world.Scenes.Register(Hordebreak.Game.Showcase.Slots.SlotsScene.Name, Hordebreak.Game.Showcase.Slots.SlotsScene.Build);
     }
 }

@@ -24,6 +24,8 @@ public static class GamePlayScene
 
         GameCollisions.Configure(PhysicsScene2D.Of(world));
         GamePool.Create();
+        SlotMachineScreen.Register(world.Resources);
+        BoosterItemScreen.Register(world.Resources);
 
         // First the game mode, which the camera follows, then the level loader, whose squad registers with
         // the game mode and whose map hands its bounds to the camera.
