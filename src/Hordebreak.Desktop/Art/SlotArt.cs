@@ -51,12 +51,14 @@ public static class SlotArt
     private static void Glass(Painter p)
     {
         var w = p.Width;
-        const int bands = 10;
+        const int bands = 40;
+        const float depth = 24f;
         for (var i = 0; i < bands; i++)
         {
-            var alpha = 0.5f * (1 - (i / (float)bands));
-            p.FillBox(0, i * 2.2f, w, 2.3f, 0, Palette.Outline.WithAlpha(alpha));
-            p.FillBox(0, 100 - ((i + 1) * 2.2f), w, 2.3f, 0, Palette.Outline.WithAlpha(alpha));
+            // Each band is a thin stripe of the same darkness: stacked from the edge in, they fade smoothly.
+            var reach = depth * (1 - (i / (float)bands));
+            p.FillBox(0, 0, w, reach, 0, Palette.Outline.WithAlpha(0.03f));
+            p.FillBox(0, 100 - reach, w, reach, 0, Palette.Outline.WithAlpha(0.03f));
         }
 
         p.FillBox(6, 26, w - 12, 3.5f, 1.7f, Palette.White.WithAlpha(0.35f));

@@ -67,7 +67,7 @@ public static class SlotMachineScreen
     private static Reward Prize(int id, ItemResourceType type, params long[] amounts) =>
         new() { id = id, itemResourceType = type, valueReward = [.. amounts] };
 
-    private static void Build(GameObject root)
+    public static void Build(GameObject root)
     {
         var popup = root.AddComponent<SlotMachineBoosterItemPopup>();
         popup._UILayer = eUILayer.Popup;
@@ -190,15 +190,16 @@ public static class SlotMachineScreen
 
         if (premium)
         {
-            var crown = Icon(holder.transform, "Crown", SlotIcons.Crown, new Vector2(150, 100), new Vector2(0, (ReelWindowHeight / 2) + 40));
+            var crown = Icon(holder.transform, "Crown", SlotIcons.Crown, new Vector2(130, 86), new Vector2(0, (ReelWindowHeight / 2) + 66));
             crown.raycastTarget = false;
         }
 
         reel.nameText = Widgets.PlacedLabel(body, "Name" + index, string.Empty, 40, premium ? Color.FromHex("#E9D2FF") : Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth + 60, 56), new Vector2(x, -172));
-        var detail = Widgets.Panel(holder.transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(ReelWidth - 20, 150), new Vector2(0, -90), Color.FromHex("#1B1F2A").WithAlpha(0.88f), radius: 18, outline: 0);
+        // The detail card covers the whole window, as if the reel had turned round to show its back.
+        var detail = Widgets.Panel(holder.transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(ReelWidth - 16, ReelWindowHeight - 16), Vector2.Zero, Color.FromHex("#1B1F2A").WithAlpha(0.92f), radius: 16, outline: 0);
         detail.raycastTarget = false;
         reel.detailObject = detail.gameObject;
-        reel.detailText = Widgets.Label(detail.transform, "Text", string.Empty, 28, Widgets.TextLight, margin: 12);
+        reel.detailText = Widgets.Label(detail.transform, "Text", string.Empty, 36, Widgets.TextLight, margin: 22);
         reel.detailText.outlineWidth = 0;
         return reel;
     }

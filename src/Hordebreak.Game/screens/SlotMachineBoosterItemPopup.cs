@@ -83,6 +83,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         foreach (var reel in listBoosterItemSlotMachineSlot)
         {
             reel.SlotClick(false);
+
+            // Nothing can be taken before the reels have turned.
+            reel.SetStartScroll();
         }
 
         itemResourceData = GameData.I?.itemResourceData ?? itemResourceData;

@@ -2,6 +2,8 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
+using Hordebreak.Game.Level;
+using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Game.Showcase.Slots;
 
@@ -27,6 +29,15 @@ public static class SlotsScene
         camera.orthographicSize = 6f;
         camera.backgroundColor = Color.FromHex("#2E3440");
 
-        new GameObject("Slots Stage").AddComponent<SlotsStage>();
+        // A game mode to pay the prizes into, and the clock that stops while the machine is up.
+        new GameObject("Mode").AddComponent<ZombieModeManager>();
+        var stage = new GameObject("Slots Stage");
+        stage.AddComponent<TimeManager>();
+        var tally = new GameObject("Tally");
+        tally.transform.position = new System.Numerics.Vector3(0, -5.5f, 0);
+        var text = tally.AddComponent<TextMesh>();
+        text.characterSize = 0.3f;
+        text.outlineColor = Color.FromHex("#1F1A24");
+        stage.AddComponent<SlotsStage>().tally = text;
     }
 }
