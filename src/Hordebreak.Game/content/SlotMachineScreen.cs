@@ -79,6 +79,7 @@ public static class SlotMachineScreen
         Widgets.Panel(body.transform, "Trim", new Vector2(0.5f, 0.5f), new Vector2(1290, 770), Vector2.Zero, Color.clear, radius: 48, outline: 6).outlineColor = Gold;
         Widgets.Panel(body.transform, "ReelBay", new Vector2(0.5f, 0.5f), new Vector2(1220, 480), new Vector2(0, 90), CabinetDeep, radius: 36, outline: 6);
         PayLine(body.transform);
+        Widgets.Panel(body.transform, "Tray", new Vector2(0.5f, 0.5f), new Vector2(1220, 200), new Vector2(0, -262), CabinetDeep, radius: 36, outline: 6).raycastTarget = false;
 
         popup.titleText = Marquee(window);
         for (var i = 0; i < 3; i++)
@@ -194,7 +195,7 @@ public static class SlotMachineScreen
             crown.raycastTarget = false;
         }
 
-        reel.nameText = Widgets.PlacedLabel(body, "Name" + index, string.Empty, 40, premium ? Color.FromHex("#E9D2FF") : Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth + 60, 56), new Vector2(x, -172));
+        reel.nameText = Widgets.PlacedLabel(body, "Name" + index, string.Empty, 40, premium ? Color.FromHex("#E9D2FF") : Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth + 60, 56), new Vector2(x, -198));
         // The detail card covers the whole window, as if the reel had turned round to show its back.
         var detail = Widgets.Panel(holder.transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(ReelWidth - 16, ReelWindowHeight - 16), Vector2.Zero, Color.FromHex("#1B1F2A").WithAlpha(0.92f), radius: 16, outline: 0);
         detail.raycastTarget = false;
@@ -228,7 +229,7 @@ public static class SlotMachineScreen
     }
 
     private static Button TakeButton(Transform body, string name, int reel, Color color, Action onClick) =>
-        Widgets.TextButton(body, name, reel == 2 ? "Free" : "Take", new Vector2(0.5f, 0.5f), new Vector2(290, 100), new Vector2((reel - 1) * ReelSpacing, -270), color, onClick);
+        Widgets.TextButton(body, name, reel == 2 ? "Free" : "Take", new Vector2(0.5f, 0.5f), new Vector2(290, 100), new Vector2((reel - 1) * ReelSpacing, -290), color, onClick);
 
     /// <summary>The pull handle on the cabinet's right side; it dips when the reels start.</summary>
     private static Transform Lever(RectTransform window)
