@@ -20,7 +20,9 @@ public static class SlotArt
         r.Add(new SpriteArt(SlotIcons.FramePremium, 360, 460, p => Frame(p, Purple, Purple.Shade(0.35f), Palette.Gold)));
         r.Add(new SpriteArt(SlotIcons.FrameSelected, 360, 460, p => Frame(p, Green.Tint(0.2f), Green.Shade(0.3f), Color.FromHex("#FFF3A6"))));
         r.Add(new SpriteArt(SlotIcons.Glass, 300, 400, Glass));
-        r.Add(new SpriteArt(SlotIcons.Lever, 130, 460, Lever));
+        r.Add(new SpriteArt(SlotIcons.LeverBase, 120, 150, LeverBase));
+        r.Add(new SpriteArt(SlotIcons.LeverRod, 34, 300, LeverRod));
+        r.Add(new SpriteArt(SlotIcons.LeverKnob, 110, 110, LeverKnob));
         r.Add(new SpriteArt(SlotIcons.Crown, 150, 100, Crown));
         r.Add(new SpriteArt(SlotIcons.AdVideo, 128, 128, AdVideo));
         r.Add(new SpriteArt(SlotIcons.Info, 128, 128, Info));
@@ -65,16 +67,29 @@ public static class SlotArt
         p.FillBox(10, 31, w - 36, 2, 1, Palette.White.WithAlpha(0.2f));
     }
 
-    /// <summary>A steel rod out of a housing on the cabinet's side, with a red ball on top.</summary>
-    private static void Lever(Painter p)
+    /// <summary>The housing on the cabinet's side that the lever's rod comes out of.</summary>
+    private static void LeverBase(Painter p)
     {
-        var cx = p.Width / 2;
-        p.Box(cx - 10, 70, 20, 26, 5, Palette.Gunmetal, shade: 0.3f);
-        p.Limb(cx, 76, cx, 17, 5, Palette.Steel);
-        p.FillBox(cx - 1.5f, 20, 1.4f, 52, 0.7f, Palette.White.WithAlpha(0.55f));
-        p.Blob(cx, 12, 10.5f, 10.5f, Red, shade: 0.25f);
-        p.FillEllipse(cx - 3.5f, 8, 3.2f, 2.2f, Palette.White.WithAlpha(0.85f));
-        p.FillBox(cx - 12, 83, 24, 4, 2, Palette.Outline.WithAlpha(0.35f));
+        var w = p.Width;
+        p.Box(8, 8, w - 16, 84, 14, Palette.Gunmetal, shade: 0.3f);
+        p.FillBox(18, 16, w - 36, 8, 4, Palette.Steel.WithAlpha(0.6f));
+        p.FillCircle(w / 2, 34, 9, Palette.Outline);
+        p.FillCircle(w / 2, 34, 6, Palette.Gunmetal.Shade(0.4f));
+    }
+
+    /// <summary>A steel rod with a shine down its length; it stretches to any height.</summary>
+    private static void LeverRod(Painter p)
+    {
+        var w = p.Width;
+        p.FillBox(0, 0, w, 100, w / 2.5f, Palette.Outline);
+        p.FillBox(w * 0.18f, 0, w * 0.64f, 100, w / 3, Palette.Steel);
+        p.FillBox(w * 0.3f, 2, w * 0.14f, 96, w / 12, Palette.White.WithAlpha(0.6f));
+    }
+
+    private static void LeverKnob(Painter p)
+    {
+        p.Blob(50, 50, 42, 42, Red, shade: 0.25f, stroke: 5);
+        p.FillEllipse(36, 34, 13, 9, Palette.White.WithAlpha(0.85f));
     }
 
     private static void Crown(Painter p)

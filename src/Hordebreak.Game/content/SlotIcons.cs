@@ -9,7 +9,9 @@ public static class SlotIcons
 
     /// <summary>The curved glass over a reel: dark at the top and bottom, so the strip reads as a drum.</summary>
     public const string Glass = "ui.slot.glass";
-    public const string Lever = "ui.slot.lever";
+    public const string LeverBase = "ui.slot.lever.base";
+    public const string LeverRod = "ui.slot.lever.rod";
+    public const string LeverKnob = "ui.slot.lever.knob";
     public const string Crown = "ui.slot.crown";
     public const string AdVideo = "ui.slot.ad";
     public const string Info = "ui.slot.info";

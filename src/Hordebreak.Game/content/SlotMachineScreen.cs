@@ -232,10 +232,14 @@ public static class SlotMachineScreen
         Widgets.TextButton(body, name, reel == 2 ? "Free" : "Take", new Vector2(0.5f, 0.5f), new Vector2(290, 100), new Vector2((reel - 1) * ReelSpacing, -290), color, onClick);
 
     /// <summary>The pull handle on the cabinet's right side; it dips when the reels start.</summary>
-    private static Transform Lever(RectTransform window)
+    private static RectTransform Lever(RectTransform window)
     {
-        var lever = Icon(window, "Lever", SlotIcons.Lever, new Vector2(130, 460), new Vector2(730, 20));
-        lever.preserveAspect = false;
-        return lever.transform;
+        var rod = Icon(window, "LeverRod", SlotIcons.LeverRod, new Vector2(34, 300), new Vector2(730, -90));
+        rod.preserveAspect = false;
+        rod.rectTransform.pivot = new Vector2(0.5f, 0);
+        var knob = Icon(rod.transform, "Knob", SlotIcons.LeverKnob, new Vector2(110, 110), Vector2.Zero);
+        knob.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(110, 110), Vector2.Zero);
+        Icon(window, "LeverBase", SlotIcons.LeverBase, new Vector2(120, 150), new Vector2(730, -100));
+        return rod.rectTransform;
     }
 }

@@ -46,8 +46,10 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     public Button? getAdsButton;
     public Text? titleText;
 
-    /// <summary>The cabinet's handle; it dips as the reels start.</summary>
-    public Transform? lever;
+    /// <summary>The rod of the cabinet's handle, standing on its housing; it dips as the reels start.</summary>
+    public RectTransform? lever;
+
+    private System.Numerics.Vector2 leverRest;
 
     private bool rewardTaken;
     private bool leaving;
@@ -202,6 +204,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     protected override void Awake()
     {
         SingletonRegistry.Of(world).Set(this);
+        leverRest = lever?.sizeDelta ?? default;
         for (var i = 0; i < listBoosterItemSlotMachineSlot.Count; i++)
         {
             var reel = listBoosterItemSlotMachineSlot[i];
@@ -240,7 +243,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     private IEnumerator RunMachine()
     {
         RandomValueAnswer();
-        lever?.TweenPunchPosition(new System.Numerics.Vector3(0, -70, 0), 0.6f, vibrato: 2).SetUpdate(true);
+        PullLever();
         foreach (var reel in listBoosterItemSlotMachineSlot)
         {
             reel.SetStartScroll();
@@ -280,6 +283,19 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         {
             answer[PremiumReel] = listIdRewardPremium[Rng.Game.Range(0, listIdRewardPremium.Count)];
         }
+    }
+
+    private void PullLever()
+    {
+        if (lever is null)
+        {
+            return;
+        }
+
+        // The rod shortens towards the player and the knob on its top comes down with it.
+        lever.KillTweens();
+        lever.sizeDelta = leverRest;
+        lever.TweenSize(new System.Numerics.Vector2(leverRest.X, leverRest.Y * 0.3f), 0.2f).SetEase(Ease.InQuad).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
     }
 
     private void ShowTakeButtons(bool show)
