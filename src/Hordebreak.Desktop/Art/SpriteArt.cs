@@ -42,6 +42,7 @@ public sealed class SpriteArtRegistry
         WallArt.AddTo(r);
         LevelArt.AddTo(r);
         SplashArt.AddTo(r);
+        HudArt.AddTo(r);
         SlotArt.AddTo(r);
         return r;
     }

@@ -83,13 +83,7 @@ public sealed class BoosterItemPopup : AnimatedPopup
         }, AnalyticID.RewardPlaceID.GetItemBooster);
     }
 
-    public void ShowInfo(ItemBoosterSlotController row)
-    {
-        if (world.Resources.Contains(CanvasManager.DefaultDataPath + DetailItemPopup))
-        {
-            CanvasManager.Push(DetailItemPopup, row.itemResourceType);
-        }
-    }
+    public void ShowInfo(ItemBoosterSlotController row) => ScreenOpener.Open(DetailItemPopup, row.itemResourceType);
 
     public void Close()
     {
@@ -108,9 +102,11 @@ public sealed class BoosterItemPopup : AnimatedPopup
         Pop();
     }
 
+    /// <summary>Once the offer is gone, the gameplay menu starts the level.</summary>
     protected override void OnClosed()
     {
         base.OnClosed();
+        GameplayMenu.I?.CheckPlayCloseBooster();
     }
 
     protected override void Update()

@@ -83,7 +83,9 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(fade.IsCovering);
         Assert.True(host.RunUntil(() => fade.fadeDone, 90));
         Assert.False(fade.IsCovering);
-        Assert.False(GameplayView.Of(host.World).isGamePlay);
+
+        // A first start has no home view: the gameplay menu goes straight into the tutorial level.
+        Assert.True(GameplayView.Of(host.World).isGamePlay);
         Assert.Contains(host.World.Logger.Entries, e => e.Message == "Scene GamePlay is loading...");
         Assert.DoesNotContain(host.World.Logger.Entries, e => e.Level != LogLevel.Info);
     }

@@ -1,3 +1,4 @@
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Platform;
@@ -7,6 +8,28 @@ namespace Hordebreak.Game.Tests.Screens;
 
 public sealed class BoosterItemPopupTests
 {
+    [Fact]
+    public void Play_opens_the_offer_and_the_level_starts_only_once_it_has_closed()
+    {
+        using var rig = new HudRig();
+        BoosterItemScreen.Register(rig.Host.World.Resources);
+        rig.Watch(EventID.StartGame);
+
+        rig.Menu.Play();
+        rig.Host.RunSeconds(1);
+        Assert.True(CanvasManager.IsPopupShow(BoosterItemPopup.Identifier));
+        Assert.Empty(rig.Posted);
+        Assert.False(rig.Mode.isPlayGame);
+
+        ((BoosterItemPopup)CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup)!).Close();
+        Assert.True(rig.Host.RunUntil(() => !CanvasManager.IsPopupShow(BoosterItemPopup.Identifier), 60));
+
+        Assert.Single(rig.Posted);
+        Assert.True(GameplayMenu.isGamePlay);
+        Assert.True(rig.Mode.isPlayGame);
+        Assert.True(rig.Menu.gamePlayContent!.activeSelf);
+    }
+
     [Theory]
     [InlineData(AdsMode.Success)]
     [InlineData(AdsMode.Fail)]

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Engine.UI;
+using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Screens;
+
+namespace Hordebreak.Game.Content;
+
+/// <summary>
+/// The home face of the gameplay menu, laid over the squad standing on the map: the currency bar along the
+/// top, the meta-game's screens in two columns at the sides, and the big play button at the bottom centre.
+/// </summary>
+public static class HomeViewLayout
+{
+    public const string CharacterPopup = "Popup/CharacterPopup";
+    public const string ShopItemIngamePopup = "Popup/ShopItemIngamePopup";
+    public const string SelectLevelPopup = "Popup/SelectLevelPopup";
+    public const string BossListPopup = "Popup/BossListPopup";
+    public const string SpinPopup = "Popup/SpinPopup";
+    public const string DailyRewardPopup = "Popup/DailyRewardPopup";
+    public const string AchievementPopup = "Popup/AchievementPopup";
+
+    private const float SideButton = 136;
+
+    public static GameObject Build(Transform parent, GamePlayUI hud, GameplayMenu menu)
+    {
+        var content = GameObject.CreateUI("MenuContent", parent);
+        content.rectTransform!.Stretch();
+        var root = content.transform;
+
+        // A soft shade behind the top bar and under the play button lifts the controls off the busy floor.
+        Widgets.Panel(root, "TopShade", new Vector2(0.5f, 1), new Vector2(1920, 170), new Vector2(0, -85), Color.black.WithAlpha(0.3f), radius: 0, outline: 0).raycastTarget = false;
+        Widgets.Panel(root, "BottomShade", new Vector2(0.5f, 0), new Vector2(1920, 300), new Vector2(0, 150), Color.black.WithAlpha(0.25f), radius: 0, outline: 0).raycastTarget = false;
+
+        var title = Widgets.PlacedLabel(root, "Title", "HORDEBREAK", 70, HudWidgets.Gold, new Vector2(0, 1), new Vector2(560, 100), new Vector2(320, -80), TextAnchor.MiddleLeft);
+        title.outlineWidth = 8;
+        title.raycastTarget = false;
+
+        CurrencyBar(root, menu);
+        SideColumns(root, hud);
+        PlayButton(root, menu);
+        return content;
+    }
+
+    private static void CurrencyBar(Transform root, GameplayMenu menu)
+    {
+        var bar = GameObject.CreateUI("CurrencyBar", root);
+        bar.rectTransform!.Stretch();
+        var currency = bar.AddComponent<CurrencyUIManager>();
+        currency.coinText = Amount(bar.transform, "Coin", HudIcons.Coin, new Vector2(-660, -80));
+        currency.diamondText = Amount(bar.transform, "Diamond", HudIcons.Diamond, new Vector2(-360, -80));
+        menu.settingHomeButton = HudWidgets.IconButton(bar.transform, "Setting", HudIcons.Gear, new Vector2(1, 1), 104, new Vector2(-110, -80), HudWidgets.ButtonBlue);
+    }
+
+    private static Text Amount(Transform parent, string name, string icon, Vector2 offset)
+    {
+        var pill = Widgets.Panel(parent, name, new Vector2(1, 1), new Vector2(260, 76), offset, HudWidgets.Glass, radius: 38, outline: 5);
+        pill.raycastTarget = false;
+        HudWidgets.Picture(pill.transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(78, 78), new Vector2(20, 0));
+        var amount = Widgets.PlacedLabel(pill.transform, "Amount", "0", 40, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(150, 60), new Vector2(6, 0));
+        amount.raycastTarget = false;
+        return amount;
+    }
+
+    private static void SideColumns(Transform root, GamePlayUI hud)
+    {
+        var left = new Vector2(0, 0.5f);
+        var crew = SideButtonWith(root, "Characters", "Squad", HudIcons.Crew, left, new Vector2(110, 230), Widgets.ButtonOrange, CharacterPopup);
+        SideButtonWith(root, "Shop", "Items", HudIcons.Shop, left, new Vector2(110, 50), Color.FromHex("#9C5BD9"), ShopItemIngamePopup);
+        SideButtonWith(root, "Levels", "Levels", HudIcons.Map, left, new Vector2(110, -130), Color.FromHex("#2FA3A0"), SelectLevelPopup);
+
+        var right = new Vector2(1, 0.5f);
+        var spin = SideButtonWith(root, "Spin", "Spin", HudIcons.Spin, right, new Vector2(-110, 230), Color.FromHex("#E2574C"), SpinPopup);
+        var daily = SideButtonWith(root, "Daily", "Daily", HudIcons.Gift, right, new Vector2(-110, 50), Widgets.ButtonGreen, DailyRewardPopup);
+        var achievements = SideButtonWith(root, "Achievements", "Goals", HudIcons.Medal, right, new Vector2(-110, -130), HudWidgets.ButtonBlue, AchievementPopup);
+        var bosses = SideButtonWith(root, "Bosses", "Bosses", HudIcons.Boss, right, new Vector2(-110, -310), Color.FromHex("#6A1B2A"), BossListPopup);
+
+        hud.buttonNotifications = [Badged(spin), Badged(daily), Badged(achievements), Badged(bosses)];
+
+        // The upgrade tutorial of the second level points at the squad button.
+        hud.upgradeTutorialItem = crew.gameObject;
+        var glow = Widgets.Panel(crew.transform, "TutorialGlow", new Vector2(0.5f, 0.5f), new Vector2(SideButton + 40, SideButton + 40), Vector2.Zero, Color.clear, radius: 42, outline: 8);
+        glow.outlineColor = HudWidgets.Gold;
+        glow.raycastTarget = false;
+        glow.transform.SetAsFirstSibling();
+        HudWidgets.Pulse(glow.gameObject, "Glow", 1f, 1.08f);
+        var hand = HudWidgets.Picture(glow.transform, "Hand", HudIcons.Hand, new Vector2(1, 0), new Vector2(110, 110), new Vector2(10, 10));
+        hand.transform.SetAsLastSibling();
+        glow.gameObject.SetActive(false);
+        hud.upgradeTutorialHighlight = glow.gameObject;
+    }
+
+    private static GameObject Badged(Button button)
+    {
+        var badge = HudWidgets.Badge(button.transform, SideButton);
+        badge.SetActive(false);
+        return badge;
+    }
+
+    private static Button SideButtonWith(Transform root, string name, string caption, string icon, Vector2 anchor, Vector2 offset, Color color, string screen)
+    {
+        var face = Widgets.Panel(root, name, anchor, new Vector2(SideButton, SideButton), offset, color, radius: 36, outline: 6);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(() => ScreenOpener.Open(screen));
+        HudWidgets.Picture(face.transform, "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(88, 88), new Vector2(0, 12));
+        var label = Widgets.PlacedLabel(face.transform, "Caption", caption, 30, Widgets.TextLight, new Vector2(0.5f, 0), new Vector2(SideButton + 20, 40), new Vector2(0, 20));
+        label.raycastTarget = false;
+        return button;
+    }
+
+    private static void PlayButton(Transform root, GameplayMenu menu)
+    {
+        var level = (GameData.I?.CurrentLevel ?? 0) + 1;
+        var ribbon = Widgets.Panel(root, "Level", new Vector2(0.5f, 0), new Vector2(360, 70), new Vector2(0, 300), HudWidgets.Glass, radius: 35, outline: 5);
+        ribbon.raycastTarget = false;
+        Widgets.Label(ribbon.transform, "Text", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 40, HudWidgets.Gold).raycastTarget = false;
+
+        var face = Widgets.Panel(root, "Play", new Vector2(0.5f, 0), new Vector2(540, 170), new Vector2(0, 150), Widgets.ButtonGreen, radius: 60, outline: 8);
+        var lip = Widgets.Panel(face.transform, "Lip", new Vector2(0.5f, 0), new Vector2(470, 26), new Vector2(0, 24), Widgets.ButtonGreen.Shade(0.22f), radius: 13, outline: 0);
+        lip.raycastTarget = false;
+        var shine = Widgets.Panel(face.transform, "Shine", new Vector2(0.5f, 1), new Vector2(440, 28), new Vector2(0, -28), Color.white.WithAlpha(0.3f), radius: 14, outline: 0);
+        shine.raycastTarget = false;
+        HudWidgets.Picture(face.transform, "Icon", HudIcons.Play, new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(-140, 4));
+        var caption = Widgets.PlacedLabel(face.transform, "Caption", "PLAY", 96, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(300, 130), new Vector2(50, 4));
+        caption.outlineWidth = 9;
+        caption.raycastTarget = false;
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        HudWidgets.Pulse(face.gameObject, "Breathe", 1.4f, 1.05f);
+        menu.playButton = button;
+    }
+}
