@@ -43,9 +43,10 @@ internal sealed class SlotMachineRig : IDisposable
     public IEnumerable<string> Events => Gateway.Events;
 
     /// <summary>Pushes the machine and runs until its reels have stopped and the take buttons are up.</summary>
-    public SlotMachineBoosterItemPopup Spin(bool bossDefeated = false)
+    public SlotMachineBoosterItemPopup Spin() => UntilStopped((SlotMachineBoosterItemPopup)CanvasManager.Push(SlotMachineBoosterItemPopup.Identifier)!);
+
+    public SlotMachineBoosterItemPopup UntilStopped(SlotMachineBoosterItemPopup popup)
     {
-        var popup = (SlotMachineBoosterItemPopup)CanvasManager.Push(SlotMachineBoosterItemPopup.Identifier, bossDefeated)!;
         Assert.True(Gateway.Until(() => popup.getFreeButton!.gameObject.activeSelf, 10), "the reels never stopped");
         return popup;
     }

@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Platform;
 using Hordebreak.Game.Screens;
@@ -116,13 +117,14 @@ public sealed class SlotMachineTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_game_waits_while_the_machine_is_up_and_a_free_prize_leaves_through_an_interstitial_once_the_tutorial_is_done(bool tutorialDone)
+    public void A_boss_prize_waits_the_game_while_the_machine_is_up_and_a_free_prize_leaves_through_an_interstitial_once_the_tutorial_is_done(bool tutorialDone)
     {
         using var rig = new SlotMachineRig();
         rig.Data.JoystickTut = tutorialDone;
         var diamonds = rig.Data.Diamond;
 
-        var popup = rig.Spin(bossDefeated: true);
+        BossPrize.Open(rig.Mode);
+        var popup = rig.UntilStopped(SlotMachineBoosterItemPopup.I!);
         Assert.Equal(0f, rig.World.Time.TimeScale);
         Assert.Equal(SlotMachineBoosterItemPopup.BossTitle, popup.titleText!.text);
         var prize = popup.RewardOf(1)!;
