@@ -79,7 +79,7 @@ public static class BoosterItemScreen
         glyphArt.sprite = SlotIcons.Info;
         glyphArt.raycastTarget = false;
 
-        row.getItemAdsButton = Widgets.TextButton(card.transform, "GetAds", GetText, new Vector2(0.5f, 0), new Vector2(200, 84), new Vector2(0, 62), Color.FromHex("#9B4DE8"), row.OnGetItemAds);
+        row.getItemAdsButton = Widgets.TextButton(card.transform, "GetAds", GetText, new Vector2(0.5f, 0), new Vector2(200, 84), new Vector2(0, 62), SlotMachineScreen.AdButton, row.OnGetItemAds);
         var caption = row.getItemAdsButton.GetComponentInChildren<Text>(includeInactive: true)!;
         caption.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 84), new Vector2(28, 0));
         var ad = GameObject.CreateUI("AdIcon", row.getItemAdsButton.transform);

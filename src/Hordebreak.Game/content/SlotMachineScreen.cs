@@ -26,8 +26,9 @@ public static class SlotMachineScreen
     private static readonly Color CabinetDeep = Color.FromHex("#6E1526");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color ReelFace = Color.FromHex("#FFF8E8");
-    private static readonly Color Premium = Color.FromHex("#7A3FD0");
-    private static readonly Color AdButton = Color.FromHex("#9B4DE8");
+
+    /// <summary>The colour of every button that pays with an ad.</summary>
+    internal static readonly Color AdButton = Color.FromHex("#9B4DE8");
 
     public static void Register(ResourceRegistry resources) =>
         resources.Register(CanvasManager.DefaultUIPath + SlotMachineBoosterItemPopup.Identifier, Build, active: false, rect: true);
@@ -229,7 +230,7 @@ public static class SlotMachineScreen
     }
 
     private static Button TakeButton(Transform body, string name, int reel, Color color, Action onClick) =>
-        Widgets.TextButton(body, name, reel == 2 ? "Free" : "Take", new Vector2(0.5f, 0.5f), new Vector2(290, 100), new Vector2((reel - 1) * ReelSpacing, -290), color, onClick);
+        Widgets.TextButton(body, name, reel == 2 ? "Get" : "Take", new Vector2(0.5f, 0.5f), new Vector2(290, 100), new Vector2((reel - 1) * ReelSpacing, -290), color, onClick);
 
     /// <summary>The pull handle on the cabinet's right side; it dips when the reels start.</summary>
     private static RectTransform Lever(RectTransform window)
