@@ -24,6 +24,7 @@ public static class SlotArt
         r.Add(new SpriteArt(SlotIcons.LeverRod, 34, 300, LeverRod));
         r.Add(new SpriteArt(SlotIcons.LeverKnob, 110, 110, LeverKnob));
         r.Add(new SpriteArt(SlotIcons.Crown, 150, 100, Crown));
+        r.Add(new SpriteArt(SlotIcons.Glow, 250, 300, Glow));
         r.Add(new SpriteArt(SlotIcons.AdVideo, 128, 128, AdVideo));
         r.Add(new SpriteArt(SlotIcons.Info, 128, 128, Info));
         r.Add(new SpriteArt(SlotIcons.ItemCoin, 128, 128, ItemArt.Coin));
@@ -90,6 +91,18 @@ public static class SlotArt
     {
         p.Blob(50, 50, 42, 42, Red, shade: 0.25f, stroke: 5);
         p.FillEllipse(36, 34, 13, 9, Palette.White.WithAlpha(0.85f));
+    }
+
+    /// <summary>Rings of faint gold, stacked so the halo is brightest in the middle and fades out to nothing.</summary>
+    private static void Glow(Painter p)
+    {
+        var cx = p.Width / 2;
+        const int rings = 24;
+        for (var i = 0; i < rings; i++)
+        {
+            var t = 1 - (i / (float)rings);
+            p.FillEllipse(cx, 50, cx * t, 50 * t, Palette.Gold.Tint(0.3f).WithAlpha(0.06f));
+        }
     }
 
     private static void Crown(Painter p)

@@ -13,6 +13,9 @@ public static class SlotIcons
     public const string LeverRod = "ui.slot.lever.rod";
     public const string LeverKnob = "ui.slot.lever.knob";
     public const string Crown = "ui.slot.crown";
+
+    /// <summary>A soft golden halo.</summary>
+    public const string Glow = "ui.slot.glow";
     public const string AdVideo = "ui.slot.ad";
     public const string Info = "ui.slot.info";
 

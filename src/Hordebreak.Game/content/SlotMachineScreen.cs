@@ -83,6 +83,8 @@ public static class SlotMachineScreen
         Widgets.Panel(body.transform, "Tray", new Vector2(0.5f, 0.5f), new Vector2(1220, 200), new Vector2(0, -262), CabinetDeep, radius: 36, outline: 6).raycastTarget = false;
 
         popup.titleText = Marquee(window);
+        popup.premiumGlow = Icon(body.transform, "PremiumGlow", SlotIcons.Glow, new Vector2(ReelWidth + 200, ReelWindowHeight + 200), new Vector2(ReelSpacing, 90));
+        popup.premiumGlow.preserveAspect = false;
         for (var i = 0; i < 3; i++)
         {
             var premium = i == 2;

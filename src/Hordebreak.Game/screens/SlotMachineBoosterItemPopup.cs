@@ -49,6 +49,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     /// <summary>The rod of the cabinet's handle, standing on its housing; it dips as the reels start.</summary>
     public RectTransform? lever;
 
+    /// <summary>The halo behind the premium reel; it breathes while the machine is up.</summary>
+    public Image? premiumGlow;
+
     private System.Numerics.Vector2 leverRest;
 
     private bool rewardTaken;
@@ -91,6 +94,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         }
 
         itemResourceData = GameData.I?.itemResourceData ?? itemResourceData;
+        Breathe();
         BuildWorkingConfigs(ZombieModeManager.Exists() ? ZombieModeManager.Instance : null);
         for (var i = 0; i < listBoosterItemSlotMachineSlot.Count; i++)
         {
@@ -220,6 +224,8 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
             reel.StopScroll();
         }
 
+        premiumGlow?.KillTweens();
+
         if (API.Exists())
         {
             API.Instance.HideBanner();
@@ -283,6 +289,18 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         {
             answer[PremiumReel] = listIdRewardPremium[Rng.Game.Range(0, listIdRewardPremium.Count)];
         }
+    }
+
+    private void Breathe()
+    {
+        if (premiumGlow is null)
+        {
+            return;
+        }
+
+        premiumGlow.KillTweens();
+        premiumGlow.color = premiumGlow.color.WithAlpha(0.35f);
+        premiumGlow.TweenFade(0.9f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
     }
 
     private void PullLever()
