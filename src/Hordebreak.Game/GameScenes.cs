@@ -42,5 +42,6 @@ public static class GameScenes
         world.Scenes.Register(Hordebreak.Game.Showcase.Items.ItemsScene.Name, Hordebreak.Game.Showcase.Items.ItemsScene.Build);
         Hordebreak.Game.Showcase.Hud.HudShowcaseScene.Register(world);
         world.Scenes.Register(Hordebreak.Game.Showcase.Zombies.ZombiesScene.Name, Hordebreak.Game.Showcase.Zombies.ZombiesScene.Build);
+        world.Scenes.Register(Hordebreak.Game.Showcase.Slots.SlotsScene.Name, Hordebreak.Game.Showcase.Slots.SlotsScene.Build);
     }
 }
