@@ -43,6 +43,7 @@ public sealed class SpriteArtRegistry
         LevelArt.AddTo(r);
         SplashArt.AddTo(r);
         HudArt.AddTo(r);
+        EndLevelArt.AddTo(r);
         return r;
     }
 

@@ -25,13 +25,13 @@ public static class NewUnlockItemPopupScreen
         burst.rectTransform.TweenLocalRotate(-360f, 15f).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
 
         var body = GameObject.CreateUI("Character", card.transform);
-        body.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(340, 420), new Vector2(0, 10));
+        body.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(340, 420), new Vector2(0, 40));
         var skeleton = body.AddComponent<SkeletonGraphic>();
         skeleton.raycastTarget = false;
         skeleton.unscaledTime = true;
         popup.characterSkeleton = skeleton;
 
-        var line = Widgets.PlacedLabel(card.transform, "Line", "You found a new look for your crew!", 38, EndLevelLook.Ink, new Vector2(0.5f, 0), new Vector2(820, 60), new Vector2(0, 250));
+        var line = Widgets.PlacedLabel(card.transform, "Line", "You found a new look for your crew!", 38, EndLevelLook.Ink, new Vector2(0.5f, 0), new Vector2(820, 60), new Vector2(0, 232));
         line.outlineWidth = 0;
         line.raycastTarget = false;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
+using Hordebreak.Engine.Tweening;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
@@ -42,6 +43,10 @@ public static class RewardLayer
         var anchor = GameObject.CreateUI("RewardAnchor", go.transform).rectTransform!;
         anchor.Place(new Vector2(0.5f, 0.5f), PanelSize, new Vector2(0, 60));
         manager.posRewardUI = anchor;
+        var glow = HudWidgets.Picture(anchor, "Glow", EndLevelLook.Burst, new Vector2(0.5f, 0.5f), PanelSize * 2.2f, Vector2.Zero);
+        glow.rectTransform.TweenLocalRotate(-360f, 12f).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
+        manager.panelGlow = glow.gameObject;
+        glow.gameObject.SetActive(false);
 
         var wallet = GameObject.CreateUI("WalletBar", go.transform);
         wallet.rectTransform!.Stretch();
@@ -74,7 +79,7 @@ public static class RewardLayer
 
     private static void BuildToast(ToastMgr toast, Transform parent)
     {
-        var panel = Widgets.Panel(parent, "Toast", new Vector2(0.5f, 0), new Vector2(1100, 110), new Vector2(0, 300), new Color(0.08f, 0.1f, 0.16f, 0.92f), radius: 40, outline: 5);
+        var panel = Widgets.Panel(parent, "Toast", new Vector2(0.5f, 0), new Vector2(1100, 110), new Vector2(0, 170), new Color(0.08f, 0.1f, 0.16f, 0.92f), radius: 40, outline: 5);
         panel.raycastTarget = false;
         var group = panel.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;

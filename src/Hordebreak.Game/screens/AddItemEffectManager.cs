@@ -45,7 +45,11 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
     /// <summary>The counters the icons fly to; shown while a payout runs, so the player sees them rise.</summary>
     public GameObject? walletBar;
 
+    /// <summary>The light behind the reward panels, up while one is.</summary>
+    public GameObject? panelGlow;
+
     private readonly List<Payout> payouts = new();
+    private int panelsUp;
 
     /// <summary>Payouts that have started and not yet called back.</summary>
     public int RunningPayouts => payouts.Count;
@@ -66,6 +70,7 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
 
         rect.localScale = Vector3.Zero;
         rect.SetAsLastSibling();
+        panelsUp++;
         rect.anchoredPosition = Vector2.Zero;
         rect.localPosition = new Vector3(rect.localPosition.X, rect.localPosition.Y, 0);
         if (panel.GetComponent<Image>() is { } icon)
@@ -105,7 +110,11 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
         return index < 0 ? null : catalogue.listItemResource[index].icon;
     }
 
-    protected override void Update() => walletBar?.SetActive(payouts.Count > 0);
+    protected override void Update()
+    {
+        walletBar?.SetActive(payouts.Count > 0);
+        panelGlow?.SetActive(panelsUp > 0);
+    }
 
     /// <summary>
     /// The scene is going (a payout runs while the popup that asked for it loads the next scene): whatever has not
@@ -115,11 +124,13 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
     {
         foreach (var payout in payouts)
         {
-            Credit(payout, payout.owed, sound: false);
+            Credit(payout, payout.owed, landed: false);
         }
 
         payouts.Clear();
+        panelsUp = 0;
         walletBar?.SetActive(false);
+        panelGlow?.SetActive(false);
     }
 
     private Payout Begin(ItemResourceType itemType, long valueReward)
@@ -160,7 +171,7 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
         if (icon?.rectTransform is not { } rect)
         {
             // No icon to show: the share still lands when its icon would have.
-            Invoke(() => Credit(payout, amount, sound: true), FlightSeconds);
+            StartCoroutine(CreditLater(payout, amount));
             return;
         }
 
@@ -180,9 +191,15 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
             .OnComplete(() =>
             {
                 rect.anchoredPosition = to;
-                Credit(payout, amount, sound: true);
+                Credit(payout, amount, landed: true);
                 Land(icon);
             });
+    }
+
+    private IEnumerator CreditLater(Payout payout, long amount)
+    {
+        yield return new WaitForSecondsRealtime(FlightSeconds);
+        Credit(payout, amount, landed: true);
     }
 
     private static void Land(GameObject icon)
@@ -210,10 +227,11 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
         panel.TweenScale(0f, PanelSeconds).SetEase(Ease.InOutBack).SetUpdate(true).OnComplete(() =>
         {
             panel.gameObject.SetActive(false);
+            panelsUp--;
             callBack?.Invoke();
         });
 
-    private void Credit(Payout payout, long amount, bool sound)
+    private void Credit(Payout payout, long amount, bool landed)
     {
         amount = Math.Min(amount, payout.owed);
         if (amount <= 0 || GameData.I is not { } data)
@@ -231,7 +249,13 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
             data.Coin += amount;
         }
 
-        if (sound && AudioManager.Exists())
+        // A reward flushed as the scene goes has no counter left to tell, and no icon to ring for.
+        if (!landed)
+        {
+            return;
+        }
+
+        if (AudioManager.Exists())
         {
             AudioManager.Instance.Shot(payout.diamond ? DiamondSound : CoinSound);
         }

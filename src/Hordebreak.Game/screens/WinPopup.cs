@@ -118,6 +118,9 @@ public sealed class WinPopup : AnimatedPopup
         if (data is not null)
         {
             data.CurrentLevel += 1;
+
+            // The level captions on show follow the new level at once.
+            this.PostEvent(EventID.UpdateData);
         }
 
         if (API.Exists())
