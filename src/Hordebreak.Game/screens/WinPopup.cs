@@ -57,6 +57,7 @@ public sealed class WinPopup : AnimatedPopup
 
     private Coroutine? loseItReveal;
     private bool leaving;
+    private bool multiplied;
 
     /// <summary>The multiplier the needle points at now.</summary>
     public int CurrentMultiplier => arrowTrans is null ? 2 : MultiplierAt(arrowTrans.anchoredPosition.X);
@@ -77,6 +78,7 @@ public sealed class WinPopup : AnimatedPopup
     public override void Init(object[] initParams)
     {
         leaving = false;
+        multiplied = false;
         LevelResult.ShowTimeAndScore(txt_SuvialTime, txt_Score);
 
         coinWin = LevelResult.CoinPayout();
@@ -147,6 +149,7 @@ public sealed class WinPopup : AnimatedPopup
                 return;
             }
 
+            multiplied = true;
             StopLoseItReveal();
             loseItBtn?.gameObject.SetActive(false);
             if (x2RewardBtn is not null)
@@ -238,7 +241,8 @@ public sealed class WinPopup : AnimatedPopup
 
         LevelResult.Pay(ItemResourceType.Coin, coinStartPos, coinWin, IconStartScale, () =>
         {
-            if (isActiveAndEnabled)
+            // Once the multiplied reward is on its way the popup closes by itself; "no thanks" has no place then.
+            if (isActiveAndEnabled && !multiplied)
             {
                 loseItReveal = StartCoroutine(RevealLoseIt());
             }
