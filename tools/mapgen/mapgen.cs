@@ -551,12 +551,29 @@ internal sealed class MapBuilder(LevelSpec level)
                 var y0 = (double)h * ay / heightArea;
                 var y1 = (double)h * (ay + 1) / heightArea;
                 var has = objects.Any(o => o.Obj.Type == "ZombieSpawn" && o.Obj.X / Tile >= x0 && o.Obj.X / Tile <= x1 && o.Obj.Y / Tile >= y0 && o.Obj.Y / Tile <= y1);
-                if (!has && FreeCell((int)((x0 + x1) / 2), (int)((y0 + y1) / 2), (int)x0, (int)y0, (int)Math.Ceiling(x1) - 1, (int)Math.Ceiling(y1) - 1) is { } c)
+                if (!has && FarFromSquad((int)x0, (int)y0, (int)Math.Ceiling(x1) - 1, (int)Math.Ceiling(y1) - 1) is { } c)
                 {
                     AddPointAt("Spawns", "ZombieSpawn", c.X, c.Y, []);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A free cell of the box as far from the squad's spawn points as its corners and middle allow, so a
+    /// zombie never climbs out right beside a squad that has just been placed.
+    /// </summary>
+    private (int X, int Y)? FarFromSquad(int minX, int minY, int maxX, int maxY)
+    {
+        var squad = objects.Where(o => o.Obj.Type == "SquadSpawn").Select(o => (X: o.Obj.X / Tile, Y: o.Obj.Y / Tile)).ToList();
+        (int, int)[] tries = [(minX + 1, minY + 1), (maxX - 1, minY + 1), (minX + 1, maxY - 1), (maxX - 1, maxY - 1), ((minX + maxX) / 2, (minY + maxY) / 2)];
+        return tries
+            .Select(t => FreeCell(t.Item1, t.Item2, minX, minY, maxX, maxY))
+            .Where(c => c is not null)
+            .Select(c => c!.Value)
+            .OrderByDescending(c => squad.Count == 0 ? 0 : squad.Min(q => Math.Abs(q.X - c.X - 0.5) + Math.Abs(q.Y - c.Y - 0.5)))
+            .Cast<(int X, int Y)?>()
+            .FirstOrDefault();
     }
 
     private void Point(string layer, string type, RoomSpec r, double fx, double fy, List<(string, string, object)>? props = null)

@@ -20,9 +20,9 @@ public static class AreaEffectArt
     {
         r.Add(new SpriteArt("fx.shockring", 256, 256, ShockRing));
         r.Add(new SpriteArt("fx.fallrocket", 96, 192, FallingRocket));
-        r.Add(new SpriteArt("fx.blackhole", 320, 200, BlackHoleSwirl));
+        r.Add(new SpriteArt("fx.blackhole", 480, 300, BlackHoleSwirl));
         r.Add(new SpriteArt("fx.blackholeball", 128, 128, p => ThrownBall(p, HoleMid, HoleRim)));
-        r.Add(new SpriteArt("fx.ice", 320, 200, IcePatch));
+        r.Add(new SpriteArt("fx.ice", 480, 300, IcePatch));
         r.Add(new SpriteArt("fx.iceball", 128, 128, p => ThrownBall(p, IceDeep, Ice)));
         r.Add(new SpriteArt("fx.snowflake", 64, 64, p => ItemLookArt.Snowflake(p, 50, 50, 40, Palette.White, 9)));
         r.Add(new SpriteArt("fx.plus", 64, 64, Plus));

@@ -1,8 +1,12 @@
+using System.Numerics;
 using Hordebreak.Engine.Rendering;
 
 namespace Hordebreak.Desktop.Art;
 
-/// <summary>Effects on the floor: the soft shadow under every standing thing, and blood where zombies fall.</summary>
+/// <summary>
+/// Effects on the floor and over it: the soft shadow under every standing thing, red blood where the squad falls
+/// and green where zombies do, acid balls and their puddles, and the darkness of dark levels round the squad.
+/// </summary>
 public static class EffectArt
 {
     public static void AddTo(SpriteArtRegistry r)
@@ -10,6 +14,10 @@ public static class EffectArt
         r.Add(new SpriteArt("fx.shadow", 256, 128, Shadow));
         r.Add(new SpriteArt("fx.blood", 192, 192, BloodSplat));
         r.Add(new SpriteArt("fx.groundcrack", 256, 112, GroundCrack));
+        r.Add(new SpriteArt("fx.blood.green", 192, 192, p => Splat(p, Palette.ZombieBlood, Palette.ZombieBloodDeep)));
+        r.Add(new SpriteArt("fx.acid.ball", 96, 96, AcidBall));
+        r.Add(new SpriteArt("fx.acid.puddle", 256, 140, AcidPuddle));
+        r.Add(new SpriteArt("fx.darkness", 512, 512, Darkness));
     }
 
     private static void GroundCrack(Painter p)
@@ -50,7 +58,9 @@ public static class EffectArt
         }
     }
 
-    private static void BloodSplat(Painter p)
+    private static void BloodSplat(Painter p) => Splat(p, Palette.Blood, Palette.BloodDeep);
+
+    private static void Splat(Painter p, Color blood, Color deep)
     {
         // A fixed splat (the same every run): a body, lobes round it and a few flung drops.
         (float X, float Y, float R)[] lobes =
@@ -61,27 +71,76 @@ public static class EffectArt
 
         foreach (var (x, y, r) in lobes)
         {
-            p.FillCircle(x, y, r + 2.5f, Palette.BloodDeep);
+            p.FillCircle(x, y, r + 2.5f, deep);
         }
 
         foreach (var (x, y, r) in drops)
         {
-            p.FillCircle(x, y, r + 2, Palette.BloodDeep);
+            p.FillCircle(x, y, r + 2, deep);
         }
 
         foreach (var (x, y, r) in lobes)
         {
-            p.FillCircle(x, y, r, Palette.Blood);
+            p.FillCircle(x, y, r, blood);
         }
 
         foreach (var (x, y, r) in drops)
         {
-            p.FillCircle(x, y, r, Palette.Blood);
+            p.FillCircle(x, y, r, blood);
         }
 
-        p.FillEllipse(56, 58, 18, 14, Palette.Blood.Shade(0.2f));
-        p.FillEllipse(50, 52, 17, 14, Palette.Blood);
-        p.FillEllipse(42, 42, 6, 4, Palette.Blood.Tint(0.35f));
-        p.FillCircle(68, 34, 3, Palette.Blood.Tint(0.35f));
+        p.FillEllipse(56, 58, 18, 14, blood.Shade(0.2f));
+        p.FillEllipse(50, 52, 17, 14, blood);
+        p.FillEllipse(42, 42, 6, 4, blood.Tint(0.35f));
+        p.FillCircle(68, 34, 3, blood.Tint(0.35f));
+    }
+
+    private static void AcidBall(Painter p)
+    {
+        p.Blob(50, 52, 34, 34, Palette.Acid, shade: 0.3f);
+        p.FillEllipse(40, 40, 11, 8, Palette.Acid.Tint(0.5f));
+        p.FillCircle(62, 64, 5, Palette.Acid.Shade(0.35f));
+    }
+
+    private static void AcidPuddle(Painter p)
+    {
+        // A flat pool with a darker rim, a few bubbles and a shine.
+        var w = p.Width;
+        p.FillEllipse(w / 2, 54, (w / 2) - 4, 42, Palette.Acid.Shade(0.45f).WithAlpha(0.85f));
+        p.FillEllipse(w / 2, 52, (w / 2) - 12, 35, Palette.Acid.WithAlpha(0.8f));
+        p.FillEllipse((w / 2) - 30, 42, 28, 10, Palette.Acid.Tint(0.45f).WithAlpha(0.7f));
+        (float X, float Y, float R)[] bubbles = [(w * 0.3f, 60, 6), (w * 0.62f, 46, 8), (w * 0.72f, 64, 5), (w * 0.45f, 70, 4)];
+        foreach (var (x, y, r) in bubbles)
+        {
+            p.FillCircle(x, y, r + 1.5f, Palette.Acid.Shade(0.4f));
+            p.FillCircle(x, y, r, Palette.Acid.Tint(0.3f));
+        }
+    }
+
+    private static void Darkness(Painter p)
+    {
+        // Dark all round with a soft circle of light in the middle: rings of faint dark, each starting a little
+        // further out, so the edge of the light fades rather than cuts.
+        const int layers = 14;
+        const int segments = 64;
+        const float light = 8.5f;
+        const float soft = 5f;
+        const float outer = 80f;
+        var c = new Vector2(50, 50);
+        for (var k = 0; k < layers; k++)
+        {
+            var inner = light + (soft * k / layers);
+            for (var i = 0; i < segments; i++)
+            {
+                var a0 = MathF.Tau * i / segments;
+                var a1 = MathF.Tau * (i + 1) / segments;
+                p.FillPolygon(
+                    Color.black.WithAlpha(1f / layers * 1.6f),
+                    c.X + (MathF.Cos(a0) * inner), c.Y + (MathF.Sin(a0) * inner),
+                    c.X + (MathF.Cos(a1) * inner), c.Y + (MathF.Sin(a1) * inner),
+                    c.X + (MathF.Cos(a1) * outer), c.Y + (MathF.Sin(a1) * outer),
+                    c.X + (MathF.Cos(a0) * outer), c.Y + (MathF.Sin(a0) * outer));
+            }
+        }
     }
 }

@@ -38,8 +38,9 @@ public static class ItemTemplates
         Row(NamePrefabPool.ShockwareIngame, go => PickUp<ShockwareIngameController>(go, "item.shockware", 0.8f, new Vector2(0.8f, 0.8f)));
         Row(NamePrefabPool.BlackHoleIngame, go => PickUp<BlackHoleIngameController>(go, "item.blackhole", 0.8f, new Vector2(0.8f, 0.8f)));
         Row(NamePrefabPool.FreezeAreaIngame, go => PickUp<FreezeAreaIngameController>(go, "item.freeze", 0.8f, new Vector2(0.8f, 0.8f)));
-        Row(NamePrefabPool.BuffHealthItem, go => PickUp<BuffHealthItemController>(go, "item.buffheal", 0.7f, new Vector2(0.7f, 0.7f)));
-        Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f)));
+        // The buff pick-ups are worth no coins, so they carry no value label to rise with.
+        Row(NamePrefabPool.BuffHealthItem, go => PickUp<BuffHealthItemController>(go, "item.buffheal", 0.7f, new Vector2(0.7f, 0.7f), withValue: false));
+        Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f), withValue: false));
 
         Row(NamePrefabPool.Shockware, Shockwave);
         Row(NamePrefabPool.RocketIngame, go => go.AddComponent<RocketItemIngameController>(), 20);
@@ -54,12 +55,12 @@ public static class ItemTemplates
         Row(NamePrefabPool.FreezeAreaExplosion, go => Pop(go, "hit.burst", IceTint, 3.4f, life: 0.5f));
 
         Row(NamePrefabPool.BuffHealthOnceVFX, go => Glow(go, "fx.plus", Color.FromHex("#7CFF8A"), loop: false));
-        Row(NamePrefabPool.BuffPowOnceVFX, go => Glow(go, "fx.glow", Color.FromHex("#FFD34D"), loop: true));
+        Row(NamePrefabPool.BuffPowOnceVFX, go => Glow(go, "fx.glow", Color.FromHex("#FFC83D").WithAlpha(0.6f), loop: true));
         return rows;
     }
 
     /// <summary>A pick-up lying on the floor: its art, a shadow, a trigger for the squad and a value label above it.</summary>
-    private static T PickUp<T>(GameObject go, string sprite, float size, Vector2 trigger) where T : ItemIngameControllerBase, new()
+    private static T PickUp<T>(GameObject go, string sprite, float size, Vector2 trigger, bool withValue = true) where T : ItemIngameControllerBase, new()
     {
         go.layer = ItemLayer;
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
@@ -79,18 +80,21 @@ public static class ItemTemplates
         shade.size = new Vector2(size * 0.9f, size * 0.3f);
         shade.sortingLayerName = "Decor";
 
-        var label = Child(go, "ValueText", new Vector3(0, size + 0.25f, 0)).AddComponent<TextMesh>();
-        label.sortingLayerName = "AboveCharacter";
-        label.characterSize = 0.34f;
-        label.color = Color.FromHex("#FFE48A");
-        label.outlineColor = ValueOutline;
-        label.gameObject.SetActive(false);
-
         var item = go.AddComponent<T>();
         item.myCollider = box;
         item.spriteRender = art;
         item.shadowFakeObj = shadow;
-        item.valueText = label;
+        if (withValue)
+        {
+            var label = Child(go, "ValueText", new Vector3(0, size + 0.25f, 0)).AddComponent<TextMesh>();
+            label.sortingLayerName = "AboveCharacter";
+            label.characterSize = 0.34f;
+            label.color = Color.FromHex("#FFE48A");
+            label.outlineColor = ValueOutline;
+            label.gameObject.SetActive(false);
+            item.valueText = label;
+        }
+
         return item;
     }
 
@@ -234,16 +238,21 @@ public static class ItemTemplates
         ps.playOnAwake = !loop;
         ps.loop = loop;
         ps.duration = loop ? 1f : 0.8f;
-        ps.shape = ParticleShape.Circle;
-        ps.shapeRadius = 0.45f;
-        ps.startSpeed = new FloatRange(0.05f, 0.15f);
-        ps.gravity = new Vector2(0, 1.6f);
+        // The power-up's motes stream up the member's body from its feet; the heal's burst round the head.
+        ps.shape = loop ? ParticleShape.Cone : ParticleShape.Circle;
+        ps.coneAngle = 8;
+        ps.shapeRadius = loop ? 0.32f : 0.45f;
+        ps.startSpeed = loop ? new FloatRange(0.7f, 1.1f) : new FloatRange(0.05f, 0.15f);
+        ps.gravity = new Vector2(0, loop ? 0.4f : 1.6f);
         ps.startLifetime = new FloatRange(0.6f, 0.9f);
         ps.startSize = new FloatRange(0.16f, 0.3f);
-        ps.rateOverTime = loop ? 18 : 24;
+        ps.rateOverTime = loop ? 26 : 24;
         ps.maxParticles = 40;
         ps.startColor = tint;
         ps.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));
+
+        // The power-up glows: its motes add light over the member instead of covering it.
+        ps.additive = loop;
         ps.sortingLayerName = "AboveCharacter";
     }
 

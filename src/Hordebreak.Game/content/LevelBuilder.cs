@@ -85,6 +85,7 @@ public static class LevelBuilder
         {
             var go = Child(roomsRoot, $"Room_{room.Index}");
             go.tag = "Room";
+            go.AddComponent<RoomController>().Load(room);
             go.transform.localPosition = new Vector3(room.Bounds.Center, 0);
             index.rooms.Add(new LevelRoom { data = room, roomObject = go });
         }
@@ -94,6 +95,7 @@ public static class LevelBuilder
             var room = index.rooms[entry.IdRoom];
             var go = Child(room.roomObject, entry.Name);
             go.tag = "RoomEntry";
+            go.AddComponent<TriggerPlayerMoveNextRoomController>().idRoom = entry.IdRoom;
             go.layer = TriggerLayer;
             go.transform.position = root.transform.position + new Vector3(entry.Bounds.Center, 0);
             var trigger = go.AddComponent<BoxCollider2D>();

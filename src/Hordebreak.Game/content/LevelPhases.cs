@@ -21,6 +21,11 @@ public static class LevelPhases
         phase.listPosSpawnBigCoin.AddRange(index.GetPoints(MapPointKind.BigCoin));
         phase.listPosSpawnAirdrop.AddRange(index.GetPoints(MapPointKind.AirDrop));
 
+        foreach (var room in index.rooms)
+        {
+            phase.listRoomOfMap.Add(room.roomObject.GetComponent<RoomController>()!);
+        }
+
         var spawns = index.GetPoints(MapPointKind.ZombieSpawn);
         phase.listGroundSpawnZombie = new GroundPosSpawnZombieController[spawns.Count];
         for (var i = 0; i < spawns.Count; i++)

@@ -26,7 +26,7 @@ public static class ZombieTemplates
     public static readonly int StrikeLayer = Layers.NameToLayer("EnemyBullet");
 
     /// <summary>Where the health bar floats over an enemy's feet.</summary>
-    public const float OverheadHeight = 1.7f;
+    public const float OverheadHeight = 1.2f;
 
     public const float MainScale = 0.6f;
 
@@ -48,20 +48,6 @@ public static class ZombieTemplates
         NamePrefabPool.BloodGreen, NamePrefabPool.BloodGreen0, NamePrefabPool.BloodGreen1,
         NamePrefabPool.BloodGreen2, NamePrefabPool.BloodGreen3, NamePrefabPool.BloodGreen4,
     ];
-
-    /// <summary>The pool name a zombie kind is taken by; any kind without a template of its own walks as an ordinary one.</summary>
-    public static NamePrefabPool PoolNameOf(ZombieType type) => type switch
-    {
-        ZombieType.Boss => NamePrefabPool.Boss1,
-        ZombieType.SpeedZombie => NamePrefabPool.ZombieSpeed,
-        ZombieType.BoomZombie => NamePrefabPool.ZombieBoom,
-        ZombieType.TankZombie => NamePrefabPool.ZombieTank,
-        ZombieType.JumpZombie => NamePrefabPool.ZombieJump,
-        ZombieType.CoinZombie => NamePrefabPool.ZombieCoin,
-        ZombieType.ItemZombie => NamePrefabPool.ZombieItem,
-        ZombieType.AxitZombie => NamePrefabPool.ZombiePosion,
-        _ => NamePrefabPool.ZombieNormal,
-    };
 
     /// <summary>The skin each kind wears over its body ("Char/zombie1" … "Char/zombie6").</summary>
     public static string SkinOf(ZombieType type) => RigSkeletons.ZombieSkinPrefix + type switch
@@ -105,7 +91,7 @@ public static class ZombieTemplates
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
 
-        CanvasCharacterTemplate.Build(go, big ? OverheadHeight + 0.3f : OverheadHeight);
+        CanvasCharacterTemplate.Build(go, big ? OverheadHeight + 0.25f : OverheadHeight);
         var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<AudioSource>();
         audio.AddComponent<CharacterAudioController>().audioSource = audio.GetComponent<AudioSource>()!;
@@ -134,7 +120,8 @@ public static class ZombieTemplates
         switch (zombie)
         {
             case ZombieController normal when type == ZombieType.Normal:
-                normal.skeletonDataAssets = [skel.skeletonData!, RigSkeletons.Build(pool.ToString())];
+                // Two looks of one body: the rig tells them apart by skin, so a respawn only changes the skin.
+                normal.skeletonDataAssets = [skel.skeletonData!, skel.skeletonData!];
                 normal.skeletonSkins = [RigSkeletons.ZombieSkinPrefix + 1, RigSkeletons.ZombieSkinPrefix + 2];
                 break;
             case ZombieFireAxitController thrower:

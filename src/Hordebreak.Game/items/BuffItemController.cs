@@ -29,7 +29,7 @@ public abstract class BuffItemController : ItemIngameControllerBase
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (hasCollect || !other.CompareTag(PlayerTag))
+        if (hasCollect || SquadMemberOf(other) is null)
         {
             return;
         }

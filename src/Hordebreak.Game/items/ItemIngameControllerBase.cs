@@ -37,6 +37,16 @@ public abstract class ItemIngameControllerBase : Behaviour, IDroppedItem
     /// <summary>Coins given on collection, or how many the stock grows by for a stored item.</summary>
     public long valueCollect { get; set; }
 
+    // Coins are picked up many times a second in a busy room; the tween callbacks are made once per pick-up object.
+    private readonly Action endHop;
+    private readonly Action backToPool;
+
+    protected ItemIngameControllerBase()
+    {
+        endHop = EndHop;
+        backToPool = BackToPool;
+    }
+
     /// <summary>The game mode of the level, when there is one.</summary>
     protected static ZombieModeManager? Mode => ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
 
@@ -82,7 +92,7 @@ public abstract class ItemIngameControllerBase : Behaviour, IDroppedItem
             charPos.X + Rng.Game.Range(-HopHalfWidth, HopHalfWidth),
             charPos.Y + Rng.Game.Range(-0.5f, 0.5f),
             0);
-        transform.TweenJump(target, HopHeight, 1, HopSeconds).SetEase(Ease.Linear).OnComplete(EndHop);
+        transform.TweenJump(target, HopHeight, 1, HopSeconds).SetEase(Ease.Linear).OnComplete(endHop);
     }
 
     protected virtual void BeginHop() => SetTrigger(false);
@@ -102,15 +112,18 @@ public abstract class ItemIngameControllerBase : Behaviour, IDroppedItem
 
         transform.KillTweens();
         var up = transform.position + new Vector3(0, RiseHeight, 0);
-        transform.TweenMove(up, RiseSeconds).SetEase(Ease.InOutQuad).OnComplete(BackToPool);
+        transform.TweenMove(up, RiseSeconds).SetEase(Ease.InOutQuad).OnComplete(backToPool);
         CollectPrivate();
     }
 
     protected abstract void CollectPrivate();
 
-    /// <summary>The squad member behind a contact, if the collider is one of the squad's ("Player").</summary>
+    /// <summary>
+    /// The living squad member behind a contact, if the collider is one of the squad's ("Player"). A fallen
+    /// member's coin magnet stays on under its corpse, and the dead pick nothing up.
+    /// </summary>
     protected static CharacterZombieBase? SquadMemberOf(Collider2D other) =>
-        other.CompareTag(PlayerTag) ? other.GetComponentInParent<CharacterZombieBase>() : null;
+        other.CompareTag(PlayerTag) && other.GetComponentInParent<CharacterZombieBase>() is { isDead: false } member ? member : null;
 
     protected void HideValueText() => valueText?.gameObject.SetActive(false);
 

@@ -78,16 +78,18 @@ public abstract class ThrownAreaItemController : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (isMagnet && other.CompareTag("Enemy") && other.GetComponent<ZombieBase>() is { isDead: false } zombie && !held.Contains(zombie))
+        if (isMagnet && Layers.Contains(detectLayerMask, other.gameObject.layer) && other.CompareTag("Enemy")
+            && other.GetComponent<ZombieBase>() is { isDead: false } zombie && !held.Contains(zombie))
         {
             held.Add(zombie);
             Take(zombie);
         }
     }
 
+    // One that died inside is simply no longer worked on: its death has stopped it already.
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.GetComponent<ZombieBase>() is { } zombie && held.Remove(zombie))
+        if (other.GetComponent<ZombieBase>() is { } zombie && held.Remove(zombie) && !zombie.isDead)
         {
             Release(zombie);
         }
@@ -138,7 +140,7 @@ public abstract class ThrownAreaItemController : Behaviour
         {
             var zombie = held[i];
             held.RemoveAt(i);
-            if (zombie.Exists())
+            if (zombie.Exists() && !zombie.isDead)
             {
                 Release(zombie);
             }

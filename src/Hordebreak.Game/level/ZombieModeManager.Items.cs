@@ -73,7 +73,6 @@ public sealed partial class ZombieModeManager
                 return;
             case ItemIngameType.Shockware:
                 PlaceTimed(NamePrefabPool.Shockware, Above(PosCentralCharacter, 1))?.GetComponent<ShockwareController>()?.Active();
-
                 if (CameraController.Exists())
                 {
                     CameraController.Instance.ShakeCamera();

@@ -21,7 +21,7 @@ public sealed class ZombieArena : IDisposable
 {
     public static readonly Vector2 Half = new(14, 9);
 
-    public ZombieArena(ulong seed = 11)
+    public ZombieArena(ulong seed = 11, params PoolingInfo[] extraRows)
     {
         Host = new HeadlessHost(seed);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -36,6 +36,7 @@ public sealed class ZombieArena : IDisposable
             rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), go => go.AddComponent<DropProbe>()) });
         }
 
+        rows.AddRange(extraRows);
         Pool.objectPoolingInfo = rows.ToArray();
         poolObject.SetActive(true);
         Mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
@@ -71,6 +72,33 @@ public sealed class ZombieArena : IDisposable
         {
             c.canShoot = false;
         }
+    }
+
+    /// <summary>Holds a member where it stands: no walking to the squad's centre, no being shoved.</summary>
+    public void Pin(params CharacterZombieBase[] members)
+    {
+        // After their first frame: starting up sets their speed again.
+        Host.RunFrames(1);
+        foreach (var member in members)
+        {
+            member.moveSpeed = 0;
+            member.charRigidBody!.bodyType = RigidbodyType2D.Kinematic;
+        }
+    }
+
+    /// <summary>How many copies of a pool name are out of the pool now.</summary>
+    public int Active(NamePrefabPool name)
+    {
+        var n = 0;
+        foreach (var pool in Pool.listParrentPool)
+        {
+            if (pool.namePool == name)
+            {
+                n += pool.listObjectPool.Count(o => o.activeSelf);
+            }
+        }
+
+        return n;
     }
 
     /// <summary>A zombie of that pool name at <paramref name="at"/>, spawned with no room at <paramref name="level"/>.</summary>

@@ -14,6 +14,26 @@ public sealed class PickUpTests : IDisposable
 
     public void Dispose() => arena.Dispose();
 
+    public static TheoryData<ItemIngameType> EveryType() => new(Enum.GetValues<ItemIngameType>());
+
+    [Theory]
+    [MemberData(nameof(EveryType))]
+    public void A_drop_of_a_usable_item_is_that_item_and_of_anything_else_a_coin(ItemIngameType type)
+    {
+        var pickUp = arena.Pool.GetObject(ItemIngamePools.PickUpOf(type))!.GetComponent<ItemIngameControllerBase>()!;
+
+        var usable = type is ItemIngameType.Heal or ItemIngameType.Shockware or ItemIngameType.RocketRain
+            or ItemIngameType.BlackHole or ItemIngameType.FreezeArea or ItemIngameType.Shield;
+        if (usable)
+        {
+            Assert.Equal(type, pickUp.itemIngameType);
+        }
+        else
+        {
+            Assert.IsType<CoinIngameController>(pickUp);
+        }
+    }
+
     [Theory]
     [InlineData(NamePrefabPool.HealIngame, ItemIngameType.Heal)]
     [InlineData(NamePrefabPool.RocketRainIngame, ItemIngameType.RocketRain)]
@@ -88,6 +108,26 @@ public sealed class PickUpTests : IDisposable
 
         Assert.Equal(25, arena.Mode.coinCollect);
         Assert.False(coin.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_fallen_member_picks_nothing_up_though_its_magnet_lies_on_the_coin()
+    {
+        var fallen = arena.Add(CharacterNameType.Pistol, new Vector2(2, 0));
+        arena.Mode.PlayGame();
+        arena.Host.RunFrames(2);
+        fallen.Hit(1_000_000);
+        arena.Host.RunFrames(2);
+        Assert.True(fallen.isDead);
+        var coin = arena.Take<CoinIngameController>(NamePrefabPool.CoinIngame, new Vector2(2, 0));
+        coin.valueCollect = 9;
+        var heal = arena.Take<BuffHealthItemController>(NamePrefabPool.BuffHealthItem, new Vector2(2.2f, 0));
+
+        arena.Host.RunSeconds(1);
+
+        Assert.False(coin.hasCollect);
+        Assert.False(heal.hasCollect);
+        Assert.Equal(0, arena.Mode.coinCollect);
     }
 
     [Fact]

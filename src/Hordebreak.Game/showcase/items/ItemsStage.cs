@@ -96,6 +96,9 @@ public sealed class ItemsStage : Behaviour
         Pool.GetObject(NamePrefabPool.SmallCoin, new Vector3(-4.2f, -4.4f, 0));
         Pool.GetObject(NamePrefabPool.BigCoin, new Vector3(-9.6f, -4.2f, 0));
 
+        // The level's start, as far as the game mode is concerned: its power cycle begins boosting one member at a time.
+        this.PostEvent(EventID.StartGame);
+
         var crate = new GameObject("Crate");
         crate.transform.position = new Vector3(Crate, 0);
         var art = crate.AddComponent<SpriteRenderer>();

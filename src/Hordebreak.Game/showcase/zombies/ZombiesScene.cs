@@ -1,0 +1,105 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Navigation;
+using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Level;
+using Hordebreak.Game.Persistence;
+
+namespace Hordebreak.Game.Showcase.Zombies;
+
+/// <summary>
+/// The horde at work: a walled arena with a squad of four in the middle and every zombie kind pouring in
+/// from the edges in turn. They rise, stroll until they spot the squad, chase it round the pillars, strike,
+/// leap, throw acid, blow themselves up, and fall in green blood when the squad's fire brings them down.
+/// </summary>
+public static class ZombiesScene
+{
+    public const string Name = "zombies";
+
+    /// <summary>Half the arena's inside, in world units.</summary>
+    public static readonly Vector2 HalfArena = new(13, 8);
+
+    public const float CameraSize = 8.6f;
+
+    public static readonly (CharacterNameType Kind, Vector2 At)[] Squad =
+    [
+        (CharacterNameType.Ak47, new Vector2(-0.8f, 0.6f)),
+        (CharacterNameType.Shotgun, new Vector2(0.8f, 0.6f)),
+        (CharacterNameType.Flamethrower, new Vector2(-0.8f, -0.7f)),
+        (CharacterNameType.Gatling, new Vector2(0.8f, -0.7f)),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var world = World.Current;
+        GameCollisions.Configure(PhysicsScene2D.Of(world));
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CameraSize;
+        camera.backgroundColor = Color.FromHex("#1E222B");
+
+        BuildArena();
+        var grid = NavGrid.Of(world);
+        grid.Configure(Vector2.Zero, (int)(HalfArena.X * 2) + 4, (int)(HalfArena.Y * 2) + 4);
+        grid.collisionDiameter = 0.8f;
+        grid.Scan();
+
+        var poolObject = new GameObject("Pool");
+        poolObject.SetActive(false);
+        var pool = poolObject.AddComponent<PoolingManager>();
+        var rows = SquadTemplates.PoolRows();
+        rows.AddRange(ZombieTemplates.PoolRows());
+        pool.objectPoolingInfo = rows.ToArray();
+        poolObject.SetActive(true);
+
+        var mode = new GameObject(nameof(ZombieModeManager)).AddComponent<ZombieModeManager>();
+        var parade = new GameObject("Horde").AddComponent<ZombieParade>();
+        foreach (var (kind, at) in Squad)
+        {
+            var member = SquadTemplates.Spawn(kind, at);
+            mode.AddPlayerToList(member);
+            parade.squad.Add(member);
+        }
+    }
+
+    private static void BuildArena()
+    {
+        var floor = new GameObject("Floor");
+        var floorArt = floor.AddComponent<SpriteRenderer>();
+        floorArt.sprite = "floor.tiles";
+        floorArt.size = (HalfArena * 2) + new Vector2(2, 2);
+        floorArt.sortingLayerName = "Floor";
+
+        var w = (HalfArena.X * 2) + 1;
+        var h = (HalfArena.Y * 2) + 1;
+        WallBlock(new Vector2(0, HalfArena.Y + 0.5f), new Vector2(w + 1, 1));
+        WallBlock(new Vector2(0, -HalfArena.Y - 0.5f), new Vector2(w + 1, 1));
+        WallBlock(new Vector2(HalfArena.X + 0.5f, 0), new Vector2(1, h));
+        WallBlock(new Vector2(-HalfArena.X - 0.5f, 0), new Vector2(1, h));
+
+        // Four pillars the horde has to flow round on its way in.
+        foreach (var x in new[] { -6.5f, 6.5f })
+        {
+            foreach (var y in new[] { -3.8f, 3.8f })
+            {
+                WallBlock(new Vector2(x, y), new Vector2(1.4f, 1.4f));
+            }
+        }
+    }
+
+    private static void WallBlock(Vector2 centre, Vector2 size)
+    {
+        var go = new GameObject("Wall") { layer = Layers.Wall };
+        go.transform.position = new Vector3(centre, 0);
+        go.AddComponent<BoxCollider2D>().size = size;
+        var art = go.AddComponent<SpriteRenderer>();
+        art.sprite = "prop.wall";
+        art.size = size;
+        art.sortingLayerName = "Wall";
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Items;
+using Hordebreak.Game.Persistence;
+
+namespace Hordebreak.Game.Tests.Items;
+
+[Collection(AllocationMeasurements.Name)]
+public sealed class ItemSteadyPlayTests : IDisposable
+{
+    private readonly ItemArena arena = new();
+
+    public void Dispose() => arena.Dispose();
+
+    [Fact]
+    public void Lying_pick_ups_a_flying_coin_and_a_working_black_hole_cost_nothing_per_frame()
+    {
+        arena.Add(CharacterNameType.Pistol, new Vector2(-12, 0));
+        for (var i = 0; i < 10; i++)
+        {
+            arena.Take<CoinIngameController>(NamePrefabPool.CoinIngame, new Vector2(i, 4)).EffectMoveItem(new Vector2(i, 4));
+            arena.Take<ItemIngameControllerBase>(NamePrefabPool.HealIngame, new Vector2(i, -4));
+        }
+
+        HoldAZombie();
+        var flying = arena.Take<CoinIngameController>(NamePrefabPool.BossCoinIngame, new Vector2(40, 0));
+        flying.followSpeed = 0.5f;
+        flying.SetFollow();
+        arena.Host.RunSeconds(1.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Host.RunFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(flying.canFollowCoin);
+    }
+
+    /// <summary>A black hole that has landed and is holding a zombie, so its every physics step pulls.</summary>
+    private void HoldAZombie()
+    {
+        var zombie = arena.Zombie(new Vector2(4, 0.5f));
+        arena.Take<BlackHoleItemController>(NamePrefabPool.BlackHole, new Vector2(4, 0)).ActiveBlackHole();
+        arena.Host.RunSeconds(1);
+        Assert.True(zombie.isSuckIn);
+    }
+}
