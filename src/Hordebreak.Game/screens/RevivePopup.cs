@@ -53,6 +53,12 @@ public sealed class RevivePopup : AnimatedPopup
         ShowCount();
         StartCountDown();
         closeBtn?.gameObject.SetActive(false);
+
+        // The analytics count a failed wave against the map's first room, the one that keeps the wave tally.
+        if (PhaseManager.Exists() && PhaseManager.Instance.listRoomOfMap is [var firstRoom, ..])
+        {
+            firstRoom.WaveFailed();
+        }
     }
 
     public void ClickBtnRevive()
