@@ -93,5 +93,9 @@ internal sealed class EndLevelRig : IDisposable
         Gateway.Host.RunFrames(2);
     }
 
+    /// <summary>Puts a bare popup at <paramref name="identifier"/>, for a screen another part of the game brings.</summary>
+    public void RegisterPlainPopup(string identifier) =>
+        World.Resources.Register(CanvasManager.DefaultUIPath + identifier, new Prefab(identifier, go => go.AddComponent<BaseUIMenu>()._UILayer = eUILayer.Popup, rect: true));
+
     public void Dispose() => Gateway.Dispose();
 }

@@ -1,3 +1,5 @@
+using Hordebreak.Engine.Core;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
@@ -91,6 +93,38 @@ public sealed class WinPopupTests
             Assert.Equal(coins + 200, rig.Data.Coin);
             Assert.True(CanvasManager.IsPopupShow(WinPopup.Identifier));
         }
+    }
+
+    [Theory]
+    [InlineData(2, false, true)]
+    [InlineData(2, true, false)] // claimed today already
+    [InlineData(1, false, false)] // too early in the game
+    public void The_daily_reward_can_come_first_and_the_payout_then_waits_until_it_has_closed(int level, bool claimedToday, bool interposes)
+    {
+        using var rig = new EndLevelRig(data =>
+        {
+            data.CurrentLevel = level;
+            data.IndexOfDayDaily = 3;
+            data.DayClamReward = claimedToday ? World.Current.Platform.Clock.Now.DayOfYear : 0;
+        });
+        rig.RegisterPlainPopup(HomeViewLayout.DailyRewardPopup);
+        var coins = rig.Data.Coin;
+        rig.Mode.coinCollect = 500;
+
+        rig.Mode.ShowWin();
+        rig.Wait<WinPopup>(WinPopup.Identifier);
+        Assert.Equal(interposes, CanvasManager.IsPopupShow(HomeViewLayout.DailyRewardPopup));
+        if (interposes)
+        {
+            rig.Seconds(5);
+            Assert.Equal(coins, rig.Data.Coin);
+            CanvasManager.Pop(HomeViewLayout.DailyRewardPopup);
+        }
+
+        // 1.25 s after the daily reward has gone the icons set off, and the first lands a second later.
+        rig.Seconds(WinPopup.PayoutWait + AddItemEffectManager.FlightSeconds - 0.1f);
+        Assert.Equal(coins, rig.Data.Coin);
+        Assert.True(rig.Until(() => rig.Data.Coin == coins + 500, 3));
     }
 
     [Theory]
