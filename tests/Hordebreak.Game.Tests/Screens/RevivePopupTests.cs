@@ -1,5 +1,6 @@
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
+using Hordebreak.Game.Services;
 
 namespace Hordebreak.Game.Tests.Screens;
 
@@ -68,6 +69,10 @@ public sealed class RevivePopupTests
         Assert.Contains(last, rig.Mode.listPlayerAlive);
         Assert.False(last!.isDead);
         Assert.Contains(EventID.ContinueGame, rig.Posted);
+
+        // The gateway's "reward received" notice goes up on the scene's toast panel.
+        Assert.True(ToastMgr.Instance.panel!.activeSelf);
+        Assert.Equal(API.RewardSuccessText, ToastMgr.Instance.toastText!.text);
 
         // The count stopped with the revive: no lose popup follows later.
         rig.Seconds(6);
