@@ -58,6 +58,7 @@ public sealed class WinPopup : AnimatedPopup
     private Coroutine? loseItReveal;
     private bool leaving;
     private bool multiplied;
+    private int shownMultiplier;
 
     /// <summary>The multiplier the needle points at now.</summary>
     public int CurrentMultiplier => arrowTrans is null ? 2 : MultiplierAt(arrowTrans.anchoredPosition.X);
@@ -79,6 +80,7 @@ public sealed class WinPopup : AnimatedPopup
     {
         leaving = false;
         multiplied = false;
+        shownMultiplier = 0;
         LevelResult.ShowTimeAndScore(txt_SuvialTime, txt_Score);
 
         coinWin = LevelResult.CoinPayout();
@@ -209,7 +211,14 @@ public sealed class WinPopup : AnimatedPopup
             idMove = 1 - idMove;
         }
 
+        // The captions change only when the needle crosses into another band.
         var multiplier = MultiplierAt(position.X);
+        if (multiplier == shownMultiplier)
+        {
+            return;
+        }
+
+        shownMultiplier = multiplier;
         SetText(x2RewardTxt, "+" + AbbrevationUtility.AbbreviateNumber(coinWin * multiplier));
         if (multipleDiamond)
         {

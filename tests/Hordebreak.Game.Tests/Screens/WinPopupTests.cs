@@ -73,6 +73,8 @@ public sealed class WinPopupTests
         Assert.Equal(200, paid);
 
         popup.arrowTrans!.anchoredPosition = new System.Numerics.Vector2(0, popup.arrowTrans.anchoredPosition.Y);
+        rig.Gateway.Host.RunFrames(1);
+        Assert.Equal("+1.0K", popup.x2RewardTxt!.text);
         popup.GetX2RewardClick();
         Assert.True(popup.canMove);
         rig.AnswerVideo(watch);
