@@ -72,7 +72,6 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
         rect.SetAsLastSibling();
         panelsUp++;
         rect.anchoredPosition = Vector2.Zero;
-        rect.localPosition = new Vector3(rect.localPosition.X, rect.localPosition.Y, 0);
         if (panel.GetComponent<Image>() is { } icon)
         {
             icon.sprite = SpriteItem(itemType);
