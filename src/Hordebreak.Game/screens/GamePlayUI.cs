@@ -423,6 +423,9 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         missionRaise?.Set(false);
         upgradeRaise?.Set(false);
 
+        // Its hiding routine stopped with the screen; left up, the shout would block every later one.
+        killText?.gameObject.SetActive(false);
+
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
         if (boundMode is not null)
         {

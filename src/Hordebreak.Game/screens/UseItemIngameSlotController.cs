@@ -168,9 +168,22 @@ public sealed class UseItemIngameSlotController : Behaviour
 
     protected override void Awake() => useButton?.onClick.AddListener(UseItem);
 
-    protected override void OnEnable() => this.RegisterListener(EventID.UpdateItem, onUpdateItem);
+    protected override void OnEnable()
+    {
+        this.RegisterListener(EventID.UpdateItem, onUpdateItem);
 
-    protected override void OnDisable() => this.RemoveListener(EventID.UpdateItem, onUpdateItem);
+        // Hiding the button stopped its countdown; it goes on from where it was rather than staying grey for good.
+        if (!isItemCanUse && countdown is null)
+        {
+            countdown = StartCoroutine(CountdownRoutine());
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        this.RemoveListener(EventID.UpdateItem, onUpdateItem);
+        countdown = null;
+    }
 
     private IEnumerator CountdownRoutine()
     {
