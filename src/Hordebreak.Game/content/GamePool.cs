@@ -11,7 +11,9 @@ public static class GamePool
         var rows = new List<PoolingInfo>();
         rows.AddRange(SquadTemplates.PoolRows());
         rows.AddRange(ZombieTemplates.PoolRows());
+        rows.AddRange(BossTemplates.PoolRows());
         rows.AddRange(ItemTemplates.PoolRows());
+        rows.AddRange(RewardLayer.PoolRows());
         return rows;
     }
 

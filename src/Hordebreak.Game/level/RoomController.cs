@@ -5,6 +5,7 @@ using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Screens;
 using Hordebreak.Game.Services;
 
 namespace Hordebreak.Game.Level;
@@ -48,6 +49,7 @@ public sealed partial class RoomController : Behaviour
     /// <summary>Its zombies hunt the squad from the moment they rise instead of strolling first.</summary>
     public bool zombieTargetPlayerInRoom;
 
+    private readonly WaitForSeconds spawnInterval = new(SpawnInterval);
     private readonly Action<Component, object?> onHideWaypoint;
     private readonly Action<Component, object?> onShowWaypoint;
     private Coroutine? stopwatch;
@@ -58,22 +60,13 @@ public sealed partial class RoomController : Behaviour
         onShowWaypoint = (_, _) => HideWayPoint(false);
     }
 
-    /// <summary>Counted kills changed: (kills, kills needed). The HUD's zombie progress follows it.</summary>
-    public event Action<int, int>? ZombieProgressChanged;
-
-    /// <summary>The room started: its bosses, in order, for the HUD's boss progress.</summary>
-    public event Action<IReadOnlyList<BossInfor>>? BossProgressReady;
-
-    /// <summary>A boss came on: the HUD shows its banner.</summary>
-    public event Action<BossInfor>? BossSpawned;
-
-    /// <summary>Another round number of kills in a room with bosses: the HUD plays its kill text.</summary>
-    public event Action<int>? KillTextShown;
-
     /// <summary>The title to show while the squad is in the room ("" when it left).</summary>
     public event Action<string>? TitleShown;
 
     private static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
+
+    /// <summary>The in-level HUD, when the scene has one.</summary>
+    private static GamePlayUI? Hud => GamePlayUI.Exists() ? GamePlayUI.Instance : null;
 
     /// <summary>Takes the fight the map gave the room.</summary>
     public void Load(MapRoom room)
@@ -108,8 +101,8 @@ public sealed partial class RoomController : Behaviour
     {
         DeativeAllMission();
         totalZombieOfRoom = GetMaxZombieOnThisLV();
-        ZombieProgressChanged?.Invoke(killedZoombieCount, totalZombieOfRoom);
-        BossProgressReady?.Invoke(listBossInfor);
+        Hud?.CheckZombieProgress(killedZoombieCount, totalZombieOfRoom);
+        Hud?.SetUpBossProgress(listBossInfor);
     }
 
     // ---- spawning ----
@@ -144,7 +137,7 @@ public sealed partial class RoomController : Behaviour
             {
                 SpawnOne(wave, currentGroundSpawn.transform.position);
                 currentGroundSpawn.PlaySpawnAnim();
-                yield return new WaitForSeconds(SpawnInterval);
+                yield return spawnInterval;
             }
         }
 
@@ -238,6 +231,33 @@ public sealed partial class RoomController : Behaviour
     // ---- deaths ----
 
     /// <summary>One of the room's zombies died (the kinds call this once their fall is over).</summary>
+    /// <summary>Kills after which the first-run map offers its teammate, and after which the first run counts as done.</summary>
+    public const int TutorialTeamateKills = 3;
+    public const int TutorialDoneKills = 20;
+
+    /// <summary>
+    /// The first-run map teaches by fighting: its third kill brings the first teammate, and twenty kills make
+    /// the player a returning one, so the next start opens on the home view.
+    /// </summary>
+    private void CheckTutorialKills()
+    {
+        var phase = PhaseManager.Exists() ? PhaseManager.Instance : null;
+        if (phase is not { isTutorialMap: true } || GameData.I is not { JoystickTut: false } data)
+        {
+            return;
+        }
+
+        if (killedZoombieCount == TutorialTeamateKills)
+        {
+            phase.SpawnTeamate(true);
+        }
+
+        if (killedZoombieCount >= TutorialDoneKills)
+        {
+            data.JoystickTut = true;
+        }
+    }
+
     public void RespawZombie(ZombieBase zombie)
     {
         currentZombieSpawnedOfRoom--;
@@ -248,7 +268,8 @@ public sealed partial class RoomController : Behaviour
         if (counted)
         {
             killedZoombieCount++;
-            ZombieProgressChanged?.Invoke(killedZoombieCount, totalZombieOfRoom);
+            Hud?.CheckZombieProgress(killedZoombieCount, totalZombieOfRoom);
+            CheckTutorialKills();
         }
 
         if (isMaxingZombieOnMap && listWaveInfo.Count > 0)
@@ -268,7 +289,7 @@ public sealed partial class RoomController : Behaviour
             }
             else if (killedZoombieCount % KillTextEvery == 0)
             {
-                KillTextShown?.Invoke(killedZoombieCount);
+                Hud?.ActiveKillTextEffect(string.Empty);
             }
         }
 
@@ -307,7 +328,7 @@ public sealed partial class RoomController : Behaviour
             isBossDead = false;
             boss.SpawInRoom(this, info.levelBoss, false, false);
             remainZombieOfMap++;
-            BossSpawned?.Invoke(info);
+            Hud?.ActiveBossNotifi(true, info);
             currentGroundSpawn?.PlaySpawnAnim();
         }
 
