@@ -41,11 +41,16 @@ public sealed class RigPoseTests
         { "jump_down", 0.5f, 0.5f, nameof(RigPose.RootY), 0 },
         { "jump_down", 0.5f, 0.5f, nameof(RigPose.ScaleY), 1 },
 
-        // Out of the ground from nothing to full size, the heap gone at the end.
-        { "spawn", 0f, 1f, nameof(RigPose.ScaleY), 0 },
+        // Out of the ground: buried under its heap at the start, standing on the ground with the heap gone at the end.
+        { "spawn", 0f, 1f, nameof(RigPose.Sink), 1 },
         { "spawn", 0f, 1f, nameof(RigPose.Mound), 1 },
-        { "spawn", 1f, 1f, nameof(RigPose.ScaleY), 1 },
+        { "spawn", 1f, 1f, nameof(RigPose.Sink), 0 },
         { "spawn", 1f, 1f, nameof(RigPose.Mound), 0 },
+
+        // The second blow lands with the event too: a lunge with the arms swept out in front.
+        { "attack2", 0.8f * RigSkeletons.AttackEventShare, 0.8f, nameof(RigPose.ShoulderFront), 100 },
+        { "attack2", 0.8f * RigSkeletons.AttackEventShare, 0.8f, nameof(RigPose.RootX), 10 },
+        { "attack2", 0.8f * RigSkeletons.AttackEventShare, 0.8f, nameof(RigPose.Mouth), 1 },
 
         { "dance_1", 0f, 1.2f, nameof(RigPose.ShoulderFront), 155 },
         { "dance_4", 0.6f, 1.2f, nameof(RigPose.ScaleX), -1 },
@@ -87,7 +92,7 @@ public sealed class RigPoseTests
                 var pose = RigPoses.Sample(motion, duration * i / 1000f * 0.9999f, duration);
                 foreach (var joint in JointNames)
                 {
-                    var limit = joint is nameof(RigPose.ScaleX) or nameof(RigPose.ScaleY) or nameof(RigPose.Dead) or nameof(RigPose.Mound) or nameof(RigPose.Mouth) or nameof(RigPose.Holster) ? 0.06f : 4f;
+                    var limit = joint is nameof(RigPose.ScaleX) or nameof(RigPose.ScaleY) or nameof(RigPose.Dead) or nameof(RigPose.Mound) or nameof(RigPose.Mouth) or nameof(RigPose.Holster) or nameof(RigPose.Sink) or nameof(RigPose.Flap) ? 0.06f : 4f;
                     var step = MathF.Abs(Read(pose, joint) - Read(previous, joint));
                     Assert.True(step <= limit, $"{motion} {joint} jumps by {step} at {i / 1000f:0.000} of the animation");
                 }
@@ -95,7 +100,7 @@ public sealed class RigPoseTests
                 previous = pose;
             }
 
-            if (motion is not (RigMotion.Attack or RigMotion.Die or RigMotion.JumpUp or RigMotion.JumpDown or RigMotion.Spawn))
+            if (motion is not (RigMotion.Attack or RigMotion.Sweep or RigMotion.Die or RigMotion.JumpUp or RigMotion.JumpDown or RigMotion.Spawn))
             {
                 var start = RigPoses.Sample(motion, 0, duration);
                 foreach (var joint in JointNames)

@@ -37,4 +37,7 @@ public static class Palette
     public static readonly Color ZombieBlood = Color.FromHex("#5FA82E");
     public static readonly Color ZombieBloodDeep = Color.FromHex("#2F5E17");
     public static readonly Color Acid = Color.FromHex("#9CFF57");
+    public static readonly Color AcidDeep = Color.FromHex("#4FB81E");
+    public static readonly Color Dynamite = Color.FromHex("#D8402F");
+    public static readonly Color Spark = Color.FromHex("#FFD34D");
 }

@@ -56,10 +56,16 @@ public sealed class HumanoidRig
         // Scale first about the soles (squash and stretch), tilt about the hips, then the body's offset.
         body = Matrix3x2.CreateScale(pose.ScaleX, pose.ScaleY)
             * Matrix3x2.CreateRotation(pose.Tilt * Deg, Hips * new Vector2(pose.ScaleX, pose.ScaleY))
-            * Matrix3x2.CreateTranslation(pose.RootX, pose.RootY);
+            * Matrix3x2.CreateTranslation(pose.RootX, pose.RootY - (pose.Sink * RigPose.Height));
         torso = Matrix3x2.CreateRotation(-pose.Lean * Deg, Hips) * body;
 
         Shadow(pose, shadowTexture);
+
+        // A body still climbing out of the ground shows only what is above it.
+        if (pose.Sink > 0)
+        {
+            p.ClipToGround(rigToWindow);
+        }
 
         var slung = pose.Holster > 0.5f && look.Weapon != RigWeapon.None;
         if (slung)
@@ -80,6 +86,7 @@ public sealed class HumanoidRig
         Torso(look);
         Head(pose, look);
         FrontArm(pose, look, sleeve);
+        p.NoClip();
 
         if (pose.Mound > 0.01f)
         {

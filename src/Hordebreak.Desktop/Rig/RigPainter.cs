@@ -18,6 +18,10 @@ public sealed class RigPainter
 
     private const int MaxArcSegments = 28;
     private readonly Vector2[] points = new Vector2[(2 * (MaxArcSegments + 1)) + 8];
+    private readonly Vector2[] clipped = new Vector2[(2 * (MaxArcSegments + 1)) + 16];
+    private bool clip;
+    private Vector2 clipOrigin;
+    private Vector2 clipUp;
     private float pixelsPerUnit = 1;
     private Matrix3x2 matrix = Matrix3x2.Identity;
     private Color tint = Color.white;
@@ -33,12 +37,32 @@ public sealed class RigPainter
         }
     }
 
+    /// <summary>
+    /// Drawing into a transparent texture rather than the frame: colour is laid over and coverage adds up, so
+    /// the picture comes out with its alpha premultiplied, the way the sprite pages are drawn back.
+    /// </summary>
+    public bool Painting { get; set; }
+
     /// <summary>Multiplies every colour drawn (the component's colour and fade).</summary>
     public Color Tint
     {
         get => tint;
         set => tint = value;
     }
+
+    /// <summary>
+    /// Keeps what is drawn above the ground line of <paramref name="groundToWindow"/> (its x axis, up being its
+    /// +y), so a body climbing out of the earth shows only what has come up. Every shape the rig draws is
+    /// convex, so cutting it along one line leaves one convex shape.
+    /// </summary>
+    public void ClipToGround(in Matrix3x2 groundToWindow)
+    {
+        clip = true;
+        clipOrigin = Vector2.Transform(Vector2.Zero, groundToWindow);
+        clipUp = Vector2.TransformNormal(Vector2.UnitY, groundToWindow);
+    }
+
+    public void NoClip() => clip = false;
 
     // ---- outlined parts ----
 
@@ -257,7 +281,40 @@ public sealed class RigPainter
             return;
         }
 
-        Gfx.Use(Blend.Straight);
+        Gfx.Use(Painting ? Blend.Paint : Blend.Straight);
+        if (clip)
+        {
+            n = ClipAboveGround(n);
+            Gfx.Fan(clipped.AsSpan(0, n), ReadOnlySpan<Vector2>.Empty, 0, c);
+            return;
+        }
+
         Gfx.Fan(points.AsSpan(0, n), ReadOnlySpan<Vector2>.Empty, 0, c);
+    }
+
+    private int ClipAboveGround(int n)
+    {
+        var k = 0;
+        var prev = points[n - 1];
+        var prevSide = Vector2.Dot(prev - clipOrigin, clipUp);
+        for (var i = 0; i < n && k < clipped.Length - 1; i++)
+        {
+            var cur = points[i];
+            var side = Vector2.Dot(cur - clipOrigin, clipUp);
+            if ((side >= 0) != (prevSide >= 0))
+            {
+                clipped[k++] = prev + ((cur - prev) * (prevSide / (prevSide - side)));
+            }
+
+            if (side >= 0)
+            {
+                clipped[k++] = cur;
+            }
+
+            prev = cur;
+            prevSide = side;
+        }
+
+        return k;
     }
 }

@@ -15,7 +15,10 @@ public enum RigChannels
     /// <summary>Tilt, squash, death eyes and the spawn mound: what only whole-body animations touch.</summary>
     Body = 4,
 
-    All = Legs | Upper | Body,
+    /// <summary>The beat of wings, played on a track of its own over whatever the body does.</summary>
+    Wings = 8,
+
+    All = Legs | Upper | Body | Wings,
 }
 
 /// <summary>
@@ -66,6 +69,13 @@ public struct RigPose
     /// <summary>Above 0.5 the weapon is slung on the back, freeing both hands (dances).</summary>
     public float Holster;
 
+    /// <summary>How deep the body is still under the ground while it climbs out (0 standing on it, 1 buried).</summary>
+    public float Sink;
+
+    // Wings
+    /// <summary>Wing beat: 0 folded, 1 raised high, -1 swept down.</summary>
+    public float Flap;
+
     /// <summary>The rest pose: standing, weapon held low and forward.</summary>
     public static RigPose Rest => new()
     {
@@ -112,6 +122,12 @@ public struct RigPose
             Dead = Lerp(Dead, to.Dead, a);
             Mound = Lerp(Mound, to.Mound, a);
             Holster = Lerp(Holster, to.Holster, a);
+            Sink = Lerp(Sink, to.Sink, a);
+        }
+
+        if ((mask & RigChannels.Wings) != 0)
+        {
+            Flap = Lerp(Flap, to.Flap, a);
         }
     }
 

@@ -15,6 +15,9 @@ public enum RigMotion
     Run,
     Shoot,
     Attack,
+
+    /// <summary>The second blow: a lunge with a sweep of both arms.</summary>
+    Sweep,
     Die,
     JumpUp,
     JumpDown,
@@ -25,6 +28,9 @@ public enum RigMotion
     Dance4,
     Dance5,
     Dance6,
+
+    /// <summary>Wings beating; moves the wings alone.</summary>
+    Wings,
 }
 
 /// <summary>
@@ -46,7 +52,8 @@ public static class RigPoses
         RigSkeletons.RunBackLeg => RigMotion.RunBackLegs,
         RigSkeletons.Run or RigSkeletons.Push => RigMotion.Run,
         RigSkeletons.Shoot => RigMotion.Shoot,
-        RigSkeletons.Attack or RigSkeletons.Attack1 or RigSkeletons.Attack2 or RigSkeletons.Attack3 => RigMotion.Attack,
+        RigSkeletons.Attack or RigSkeletons.Attack1 or RigSkeletons.Attack3 => RigMotion.Attack,
+        RigSkeletons.Attack2 => RigMotion.Sweep,
         RigSkeletons.Die or SquadTemplates.CorpseFall => RigMotion.Die,
         RigSkeletons.JumpUp or RigSkeletons.Escape => RigMotion.JumpUp,
         RigSkeletons.JumpDown => RigMotion.JumpDown,
@@ -57,6 +64,7 @@ public static class RigPoses
         "dance_4" => RigMotion.Dance4,
         "dance_5" => RigMotion.Dance5,
         "dance_6" => RigMotion.Dance6,
+        RigSkeletons.Wing => RigMotion.Wings,
         _ => RigMotion.Idle,
     };
 
@@ -65,6 +73,7 @@ public static class RigPoses
     {
         RigMotion.IdleLegs or RigMotion.RunLegs or RigMotion.RunBackLegs => RigChannels.Legs,
         RigMotion.HoldGun or RigMotion.RunGun or RigMotion.Shoot => RigChannels.Upper,
+        RigMotion.Wings => RigChannels.Wings,
         _ => RigChannels.All,
     };
 
@@ -74,10 +83,11 @@ public static class RigPoses
         RigMotion.RunLegs or RigMotion.RunGun => 0.5f,
         RigMotion.RunBackLegs or RigMotion.Run => 0.6f,
         RigMotion.Shoot => 0.3f,
-        RigMotion.Attack => 0.8f,
+        RigMotion.Attack or RigMotion.Sweep => 0.8f,
         RigMotion.Die => 0.9f,
         RigMotion.JumpUp or RigMotion.JumpDown => 0.5f,
         RigMotion.Spawn => 1f,
+        RigMotion.Wings => 0.6f,
         _ => 1.2f,
     };
 
@@ -129,6 +139,13 @@ public static class RigPoses
                 break;
             case RigMotion.Attack:
                 Attack(ref p, once);
+                break;
+            case RigMotion.Sweep:
+                Sweep(ref p, once);
+                break;
+            case RigMotion.Wings:
+                // A quick downstroke and a slower recovery, like a real beat.
+                p.Flap = MathF.Sin((Tau * lap) + (0.35f * MathF.Sin(Tau * lap)));
                 break;
             case RigMotion.Die:
                 Die(ref p, once);
@@ -329,17 +346,55 @@ public static class RigPoses
 
     private static void Spawn(ref RigPose p, float t)
     {
-        // Burst out of a heap of earth: the body pops up past full size, wobbles, and the heap sinks away.
-        var rise = Math.Clamp(t / 0.55f, 0, 1);
-        var size = EaseOutBack(rise);
-        p.ScaleX = 0.2f + (0.8f * size);
-        p.ScaleY = size;
-        p.RootY = -8 * (1 - rise);
-        p.Tilt = 8 * MathF.Sin(Tau * 1.5f * t) * (1 - t);
-        p.ShoulderFront = 55 + (110 * Bump(t, 0.45f, 0.35f));
-        p.ShoulderBack = 45 + (120 * Bump(t, 0.5f, 0.35f));
-        p.Mouth = Bump(t, 0.5f, 0.3f);
-        p.Mound = t < 0.6f ? 1 : 1 - Smooth((t - 0.6f) / 0.4f);
+        // Clawing out of the ground: the hands break the earth first, the body hauls itself up with a lurch
+        // that lifts it a little past standing, and the heap of earth settles once it is out.
+        var rise = Math.Clamp(t / 0.7f, 0, 1);
+        p.Sink = t < 0.25f ? 1 - (0.3f * Smooth(t / 0.25f)) : (0.7f * (1 - Smooth((t - 0.25f) / 0.45f))) - (0.05f * Bump(t, 0.78f, 0.12f));
+        p.Tilt = 10 * MathF.Sin(Tau * 1.5f * t) * (1 - t);
+        p.Lean = 12 * (1 - rise);
+        var reach = 1 - Smooth((t - 0.2f) / 0.5f);
+        p.ShoulderFront = 55 + (115 * reach);
+        p.ShoulderBack = 45 + (120 * reach);
+        p.Head = -10 * reach;
+        p.Mouth = Bump(t, 0.55f, 0.3f);
+        p.Mound = t < 0.65f ? 1 : 1 - Smooth((t - 0.65f) / 0.35f);
+    }
+
+    private static void Sweep(ref RigPose p, float t)
+    {
+        // Arms swung back with the body turned away, then a lunge that sweeps both arms across as the blow lands.
+        var strikeAt = RigSkeletons.AttackEventShare;
+        float arm, lean, lunge;
+        if (t < strikeAt * 0.7f)
+        {
+            var w = Smooth(t / (strikeAt * 0.7f));
+            arm = 55 - (85 * w);
+            lean = -12 * w;
+            lunge = -4 * w;
+        }
+        else if (t < strikeAt)
+        {
+            var w = Smooth((t - (strikeAt * 0.7f)) / (strikeAt * 0.3f));
+            arm = -30 + (130 * w);
+            lean = -12 + (30 * w);
+            lunge = -4 + (14 * w);
+        }
+        else
+        {
+            var w = Smooth((t - strikeAt) / (1 - strikeAt));
+            arm = 100 - (45 * w);
+            lean = 18 - (18 * w);
+            lunge = 10 * (1 - w);
+        }
+
+        p.ShoulderFront = arm;
+        p.ShoulderBack = arm - 10;
+        p.Aim = 0;
+        p.Lean = lean;
+        p.RootX = lunge;
+        p.HipFront = 2.2f * lunge;
+        p.HipBack = -1.5f * lunge;
+        p.Mouth = Bump(t, strikeAt, 0.3f);
     }
 
     private static void Dance(ref RigPose p, RigMotion motion, float lap)
@@ -433,12 +488,4 @@ public static class RigPoses
     }
 
     private static float EaseInQuad(float x) => x * x;
-
-    private static float EaseOutBack(float x)
-    {
-        const float c1 = 1.70158f;
-        const float c3 = c1 + 1;
-        var m = x - 1;
-        return 1 + (c3 * m * m * m) + (c1 * m * m);
-    }
 }

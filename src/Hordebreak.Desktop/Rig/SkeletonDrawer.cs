@@ -19,12 +19,18 @@ public sealed class SkeletonDrawer
 
     private readonly SpriteAtlas atlas;
     private readonly RigLooks looks = new();
+    private readonly EnemyLooks enemyLooks = new();
     private readonly HumanoidRig rig;
+    private readonly EnemyRig enemyRig;
+    private readonly EnemyFrameCache frames;
 
     public SkeletonDrawer(SpriteAtlas atlas)
     {
         this.atlas = atlas;
-        rig = new HumanoidRig(new RigPainter());
+        var painter = new RigPainter();
+        rig = new HumanoidRig(painter);
+        enemyRig = new EnemyRig(painter);
+        frames = new EnemyFrameCache(enemyRig, painter);
     }
 
     public void DrawWorld(SkeletonAnimation body, in Matrix3x2 worldToWindow, float windowWidth, float windowHeight)
@@ -36,12 +42,19 @@ public sealed class SkeletonDrawer
 
         var scale = WorldHeight / RigPose.Height;
         var toWindow = Flip(skeleton) * Matrix3x2.CreateScale(scale) * body.transform.LocalToWorld * worldToWindow;
-        if (!OnScreen(toWindow, windowWidth, windowHeight))
+        var enemy = enemyLooks.For(skeleton);
+        var (min, max) = enemy is null ? (HumanoidRig.BoundsMin, HumanoidRig.BoundsMax) : (EnemyRig.BoundsMin, EnemyRig.BoundsMax);
+        if (!OnScreen(toWindow, min, max, windowWidth, windowHeight))
         {
             return;
         }
 
-        Draw(skeleton, toWindow, body.color);
+        if (enemy is { } e && frames.TryDraw(skeleton, e, toWindow, body.color, atlas.Get(ShadowSprite).TextureId))
+        {
+            return;
+        }
+
+        Draw(skeleton, enemy, toWindow, body.color);
     }
 
     /// <summary>A UI body stands on the bottom of its rectangle, as large as fits it whole.</summary>
@@ -59,28 +72,36 @@ public sealed class SkeletonDrawer
             return;
         }
 
-        var size = HumanoidRig.BoundsMax - HumanoidRig.BoundsMin;
+        var enemy = enemyLooks.For(skeleton);
+        var (min, max) = enemy is null ? (HumanoidRig.BoundsMin, HumanoidRig.BoundsMax) : (EnemyRig.BoundsMin, EnemyRig.BoundsMax);
+        var size = max - min;
         var k = MathF.Min(r.width / size.X, r.height / size.Y);
-        var feet = new Vector2(r.x + (r.width / 2) - ((HumanoidRig.BoundsMin.X + (size.X / 2)) * k), r.y - (HumanoidRig.BoundsMin.Y * k));
+        var feet = new Vector2(r.x + (r.width / 2) - ((min.X + (size.X / 2)) * k), r.y - (min.Y * k));
         var toWindow = Flip(skeleton) * Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(feet) * canvasToWindow;
-        Draw(skeleton, toWindow, color);
+        Draw(skeleton, enemy, toWindow, color);
     }
 
-    private void Draw(Skeleton skeleton, in Matrix3x2 toWindow, Color tint)
+    private void Draw(Skeleton skeleton, EnemyLook? enemy, in Matrix3x2 toWindow, Color tint)
     {
         var pose = RigPoses.Compose(skeleton.Pose, skeleton.Data);
-        var look = looks.For(skeleton);
-        rig.Draw(pose, look, toWindow, tint, atlas.Get(ShadowSprite).TextureId);
+        var shadow = atlas.Get(ShadowSprite).TextureId;
+        if (enemy is { } e)
+        {
+            enemyRig.Draw(pose, e, toWindow, tint, shadow);
+            return;
+        }
+
+        rig.Draw(pose, looks.For(skeleton), toWindow, tint, shadow);
     }
 
     private static Matrix3x2 Flip(Skeleton s) => Matrix3x2.CreateScale(s.flipX ? -1 : 1, s.flipY ? -1 : 1);
 
-    private static bool OnScreen(in Matrix3x2 toWindow, float w, float h)
+    private static bool OnScreen(in Matrix3x2 toWindow, Vector2 min, Vector2 max, float w, float h)
     {
-        var a = Vector2.Transform(HumanoidRig.BoundsMin, toWindow);
-        var b = Vector2.Transform(HumanoidRig.BoundsMax, toWindow);
-        var c = Vector2.Transform(new Vector2(HumanoidRig.BoundsMin.X, HumanoidRig.BoundsMax.Y), toWindow);
-        var d = Vector2.Transform(new Vector2(HumanoidRig.BoundsMax.X, HumanoidRig.BoundsMin.Y), toWindow);
+        var a = Vector2.Transform(min, toWindow);
+        var b = Vector2.Transform(max, toWindow);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), toWindow);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), toWindow);
 
         // The bounds are generous for the standing pose; a fallen body lies inside the same square round the hips.
         var pad = MathF.Max(Vector2.Distance(a, b), 1) * 0.5f;

@@ -19,5 +19,11 @@ public static class GameCollisions
         physics.Settings.IgnoreLayerCollision(Bullet, CharacterMain);
         physics.Settings.IgnoreLayerCollision(Bullet, Bullet);
         physics.Settings.IgnoreLayerCollision(CharacterMain, Enemy);
+
+        // Melee reaches and acid puddles only look for squad bodies.
+        foreach (var other in new[] { Enemy, Bullet, Layers.Wall, ZombieTemplates.StrikeLayer })
+        {
+            physics.Settings.IgnoreLayerCollision(ZombieTemplates.StrikeLayer, other);
+        }
     }
 }

@@ -11,6 +11,7 @@ public static class GamePool
         var rows = new List<PoolingInfo>();
         rows.AddRange(SquadTemplates.PoolRows());
         rows.AddRange(ZombieTemplates.PoolRows());
+        rows.AddRange(BossTemplates.PoolRows());
         rows.AddRange(ItemTemplates.PoolRows());
         return rows;
     }

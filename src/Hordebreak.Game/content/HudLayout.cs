@@ -140,7 +140,14 @@ public static class HudLayout
         back.transform.SetAsFirstSibling();
         hud.zombieProgressObject = group;
 
-        var info = Widgets.Panel(root, "TutorialInfo", new Vector2(0.5f, 1), new Vector2(700, 70), new Vector2(0, -160), HudWidgets.Glass, radius: 35, outline: 4);
+        var title = Widgets.Panel(root, "RoomTitle", new Vector2(0.5f, 1), new Vector2(360, 50), new Vector2(0, -152), HudWidgets.Glass, radius: 25, outline: 4);
+        title.raycastTarget = false;
+        hud.roomTitleText = Widgets.Label(title.transform, "Text", string.Empty, 30, Widgets.TextLight);
+        hud.roomTitleText.raycastTarget = false;
+        title.gameObject.SetActive(false);
+        hud.roomTitle = title.gameObject;
+
+        var info = Widgets.Panel(root, "TutorialInfo", new Vector2(0.5f, 1), new Vector2(700, 70), new Vector2(0, -225), HudWidgets.Glass, radius: 35, outline: 4);
         info.raycastTarget = false;
         Widgets.Label(info.transform, "Text", "Kill the zombies to clear the room!", 34, Widgets.TextLight).raycastTarget = false;
         info.gameObject.SetActive(false);

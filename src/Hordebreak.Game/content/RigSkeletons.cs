@@ -32,6 +32,9 @@ public static class RigSkeletons
     public const string Wait = CharacterState.Wait;
     public const string Escape = CharacterState.EscapeCage;
 
+    /// <summary>The winged boss's beat, looped on a track over the body's own animation.</summary>
+    public const string Wing = "wing";
+
     public static readonly string[] Dances = CharacterState.Dances;
 
     /// <summary>The moments the game listens for: a bullet leaves, a blow lands, feet leave the ground.</summary>

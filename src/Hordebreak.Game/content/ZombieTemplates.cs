@@ -26,7 +26,7 @@ public static class ZombieTemplates
     public static readonly int StrikeLayer = Layers.NameToLayer("EnemyBullet");
 
     /// <summary>Where the health bar floats over an enemy's feet.</summary>
-    public const float OverheadHeight = 1.7f;
+    public const float OverheadHeight = 1.2f;
 
     public const float MainScale = 0.6f;
 
@@ -91,7 +91,7 @@ public static class ZombieTemplates
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
 
-        CanvasCharacterTemplate.Build(go, big ? OverheadHeight + 0.3f : OverheadHeight);
+        CanvasCharacterTemplate.Build(go, big ? OverheadHeight + 0.25f : OverheadHeight);
         var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<AudioSource>();
         audio.AddComponent<CharacterAudioController>().audioSource = audio.GetComponent<AudioSource>()!;
@@ -120,7 +120,8 @@ public static class ZombieTemplates
         switch (zombie)
         {
             case ZombieController normal when type == ZombieType.Normal:
-                normal.skeletonDataAssets = [skel.skeletonData!, RigSkeletons.Build(pool.ToString())];
+                // Two looks of one body: the rig tells them apart by skin, so a respawn only changes the skin.
+                normal.skeletonDataAssets = [skel.skeletonData!, skel.skeletonData!];
                 normal.skeletonSkins = [RigSkeletons.ZombieSkinPrefix + 1, RigSkeletons.ZombieSkinPrefix + 2];
                 break;
             case ZombieFireAxitController thrower:

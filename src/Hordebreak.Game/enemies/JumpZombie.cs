@@ -30,10 +30,7 @@ public sealed class JumpZombie : ZombieBase
 
             EndAttack();
             DelayFollowPlayerLater();
-            if (aiPath is not null)
-            {
-                aiPath.canMove = true;
-            }
+            SetAgentCanMove(true);
         };
         onLanded = () =>
         {
@@ -60,8 +57,9 @@ public sealed class JumpZombie : ZombieBase
         if (aiPath is not null)
         {
             aiPath.maxSpeed = speedMove;
-            aiPath.canMove = true;
         }
+
+        SetAgentCanMove(true);
     }
 
     public override void SetupStatsDataPrivate()

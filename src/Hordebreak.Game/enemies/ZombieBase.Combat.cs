@@ -67,8 +67,8 @@ public abstract partial class ZombieBase
 
     void Squad.IZombieTarget.SlowDown(float percent) => Slowdown(percent);
 
-    /// <summary>A flame bullet sets the enemy burning.</summary>
-    public void Burn(float duration, int totalTurn, long tickDame) => new FlameDebuff(duration, totalTurn, tickDame).Clone().Apply(null, this);
+    /// <summary>A flame bullet sets the enemy burning (the effect is made here for this hit alone, so it needs no copy).</summary>
+    public void Burn(float duration, int totalTurn, long tickDame) => new FlameDebuff(duration, totalTurn, tickDame).Apply(null, this);
 
     /// <summary>
     /// A slowing hit: <paramref name="percent"/> is the speed kept (0.8 = 80 %). Overlapping slows keep the mildest,

@@ -514,15 +514,22 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
     public virtual void SetFollowPlayer(bool value)
     {
         isFollowPlayer = value;
-        if (aiPath is not null)
-        {
-            aiPath.canMove = value;
-        }
+        SetAgentCanMove(value);
 
-        // The agent lets go of the body when it may not move; without this the body would coast on.
-        if (!value && rigidbody2D is not null && rigidbody2D.bodyType == RigidbodyType2D.Dynamic)
+        // The agent lets go of the body when it may not move; without this the body would coast on (unless a
+        // black hole is the one driving it).
+        if (!value && !isSuckIn && rigidbody2D is not null && rigidbody2D.bodyType == RigidbodyType2D.Dynamic)
         {
             rigidbody2D.velocity = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Lets the path agent drive the body, except while a black hole holds it.</summary>
+    protected void SetAgentCanMove(bool value)
+    {
+        if (aiPath is not null)
+        {
+            aiPath.canMove = value && !isSuckIn;
         }
     }
 
@@ -573,10 +580,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
         }
 
         moveRandom = true;
-        if (aiPath is not null)
-        {
-            aiPath.canMove = true;
-        }
+        SetAgentCanMove(true);
     }
 
     public virtual void FindPlayer()

@@ -49,16 +49,25 @@ public class ZombieController : ZombieBase
         {
             var pick = Rng.Game.Range(0, skeletonDataAssets.Length);
             var skin = pick < skeletonSkins.Length ? skeletonSkins[pick] : string.Empty;
-            MixSkinManager.SetSkeletonDataAsset(mainSkeleton, skeletonDataAssets[pick], skin);
-            characterAnimationControl?.ClearTrack();
-            SetAnimation(RigSkeletons.Idle, true, 1);
+            if (ReferenceEquals(mainSkeleton.skeletonData, skeletonDataAssets[pick]))
+            {
+                // The same body in another skin: no new skeleton to build.
+                mainSkeleton.skeleton?.SetSkin(skin);
+            }
+            else
+            {
+                MixSkinManager.SetSkeletonDataAsset(mainSkeleton, skeletonDataAssets[pick], skin);
+                characterAnimationControl?.ClearTrack();
+                SetAnimation(RigSkeletons.Idle, true, 1);
+            }
         }
 
         if (aiPath is not null)
         {
             aiPath.maxSpeed = speedMove;
-            aiPath.canMove = true;
         }
+
+        SetAgentCanMove(true);
     }
 
     public override void Attack()

@@ -1,4 +1,5 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Game.Enemies;
 
 namespace Hordebreak.Game.Level;
 
@@ -31,6 +32,27 @@ public sealed partial class RoomController
         if (currentMissionIndex >= 0 && currentMissionIndex < listMissionInRoom.Count)
         {
             listMissionInRoom[currentMissionIndex].ActiveWaypoint(!hide);
+        }
+    }
+
+    /// <summary>Draws the room's living zombies on <paramref name="sortingLayer"/> (a mission lifts its object above them, or them above it).</summary>
+    public void SetLayerZombieMission(string sortingLayer)
+    {
+        var pool = Pool;
+        if (pool is null)
+        {
+            return;
+        }
+
+        foreach (var holder in pool.listParrentPool)
+        {
+            foreach (var obj in holder.listObjectPool)
+            {
+                if (obj.activeSelf && obj.GetComponent<ZombieBase>() is { isDead: false } zombie && zombie.roomController == this)
+                {
+                    zombie.SetSortingLayer(sortingLayer);
+                }
+            }
         }
     }
 

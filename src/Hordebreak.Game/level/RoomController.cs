@@ -5,6 +5,7 @@ using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Screens;
 using Hordebreak.Game.Services;
 
 namespace Hordebreak.Game.Level;
@@ -58,22 +59,13 @@ public sealed partial class RoomController : Behaviour
         onShowWaypoint = (_, _) => HideWayPoint(false);
     }
 
-    /// <summary>Counted kills changed: (kills, kills needed). The HUD's zombie progress follows it.</summary>
-    public event Action<int, int>? ZombieProgressChanged;
-
-    /// <summary>The room started: its bosses, in order, for the HUD's boss progress.</summary>
-    public event Action<IReadOnlyList<BossInfor>>? BossProgressReady;
-
-    /// <summary>A boss came on: the HUD shows its banner.</summary>
-    public event Action<BossInfor>? BossSpawned;
-
-    /// <summary>Another round number of kills in a room with bosses: the HUD plays its kill text.</summary>
-    public event Action<int>? KillTextShown;
-
     /// <summary>The title to show while the squad is in the room ("" when it left).</summary>
     public event Action<string>? TitleShown;
 
     private static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
+
+    /// <summary>The in-level HUD, when the scene has one.</summary>
+    private static GamePlayUI? Hud => GamePlayUI.Exists() ? GamePlayUI.Instance : null;
 
     /// <summary>Takes the fight the map gave the room.</summary>
     public void Load(MapRoom room)
@@ -108,8 +100,8 @@ public sealed partial class RoomController : Behaviour
     {
         DeativeAllMission();
         totalZombieOfRoom = GetMaxZombieOnThisLV();
-        ZombieProgressChanged?.Invoke(killedZoombieCount, totalZombieOfRoom);
-        BossProgressReady?.Invoke(listBossInfor);
+        Hud?.CheckZombieProgress(killedZoombieCount, totalZombieOfRoom);
+        Hud?.SetUpBossProgress(listBossInfor);
     }
 
     // ---- spawning ----
@@ -248,7 +240,7 @@ public sealed partial class RoomController : Behaviour
         if (counted)
         {
             killedZoombieCount++;
-            ZombieProgressChanged?.Invoke(killedZoombieCount, totalZombieOfRoom);
+            Hud?.CheckZombieProgress(killedZoombieCount, totalZombieOfRoom);
         }
 
         if (isMaxingZombieOnMap && listWaveInfo.Count > 0)
@@ -268,7 +260,7 @@ public sealed partial class RoomController : Behaviour
             }
             else if (killedZoombieCount % KillTextEvery == 0)
             {
-                KillTextShown?.Invoke(killedZoombieCount);
+                Hud?.ActiveKillTextEffect(string.Empty);
             }
         }
 
@@ -307,7 +299,7 @@ public sealed partial class RoomController : Behaviour
             isBossDead = false;
             boss.SpawInRoom(this, info.levelBoss, false, false);
             remainZombieOfMap++;
-            BossSpawned?.Invoke(info);
+            Hud?.ActiveBossNotifi(true, info);
             currentGroundSpawn?.PlaySpawnAnim();
         }
 

@@ -2,6 +2,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Level;
 
@@ -28,9 +29,12 @@ public sealed class TriggerBlack : Behaviour
 
     protected override void Awake() => spriteRenderer ??= GetComponent<SpriteRenderer>();
 
+    /// <summary>A squad member's body; its pick-up magnet is tagged alike but does not count.</summary>
+    private static bool IsMember(Collider2D other) => other.CompareTag("Player") && other.GetComponent<CharacterZombieBase>() is not null;
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player"))
+        if (IsMember(other))
         {
             target = 0;
             speed = FadeOutSpeed;
@@ -40,7 +44,7 @@ public sealed class TriggerBlack : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player"))
+        if (IsMember(other))
         {
             target = 1;
             speed = FadeInSpeed;

@@ -19,6 +19,12 @@ public sealed class TriggerPlayerMoveNextRoomController : Behaviour
     /// <summary>The entry event: also wired to a darkening area's enter event where a map has one.</summary>
     public void OnEntered()
     {
+        // A member's body and its pick-up magnet may both cross in one step: the doorway answers once.
+        if (!gameObject.activeSelf)
+        {
+            return;
+        }
+
         gameObject.SetActive(false);
         if (PhaseManager.Exists())
         {

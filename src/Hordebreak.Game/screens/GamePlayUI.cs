@@ -61,6 +61,11 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public Image? bossHealthFill;
     public Image[] bossProgressIcons = [];
 
+    /// <summary>The name of the room the squad is in, under the kill bar.</summary>
+    public GameObject? roomTitle;
+
+    public Text? roomTitleText;
+
     /// <summary>The tutorial's information panel over the kill bar.</summary>
     public GameObject? tutorialInfoPanel;
 
@@ -82,6 +87,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     private readonly Action<long, long> onBossHealthChanged;
     private readonly Action<string> onBonusTimerStarted;
     private readonly Action<string, bool> onBonusTimerTicked;
+    private readonly Action<string> onRoomTitle;
+    private readonly List<RoomController> boundRooms = new();
     private readonly Action onBossNotifiHidden;
     private readonly Action onMissionPressed;
     private Action? missionAction;
@@ -111,6 +118,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
                 EffectTimeTextTimeup();
             }
         };
+        onRoomTitle = ShowRoomTitle;
         onBossNotifiHidden = () =>
         {
             zombieProgressObject?.SetActive(true);
@@ -211,6 +219,17 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             t.localScale = System.Numerics.Vector3.One;
             t.TweenScale(0, BossNotifiSeconds).OnComplete(onBossNotifiHidden);
         }
+    }
+
+    /// <summary>The room the squad walked into; an empty title (it left every room) hides the label.</summary>
+    public void ShowRoomTitle(string title)
+    {
+        if (roomTitleText is not null)
+        {
+            roomTitleText.text = title;
+        }
+
+        roomTitle?.SetActive(!string.IsNullOrEmpty(title));
     }
 
     // ---- power, bombs, items ----
@@ -336,8 +355,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     // ---- life cycle ----
 
     /// <summary>
-    /// Hooks the HUD to what the level reports (score, the third item, the power cycle, the bonus timer, boss
-    /// health). Safe to call again; the menu calls it when play starts, in case the HUD woke before the level.
+    /// Hooks the HUD to what the level reports (score, the third item, the power cycle, the bonus timer, the
+    /// rooms' kills, bosses and streaks, boss health). Safe to call again; the menu calls it when play starts, in case the HUD woke before the level.
     /// </summary>
     public void BindLevel()
     {
@@ -354,6 +373,18 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             boundPhase = PhaseManager.Instance;
             boundPhase.BonusTimerStarted += onBonusTimerStarted;
             boundPhase.BonusTimerTicked += onBonusTimerTicked;
+            foreach (var room in boundPhase.listRoomOfMap)
+            {
+                room.TitleShown += onRoomTitle;
+                boundRooms.Add(room);
+            }
+
+            // The rooms reported their start before the level's view showed: take the current room's state.
+            if (boundPhase.CurrentRoom is { } current)
+            {
+                CheckZombieProgress(current.killedZoombieCount, current.totalZombieOfRoom);
+                SetUpBossProgress(current.listBossInfor);
+            }
         }
 
         if (boundRelay is null)
@@ -392,6 +423,9 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         missionRaise?.Set(false);
         upgradeRaise?.Set(false);
 
+        // Its hiding routine stopped with the screen; left up, the shout would block every later one.
+        killText?.gameObject.SetActive(false);
+
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
         if (boundMode is not null)
         {
@@ -407,6 +441,13 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
             boundPhase.BonusTimerTicked -= onBonusTimerTicked;
             boundPhase = null;
         }
+
+        foreach (var room in boundRooms)
+        {
+            room.TitleShown -= onRoomTitle;
+        }
+
+        boundRooms.Clear();
 
         if (boundRelay is not null)
         {

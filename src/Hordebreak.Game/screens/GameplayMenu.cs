@@ -104,6 +104,7 @@ public sealed class GameplayMenu : SingletonUI<GameplayMenu>
     public void StartTutorial()
     {
         gamePlayUI?.SetItemUseIngame();
+        gamePlayUI?.BindLevel();
         StartPhase();
     }
 

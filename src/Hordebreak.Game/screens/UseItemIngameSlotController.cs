@@ -40,6 +40,11 @@ public sealed class UseItemIngameSlotController : Behaviour
     public bool isItemCanUse = true;
     public ItemIngameInfo? info;
 
+    private static readonly WaitForSeconds OneSecond = new(1);
+
+    // Cooldown texts come back use after use ("25s", "24s"...): each is made once, when a cooldown first needs it.
+    private readonly Dictionary<float, string> countdownTexts = new();
+
     private readonly Action<Component, object?> onUpdateItem;
     private Coroutine? countdown;
 
@@ -142,6 +147,11 @@ public sealed class UseItemIngameSlotController : Behaviour
         isItemCanUse = false;
         UpdateAmountValue();
         timeCountdown = seconds;
+        for (var left = seconds; left > -1; left -= 1)
+        {
+            CountdownText(left);
+        }
+
         ShowCountdownText();
         countdownText?.gameObject.SetActive(true);
         if (fillImage is not null)
@@ -158,15 +168,28 @@ public sealed class UseItemIngameSlotController : Behaviour
 
     protected override void Awake() => useButton?.onClick.AddListener(UseItem);
 
-    protected override void OnEnable() => this.RegisterListener(EventID.UpdateItem, onUpdateItem);
+    protected override void OnEnable()
+    {
+        this.RegisterListener(EventID.UpdateItem, onUpdateItem);
 
-    protected override void OnDisable() => this.RemoveListener(EventID.UpdateItem, onUpdateItem);
+        // Hiding the button stopped its countdown; it goes on from where it was rather than staying grey for good.
+        if (!isItemCanUse && countdown is null)
+        {
+            countdown = StartCoroutine(CountdownRoutine());
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        this.RemoveListener(EventID.UpdateItem, onUpdateItem);
+        countdown = null;
+    }
 
     private IEnumerator CountdownRoutine()
     {
         while (true)
         {
-            yield return new WaitForSeconds(1);
+            yield return OneSecond;
             timeCountdown -= 1;
             ShowCountdownText();
             if (timeCountdown > 0)
@@ -197,7 +220,16 @@ public sealed class UseItemIngameSlotController : Behaviour
     }
 
     /// <summary>Seconds left as a plain decimal and "s": 3 shows "3s", 2.5 shows "2.5s".</summary>
-    public static string CountdownText(float seconds) => seconds.ToString("0.##", CultureInfo.InvariantCulture) + "s";
+    private string CountdownText(float seconds)
+    {
+        if (!countdownTexts.TryGetValue(seconds, out var text))
+        {
+            text = seconds.ToString("0.##", CultureInfo.InvariantCulture) + "s";
+            countdownTexts[seconds] = text;
+        }
+
+        return text;
+    }
 
     /// <summary>
     /// Out of a stored item: the clock stops while the buy popup offers more; its close starts the HUD's resume

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Level;
@@ -8,25 +9,14 @@ using Hordebreak.Game.Persistence;
 namespace Hordebreak.Game.Tests.Enemies;
 
 /// <summary>
-/// A room of its own in the zombie arena, with one spawn point beside the squad's centre and a stand-in first
-/// boss, and a reaper that (when asked) kills the room's risen zombies and bosses as they come.
+/// A room of its own in the zombie arena, with one spawn point beside the squad's centre and the first boss,
+/// and a reaper that (when asked) kills the room's risen zombies and bosses as they come.
 /// </summary>
 public sealed class RoomArena : IDisposable
 {
     public RoomArena(int[] waveKills, int bosses, int smallest = 6, int largest = 6, int maxOnMap = 40, float coolDown = 0.05f)
     {
-        Arena = new ZombieArena(5, new PoolingInfo
-        {
-            name = nameof(NamePrefabPool.Boss1),
-            namePrefab = NamePrefabPool.Boss1,
-            prefab = new Prefab("Boss1", go =>
-            {
-                go.tag = "Enemy";
-                var boss = go.AddComponent<StandInBoss>();
-                boss.type = ZombieType.Boss;
-                boss.zombieStatsBaseData = new ZombieStatsBaseData { characterStatsInfos = [new ZombieStatsInfo { maxHealth = 500 }] };
-            }),
-        });
+        Arena = new ZombieArena(5, [.. BossTemplates.PoolRows()]);
 
         // One area over the whole arena, with one spawn point in it beside the squad's centre.
         var phase = new GameObject("Phase").AddComponent<PhaseManager>();
@@ -93,14 +83,4 @@ public sealed class RoomArena : IDisposable
     }
 
     public void Dispose() => Arena.Dispose();
-}
-
-/// <summary>A boss that only falls: it tells its room at once and leaves.</summary>
-public sealed class StandInBoss : ZombieBase
-{
-    public override void ActionDeadPrivate()
-    {
-        ReturnToPool();
-        roomController?.RemoveBossInList(this);
-    }
 }

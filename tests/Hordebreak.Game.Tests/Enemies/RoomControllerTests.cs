@@ -1,6 +1,8 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Tests.Enemies;
 
@@ -90,23 +92,31 @@ public sealed class RoomControllerTests
     }
 
     [Theory]
-    [InlineData(0, new int[0])]
-    [InlineData(1, new[] { 20, 40, 60 })]
-    public void The_kill_text_plays_every_twenty_kills_only_in_a_room_with_bosses(int bosses, int[] texts)
+    [InlineData(0, 20, false)]
+    [InlineData(1, 19, false)]
+    [InlineData(1, 20, true)]
+    [InlineData(1, 40, true)]
+    public void The_kill_text_plays_on_the_twentieth_counted_kill_only_in_a_room_with_bosses(int bosses, int kills, bool shown)
     {
         using var r = new RoomArena([100], bosses);
-        var shown = new List<int>();
-        r.Room.KillTextShown += shown.Add;
+        var hudObject = new GameObject("HUD");
+        hudObject.SetActive(false);
+        var hud = hudObject.AddComponent<GamePlayUI>();
+        var label = GameObject.CreateUI("KillText", hudObject.transform);
+        hud.killText = label.AddComponent<Text>();
+        label.SetActive(false);
+        hudObject.SetActive(true);
         r.Room.GetBossSpawnCount();
-        r.Room.currentZombieSpawnedOfRoom = 70;
-        r.Room.remainZombieOfMap = 70;
-        for (var i = 0; i < 70; i++)
+        r.Room.currentZombieSpawnedOfRoom = kills;
+        r.Room.remainZombieOfMap = kills;
+        for (var i = 0; i < kills; i++)
         {
             r.Room.RespawZombie(r.Someone());
         }
 
-        Assert.Equal(texts, shown);
-        Assert.Equal(70, r.Room.killedZoombieCount);
+        Assert.Equal(shown, hud.IsKillTextShowing);
+        Assert.Equal(kills, r.Room.killedZoombieCount);
+        Assert.Equal(0, r.Room.currentBossIndex);
     }
 
     [Theory]
@@ -123,5 +133,39 @@ public sealed class RoomControllerTests
         Assert.Equal(recorded, r.Room.currentWaveCheck);
         Assert.True(r.Room.isBossDead);
         Assert.False(r.Room.isWin);
+    }
+
+    [Fact]
+    public void A_mission_moves_only_the_room_s_living_zombies_to_its_drawing_layer()
+    {
+        using var r = new RoomArena([50], bosses: 0, coolDown: 100);
+        var stranger = r.Arena.Zombie(NamePrefabPool.ZombieNormal, new System.Numerics.Vector2(-6, 3));
+        r.Room.SpawZombie(3);
+        r.Arena.Host.RunSeconds(2);
+        r.Room.SetLayerZombieMission("Item");
+
+        var ours = r.Arena.Pool.listParrentPool.SelectMany(p => p.listObjectPool)
+            .Select(o => o.GetComponent<ZombieBase>()).OfType<ZombieBase>().Where(z => z.roomController == r.Room).ToList();
+        Assert.Equal(3, ours.Count);
+        Assert.All(ours, z => Assert.Equal("Item", z.mainSkeleton!.sortingLayerName));
+        Assert.Equal("Character", stranger.mainSkeleton!.sortingLayerName);
+    }
+
+    [Fact]
+    public void A_zombie_that_blows_itself_up_counts_as_a_kill_of_its_room_with_its_score()
+    {
+        using var r = new RoomArena([50], bosses: 0, coolDown: 100);
+        var member = r.Arena.Member(new System.Numerics.Vector2(-1, 0));
+        r.Arena.PlayUnarmed();
+        r.Arena.Pin(member);
+        var boomer = r.Arena.Zombie<ZombieController>(NamePrefabPool.ZombieBoom, System.Numerics.Vector2.Zero, room: r.Room);
+        r.Room.currentZombieSpawnedOfRoom = 1;
+        r.Room.remainZombieOfMap = 1;
+
+        Assert.True(r.Arena.Host.RunUntil(() => boomer.isDead, 60 * 5), "it never blew up");
+        Assert.Equal(1, r.Room.killedZoombieCount);
+        Assert.Equal(0, r.Room.currentZombieSpawnedOfRoom);
+        Assert.Equal(boomer.GetZombieScore(), r.Arena.Mode.score);
+        Assert.True(boomer.GetZombieScore() > 0);
     }
 }

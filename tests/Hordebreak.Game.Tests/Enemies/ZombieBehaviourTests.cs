@@ -246,4 +246,52 @@ public sealed class ZombieBehaviourTests : IDisposable
         Assert.Equal(3, thrower.ballsThrown);
         Assert.True(arena.Host.RunUntil(() => thrower.ballsThrown == 6, 60 * 8), "no second volley");
     }
+
+    [Fact]
+    public void An_ordinary_zombie_wears_one_of_its_two_looks_on_each_life()
+    {
+        var zombie = Spawn<ZombieBase>(NamePrefabPool.ZombieNormal, Vector2.Zero, Table(10, 10));
+        var looks = new HashSet<string>();
+        for (var life = 0; life < 16; life++)
+        {
+            arena.Risen(zombie);
+            looks.Add(zombie.mainSkeleton!.skeleton!.SkinName);
+            zombie.Hit(100, false);
+            zombie.SpawInRoom(null, 1, false, false);
+        }
+
+        Assert.Equal(["Char/zombie1", "Char/zombie2"], looks.Order());
+    }
+
+    [Fact]
+    public void A_black_hole_holds_a_zombie_through_its_attacks_and_pulls_it_in_until_let_go()
+    {
+        var member = arena.Member(new Vector2(0.5f, 0));
+        arena.PlayUnarmed();
+        arena.Pin(member);
+        var zombie = Spawn<ZombieBase>(NamePrefabPool.ZombieNormal, Vector2.Zero, Table(1, 1000));
+        arena.Risen(zombie);
+        Assert.True(arena.Host.RunUntil(() => zombie.isAttacking, 120));
+
+        var hole = new Vector2(-6, 0);
+        zombie.SetSuckIn(true, hole);
+        var pull = new Engine.Core.GameObject("Hole").AddComponent<Pull>();
+        pull.zombie = zombie;
+        arena.Host.RunSeconds(3);
+
+        Assert.False(zombie.aiPath!.canMove);
+        Assert.InRange(zombie.transform.position.X, -4f, -2f);
+        zombie.SetSuckIn(false, hole);
+        pull.zombie = null;
+        Assert.True(zombie.aiPath.canMove);
+        Assert.Equal(Vector2.Zero, zombie.rigidbody2D!.velocity);
+    }
+
+    /// <summary>A black hole's pull of 50, once per physics step.</summary>
+    private sealed class Pull : Engine.Core.Behaviour
+    {
+        public ZombieBase? zombie;
+
+        protected override void FixedUpdate() => zombie?.SuckInForce(50);
+    }
 }

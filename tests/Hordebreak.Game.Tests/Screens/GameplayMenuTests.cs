@@ -188,6 +188,25 @@ public sealed class GameplayMenuTests
         Assert.True(mode.isPlayGame);
         Assert.True(menu.gamePlayContent!.activeSelf);
         Assert.True(mode.joystick!.isActiveAndEnabled);
+
+        // The room spoke before the level's view was up; the HUD took its bosses when play began, and it
+        // follows the room's kills from then on.
+        var hud = GamePlayUI.Instance;
+        var room = PhaseManager.Instance.CurrentRoom!;
+        var firstIcon = room.listBossInfor.Count == 0
+            ? GamePlayUI.DefaultZombieIcon
+            : GameData.I.GetConfigBossByType(room.listBossInfor[0].bossType)!.bossIcon;
+        Assert.Equal(firstIcon, hud.bossProgressIcons[0].sprite);
+        Assert.NotEqual(string.Empty, room.titleRoom);
+        Assert.Equal(room.titleRoom, hud.roomTitleText!.text);
+        Assert.True(hud.roomTitle!.activeSelf);
+        Assert.Equal(0f, hud.zombieProgressValue!.fillAmount);
+
+        Assert.True(host.RunUntil(() => host.World.FindObjectOfType<Hordebreak.Game.Enemies.ZombieBase>() is { isDead: false }, 600));
+        host.World.FindObjectOfType<Hordebreak.Game.Enemies.ZombieBase>()!.Hit(long.MaxValue / 4, false);
+        Assert.True(host.RunUntil(() => room.killedZoombieCount > 0, 600));
+        host.RunFrames(5);
+        Assert.Equal((float)room.killedZoombieCount / room.totalZombieOfRoom, hud.zombieProgressValue.fillAmount, 3);
         Assert.DoesNotContain(host.World.Logger.Entries, e => e.Level != LogLevel.Info);
     }
 

@@ -73,6 +73,20 @@ public sealed class ItemSlotTests : IDisposable
         AssertGrey(Rocket);
     }
 
+    [Fact]
+    public void A_cooldown_interrupted_by_hiding_the_hud_goes_on_when_it_shows_again()
+    {
+        Rocket.UseItem();
+        rig.Host.RunSeconds(2.05f);
+        rig.Hud.itemButtons!.SetActive(false);
+        rig.Host.RunSeconds(60);
+        rig.Hud.itemButtons.SetActive(true);
+
+        Assert.False(Rocket.isItemCanUse);
+        rig.Host.RunSeconds(Rocket.info!.timeCountdownUse - 2 + 0.1f);
+        Assert.True(Rocket.isItemCanUse);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]

@@ -28,6 +28,7 @@ public sealed class HudShowcaseDriver : Behaviour
     private int kills;
     private bool bossUp;
     private int pickup;
+    private int shout;
 
     protected override void Start()
     {
@@ -48,6 +49,7 @@ public sealed class HudShowcaseDriver : Behaviour
             hud.ActiveZombieProgress(true);
             hud.SetUpBossProgress(Bosses);
             hud.CheckZombieProgress(0, KillsToBoss);
+            hud.ShowRoomTitle("Staff Kitchen");
 
             // A first run keeps the floating pad hidden until the first touch; the showcase wants it in view.
             hud.floatingJoystick?.background?.gameObject.SetActive(true);
@@ -79,9 +81,10 @@ public sealed class HudShowcaseDriver : Behaviour
             }
         }
 
-        if (Crossed(was, t, 0.9f) || Crossed(was, t, 9.5f))
+        // The stock shouts in turn, so both scripts show up.
+        if (Crossed(was, t, 0.9f) || Crossed(was, t, 6.5f) || Crossed(was, t, 12f))
         {
-            hud.ActiveKillTextEffect(string.Empty);
+            hud.ActiveKillTextEffect(hud.killTextStrings[shout++ % hud.killTextStrings.Length]);
         }
 
         if (Crossed(was, t, 4.2f))

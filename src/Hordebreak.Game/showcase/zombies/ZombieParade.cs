@@ -21,6 +21,9 @@ public sealed class ZombieParade : Behaviour
     public const float MedicEvery = 4;
     public const float ReviveAfter = 3;
 
+    /// <summary>Tougher than a first level's, so the horde gets to the squad before the squad's fire drops it.</summary>
+    public const float Level = 3;
+
     /// <summary>Every kind, the dog zombie included (it walks in the ordinary body).</summary>
     public static readonly ZombieType[] Order =
     [
@@ -109,7 +112,7 @@ public sealed class ZombieParade : Behaviour
             zombie.SetZombieType(type);
         }
 
-        zombie.SpawInRoom(null, 1, false, false);
+        zombie.SpawInRoom(null, Level, false, false);
         spawned++;
     }
 

@@ -32,23 +32,11 @@ public static class ZombiesScene
         (CharacterNameType.Gatling, new Vector2(0.8f, -0.7f)),
     ];
 
-    private static readonly int Bullet = Layers.NameToLayer("Bullet");
-    private static readonly int CharacterMain = Layers.NameToLayer("CharacterMain");
-    private static readonly int Enemy = Layers.NameToLayer("Enemy");
-
     public static void Build(Scene scene)
     {
         _ = scene;
         var world = World.Current;
-        var physics = PhysicsScene2D.Of(world);
-
-        // Shots fly through the squad and each other; melee reaches and puddles only look for squad bodies.
-        physics.Settings.IgnoreLayerCollision(Bullet, CharacterMain);
-        physics.Settings.IgnoreLayerCollision(Bullet, Bullet);
-        physics.Settings.IgnoreLayerCollision(ZombieTemplates.StrikeLayer, Enemy);
-        physics.Settings.IgnoreLayerCollision(ZombieTemplates.StrikeLayer, Bullet);
-        physics.Settings.IgnoreLayerCollision(ZombieTemplates.StrikeLayer, Layers.Wall);
-        physics.Settings.IgnoreLayerCollision(ZombieTemplates.StrikeLayer, ZombieTemplates.StrikeLayer);
+        GameCollisions.Configure(PhysicsScene2D.Of(world));
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Hordebreak.Engine.Animation;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Persistence;
+
+namespace Hordebreak.Game.Showcase.Enemies;
+
+/// <summary>
+/// Every enemy side by side: the ordinary zombie in both its builds and the seven other kinds on the top
+/// row, the twelve bosses at their own size below, all going through the same animations together so their
+/// shapes can be compared at each moment.
+/// </summary>
+public static class EnemiesScene
+{
+    public const string Name = "enemies";
+
+    /// <summary>Zombies stand larger than in a level, so their details read; the bosses keep their size against them.</summary>
+    private const float ZombieScale = 1.05f;
+    private const float ZombieSpacing = 2.7f;
+    private const float BossSpacing = 4.3f;
+
+    private static readonly (string Body, string Skin, string Title)[] Zombies =
+    [
+        ("ZombieNormal", "Char/zombie1", "Normal"),
+        ("ZombieNormal", "Char/zombie4", "Normal (2nd)"),
+        ("ZombieSpeed", "Char/zombie1", "Speed"),
+        ("ZombieTank", "Char/zombie1", "Tank"),
+        ("ZombieBoom", "Char/zombie1", "Boom"),
+        ("ZombieJump", "Char/zombie1", "Jump"),
+        ("ZombieCoin", "Char/zombie1", "Coin"),
+        ("ZombieItem", "Char/zombie1", "Item"),
+        ("ZombiePosion", "Char/zombie1", "Poison"),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 8f;
+        camera.backgroundColor = Color.FromHex("#2E3440");
+
+        var floor = new GameObject("Floor");
+        var floorArt = floor.AddComponent<SpriteRenderer>();
+        floorArt.sprite = "floor.tiles";
+        floorArt.size = new Vector2(30, 17);
+        floorArt.sortingLayerName = "Floor";
+
+        for (var i = 0; i < Zombies.Length; i++)
+        {
+            var z = Zombies[i];
+            Body(RigSkeletons.Build(z.Body), z.Skin, z.Title, new Vector2((i - ((Zombies.Length - 1) / 2f)) * ZombieSpacing, 4.9f), ZombieScale);
+        }
+
+        var names = GameContent.Of(World.Current).bossConfig.listBossInfo;
+        var bosses = Enum.GetValues<BossType>();
+        for (var i = 0; i < bosses.Length; i++)
+        {
+            var type = bosses[i];
+            var column = i % 6;
+            var y = i < 6 ? -0.6f : -6.6f;
+            var at = new Vector2((column - 2.5f) * BossSpacing, y);
+            var title = names.Find(b => b.type == type)?.nameBoss is { Length: > 0 } name ? name : type.ToString();
+            Body(BossTemplates.Skeleton(type), "default", title, at, ZombieScale * BossTemplates.BodyScale(type));
+        }
+    }
+
+    private static void Body(SkeletonData data, string skin, string title, Vector2 at, float scale)
+    {
+        var go = new GameObject(data.Name + " " + skin);
+        go.transform.position = new Vector3(at, 0);
+        go.transform.localScale = new Vector3(scale, scale, 1);
+        var body = go.AddComponent<SkeletonAnimation>();
+        body.sortingLayerName = "Character";
+        body.initialSkinName = skin;
+        body.skeletonData = data;
+        body.Initialize(false);
+
+        var labelObject = new GameObject("Label");
+        labelObject.transform.position = new Vector3(at.X, at.Y - 0.42f, 0);
+        var label = labelObject.AddComponent<TextMesh>();
+        label.characterSize = 0.3f;
+        label.color = Color.white;
+        label.outlineColor = Color.black;
+        label.sortingLayerName = "AboveCharacter";
+
+        var cycle = go.AddComponent<EnemyCycle>();
+        cycle.body = body;
+        cycle.label = label;
+        cycle.title = title;
+    }
+}
