@@ -36,11 +36,13 @@ public static class GameScenes
         world.Scenes.Register(AudioShowcaseScene.Name, AudioShowcaseScene.Build);
         world.Scenes.Register(PhysicsScene.Name, PhysicsScene.Build);
         world.Scenes.Register(AdsShowcaseScene.Name, AdsShowcaseScene.Build);
+        world.Scenes.Register(Hordebreak.Game.Showcase.EndLevel.EndLevelShowcaseScene.Name, Hordebreak.Game.Showcase.EndLevel.EndLevelShowcaseScene.Build);
         Hordebreak.Game.Showcase.Maps.MapsScene.Register(world);
         world.Scenes.Register(Hordebreak.Game.Showcase.Squad.SquadScene.Name, Hordebreak.Game.Showcase.Squad.SquadScene.Build);
         world.Scenes.Register(Hordebreak.Game.Showcase.Enemies.EnemiesScene.Name, Hordebreak.Game.Showcase.Enemies.EnemiesScene.Build);
         world.Scenes.Register(Hordebreak.Game.Showcase.Items.ItemsScene.Name, Hordebreak.Game.Showcase.Items.ItemsScene.Build);
         Hordebreak.Game.Showcase.Hud.HudShowcaseScene.Register(world);
         world.Scenes.Register(Hordebreak.Game.Showcase.Zombies.ZombiesScene.Name, Hordebreak.Game.Showcase.Zombies.ZombiesScene.Build);
+        world.Scenes.Register(Hordebreak.Game.Showcase.Slots.SlotsScene.Name, Hordebreak.Game.Showcase.Slots.SlotsScene.Build);
     }
 }

@@ -32,7 +32,7 @@ public static class ItemArt
         }
     }
 
-    private static void Coin(Painter p)
+    internal static void Coin(Painter p)
     {
         p.Blob(50, 50, 40, 40, Palette.GoldDeep, shade: 0.15f, stroke: 5);
         p.FillCircle(50, 50, 30, Palette.Gold);
@@ -44,7 +44,7 @@ public static class ItemArt
         p.FillCircle(44, 24, 2.5f, Palette.White.WithAlpha(0.85f));
     }
 
-    private static void Diamond(Painter p)
+    internal static void Diamond(Painter p)
     {
         // The cut: a crown over a pointed pavilion, lit from the top left.
         p.Shape(Palette.Gem, 5, 34, 18, 66, 18, 84, 36, 50, 88, 16, 36);

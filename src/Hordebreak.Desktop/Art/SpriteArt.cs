@@ -43,6 +43,8 @@ public sealed class SpriteArtRegistry
         LevelArt.AddTo(r);
         SplashArt.AddTo(r);
         HudArt.AddTo(r);
+        SlotArt.AddTo(r);
+        EndLevelArt.AddTo(r);
         return r;
     }
 

@@ -72,6 +72,9 @@ public abstract class Selectable : Core.Behaviour, IPointerEnterHandler, IPointe
 
     protected override void Awake() => targetGraphic ??= gameObject.GetComponent<Image>();
 
+    // A widget shown again must lose the grey it took on when it was hidden.
+    protected override void OnEnable() => Refresh();
+
     protected override void OnDisable()
     {
         hovered = false;

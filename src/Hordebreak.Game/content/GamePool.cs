@@ -13,6 +13,7 @@ public static class GamePool
         rows.AddRange(ZombieTemplates.PoolRows());
         rows.AddRange(BossTemplates.PoolRows());
         rows.AddRange(ItemTemplates.PoolRows());
+        rows.AddRange(RewardLayer.PoolRows());
         return rows;
     }
 

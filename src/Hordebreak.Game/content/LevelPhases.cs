@@ -10,6 +10,7 @@ public static class LevelPhases
     {
         var phase = root.AddComponent<PhaseManager>();
         phase.isLevelBonus = map.IsLevelBonus;
+        phase.isTutorialMap = map.FirstRun;
         phase.maxTimePlayLevelBonus = map.MaxTimePlayLevelBonus;
         phase.currentTimePlayLevelBonus = map.MaxTimePlayLevelBonus;
         phase.widthArea = map.WidthArea;

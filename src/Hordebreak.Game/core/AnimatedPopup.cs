@@ -157,7 +157,7 @@ public abstract class AnimatedPopup : BaseUIMenu, IAnimationEventReceiver
     /// Builds the parts every animated popup has around a window: the dimming, the window with its animator and
     /// canvas group, and the input blocker on top. Returns the window, for the popup's own content.
     /// </summary>
-    protected static RectTransform BuildFrame(GameObject root, AnimatedPopup popup, Vector2 windowSize)
+    protected internal static RectTransform BuildFrame(GameObject root, AnimatedPopup popup, Vector2 windowSize)
     {
         root.rectTransform!.Stretch();
 

@@ -214,7 +214,7 @@ public abstract partial class ZombieBase
         }
         else
         {
-            onDieFadeOut(null!);
+            FadeOutAndLeave();
         }
 
         SetOrderLayer(0);

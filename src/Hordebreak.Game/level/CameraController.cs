@@ -28,9 +28,6 @@ public sealed class CameraController : SingletonBehaviour<CameraController>
 
     private Tween? sizeTween;
 
-    /// <summary>A dark level asks the darkness overlay to turn dark after that many seconds.</summary>
-    public event Action<float>? DarkThemeRequested;
-
     protected override void Awake()
     {
         base.Awake();
@@ -90,7 +87,10 @@ public sealed class CameraController : SingletonBehaviour<CameraController>
     {
         if (currentLevelInfor is { IsDark: true })
         {
-            DarkThemeRequested?.Invoke(0.25f);
+            if (DarkModeControl.Exists())
+            {
+                DarkModeControl.Instance.SetDarkTheme(0.25f);
+            }
         }
     }
 

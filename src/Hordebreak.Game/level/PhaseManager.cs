@@ -56,6 +56,9 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
 
     public readonly List<ZombieInfo> listZombieInfoHomeIdle = new();
     public bool isLevelBonus;
+
+    /// <summary>The first-run map, whose first fight is the guided one.</summary>
+    public bool isTutorialMap;
     public float maxTimePlayLevelBonus = 30;
     public float currentTimePlayLevelBonus = 30;
 

@@ -49,6 +49,7 @@ public sealed partial class RoomController : Behaviour
     /// <summary>Its zombies hunt the squad from the moment they rise instead of strolling first.</summary>
     public bool zombieTargetPlayerInRoom;
 
+    private readonly WaitForSeconds spawnInterval = new(SpawnInterval);
     private readonly Action<Component, object?> onHideWaypoint;
     private readonly Action<Component, object?> onShowWaypoint;
     private Coroutine? stopwatch;
@@ -136,7 +137,7 @@ public sealed partial class RoomController : Behaviour
             {
                 SpawnOne(wave, currentGroundSpawn.transform.position);
                 currentGroundSpawn.PlaySpawnAnim();
-                yield return new WaitForSeconds(SpawnInterval);
+                yield return spawnInterval;
             }
         }
 
@@ -230,6 +231,33 @@ public sealed partial class RoomController : Behaviour
     // ---- deaths ----
 
     /// <summary>One of the room's zombies died (the kinds call this once their fall is over).</summary>
+    /// <summary>Kills after which the first-run map offers its teammate, and after which the first run counts as done.</summary>
+    public const int TutorialTeamateKills = 3;
+    public const int TutorialDoneKills = 20;
+
+    /// <summary>
+    /// The first-run map teaches by fighting: its third kill brings the first teammate, and twenty kills make
+    /// the player a returning one, so the next start opens on the home view.
+    /// </summary>
+    private void CheckTutorialKills()
+    {
+        var phase = PhaseManager.Exists() ? PhaseManager.Instance : null;
+        if (phase is not { isTutorialMap: true } || GameData.I is not { JoystickTut: false } data)
+        {
+            return;
+        }
+
+        if (killedZoombieCount == TutorialTeamateKills)
+        {
+            phase.SpawnTeamate(true);
+        }
+
+        if (killedZoombieCount >= TutorialDoneKills)
+        {
+            data.JoystickTut = true;
+        }
+    }
+
     public void RespawZombie(ZombieBase zombie)
     {
         currentZombieSpawnedOfRoom--;
@@ -241,6 +269,7 @@ public sealed partial class RoomController : Behaviour
         {
             killedZoombieCount++;
             Hud?.CheckZombieProgress(killedZoombieCount, totalZombieOfRoom);
+            CheckTutorialKills();
         }
 
         if (isMaxingZombieOnMap && listWaveInfo.Count > 0)

@@ -211,6 +211,11 @@ public sealed partial class ZombieModeManager : SingletonBehaviour<ZombieModeMan
         }
 
         ChangeJoystick();
+        if (!DarkModeControl.Exists())
+        {
+            DarkModeControl.Attach(TransPosCentralCharacter);
+        }
+
         CentralPointReady?.Invoke(TransPosCentralCharacter);
     }
 

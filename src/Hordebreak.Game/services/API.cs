@@ -294,6 +294,13 @@ public sealed class API : SingletonBehaviour<API>
 
     public static void ShowToast(World world, string text)
     {
+        // In a scene with the reward toasts, the gateway's notices share their panel rather than stack on it.
+        if (SingletonRegistry.Of(world).Get<Screens.ToastMgr>() is { } shared)
+        {
+            shared.Show(text, null);
+            return;
+        }
+
         if (SingletonRegistry.Of(world).Get<API>() is { toast: { } t })
         {
             t.Show(text);
@@ -398,7 +405,7 @@ public sealed class API : SingletonBehaviour<API>
         callback?.Invoke(earned);
         if (earned)
         {
-            toast?.Show(RewardSuccessText);
+            ShowToast(world, RewardSuccessText);
         }
     }
 

@@ -51,6 +51,19 @@ public sealed class PointerRouterTests : CanvasFixture
         Assert.Equal(SelectionState.Normal, button.State);
     }
 
+    [Fact]
+    public void AButtonHiddenAndShownAgainIsNotLeftGreyedOut()
+    {
+        var button = MakeButton("b", new Vector2(500, 500));
+        button.gameObject.SetActive(false);
+        Assert.Equal(SelectionState.Disabled, button.State);
+
+        button.gameObject.SetActive(true);
+
+        Assert.Equal(SelectionState.Normal, button.State);
+        Assert.Equal(button.colors.normalColor, button.targetGraphic!.StateTint);
+    }
+
     [Theory]
     [InlineData("group-not-interactable")]
     [InlineData("group-lets-rays-through")]

@@ -4,6 +4,7 @@ using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Screens;
+using Hordebreak.Game.Tests.Screens;
 using Hordebreak.Game.Tests.Persistence;
 
 namespace Hordebreak.Game.Tests.Enemies;
@@ -35,7 +36,7 @@ public sealed class LevelRoomPlayTests : IDisposable
         var phase = PhaseManager.Instance;
         var room = phase.listRoomOfMap[0];
         Assert.Equal(phase.transform.Find("Rooms")!.childCount, phase.listRoomOfMap.Count);
-        GameplayMenu.I!.playButton!.onClick.Invoke();
+        BoosterOffer.PlayWithoutBooster(host);
 
         Assert.True(host.RunUntil(() => room.currentZombieSpawnedOfRoom > 0, 60 * 6), "the first room sent nobody");
         var ours = new List<ZombieBase>();

@@ -2,6 +2,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Tests.Enemies;
@@ -167,5 +168,31 @@ public sealed class RoomControllerTests
         Assert.Equal(0, r.Room.currentZombieSpawnedOfRoom);
         Assert.Equal(boomer.GetZombieScore(), r.Arena.Mode.score);
         Assert.True(boomer.GetZombieScore() > 0);
+    }
+
+    [Fact]
+    public void A_boss_beaten_before_the_room_is_cleared_pauses_the_game_and_opens_its_prize()
+    {
+        using var r = new RoomArena([100], bosses: 2);
+        r.Arena.Host.World.Resources.Register(
+            CanvasManager.DefaultUIPath + RoomController.BossPrizePopup,
+            new Prefab("SlotMachineBoosterItemPopup", go => go.AddComponent<PrizeProbe>()._UILayer = eUILayer.Popup, rect: true));
+        var pauses = 0;
+        EventDispatcher.RegisterListener(EventID.PauseGame, (_, _) => pauses++);
+        r.Room.currentBossIndex = 1;
+        r.Room.remainZombieOfMap = 1;
+        r.Room.RemoveBossInList(r.Someone());
+
+        Assert.Equal(1, pauses);
+        Assert.True(CanvasManager.IsPopupShow(RoomController.BossPrizePopup));
+        var prize = Assert.IsType<PrizeProbe>(CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup));
+        Assert.Equal([true], prize.given);
+    }
+
+    private sealed class PrizeProbe : BaseUIMenu
+    {
+        public object[] given = [];
+
+        public override void Init(object[] initParams) => given = initParams;
     }
 }

@@ -80,8 +80,10 @@ public sealed class RoomHelperTests : IDisposable
     [Fact]
     public void The_darkness_comes_after_its_delay_and_lifts_again()
     {
-        var dark = DarkModeControl.Attach(arena.Mode.TransPosCentralCharacter);
+        // The game mode puts the overlay on its central point when it starts.
         arena.Host.RunFrames(1);
+        var dark = DarkModeControl.Instance;
+        Assert.Same(arena.Mode.TransPosCentralCharacter, dark.transform.parent);
         Assert.False(dark.isShow);
 
         dark.SetDarkTheme(0.25f);

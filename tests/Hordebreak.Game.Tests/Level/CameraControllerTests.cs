@@ -41,13 +41,13 @@ public sealed class CameraControllerTests : IDisposable
     [Fact]
     public void Only_a_dark_map_asks_for_darkness_when_play_starts_and_the_size_change_takes_half_a_second()
     {
-        var asked = new List<float>();
-        controller.DarkThemeRequested += asked.Add;
+        var dark = DarkModeControl.Instance;
         controller.SetCameraMinimapZoom(new Info(null, false));
         controller.OnPlayGame();
+        Assert.False(dark.isDark);
         controller.SetCameraMinimapZoom(new Info(null, true));
         controller.OnPlayGame();
-        Assert.Equal([0.25f], asked);
+        Assert.True(dark.isDark);
 
         controller.ChangeSizeCamera(8);
         arena.Host.RunSeconds(0.25f);

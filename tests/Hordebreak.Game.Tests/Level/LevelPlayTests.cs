@@ -5,6 +5,7 @@ using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
+using Hordebreak.Game.Tests.Screens;
 using Hordebreak.Game.Squad;
 using Hordebreak.Game.Tests.Persistence;
 
@@ -62,7 +63,7 @@ public sealed class LevelPlayTests : IDisposable
     [Fact]
     public void After_play_the_keys_walk_the_squad_and_the_camera_follows_it_without_leaving_the_map()
     {
-        GameplayMenu.I!.playButton!.onClick.Invoke();
+        BoosterOffer.PlayWithoutBooster(host);
         host.RunSeconds(1);
         Assert.True(Mode.isPlayGame);
         var before = Mode.PosCentralCharacter;

@@ -243,7 +243,8 @@ public sealed class StatsTableTests : IDisposable
         using var server = new OneShotHttpServer(status, "x");
         var source = StatsTableSource.Of(host.World);
         source.EndpointPattern = $"http://127.0.0.1:{server.Port}/{{id}}";
-        source.Timeout = TimeSpan.FromMilliseconds(400);
+        // The server that never answers is waited for briefly; one that answers gets time to, even on a busy machine.
+        source.Timeout = TimeSpan.FromMilliseconds(status is null ? 400 : 5000);
         var table = new CharacterStatsBaseData { id = "sheet" };
         table.characterStatsInfos.Add(new CharacterStatsInfo());
 

@@ -182,7 +182,7 @@ public sealed class GameplayMenuTests
         Assert.False(mode.isPlayGame);
         Assert.Same(GamePlayUI.Instance.floatingJoystick, mode.joystick);
 
-        menu.playButton!.onClick.Invoke();
+        BoosterOffer.PlayWithoutBooster(host);
         host.RunSeconds(1);
 
         Assert.True(mode.isPlayGame);

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Engine.UI;
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Level;
+
+namespace Hordebreak.Game.Showcase.EndLevel;
+
+/// <summary>
+/// The ends of a level, one after the other over a quiet floor: the win popup paying out with its needle
+/// swinging, the revive popup counting down into the lose popup, the new-skin popup, then a reward panel and a
+/// toast. The player's save is put back as it was when the scene goes.
+/// </summary>
+public static class EndLevelShowcaseScene
+{
+    public const string Name = "endlevel";
+
+    public static void Build(Scene scene)
+    {
+        var world = World.Current;
+        PointerRouter.Of(world);
+        EndLevelScreens.Register(world.Resources);
+
+        var pool = new GameObject(nameof(PoolingManager));
+        pool.SetActive(false);
+        pool.AddComponent<PoolingManager>().objectPoolingInfo = RewardLayer.PoolRows().ToArray();
+        pool.SetActive(true);
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 6.5f;
+        camera.backgroundColor = Color.FromHex("#1E222B");
+        var floor = new GameObject("Floor").AddComponent<SpriteRenderer>();
+        floor.sprite = "floor.tiles";
+        floor.size = new Vector2(40, 24);
+        floor.sortingLayerName = "Floor";
+        Prop("character.pistol", new Vector2(-1.2f, -0.6f));
+        Prop("character.ak47", new Vector2(1.1f, -1f));
+        Prop("zombie.normal", new Vector2(-5.5f, 2.2f));
+        Prop("zombie.tank", new Vector2(5.8f, 1.4f));
+        Prop("zombie.runner", new Vector2(3.5f, -3.6f));
+
+        new GameObject(nameof(ZombieModeManager)).AddComponent<ZombieModeManager>();
+        RewardLayer.Create();
+        new GameObject("EndLevelDriver").AddComponent<EndLevelShowcaseDriver>();
+    }
+
+    private static void Prop(string sprite, Vector2 at)
+    {
+        var go = new GameObject(sprite);
+        go.transform.position = new Vector3(at, 0);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.size = new Vector2(1.6f, 1.6f);
+        renderer.pivot = new Vector2(0.5f, 0.12f);
+        renderer.sortingLayerName = "Character";
+    }
+}
