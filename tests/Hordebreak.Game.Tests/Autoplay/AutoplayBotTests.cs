@@ -110,49 +110,41 @@ public sealed class AutoplayBotTests : IDisposable
     public void The_topmost_popup_is_answered_with_its_no_thanks_and_a_popup_that_only_offers_an_ad_is_left_alone()
     {
         var pressed = new List<string>();
+        BaseUIMenu? popup = null;
         host.World.Resources.Register(CanvasManager.DefaultUIPath + TestPopup, root =>
         {
             root.AddComponent<BaseUIMenu>()._UILayer = eUILayer.Popup;
             Widgets.Backdrop(root.transform, "Dim", Color.black.WithAlpha(0.5f));
             Widgets.TextButton(root.transform, "X2Reward", "Watch an ad: x2", new Vector2(0.5f, 0.5f), new Vector2(400, 120), new Vector2(0, 100), Widgets.ButtonGreen, () => pressed.Add("ad"));
-            Widgets.TextButton(root.transform, "LoseIt", "No thanks", new Vector2(0.5f, 0.5f), new Vector2(400, 120), new Vector2(0, -100), Widgets.ButtonGreen, () => pressed.Add("no thanks"));
+            Widgets.TextButton(root.transform, "LoseIt", "No thanks", new Vector2(0.5f, 0.5f), new Vector2(400, 120), new Vector2(0, -100), Widgets.ButtonGreen, () =>
+            {
+                pressed.Add("no thanks");
+                CanvasManager.PopSelf(popup!, false);
+            });
         }, active: false, rect: true);
 
-        var popup = CanvasManager.Push(TestPopup)!;
-        host.RunSeconds(1);
-        Assert.Equal(["no thanks"], pressed);
-        Assert.False(Mode.isPlayGame);
-
         // Without its way out the popup keeps the bot waiting, and the play button under it is not touched either.
-        pressed.Clear();
-        popup.transform.Find("LoseIt")!.gameObject.SetActive(false);
+        popup = CanvasManager.Push(TestPopup)!;
+        var noThanks = popup.transform.Find("LoseIt")!.gameObject;
+        noThanks.SetActive(false);
         host.RunSeconds(1);
         Assert.Empty(pressed);
         Assert.False(Mode.isPlayGame);
 
-        CanvasManager.PopSelf(popup, false);
+        noThanks.SetActive(true);
+        Assert.True(host.RunUntil(() => pressed.Count > 0, 60), "the no thanks that showed was never pressed");
+        Assert.Equal(["no thanks"], pressed);
+        Assert.False(popup.gameObject.activeSelf, "the popup is still up");
         Play();
     }
-}
-
-/// <summary>The bot's eyes and stick on a floor with no walls: a coin pile in reach is walked to and taken.</summary>
-public sealed class AutoplayPickupTests : IDisposable
-{
-    private readonly ItemArena arena = new();
-
-    public void Dispose() => arena.Dispose();
 
     [Fact]
     public void A_coin_pile_in_sight_is_walked_to_and_picked_up()
     {
-        arena.Add(CharacterNameType.Pistol, Vector2.Zero);
-        arena.Mode.SetStartPosCentral(Vector3.Zero);
-        arena.Mode.PlayGame();
-        var pile = arena.Take<CoinPileIngameController>(NamePrefabPool.SmallCoin, new Vector2(6, 3));
-        var bot = new AutoplayBot(arena.Host.World);
-        arena.Host.BeforeFrame += bot.Tick;
+        Play();
+        var pile = PoolingManager.Instance.GetObject(NamePrefabPool.SmallCoin, new Vector3(OpenPointAround(5f), 0))!.GetComponent<CoinPileIngameController>()!;
 
-        Assert.True(arena.Host.RunUntil(() => arena.Mode.coinCollect > 0, 60 * 6), $"the squad stopped at {arena.Mode.PosCentralCharacter}");
-        Assert.True(pile.hasCollect);
+        Assert.True(host.RunUntil(() => pile.hasCollect, 60 * 6), $"the squad stopped at {Mode.PosCentralCharacter} with the pile at {pile.transform.position}");
+        Assert.True(Mode.coinCollect > 0);
     }
 }
