@@ -10,7 +10,9 @@ public static class DesktopApp
     public static int Run(string[] args, Action<World> registerScenes, string defaultScene)
     {
         var command = HostCommand.Build(
-            options => options.Headless
+            options => options.Headless && options.Levels is not null
+                ? LevelRunner.Run(options, registerScenes, defaultScene, Console.Out, Console.Error)
+                : options.Headless
                 ? HeadlessRunner.Run(options, registerScenes, defaultScene, Console.Out, Console.Error)
                 : WindowRunner.Run(options, registerScenes, defaultScene, Console.Error),
             Console.Error);

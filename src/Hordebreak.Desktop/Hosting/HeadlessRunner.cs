@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Autoplay;
 
 namespace Hordebreak.Desktop.Hosting;
 
@@ -18,6 +19,11 @@ public static class HeadlessRunner
         if (!GameSession.TryStart(world, options, registerScenes, defaultScene, error))
         {
             return ExitCodes.Usage;
+        }
+
+        if (options.Autoplay)
+        {
+            host.BeforeFrame += new AutoplayBot(world).Tick;
         }
 
         var frames = FrameCount(options.Seconds);

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Platform;
 
 namespace Hordebreak.Desktop.Hosting;
@@ -20,9 +22,14 @@ public static class HostCommand
         var ads = new Option<string>(ServicesOptions.AdsOption) { Description = "How ads answer: success, fail, nofill or interactive (the player watches or closes)", DefaultValueFactory = _ => "interactive", HelpName = "MODE" };
         var remoteConfig = new Option<string?>(ServicesOptions.RemoteConfigOption) { Description = "Fetch the remote settings (JSON) from this http(s) address instead of remote-config.json in the data directory", HelpName = "URL" };
 
+        var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays: it steers the squad, uses items and answers every popup" };
+        var levels = new Option<string?>("--levels") { Description = "With --headless --autoplay: play these levels in turn (1-5, or 1,3,5) and stop", HelpName = "LIST" };
+        var repeat = new Option<int>("--repeat") { Description = "Play the level list this many times", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var report = new Option<string?>("--report") { Description = "Write the level run's JSON report to this file", HelpName = "FILE" };
+
         var root = new RootCommand("Hordebreak, a top-down squad shooter")
         {
-            dataDir, seed, scene, capture, frames, headless, seconds, offline, verbose, ads, remoteConfig,
+            dataDir, seed, scene, capture, frames, headless, seconds, offline, verbose, ads, remoteConfig, autoplay, levels, repeat, report,
         };
 
         root.SetAction(parsed =>
@@ -43,6 +50,14 @@ public static class HostCommand
                 return ExitCodes.Usage;
             }
 
+            var levelsText = parsed.GetValue(levels);
+            var levelList = levelsText is null ? null : ParseLevels(levelsText);
+            if (levelsText is not null && levelList is null)
+            {
+                error.WriteLine($"--levels takes level numbers from 1 to {GameConfig.TotalLevel + 1}, as a range (1-5) or a list (1,3,5), not '{levelsText}'");
+                return ExitCodes.Usage;
+            }
+
             var options = new HostOptions
             {
                 DataDir = parsed.GetValue(dataDir),
@@ -56,6 +71,10 @@ public static class HostCommand
                 Verbose = parsed.GetValue(verbose),
                 Ads = adsMode.Value,
                 RemoteConfigUrl = remoteUrl,
+                Autoplay = parsed.GetValue(autoplay),
+                Levels = levelList,
+                Repeat = parsed.GetValue(repeat),
+                ReportPath = parsed.GetValue(report),
             };
 
             var problem = Validate(options);
@@ -94,6 +113,45 @@ public static class HostCommand
             return "--scene needs a name";
         }
 
+        if ((o.Levels is not null || o.ReportPath is not null) && !(o.Headless && o.Autoplay))
+        {
+            return "--levels and --report go with --headless --autoplay";
+        }
+
+        if (o.ReportPath is not null && o.Levels is null)
+        {
+            return "--report needs --levels: the report is of the levels played";
+        }
+
+        if (o.Repeat < 1)
+        {
+            return "--repeat must be at least 1";
+        }
+
         return null;
+    }
+
+    /// <summary>"1-5", "2" or "1,3,5" as level numbers, or null when the text is not that or names a level that does not exist.</summary>
+    public static IReadOnlyList<int>? ParseLevels(string text)
+    {
+        var list = new List<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            var dash = part.IndexOf('-', StringComparison.Ordinal);
+            var (fromText, toText) = dash < 0 ? (part, part) : (part[..dash], part[(dash + 1)..]);
+            if (!int.TryParse(fromText, NumberStyles.None, CultureInfo.InvariantCulture, out var from)
+                || !int.TryParse(toText, NumberStyles.None, CultureInfo.InvariantCulture, out var to)
+                || from < 1 || to > GameConfig.TotalLevel + 1 || from > to)
+            {
+                return null;
+            }
+
+            for (var level = from; level <= to; level++)
+            {
+                list.Add(level);
+            }
+        }
+
+        return list;
     }
 }

@@ -28,6 +28,18 @@ public sealed record HostOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>The bot plays instead of the player (<c>--autoplay</c>).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Levels (1 to 5) a headless autoplay run enters in turn (<c>--levels</c>); null for a plain run.</summary>
+    public IReadOnlyList<int>? Levels { get; init; }
+
+    /// <summary>How many times the level list is played through (<c>--repeat</c>).</summary>
+    public int Repeat { get; init; } = 1;
+
+    /// <summary>Where a level run writes its JSON report (<c>--report</c>).</summary>
+    public string? ReportPath { get; init; }
+
     /// <summary>How the house ads fill and answer (<c>--ads</c>).</summary>
     public AdsMode Ads { get; init; } = AdsMode.Interactive;
 

@@ -8,6 +8,7 @@ using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
+using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Services;
 using Raylib_cs;
 
@@ -92,6 +93,7 @@ public static class WindowRunner
         var renderer = new FrameRenderer(atlas, new TextPainter(font));
         var bridge = new InputBridge();
         var input = InputState.Of(world);
+        var bot = options.Autoplay ? new AutoplayBot(world) : null;
         var saveAt = captureDir is null ? [] : CaptureSchedule.FramesToSave(options.Frames);
         var nextSave = 0;
         var frame = 0;
@@ -130,6 +132,7 @@ public static class WindowRunner
 
             wasFocused = focused;
             bridge.Feed(input, viewport);
+            bot?.Tick();
 
             // A capture steps a fixed 1/60 s so the same seed gives the same pictures on any machine.
             var delta = captureDir is null ? FrameClock.Clamp(Raylib.GetFrameTime()) : HeadlessRunner.FrameSeconds;

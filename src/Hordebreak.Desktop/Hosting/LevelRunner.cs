@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Autoplay;
+using Hordebreak.Game.Core;
+
+namespace Hordebreak.Desktop.Hosting;
+
+/// <summary>
+/// The headless level run: the bot plays the listed levels from the game's own start on a fixed-step clock,
+/// with no real-time throttle, and the run's results and health go into a report.
+/// </summary>
+public static class LevelRunner
+{
+    /// <summary>Frames a run may take per level entry before it is cut off: the level cap and room for its popups.</summary>
+    private const int FramesPerEntry = (int)((LevelSequence.MaxLevelSeconds + 600) / HeadlessRunner.FrameSeconds);
+
+    public static int Run(HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter output, TextWriter error)
+    {
+        // A run with no data directory of its own plays a new save and leaves the player's one alone.
+        var scratch = options.DataDir is null ? Directory.CreateTempSubdirectory("hordebreak-run-").FullName : null;
+        try
+        {
+            var report = Play(options with { DataDir = options.DataDir ?? scratch }, registerScenes, defaultScene, output, error);
+            if (report is null)
+            {
+                return ExitCodes.Usage;
+            }
+
+            if (options.ReportPath is not null)
+            {
+                File.WriteAllText(options.ReportPath, report.ToJson());
+            }
+
+            output.WriteLine(
+                $"level run: {report.Levels.Count} levels in {report.WallSeconds:0.0} s, {report.RealTimeRatio:0}× real time, " +
+                $"{report.Errors.Sum(e => e.Count)} warnings and errors, {report.Exceptions.Count} exceptions");
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            if (scratch is not null)
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
+    }
+
+    public static LevelRunReport? Play(HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter output, TextWriter error)
+    {
+        using var host = new HeadlessHost(options.Seed, HeadlessRunner.FrameSeconds, GameSession.CreatePlatform(options));
+        var world = host.World;
+        var problems = new Dictionary<(LogLevel, string), int>();
+        var exceptions = new List<string>();
+        world.Logger.Written += entry =>
+        {
+            if (entry.Level == LogLevel.Info)
+            {
+                return;
+            }
+
+            var key = (entry.Level, entry.Message);
+            problems[key] = problems.GetValueOrDefault(key) + 1;
+            if (entry.Message.StartsWith("Exception in", StringComparison.Ordinal))
+            {
+                exceptions.Add(entry.Message);
+            }
+        };
+
+        if (!GameSession.TryStart(world, options, registerScenes, defaultScene, error))
+        {
+            return null;
+        }
+
+        var levels = options.Levels ?? [];
+        var bot = new AutoplayBot(world);
+        var sequence = new LevelSequence(world, bot, levels, options.Repeat);
+        var entries = new List<LevelRunEntry>();
+        var heap = new List<long>();
+        var pooled = new List<int>();
+        var wall = Stopwatch.StartNew();
+        var levelWall = Stopwatch.StartNew();
+        sequence.LevelStarted += (_, _) => levelWall.Restart();
+        sequence.LevelFinished += result =>
+        {
+            entries.Add(new LevelRunEntry(
+                result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(levelWall.Elapsed.TotalSeconds, 3),
+                result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize));
+            pooled.Add(PoolingManager.Exists() ? PoolingManager.Instance.PooledObjectCount : 0);
+            heap.Add(GC.GetTotalMemory(forceFullCollection: true));
+            output.WriteLine($"level {result.Level}: {result.Outcome.ToString().ToLowerInvariant()} after {result.GameSeconds:0} s, {result.Kills} kills, score {result.Score}");
+        };
+        host.BeforeFrame += () =>
+        {
+            sequence.Tick();
+            bot.Tick();
+        };
+
+        var budget = (long)FramesPerEntry * Math.Max(1, levels.Count * options.Repeat);
+        for (long frame = 0; !sequence.Done && frame < budget; frame++)
+        {
+            host.StepFrame();
+        }
+
+        if (!sequence.Done)
+        {
+            world.Logger.Write(LogLevel.Error, $"Autoplay: the run stopped after {budget} frames with {sequence.Finished} of {levels.Count * options.Repeat} levels done");
+        }
+
+        wall.Stop();
+        return new LevelRunReport
+        {
+            Seed = options.Seed,
+            Repeat = options.Repeat,
+            Levels = entries,
+            Errors = problems.Select(p => new LoggedProblem(p.Key.Item1.ToString().ToLowerInvariant(), p.Key.Item2, p.Value)).ToList(),
+            Exceptions = exceptions,
+            ManagedHeapBytesAfterEachLevel = heap,
+            PooledObjectsAfterEachLevel = pooled,
+            RealTimeRatio = Math.Round(world.Time.UnscaledTime / Math.Max(wall.Elapsed.TotalSeconds, 1e-6), 1),
+            WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3),
+        };
+    }
+}

@@ -1,0 +1,74 @@
+using Hordebreak.Engine.UI;
+
+namespace Hordebreak.Game.Autoplay;
+
+/// <summary>
+/// Which button of a popup a sensible player presses: the one that goes on (collect, continue, no thanks,
+/// close), never the one that spends currency, watches an ad for an extra or opens a store page. A button is
+/// judged by its object's name and its caption, as a player reads its label.
+/// </summary>
+public static class ButtonChoice
+{
+    /// <summary>The score of a button nobody should press.</summary>
+    public const int Avoid = -1;
+
+    // Earlier words win: agreeing to the start-up question and retrying the connection come before taking what
+    // is offered, and taking it comes before closing the screen.
+    private static readonly string[] Wanted =
+    [
+        "accept", "agree", "retry", "collect", "claim", "continue", "nothank", "loseit", "skip", "replay",
+        "tapto", "play", "start", "ok", "next", "home", "close", "back", "exit", "cancel", "×",
+    ];
+
+    private static readonly string[] Unwanted =
+    [
+        "x2", "getx", "reward", "revive", "watch", "buy", "purchase", "playnow", "diamond", "store",
+        "upgrade", "video", "policy", "link", "review",
+    ];
+
+    /// <summary>Higher is better; 0 for a button that says nothing either way, <see cref="Avoid"/> for one to leave alone.</summary>
+    public static int Score(string name, string caption)
+    {
+        var key = Normalise(name) + "|" + Normalise(caption);
+        foreach (var word in Unwanted)
+        {
+            if (key.Contains(word, StringComparison.Ordinal))
+            {
+                return Avoid;
+            }
+        }
+
+        for (var i = 0; i < Wanted.Length; i++)
+        {
+            if (key.Contains(Wanted[i], StringComparison.Ordinal))
+            {
+                return Wanted.Length - i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The caption a player reads on the button: the first text under it.</summary>
+    public static string CaptionOf(Button button) => button.gameObject.GetComponentInChildren<Text>()?.text ?? string.Empty;
+
+    private static string Normalise(string text)
+    {
+        Span<char> buffer = stackalloc char[Math.Min(text.Length, 128)];
+        var n = 0;
+        foreach (var c in text)
+        {
+            if (n == buffer.Length)
+            {
+                break;
+            }
+
+            if (char.IsLetterOrDigit(c) || c == '×')
+            {
+                buffer[n++] = char.ToLowerInvariant(c);
+            }
+        }
+
+        return new string(buffer[..n]);
+    }
+}

@@ -1,0 +1,31 @@
+using Hordebreak.Game.Core;
+
+namespace Hordebreak.Game.Autoplay;
+
+/// <summary>What a pooled object is to a player looking at the screen.</summary>
+public enum SenseKind
+{
+    Ignored,
+    Zombie,
+    Boss,
+    Pickup,
+    Teammate,
+    AirDrop,
+}
+
+public static class SenseKinds
+{
+    public static SenseKind Of(NamePrefabPool pool) => pool switch
+    {
+        >= NamePrefabPool.ZombieBoom and <= NamePrefabPool.ZombiePosion => SenseKind.Zombie,
+        >= NamePrefabPool.Boss1 and <= NamePrefabPool.Boss5 => SenseKind.Boss,
+        >= NamePrefabPool.Boss6 and <= NamePrefabPool.Boss10 => SenseKind.Boss,
+        NamePrefabPool.Boss11 or NamePrefabPool.Boss12 => SenseKind.Boss,
+        NamePrefabPool.CoinIngame or NamePrefabPool.BuffHealthItem or NamePrefabPool.BuffSpeedItem => SenseKind.Pickup,
+        NamePrefabPool.SmallCoin or NamePrefabPool.BigCoin or NamePrefabPool.BossCoinIngame or NamePrefabPool.SkinItemIngame => SenseKind.Pickup,
+        >= NamePrefabPool.BlackHoleIngame and <= NamePrefabPool.HealIngame => SenseKind.Pickup,
+        NamePrefabPool.TeamateIngame => SenseKind.Teammate,
+        NamePrefabPool.Airdrop => SenseKind.AirDrop,
+        _ => SenseKind.Ignored,
+    };
+}

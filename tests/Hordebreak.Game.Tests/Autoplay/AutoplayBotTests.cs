@@ -1,0 +1,150 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Navigation;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Engine.Timing;
+using Hordebreak.Engine.UI;
+using Hordebreak.Game.Autoplay;
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Items;
+using Hordebreak.Game.Level;
+using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Screens;
+using Hordebreak.Game.Squad;
+using Hordebreak.Game.Tests.Items;
+using Hordebreak.Game.Tests.Persistence;
+
+namespace Hordebreak.Game.Tests.Autoplay;
+
+/// <summary>The bot in the real gameplay scene of a returning player, pressing what a player presses.</summary>
+public sealed class AutoplayBotTests : IDisposable
+{
+    private const string TestPopup = "Popup/AutoplayTestPopup";
+
+    private readonly SaveDirectory save = new();
+    private readonly HeadlessHost host;
+    private readonly AutoplayBot bot;
+
+    public AutoplayBotTests()
+    {
+        host = save.StartWorld(seed: 5);
+        GameBootstrap.Prepare(host.World);
+        GameData.I!.JoystickTut = true;
+        host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
+        host.RunFrames(2);
+        bot = new AutoplayBot(host.World);
+        host.BeforeFrame += bot.Tick;
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        save.Dispose();
+    }
+
+    private static ZombieModeManager Mode => ZombieModeManager.Instance;
+
+    private void Play() => Assert.True(host.RunUntil(() => Mode.isPlayGame, 60 * 3), "the bot never pressed play");
+
+    private ZombieBase Zombie(Vector2 at)
+    {
+        var zombie = PoolingManager.Instance.GetObject(NamePrefabPool.ZombieNormal, new Vector3(at, 0))!.GetComponent<ZombieBase>()!;
+        zombie.SpawInRoom(null, 1, false, false);
+        zombie.health = zombie.currentHealth = 1_000_000;
+        return zombie;
+    }
+
+    /// <summary>Open floor this far from the squad's centre, in the first direction that has it.</summary>
+    private Vector2 OpenPointAround(float distance)
+    {
+        var grid = NavGrid.Of(host.World);
+        var centre = Mode.PosCentralCharacter;
+        for (var i = 0; i < 16; i++)
+        {
+            var a = i * MathF.Tau / 16;
+            var p = centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * distance);
+            if (grid.IsWalkable(p) && grid.LineOfSight(centre, p))
+            {
+                return p;
+            }
+        }
+
+        throw new InvalidOperationException("no open floor around the squad");
+    }
+
+    [Fact]
+    public void From_the_home_view_the_bot_taps_play_then_pushes_away_from_a_zombie_that_comes_close()
+    {
+        Play();
+        var centre = Mode.PosCentralCharacter;
+        var zombieAt = OpenPointAround(2f);
+        Zombie(zombieAt);
+        host.RunSeconds(0.3f);
+
+        var towardsZombie = Vector2.Normalize(zombieAt - centre);
+        Assert.True(Vector2.Dot(bot.Stick, towardsZombie) < -0.5f, $"the stick is {bot.Stick} with the zombie towards {towardsZombie}");
+    }
+
+    [Fact]
+    public void When_zombies_crowd_the_squad_the_bot_taps_the_lit_item_button_and_the_stock_goes_down()
+    {
+        GameData.I!.SetAmountItemIngame(ItemIngameType.RocketRain, 2);
+        Play();
+        var centre = Mode.PosCentralCharacter;
+        for (var i = 0; i < ItemUse.CrowdCount + 1; i++)
+        {
+            var a = i * MathF.Tau / (ItemUse.CrowdCount + 1);
+            Zombie(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * 2.5f));
+        }
+
+        var before = GameData.I.AmountItemIngame(ItemIngameType.RocketRain);
+        Assert.True(host.RunUntil(() => bot.ItemsUsed > 0, 60), "no item button was pressed");
+        host.RunFrames(2);
+
+        Assert.Equal(before - 1, GameData.I.AmountItemIngame(ItemIngameType.RocketRain));
+    }
+
+    [Fact]
+    public void The_topmost_popup_is_answered_with_its_no_thanks_and_a_popup_that_only_offers_an_ad_is_left_alone()
+    {
+        var pressed = new List<string>();
+        BaseUIMenu? popup = null;
+        host.World.Resources.Register(CanvasManager.DefaultUIPath + TestPopup, root =>
+        {
+            root.AddComponent<BaseUIMenu>()._UILayer = eUILayer.Popup;
+            Widgets.Backdrop(root.transform, "Dim", Color.black.WithAlpha(0.5f));
+            Widgets.TextButton(root.transform, "X2Reward", "Watch an ad: x2", new Vector2(0.5f, 0.5f), new Vector2(400, 120), new Vector2(0, 100), Widgets.ButtonGreen, () => pressed.Add("ad"));
+            Widgets.TextButton(root.transform, "LoseIt", "No thanks", new Vector2(0.5f, 0.5f), new Vector2(400, 120), new Vector2(0, -100), Widgets.ButtonGreen, () =>
+            {
+                pressed.Add("no thanks");
+                CanvasManager.PopSelf(popup!, false);
+            });
+        }, active: false, rect: true);
+
+        // Without its way out the popup keeps the bot waiting, and the play button under it is not touched either.
+        popup = CanvasManager.Push(TestPopup)!;
+        var noThanks = popup.transform.Find("LoseIt")!.gameObject;
+        noThanks.SetActive(false);
+        host.RunSeconds(1);
+        Assert.Empty(pressed);
+        Assert.False(Mode.isPlayGame);
+
+        noThanks.SetActive(true);
+        Assert.True(host.RunUntil(() => pressed.Count > 0, 60), "the no thanks that showed was never pressed");
+        Assert.Equal(["no thanks"], pressed);
+        Assert.False(popup.gameObject.activeSelf, "the popup is still up");
+        Play();
+    }
+
+    [Fact]
+    public void A_coin_pile_in_sight_is_walked_to_and_picked_up()
+    {
+        Play();
+        var pile = PoolingManager.Instance.GetObject(NamePrefabPool.SmallCoin, new Vector3(OpenPointAround(5f), 0))!.GetComponent<CoinPileIngameController>()!;
+
+        Assert.True(host.RunUntil(() => pile.hasCollect, 60 * 6), $"the squad stopped at {Mode.PosCentralCharacter} with the pile at {pile.transform.position}");
+        Assert.True(Mode.coinCollect > 0);
+    }
+}
