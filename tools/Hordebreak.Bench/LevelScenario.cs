@@ -1,19 +1,17 @@
-using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Input;
 using Hordebreak.Engine.Platform;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game;
 using Hordebreak.Game.Level;
+using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Persistence;
-using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Bench;
 
 /// <summary>
-/// The real gameplay scene on level 5 with the whole roster owned, played from the home view's play button. A
-/// scripted stick steers the squad: it sweeps round the compass, so the squad wanders the rooms and wakes them.
-/// Its members are made too tough to fall, so the level goes on being played for as long as the stretch lasts.
+/// The real gameplay scene on level 5 with the whole roster owned, played by the autoplay bot from the home view's
+/// play button on. The squad's members are made too tough to fall, so the level goes on being played for as long
+/// as the stretch lasts.
 /// </summary>
 public sealed class LevelScenario : IFrameScenario
 {
@@ -21,11 +19,8 @@ public sealed class LevelScenario : IFrameScenario
 
     private const long Toughness = 1_000_000_000;
 
-    /// <summary>How long the stick holds one heading before it turns to the next.</summary>
-    private const float HoldSeconds = 2.5f;
-
     private readonly string saveDir;
-    private int frame;
+    private readonly Scene? scene;
 
     public LevelScenario()
     {
@@ -40,11 +35,14 @@ public sealed class LevelScenario : IFrameScenario
         data.CurrentLevel = Level - 1;
         Host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
         Host.RunFrames(2);
-        GameplayMenu.I!.playButton!.onClick.Invoke();
-        Host.BeforeFrame += Steer;
+        scene = Host.World.Scenes.ActiveScene;
+        Bot = new AutoplayBot(Host.World);
+        Host.BeforeFrame += Bot.Tick;
     }
 
     public HeadlessHost Host { get; }
+
+    public AutoplayBot Bot { get; }
 
     public string Name => $"level {Level}";
 
@@ -58,10 +56,13 @@ public sealed class LevelScenario : IFrameScenario
 
     public int SquadSize => ZombieModeManager.Instance.listPlayer.Count;
 
+    /// <summary>The first level entered is still being played: no outcome yet, no scene loaded since.</summary>
+    public bool StillPlaying => ReferenceEquals(Host.World.Scenes.ActiveScene, scene)
+        && ZombieModeManager.Instance is { isPlayGame: true, isWin: false, isLose: false };
+
     public void Frame()
     {
         Host.StepFrame();
-        frame++;
         foreach (var member in ZombieModeManager.Instance.listPlayer)
         {
             if (member.maxHealth < Toughness)
@@ -79,13 +80,5 @@ public sealed class LevelScenario : IFrameScenario
     {
         Host.Dispose();
         Directory.Delete(saveDir, recursive: true);
-    }
-
-    private void Steer()
-    {
-        // Eight headings in turn, each a little off the last so the squad does not pace one corridor for ever.
-        var heading = (int)(frame * HeadlessHost.DefaultFrameSeconds / HoldSeconds);
-        var angle = heading * (MathF.Tau * 3 / 8);
-        InputState.Of(Host.World).GamepadStick = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 }

@@ -64,7 +64,7 @@ public static class Report
 
         yield return ("chase step", () => new ChaseScenario(), s => s is ChaseScenario c ? $"one fixed step, {c.Grid.FieldBuilds} flow fields built" : string.Empty);
         yield return ($"level {LevelScenario.Level}", () => new LevelScenario(), s => s is LevelScenario l
-            ? $"{l.Enemies()} enemies standing, squad of {l.SquadSize}"
+            ? $"{l.Enemies()} enemies standing, {l.Bot.Sense.Kills} killed, squad of {l.SquadSize}{(l.StillPlaying ? string.Empty : "; THE LEVEL ENDED during the stretch")}"
             : string.Empty);
     }
 
