@@ -1013,24 +1013,17 @@ public sealed class PhysicsScene2D : EngineSystem
         overlapResults = null;
         probeShape = null;
 
-        // By id, so that the same scene always answers in the same order.
-        for (var i = 1; i < results.Count; i++)
-        {
-            var c = results[i];
-            var j = i - 1;
-            while (j >= 0 && results[j].Id > c.Id)
-            {
-                results[j + 1] = results[j];
-                j--;
-            }
-
-            results[j + 1] = c;
-        }
+        // By id, so that the same scene always answers in the same order. The tree hands a crowd over in no
+        // order at all, so a horde in range needs a real sort, not an insertion sort.
+        results.Sort(ById);
 
         return results.Count;
     }
 
     private ShapePiece? probeShape;
+
+    // A comparison rather than a comparer: the list wraps a comparer into a new delegate on every sort.
+    private static readonly Comparison<Collider2D> ById = (a, b) => a.Id.CompareTo(b.Id);
 
     private bool OnOverlapCandidate(Fixture f)
     {
