@@ -14,12 +14,13 @@ public sealed record FrameFigures(string Name, int Frames, double MedianMs, doub
     /// </summary>
     public static FrameFigures Measure(IFrameScenario scenario, int warmUp, int frames, AllocationSampler? sampler = null)
     {
+        // Before the warm-up, so that the sampler, which hears of allocations late, does not blame the stretch.
+        var times = new double[frames];
         for (var i = 0; i < warmUp; i++)
         {
             scenario.Frame();
         }
 
-        var times = new double[frames];
         sampler?.Start();
         var gen0 = GC.CollectionCount(0);
         var bytes = GC.GetTotalAllocatedBytes(precise: true);

@@ -7,6 +7,7 @@ using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Items;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
@@ -26,6 +27,9 @@ public sealed class HordeScenario : IFrameScenario
     /// <summary>Members that never fall, so the horde always has someone to chase and the squad never stops firing.</summary>
     private const long Toughness = 1_000_000_000;
 
+    /// <summary>How often the coins the horde dropped are called in (frames).</summary>
+    private const int CoinSweepFrames = 60;
+
     /// <summary>How close to the squad a new zombie may rise.</summary>
     private const float RiseClearance = 9;
 
@@ -36,6 +40,7 @@ public sealed class HordeScenario : IFrameScenario
     private readonly PoolingManager pool;
     private readonly NavGrid grid;
     private int nextKind;
+    private int frame;
 
     public HordeScenario(int zombies)
     {
@@ -96,6 +101,10 @@ public sealed class HordeScenario : IFrameScenario
     {
         Host.StepFrame();
         KeepHordeWhole();
+        if (++frame % CoinSweepFrames == 0)
+        {
+            CallCoinsIn();
+        }
     }
 
     public void Dispose() => Host.Dispose();
@@ -121,6 +130,29 @@ public sealed class HordeScenario : IFrameScenario
             if (member.currentHealth < Toughness / 2)
             {
                 member.ReviveFullHealth();
+            }
+        }
+    }
+
+    /// <summary>
+    /// A squad that stands still never walks over the coins its kills drop, and a pool of coins growing for
+    /// ever is not steady play: lying coins fly to the squad as a coin magnet would make them.
+    /// </summary>
+    private void CallCoinsIn()
+    {
+        foreach (var pool in pool.listParrentPool)
+        {
+            if (pool.namePool != NamePrefabPool.CoinIngame)
+            {
+                continue;
+            }
+
+            foreach (var go in pool.listObjectPool)
+            {
+                if (go.activeInHierarchy && go.GetComponent<CoinIngameController>() is { hasCollect: false, isEffectMoving: false, canFollowCoin: false } coin)
+                {
+                    coin.SetFollow();
+                }
             }
         }
     }

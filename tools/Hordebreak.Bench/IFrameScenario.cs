@@ -5,5 +5,8 @@ public interface IFrameScenario : IDisposable
 {
     string Name { get; }
 
+    /// <summary>Frames played before the scenario counts as steady.</summary>
+    int WarmUpFrames => Steady.WarmUpFrames;
+
     void Frame();
 }

@@ -9,9 +9,9 @@ using Hordebreak.Game.Persistence;
 namespace Hordebreak.Bench;
 
 /// <summary>
-/// The real gameplay scene on level 5 with the whole roster owned, played by the autoplay bot from the home view's
-/// play button on. The squad's members are made too tough to fall, so the level goes on being played for as long
-/// as the stretch lasts.
+/// The real gameplay scene on level 5, played by the autoplay bot from the home view's play button on, with the
+/// squad a new save brings and the teammates it finds. Its members are made too tough to fall, so the level goes
+/// on being played for as long as the stretch lasts; the whole roster would clear it in about a minute.
 /// </summary>
 public sealed class LevelScenario : IFrameScenario
 {
@@ -30,7 +30,6 @@ public sealed class LevelScenario : IFrameScenario
         GameBootstrap.Prepare(Host.World);
         var data = GameData.I!;
         data.JoystickTut = true;
-        data.UnlockAllCharacter();
         data.LevelUnlocked = Level - 1;
         data.CurrentLevel = Level - 1;
         Host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
@@ -45,6 +44,12 @@ public sealed class LevelScenario : IFrameScenario
     public AutoplayBot Bot { get; }
 
     public string Name => $"level {Level}";
+
+    /// <summary>
+    /// A minute: the level brings in its kinds of zombie and their shots wave by wave, and the pools grow to
+    /// each kind as it first comes.
+    /// </summary>
+    public int WarmUpFrames => 3600;
 
     /// <summary>Enemies standing in the level right now.</summary>
     public int Enemies()

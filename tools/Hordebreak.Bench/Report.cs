@@ -26,7 +26,7 @@ public static class Report
 
             using var scenario = create();
             using var sampler = allocations ? new AllocationSampler() : null;
-            frames.Add(FrameFigures.Measure(scenario, Steady.WarmUpFrames, stretch, sampler));
+            frames.Add(FrameFigures.Measure(scenario, scenario.WarmUpFrames, stretch, sampler));
             log.WriteLine(Line(frames[^1]) + "  (" + describe(scenario) + ")");
             foreach (var (type, count) in sampler?.Stop() ?? [])
             {

@@ -6,15 +6,12 @@ public static class Steady
     /// <summary>Twenty seconds of play: pools grown, flow fields built, the horde in its working shape.</summary>
     public const int WarmUpFrames = 1200;
 
-    /// <summary>
-    /// Forty seconds of play. Level 5 falls to the whole roster in a little over a minute, and a stretch that ran
-    /// into the next level's load would time the load, not play.
-    /// </summary>
-    public const int StretchFrames = 2400;
+    /// <summary>A minute of play.</summary>
+    public const int StretchFrames = 3600;
 
     public static void WarmUp(IFrameScenario scenario)
     {
-        for (var i = 0; i < WarmUpFrames; i++)
+        for (var i = 0; i < scenario.WarmUpFrames; i++)
         {
             scenario.Frame();
         }
