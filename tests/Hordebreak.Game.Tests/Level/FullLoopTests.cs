@@ -47,6 +47,7 @@ public sealed class FullLoopTests
         Assert.True(UntilClosed(rig, SlotMachineBoosterItemPopup.Identifier), "the machine never closed");
         Assert.Equal(1, rig.World.Time.TimeScale);
         Assert.True(rig.Mode.isPlayGame);
+        Assert.All(rig.Mode.listPlayerAlive, c => Assert.True(c.canShoot && c.canAim));
 
         Assert.True(KillUntil(rig, room, () => rig.Mode.isWin), "the room was never cleared");
         Assert.True(room.isWin);
@@ -72,6 +73,7 @@ public sealed class FullLoopTests
         rig.UntilReloaded();
         Assert.False(GameplayView.Of(rig.World).isGamePlay);
         Assert.True(GameplayMenu.I!.menuContent!.activeSelf);
+        Assert.Equal("Levels/Level_2", LevelZombieManager.Instance.linkLevel);
         Assert.Equal(1, rig.Data.CurrentLevel);
         Assert.Equal(walletBefore + paid, rig.Data.Coin);
 
@@ -85,6 +87,85 @@ public sealed class FullLoopTests
         Assert.Contains("ingame_user_mission:value=0", lines);
         Assert.Equal(takeBooster, lines.Contains("start_lvl_roll:item_name=roll_items_barries"));
         Assert.Contains("world_start:start_world_id_retry=2", lines);
+        Assert.DoesNotContain(rig.World.Logger.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    public enum Answer
+    {
+        WatchVideo,
+        NoThanks,
+        LetTheCountRunOut,
+    }
+
+    [Theory]
+    [InlineData(Answer.WatchVideo)]
+    [InlineData(Answer.NoThanks)]
+    [InlineData(Answer.LetTheCountRunOut)]
+    public void A_fallen_squad_is_revived_by_a_video_or_loses_the_level_and_replays_it(Answer answer)
+    {
+        using var rig = new EndLevelRig();
+        var walletBefore = rig.Data.Coin;
+        Play(rig, takeBooster: false);
+        var room = PhaseManager.Instance.CurrentRoom!;
+        Assert.True(KillUntil(rig, room, () => room.killedZoombieCount >= 3), "no zombie came");
+
+        var last = rig.Mode.listPlayerAlive[^1];
+        foreach (var member in rig.Mode.listPlayerAlive.ToList())
+        {
+            member.Hit(member.currentHealth);
+        }
+
+        Assert.True(rig.Mode.isLose);
+        Assert.Same(last, rig.Mode.characterDeadFinal);
+        var revive = rig.Wait<RevivePopup>(RevivePopup.Identifier, ZombieModeManager.ShowLoseDelay + 1);
+        Assert.False(revive.closeBtn!.gameObject.activeSelf);
+
+        switch (answer)
+        {
+            case Answer.WatchVideo:
+                revive.ClickBtnRevive();
+                rig.AnswerVideo(watch: true);
+                Assert.True(rig.Until(() => !CanvasManager.IsPopupShow(RevivePopup.Identifier), 2), "the revive popup stayed");
+                Assert.False(rig.Mode.isLose);
+                Assert.Equal([last], rig.Mode.listPlayerAlive);
+                Assert.False(last.isDead);
+                Assert.True(last.canShoot && last.canAim);
+                Assert.Equal(1, rig.World.Time.TimeScale);
+
+                // Play goes on: the room still sends zombies, and their deaths still count.
+                var kills = room.killedZoombieCount;
+                Assert.True(KillUntil(rig, room, () => room.killedZoombieCount >= kills + 3, 60), "the room stopped after the revive");
+                rig.Seconds(ZombieModeManager.ShowLoseDelay + 6);
+                Assert.Equal(0, CanvasManager.GetUIStackCount(eUILayer.Popup));
+                Assert.Equal(walletBefore, rig.Data.Coin);
+                Assert.DoesNotContain(AnalyticsLines(rig), l => l.StartsWith("world_lose_", StringComparison.Ordinal));
+                return;
+            case Answer.NoThanks:
+                Assert.True(rig.Until(() => revive.closeBtn.gameObject.activeSelf, revive.timeCountDown - RevivePopup.NoThanksAt + 0.5f), "no-thanks never came");
+                revive.closeBtn.onClick.Invoke();
+                break;
+        }
+
+        ClaimFoundSkin(rig, revive.timeCountDown + 1);
+        var lose = rig.Wait<LosePopup>(LosePopup.Identifier, revive.timeCountDown + 1);
+        var paid = lose.coinValue;
+        Assert.True(paid >= rig.Data.LowestCoinUpgradeCharacterCurrent() && paid > 0);
+        Assert.True(rig.Until(() => rig.Data.Coin == walletBefore + paid, 5), "the consolation never reached the wallet");
+
+        var mode = rig.Mode;
+        lose.Replay();
+        Assert.True(UntilClosed(rig, LosePopup.Identifier) || rig.Mode != mode, "the lose popup never closed");
+        rig.UntilReloaded();
+        Assert.True(GameplayMenu.I!.menuContent!.activeSelf);
+        Assert.Equal("Levels/Level_1", LevelZombieManager.Instance.linkLevel);
+        Assert.Equal(0, rig.Data.CurrentLevel);
+        Assert.Equal(walletBefore + paid, rig.Data.Coin);
+
+        var lines = AnalyticsLines(rig);
+        Assert.Contains("world_lose_1", lines);
+        Assert.Contains("world_end:end_world_id=1,end_world_result_lose=1", lines);
+        Assert.DoesNotContain(lines, l => l.StartsWith("world_win_", StringComparison.Ordinal));
+        Assert.Equal(2, lines.Count(l => l == "world_start:start_world_id_retry=1"));
         Assert.DoesNotContain(rig.World.Logger.Entries, e => e.Level == LogLevel.Error);
     }
 
