@@ -67,14 +67,7 @@ public sealed class FullLoopTests
         Assert.Equal(walletBefore + paid, rig.Data.Coin);
         Assert.Equal(1, rig.Data.CurrentLevel);
 
-        var mode = rig.Mode;
-        win.loseItBtn!.onClick.Invoke();
-        Assert.True(UntilClosed(rig, WinPopup.Identifier) || rig.Mode != mode, "the win popup never closed");
-        rig.UntilReloaded();
-        Assert.False(GameplayView.Of(rig.World).isGamePlay);
-        Assert.True(GameplayMenu.I!.menuContent!.activeSelf);
-        Assert.Equal("Levels/Level_2", LevelZombieManager.Instance.linkLevel);
-        Assert.Equal(1, rig.Data.CurrentLevel);
+        LeaveForTheHomeView(rig, WinPopup.Identifier, () => win.loseItBtn!.onClick.Invoke(), map: 2);
         Assert.Equal(walletBefore + paid, rig.Data.Coin);
 
         var lines = AnalyticsLines(rig);
@@ -152,13 +145,7 @@ public sealed class FullLoopTests
         Assert.True(paid >= rig.Data.LowestCoinUpgradeCharacterCurrent() && paid > 0);
         Assert.True(rig.Until(() => rig.Data.Coin == walletBefore + paid, 5), "the consolation never reached the wallet");
 
-        var mode = rig.Mode;
-        lose.Replay();
-        Assert.True(UntilClosed(rig, LosePopup.Identifier) || rig.Mode != mode, "the lose popup never closed");
-        rig.UntilReloaded();
-        Assert.True(GameplayMenu.I!.menuContent!.activeSelf);
-        Assert.Equal("Levels/Level_1", LevelZombieManager.Instance.linkLevel);
-        Assert.Equal(0, rig.Data.CurrentLevel);
+        LeaveForTheHomeView(rig, LosePopup.Identifier, lose.Replay, map: 1);
         Assert.Equal(walletBefore + paid, rig.Data.Coin);
 
         var lines = AnalyticsLines(rig);
@@ -187,6 +174,19 @@ public sealed class FullLoopTests
         }
 
         Assert.True(rig.Until(() => rig.Mode.isPlayGame, 2), "the level never started");
+    }
+
+    /// <summary>Presses the popup's way out and checks the gameplay scene came back on the home view of <paramref name="map"/>.</summary>
+    private static void LeaveForTheHomeView(EndLevelRig rig, string popup, Action press, int map)
+    {
+        var mode = rig.Mode;
+        press();
+        Assert.True(UntilClosed(rig, popup) || rig.Mode != mode, popup + " never closed");
+        rig.UntilReloaded();
+        Assert.False(GameplayView.Of(rig.World).isGamePlay);
+        Assert.True(GameplayMenu.I!.menuContent!.activeSelf);
+        Assert.Equal("Levels/Level_" + map, LevelZombieManager.Instance.linkLevel);
+        Assert.Equal(map - 1, rig.Data.CurrentLevel);
     }
 
     /// <summary>Runs until the popup has gone, closing any interstitial on the way as a player would.</summary>
