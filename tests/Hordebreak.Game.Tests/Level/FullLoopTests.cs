@@ -43,6 +43,7 @@ public sealed class FullLoopTests
         Assert.False(room.isWin);
 
         Assert.True(rig.Until(() => machine.getFreeButton1!.gameObject.activeSelf, 10), "the reels never stopped");
+        var prize = machine.RewardOf(0)!.itemResourceType;
         machine.getFreeButton1!.onClick.Invoke();
         Assert.True(UntilClosed(rig, SlotMachineBoosterItemPopup.Identifier), "the machine never closed");
         Assert.Equal(1, rig.World.Time.TimeScale);
@@ -57,6 +58,7 @@ public sealed class FullLoopTests
         var win = rig.Wait<WinPopup>(WinPopup.Identifier, ZombieModeManager.ShowWinDelay + 1);
         var paid = win.coinWin;
         Assert.True(paid > 0);
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), win.txt_Score!.text);
         Assert.Equal(walletBefore, rig.Data.Coin);
         Assert.True(paid >= rig.Data.LowestCoinUpgradeCharacterCurrent());
 
@@ -70,16 +72,20 @@ public sealed class FullLoopTests
         LeaveForTheHomeView(rig, WinPopup.Identifier, () => win.loseItBtn!.onClick.Invoke(), map: 2);
         Assert.Equal(walletBefore + paid, rig.Data.Coin);
 
+        // The file tells the round in its order: the first start of level 1, the prize of the reel taken, the win,
+        // and the next level's map loading.
         var lines = AnalyticsLines(rig);
-        Assert.Contains("world_start:start_world_id_retry=1", lines);
-        Assert.Contains("world_start:start_world_id=1", lines);
-        Assert.Contains(lines, l => l.StartsWith(SlotMachineBoosterItemPopup.ItemRollEvent + ":item_name=roll_items_", StringComparison.Ordinal));
-        Assert.Contains("world_end:end_world_id=1,end_world_result_win=1", lines);
-        Assert.Contains("world_win_1", lines);
-        Assert.Contains("ingame_user_item_use:value=0", lines);
-        Assert.Contains("ingame_user_mission:value=0", lines);
+        string[] told =
+        [
+            "world_start:start_world_id_retry=1", "world_start_1", "world_start:start_world_id=1",
+            SlotMachineBoosterItemPopup.ItemRollEvent + ":item_name=" + SlotMachineBoosterItemPopup.RollLabel(prize),
+            "world_end:end_world_id=1,end_world_result_win=1", "ingame_user_item_use:value=0", "ingame_user_mission:value=0", "world_win_1",
+            "world_start:start_world_id_retry=2",
+        ];
+        var at = told.Select(line => lines.IndexOf(line)).ToList();
+        Assert.DoesNotContain(-1, at);
+        Assert.Equal(at.Order(), at);
         Assert.Equal(takeBooster, lines.Contains("start_lvl_roll:item_name=roll_items_barries"));
-        Assert.Contains("world_start:start_world_id_retry=2", lines);
         Assert.DoesNotContain(rig.World.Logger.Entries, e => e.Level == LogLevel.Error);
     }
 
