@@ -24,6 +24,12 @@ public static class EndLevelLook
     public static readonly Color Revive = Color.FromHex("#D9534F");
     public static readonly Color Unlock = Color.FromHex("#7A4FD6");
 
+    /// <summary>
+    /// Where the paying popups' windows sit: a little low, so their ribbons (and the win's stars) stay clear of the
+    /// wallet counters the coins fly to.
+    /// </summary>
+    public static readonly Vector2 BelowWallet = new(0, -40);
+
     /// <summary>The card of a popup window with its title ribbon across the top edge.</summary>
     public static Image CardWithRibbon(RectTransform window, Vector2 size, string title, Color ribbon)
     {

@@ -12,8 +12,6 @@ public static class WinPopupScreen
 {
     public static readonly Vector2 WindowSize = new(1160, 800);
 
-    /// <summary>The window sits a little low, so the stars and the wallet counters above it stay clear of each other.</summary>
-    public static readonly Vector2 WindowOffset = new(0, -40);
 
     /// <summary>The bar's two ends, in the bar's own units; the bands between them are the popup's.</summary>
     public const float BarHalfWidth = 255f;
@@ -32,7 +30,7 @@ public static class WinPopupScreen
         var popup = root.AddComponent<WinPopup>();
         popup._UILayer = eUILayer.Popup;
         var window = AnimatedPopup.BuildFrame(root, popup, WindowSize);
-        window.anchoredPosition = WindowOffset;
+        window.anchoredPosition = EndLevelLook.BelowWallet;
         var card = EndLevelLook.CardWithRibbon(window, WindowSize, "VICTORY!", EndLevelLook.Victory);
 
         // Three stars crown the ribbon, the middle one larger and higher.
