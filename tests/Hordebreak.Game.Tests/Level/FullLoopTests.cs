@@ -58,6 +58,9 @@ public sealed class FullLoopTests
         var win = rig.Wait<WinPopup>(WinPopup.Identifier, ZombieModeManager.ShowWinDelay + 1);
         var paid = win.coinWin;
         Assert.True(paid > 0);
+
+        // The HUD's top bar has made way for the wallet counters the coins fly to.
+        Assert.False(GamePlayUI.Instance.zombieProgressObject!.activeSelf);
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), win.txt_Score!.text);
         Assert.Equal(walletBefore, rig.Data.Coin);
         Assert.True(paid >= rig.Data.LowestCoinUpgradeCharacterCurrent());
@@ -108,6 +111,8 @@ public sealed class FullLoopTests
         var room = PhaseManager.Instance.CurrentRoom!;
         Assert.True(KillUntil(rig, room, () => room.killedZoombieCount >= 3), "no zombie came");
 
+        var topBar = GamePlayUI.Instance.zombieProgressObject!;
+        Assert.True(topBar.activeSelf);
         var last = rig.Mode.listPlayerAlive[^1];
         foreach (var member in rig.Mode.listPlayerAlive.ToList())
         {
@@ -117,6 +122,7 @@ public sealed class FullLoopTests
         Assert.True(rig.Mode.isLose);
         Assert.Same(last, rig.Mode.characterDeadFinal);
         var revive = rig.Wait<RevivePopup>(RevivePopup.Identifier, ZombieModeManager.ShowLoseDelay + 1);
+        Assert.False(topBar.activeSelf);
         Assert.False(revive.closeBtn!.gameObject.activeSelf);
 
         switch (answer)
@@ -129,6 +135,7 @@ public sealed class FullLoopTests
                 Assert.Equal([last], rig.Mode.listPlayerAlive);
                 Assert.False(last.isDead);
                 Assert.True(last.canShoot && last.canAim);
+                Assert.True(topBar.activeSelf);
                 Assert.Equal(1, rig.World.Time.TimeScale);
 
                 // Play goes on: the room still sends zombies, and their deaths still count.
