@@ -54,6 +54,16 @@ public sealed class LoopDriver : Behaviour
 
     private IEnumerator Play()
     {
+        yield return WinTheFirstMap();
+        yield return FallTwiceOnTheSecondMap();
+        saved?.Restore();
+        saved = null;
+        Stage("home view of map 2 again: the loop is over");
+    }
+
+    /// <summary>A boss, its slot machine, the cleared room and the win popup's payout, then home to the next map.</summary>
+    private IEnumerator WinTheFirstMap()
+    {
         yield return Home(1);
         var room = PhaseManager.Instance.CurrentRoom!;
         yield return Strike(room, () => !room.isBossDead);
@@ -81,9 +91,13 @@ public sealed class LoopDriver : Behaviour
         var won = Mode;
         win.LoseItClick();
         yield return AnswerAdsUntil(Reloaded(won));
+    }
 
+    /// <summary>The squad falls and is revived by a video, falls again and lets the count run out; the loss pays and the map is replayed.</summary>
+    private IEnumerator FallTwiceOnTheSecondMap()
+    {
         yield return Home(2);
-        room = PhaseManager.Instance.CurrentRoom!;
+        var room = PhaseManager.Instance.CurrentRoom!;
         yield return Strike(room, () => room.killedZoombieCount >= 3);
         yield return KnockDown();
         Stage("revive popup");
@@ -112,9 +126,6 @@ public sealed class LoopDriver : Behaviour
         ((LosePopup)CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup)!).Replay();
         yield return AnswerAdsUntil(Reloaded(lost));
         yield return new WaitUntil(() => ZombieModeManager.Exists() && !SceneLoadManager.Instance.isLoading);
-        saved?.Restore();
-        saved = null;
-        Stage("home view of map 2 again: the loop is over");
     }
 
     /// <summary>Waits for the home view of map <paramref name="map"/>, looks at it, presses play and turns the booster down.</summary>
