@@ -52,6 +52,9 @@ public sealed class FullLoopTests
 
         Assert.True(KillUntil(rig, room, () => rig.Mode.isWin), "the room was never cleared");
         Assert.True(room.isWin);
+
+        // The squad celebrates first: nothing covers the floor until the win's delay has passed.
+        Assert.Equal(0, CanvasManager.GetUIStackCount(eUILayer.Popup));
         var score = rig.Mode.score;
         Assert.True(score > 0);
         ClaimFoundSkin(rig, ZombieModeManager.ShowWinDelay + 1);
