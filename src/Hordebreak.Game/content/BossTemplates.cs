@@ -22,6 +22,16 @@ public static class BossTemplates
     /// <summary>How far a boss's blow reaches when its stats give no attack range.</summary>
     public const float DefaultReach = 1.8f;
 
+    /// <summary>How high a boss's head (or its hat, or its horns) reaches over its feet, in its skeleton's own units.</summary>
+    public static float HeadTop(BossType type) => type switch
+    {
+        BossType.Boss_6 or BossType.Boss_12 => 1.42f,
+        BossType.Boss_3 or BossType.Boss_7 => 1.27f,
+        BossType.Boss_11 => 1.08f,
+        BossType.Boss_5 or BossType.Boss_10 => 1.0f,
+        _ => 1.2f,
+    };
+
     /// <summary>How many times a zombie's size a boss stands; the hulks stand larger still.</summary>
     public static float BodyScale(BossType type) => type switch
     {
@@ -95,7 +105,7 @@ public static class BossTemplates
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
 
-        CanvasCharacterTemplate.Build(go, height + 0.35f, isBoss: true);
+        CanvasCharacterTemplate.Build(go, CanvasCharacterTemplate.OverHead(HeadTop(type) * scale), isBoss: true);
         var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<CharacterAudioController>().audioSource = audio.AddComponent<AudioSource>();
         var obstacle = Child(go, "DynamicObstacle", Vector3.Zero).AddComponent<DynamicObstacle>();

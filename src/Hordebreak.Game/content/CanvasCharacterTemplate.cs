@@ -18,6 +18,9 @@ public static class CanvasCharacterTemplate
     /// <summary>The canvas is laid out in its own units and scaled down to the body: a bar 2 wide is 1 unit in the world.</summary>
     public const float CanvasScale = 0.5f;
 
+    /// <summary>Room between the top of a head and the bar's centre, in world units: just clear of the hair.</summary>
+    public const float HeadRoom = 0.2f;
+
     private const string Layer = "AboveCharacter";
 
     private static readonly (StatsCharacterItemSlotType Kind, BuffDebuffType Buff, ItemIngameType Item, string Sprite)[] Slots =
@@ -33,6 +36,9 @@ public static class CanvasCharacterTemplate
     /// Adds the canvas to <paramref name="body"/>, its bar <paramref name="height"/> units above the feet. Built
     /// switched off and woken with the body, so it learns whose it is (squad or enemy) when it wakes.
     /// </summary>
+    /// <summary>The bar's height over the feet of a body whose head reaches <paramref name="headTop"/> units up.</summary>
+    public static float OverHead(float headTop) => headTop + HeadRoom;
+
     public static CanvasCharacterController Build(GameObject body, float height, bool isBoss = false)
     {
         var go = new GameObject(ChildName);

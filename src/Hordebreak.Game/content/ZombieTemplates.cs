@@ -25,10 +25,19 @@ public static class ZombieTemplates
     /// <summary>Melee reaches and puddles: they touch the squad's bodies and nothing else cares about them.</summary>
     public static readonly int StrikeLayer = Layers.NameToLayer("EnemyBullet");
 
-    /// <summary>Where the health bar floats over an enemy's feet.</summary>
-    public const float OverheadHeight = 1.2f;
+    /// <summary>How high a kind's head (or its hat) reaches over its feet, in its skeleton's own units.</summary>
+    public static float HeadTop(ZombieType type) => type switch
+    {
+        ZombieType.CoinZombie => 1.35f,
+        ZombieType.TankZombie => 0.95f,
+        ZombieType.JumpZombie => 0.9f,
+        _ => 1.1f,
+    };
 
     public const float MainScale = 0.6f;
+
+    /// <summary>The tank stands a size larger than the other kinds.</summary>
+    public static float BodyScale(ZombieType type) => type == ZombieType.TankZombie ? MainScale * 1.2f : MainScale;
 
     /// <summary>The kinds with a template of their own, by pool name; the dog zombie walks in the ordinary one's body.</summary>
     public static readonly (NamePrefabPool Pool, ZombieType Type)[] Kinds =
@@ -82,7 +91,7 @@ public static class ZombieTemplates
         shadow.sortingLayerName = "Decor";
 
         var main = Child(go, "MainSkeleton", Vector3.Zero);
-        var scale = big ? MainScale * 1.2f : MainScale;
+        var scale = BodyScale(type);
         main.transform.localScale = new Vector3(scale, scale, scale);
         var skel = main.AddComponent<SkeletonAnimation>();
         skel.sortingLayerName = "Character";
@@ -91,7 +100,7 @@ public static class ZombieTemplates
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
 
-        CanvasCharacterTemplate.Build(go, big ? OverheadHeight + 0.25f : OverheadHeight);
+        CanvasCharacterTemplate.Build(go, CanvasCharacterTemplate.OverHead(HeadTop(type) * scale));
         var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<AudioSource>();
         audio.AddComponent<CharacterAudioController>().audioSource = audio.GetComponent<AudioSource>()!;

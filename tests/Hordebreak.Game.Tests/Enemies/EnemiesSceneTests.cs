@@ -20,18 +20,25 @@ public sealed class EnemiesSceneTests
         Assert.Equal(8 + 12, names.Count);
 
         var seen = cycles.ToDictionary(c => c, _ => new HashSet<string>());
+        var drained = new HashSet<EnemyCycle>();
         for (var i = 0; i < 60 * 11; i++)
         {
             host.RunFrames(1);
             foreach (var c in cycles)
             {
                 seen[c].Add(c.Current);
+                if (c.Health < EnemyCycle.FullHealth)
+                {
+                    drained.Add(c);
+                }
             }
         }
 
         var steps = new[] { RigSkeletons.Spawn, RigSkeletons.Idle, RigSkeletons.Run, RigSkeletons.Attack, RigSkeletons.Attack2, RigSkeletons.JumpUp, RigSkeletons.JumpDown, RigSkeletons.Die };
         Assert.All(cycles, c => Assert.Superset(steps.ToHashSet(), seen[c]));
         Assert.All(cycles, c => Assert.True(c.Strikes >= 2, $"{c.title}: {c.Strikes} blows landed"));
+        Assert.All(cycles, c => Assert.True(c.bar!.IsShown, $"{c.title}: no health bar"));
+        Assert.Equal(cycles.Count, drained.Count);
 
         var wing = cycles.Single(c => c.body!.skeletonData!.HasAnimation(RigSkeletons.Wing));
         Assert.Equal(RigSkeletons.Wing, wing.body!.AnimationState!.GetCurrent(1)?.AnimationName);
