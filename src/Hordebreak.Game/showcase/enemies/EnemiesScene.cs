@@ -37,16 +37,8 @@ public static class EnemiesScene
 
     public static void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 8f;
-        camera.backgroundColor = Color.FromHex("#2E3440");
-
-        var floor = new GameObject("Floor");
-        var floorArt = floor.AddComponent<SpriteRenderer>();
-        floorArt.sprite = "floor.tiles";
-        floorArt.size = new Vector2(30, 17);
-        floorArt.sortingLayerName = "Floor";
+        ShowcaseStage.MainCamera(ShowcaseStage.Slate, 8f);
+        ShowcaseStage.Floor(new Vector2(30, 17));
 
         for (var i = 0; i < Zombies.Length; i++)
         {
