@@ -29,17 +29,11 @@ public static class ItemsScene
     private static readonly Vector2[] SquadSpots = [new(-7.2f, 0.4f), new(-8.4f, -1.3f), new(-6.1f, -1.6f)];
     private static readonly CharacterNameType[] SquadKinds = [CharacterNameType.Pistol, CharacterNameType.Shotgun, CharacterNameType.Witch];
 
-    private static readonly int CharacterMain = Layers.NameToLayer("CharacterMain");
-    private static readonly int Enemy = Layers.NameToLayer("Enemy");
-    private static readonly int Bullet = Layers.NameToLayer("Bullet");
-
     public static void Build(Scene scene)
     {
         _ = scene;
         var world = World.Current;
-        var physics = PhysicsScene2D.Of(world);
-        physics.Settings.IgnoreLayerCollision(Bullet, CharacterMain);
-        physics.Settings.IgnoreLayerCollision(CharacterMain, Enemy);
+        GameCollisions.Configure(PhysicsScene2D.Of(world));
 
         ShowcaseStage.MainCamera(ShowcaseStage.Night, CameraSize);
         BuildArena();

@@ -43,20 +43,11 @@ public static class SquadScene
         (CharacterNameType.Witch, 1, 4, 5.5f),
     ];
 
-    private static readonly int Bullet = Layers.NameToLayer("Bullet");
-    private static readonly int CharacterMain = Layers.NameToLayer("CharacterMain");
-    private static readonly int Enemy = Layers.NameToLayer("Enemy");
-
     public static void Build(Scene scene)
     {
         _ = scene;
         var world = World.Current;
-        var physics = PhysicsScene2D.Of(world);
-
-        // Projectiles fly through the squad and through each other; the squad does not shove the dummies.
-        physics.Settings.IgnoreLayerCollision(Bullet, CharacterMain);
-        physics.Settings.IgnoreLayerCollision(Bullet, Bullet);
-        physics.Settings.IgnoreLayerCollision(CharacterMain, Enemy);
+        GameCollisions.Configure(PhysicsScene2D.Of(world));
 
         ShowcaseStage.MainCamera(ShowcaseStage.Night, CameraSize);
         BuildArena();
