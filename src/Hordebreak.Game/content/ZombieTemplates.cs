@@ -8,6 +8,7 @@ using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Items;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
 
@@ -39,17 +40,17 @@ public static class ZombieTemplates
     /// <summary>The tank stands a size larger than the other kinds.</summary>
     public static float BodyScale(ZombieType type) => type == ZombieType.TankZombie ? MainScale * 1.2f : MainScale;
 
-    /// <summary>The kinds with a template of their own, by pool name; the dog zombie walks in the ordinary one's body.</summary>
+    /// <summary>
+    /// The kinds with a template of their own, by the pool row the rooms take them from; the dog zombie walks
+    /// in the ordinary one's body, and bosses have templates of their own.
+    /// </summary>
     public static readonly (NamePrefabPool Pool, ZombieType Type)[] Kinds =
     [
-        (NamePrefabPool.ZombieNormal, ZombieType.Normal),
-        (NamePrefabPool.ZombieSpeed, ZombieType.SpeedZombie),
-        (NamePrefabPool.ZombieBoom, ZombieType.BoomZombie),
-        (NamePrefabPool.ZombieTank, ZombieType.TankZombie),
-        (NamePrefabPool.ZombieJump, ZombieType.JumpZombie),
-        (NamePrefabPool.ZombieCoin, ZombieType.CoinZombie),
-        (NamePrefabPool.ZombieItem, ZombieType.ItemZombie),
-        (NamePrefabPool.ZombiePosion, ZombieType.AxitZombie),
+        .. new[]
+        {
+            ZombieType.Normal, ZombieType.SpeedZombie, ZombieType.BoomZombie, ZombieType.TankZombie,
+            ZombieType.JumpZombie, ZombieType.CoinZombie, ZombieType.ItemZombie, ZombieType.AxitZombie,
+        }.Select(t => (PhaseManager.GetNameZombiePooling(t), t)),
     ];
 
     public static readonly NamePrefabPool[] BloodGreen =
