@@ -608,20 +608,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
     public virtual Transform? GetClosestEnemy(List<Transform> enemies)
     {
         listCharacterTarget = enemies;
-        Transform? best = null;
-        var bestDistance = float.PositiveInfinity;
-        var here = transform.position;
-        foreach (var t in enemies)
-        {
-            var d = Vector3.Distance(t.position, here);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = t;
-            }
-        }
-
-        return best;
+        return Nearest.Of(enemies, transform.position);
     }
 
     public virtual void CheckEnemyFollowPlayer()

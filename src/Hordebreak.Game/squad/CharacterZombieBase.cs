@@ -594,20 +594,7 @@ public abstract partial class CharacterZombieBase : Behaviour
             }
         }
 
-        Transform? best = null;
-        var bestDistance = float.MaxValue;
-        var here = transform.position;
-        foreach (var t in listZombieFinded)
-        {
-            var d = Vector3.Distance(t.position, here);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = t;
-            }
-        }
-
-        zombieTransformTarget = best;
+        zombieTransformTarget = Nearest.Of(listZombieFinded, transform.position);
     }
 
     private void Consider(Vector2 chest, Transform target)
