@@ -268,18 +268,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
         InitZombiePrivate();
         currentHealth = health;
         UpdateHealthBar();
-        if (aiPath is not null)
-        {
-            aiPath.enabled = true;
-        }
-
-        if (aiDestinationSetter is not null)
-        {
-            aiDestinationSetter.enabled = true;
-        }
-
-        dynamicObstacleObj?.SetActive(true);
-        canvasCharacterObj?.SetActive(true);
+        SetInPlay(true);
         SetOpacity(1);
         SetOrderLayer(0);
         if (shadowFakeSpriteRender is not null)
@@ -558,6 +547,23 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
         {
             wanderRoutine ??= StartCoroutine(WanderAfterAttack());
         }
+    }
+
+    /// <summary>A body in play finds paths, makes the horde route round it and wears its bar; a fallen one does none of it.</summary>
+    private void SetInPlay(bool inPlay)
+    {
+        if (aiPath is not null)
+        {
+            aiPath.enabled = inPlay;
+        }
+
+        if (aiDestinationSetter is not null)
+        {
+            aiDestinationSetter.enabled = inPlay;
+        }
+
+        dynamicObstacleObj?.SetActive(inPlay);
+        canvasCharacterObj?.SetActive(inPlay);
     }
 
     private System.Collections.IEnumerator WanderAfterAttack()
