@@ -127,6 +127,15 @@ public sealed class Painter
         Gfx.Fan(pts, ReadOnlySpan<Vector2>.Empty, 0, Gfx.Straight(fill));
     }
 
+    /// <summary>A flat heart: two lobes over a point <paramref name="size"/> below the centre; a larger one in outline colour under it rims it.</summary>
+    public void Heart(float cx, float cy, float size, Color color)
+    {
+        var r = size * 0.52f;
+        FillCircle(cx - (r * 0.78f), cy - (size * 0.3f), r, color);
+        FillCircle(cx + (r * 0.78f), cy - (size * 0.3f), r, color);
+        FillPolygon(color, cx - (size * 0.96f), cy - (size * 0.16f), cx + (size * 0.96f), cy - (size * 0.16f), cx, cy + size);
+    }
+
     /// <summary>A plain outlined stroke (a stitch, a crack, a strap).</summary>
     public void Line(float x0, float y0, float x1, float y1, float thickness, Color color) => FillCapsule(x0, y0, x1, y1, thickness / 2, color);
 
