@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hordebreak.Desktop.Drawing;
-using Hordebreak.Engine.Rendering;
 using Raylib_cs;
 using Color = Hordebreak.Engine.Rendering.Color;
 

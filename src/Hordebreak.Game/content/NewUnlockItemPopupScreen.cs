@@ -3,7 +3,6 @@ using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Tweening;
-using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Content;

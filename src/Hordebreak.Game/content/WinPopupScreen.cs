@@ -2,7 +2,6 @@ using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
-using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Content;

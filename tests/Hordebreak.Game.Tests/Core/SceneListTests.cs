@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Tests.Content;
 
 namespace Hordebreak.Game.Tests.Core;
@@ -13,8 +12,7 @@ public sealed partial class SceneListTests
     [Fact]
     public void Every_registered_scene_is_in_the_smoke_run_and_in_the_readme_table()
     {
-        using var host = new HeadlessHost(seed: 1);
-        GameScenes.RegisterAll(host.World);
+        using var host = SceneHost.Open();
         var registered = host.World.Scenes.RegisteredScenes.Select(BaseName).ToHashSet();
         var root = RepositoryRoot.Find();
 

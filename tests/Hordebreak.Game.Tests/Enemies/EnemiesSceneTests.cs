@@ -1,8 +1,8 @@
-using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Showcase.Enemies;
+using Hordebreak.Game.Tests.Core;
 
 namespace Hordebreak.Game.Tests.Enemies;
 
@@ -11,9 +11,7 @@ public sealed class EnemiesSceneTests
     [Fact]
     public void The_gallery_takes_every_kind_and_boss_through_its_whole_life_and_both_blows_land()
     {
-        using var host = new HeadlessHost(seed: 3);
-        GameScenes.RegisterAll(host.World);
-        host.World.Scenes.LoadSceneNow(EnemiesScene.Name);
+        using var host = SceneHost.Open(EnemiesScene.Name, seed: 3);
         var cycles = new List<EnemyCycle>();
         host.World.FindObjectsOfType(cycles);
         var names = cycles.Select(c => c.body!.skeletonData!.Name).Distinct().ToList();

@@ -1,5 +1,4 @@
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;

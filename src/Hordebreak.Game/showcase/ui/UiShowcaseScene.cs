@@ -1,5 +1,4 @@
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 
 namespace Hordebreak.Game.Showcase.Ui;
