@@ -86,12 +86,12 @@ public static class ZombieTemplates
         go.AddComponent<AIPath>().canMove = false;
         go.AddComponent<AIDestinationSetter>();
 
-        var shadow = Child(go, "Shadow", Vector3.Zero).AddComponent<SpriteRenderer>();
+        var shadow = Children.Add(go, "Shadow", Vector3.Zero).AddComponent<SpriteRenderer>();
         shadow.sprite = "fx.shadow";
         shadow.size = big ? new Vector2(1.3f, 0.48f) : new Vector2(1.0f, 0.38f);
         shadow.sortingLayerName = "Decor";
 
-        var main = Child(go, "MainSkeleton", Vector3.Zero);
+        var main = Children.Add(go, "MainSkeleton", Vector3.Zero);
         var scale = BodyScale(type);
         main.transform.localScale = new Vector3(scale, scale, scale);
         var skel = main.AddComponent<SkeletonAnimation>();
@@ -102,16 +102,16 @@ public static class ZombieTemplates
         main.AddComponent<CharacterAnimationController>();
 
         CanvasCharacterTemplate.Build(go, CanvasCharacterTemplate.OverHead(HeadTop(type) * scale));
-        var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
+        var audio = Children.Add(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<AudioSource>();
         audio.AddComponent<CharacterAudioController>().audioSource = audio.GetComponent<AudioSource>()!;
 
         // A soft penalty: the horde spreads round one another instead of queueing, yet never walls a target off.
-        var obstacle = Child(go, "DynamicObstacle", Vector3.Zero).AddComponent<DynamicObstacle>();
+        var obstacle = Children.Add(go, "DynamicObstacle", Vector3.Zero).AddComponent<DynamicObstacle>();
         obstacle.radius = 0.4f;
         obstacle.penalty = 30;
 
-        var reach = Child(go, "AttackArea", new Vector3(0, 0.5f, 0));
+        var reach = Children.Add(go, "AttackArea", new Vector3(0, 0.5f, 0));
         reach.layer = StrikeLayer;
         var area = reach.AddComponent<CircleCollider2D>();
         area.isTrigger = true;
@@ -135,7 +135,7 @@ public static class ZombieTemplates
                 normal.skeletonSkins = [RigSkeletons.ZombieSkinPrefix + 1, RigSkeletons.ZombieSkinPrefix + 2];
                 break;
             case ZombieFireAxitController thrower:
-                thrower.posFire = Child(go, "PosFire", new Vector3(0.3f, 1.3f, 0)).transform;
+                thrower.posFire = Children.Add(go, "PosFire", new Vector3(0.3f, 1.3f, 0)).transform;
                 break;
             case JumpZombie jumper:
                 jumper.jumpForce = 1.6f;
@@ -190,7 +190,7 @@ public static class ZombieTemplates
     /// </summary>
     private static void Blood(GameObject go)
     {
-        var splat = Child(go, "Splat", new Vector3(0, -1.85f, 0));
+        var splat = Children.Add(go, "Splat", new Vector3(0, -1.85f, 0));
         var art = splat.AddComponent<SpriteRenderer>();
         art.sprite = "fx.blood.green";
         art.size = new Vector2(1.3f, 0.9f);
@@ -207,18 +207,18 @@ public static class ZombieTemplates
     private static void AcidBall(GameObject go)
     {
         var acid = go.AddComponent<AxitFireController>();
-        var ball = Child(go, "FireBallMissile", Vector3.Zero);
+        var ball = Children.Add(go, "FireBallMissile", Vector3.Zero);
         var art = ball.AddComponent<SpriteRenderer>();
         art.sprite = "fx.acid.ball";
         art.size = new Vector2(0.5f, 0.5f);
         art.sortingLayerName = "Effect";
         acid.fireBallMissile = ball;
 
-        var burst = Child(go, "Exploxion", Vector3.Zero);
+        var burst = Children.Add(go, "Exploxion", Vector3.Zero);
         Pop(burst, "hit.burst", Color.FromHex("#9CFF57"), 1.3f, life: 0.3f);
         acid.exploxion = burst;
 
-        var puddle = Child(go, "Axit", Vector3.Zero);
+        var puddle = Children.Add(go, "Axit", Vector3.Zero);
         var pool = puddle.AddComponent<SpriteRenderer>();
         pool.sprite = "fx.acid.puddle";
         pool.size = new Vector2(2.0f, 1.1f);
@@ -230,7 +230,7 @@ public static class ZombieTemplates
         acid.debuffHeathItemController = puddle.AddComponent<DebuffHeathItemController>();
         acid.axit = puddle;
 
-        var bubbles = Child(go, "AxitParticle", Vector3.Zero).AddComponent<ParticleSystem>();
+        var bubbles = Children.Add(go, "AxitParticle", Vector3.Zero).AddComponent<ParticleSystem>();
         bubbles.sprite = "fx.glow";
         bubbles.sortingLayerName = "Effect";
         bubbles.playOnAwake = false;
@@ -268,9 +268,9 @@ public static class ZombieTemplates
         fire.drag = 2;
         dynamite.mainParticle = fire;
 
-        var flash = Child(go, "Blast", new Vector3(0, 0.4f, 0));
+        var flash = Children.Add(go, "Blast", new Vector3(0, 0.4f, 0));
         Pop(flash, "hit.blast", Color.white, 3.2f, life: 0.45f);
-        var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
+        var audio = Children.Add(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<AudioSource>();
         dynamite.characterAudioController = audio.AddComponent<CharacterAudioController>();
         dynamite.characterAudioController.audioSource = audio.GetComponent<AudioSource>()!;
@@ -308,13 +308,5 @@ public static class ZombieTemplates
         pop.startScale = 0.4f;
         pop.endScale = 1.15f;
         pop.randomSpin = true;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var c = new GameObject(name);
-        c.transform.SetParent(parent.transform, false);
-        c.transform.localPosition = local;
-        return c;
     }
 }
