@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
@@ -49,6 +50,15 @@ internal static class ShowcaseStage
         Wall(new Vector2(0, -halfArena.Y - 0.5f), new Vector2(w + 1, 1));
         Wall(new Vector2(halfArena.X + 0.5f, 0), new Vector2(1, h));
         Wall(new Vector2(-halfArena.X - 0.5f, 0), new Vector2(1, h));
+    }
+
+    /// <summary>Scans the path-finding grid over a walled arena once all its walls stand.</summary>
+    public static void ScanGrid(Vector2 halfArena)
+    {
+        var grid = NavGrid.Of(World.Current);
+        grid.Configure(Vector2.Zero, (int)(halfArena.X * 2) + 4, (int)(halfArena.Y * 2) + 4);
+        grid.collisionDiameter = 0.8f;
+        grid.Scan();
     }
 
     public static void Wall(Vector2 centre, Vector2 size)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Level;
@@ -38,10 +37,7 @@ public static class ZombiesScene
 
         ShowcaseStage.MainCamera(ShowcaseStage.Night, CameraSize);
         BuildArena();
-        var grid = NavGrid.Of(world);
-        grid.Configure(Vector2.Zero, (int)(HalfArena.X * 2) + 4, (int)(HalfArena.Y * 2) + 4);
-        grid.collisionDiameter = 0.8f;
-        grid.Scan();
+        ShowcaseStage.ScanGrid(HalfArena);
 
         ShowcaseStage.Pool("Pool", [.. SquadTemplates.PoolRows(), .. ZombieTemplates.PoolRows()]);
 
