@@ -14,7 +14,7 @@ public sealed class FlameDebuff : DamageOverTimeDebuff
 
     public override Debuff Clone() => (FlameDebuff)MemberwiseClone();
 
-    protected override void FirstTick()
+    protected override void Begin()
     {
         character?.ShowBuffDebuff(Type, Duration);
         Tick();

@@ -14,7 +14,7 @@ public sealed class PoisonDebuff : DamageOverTimeDebuff
 
     public override Debuff Clone() => (PoisonDebuff)MemberwiseClone();
 
-    protected override void FirstTick()
+    protected override void Begin()
     {
         Tick();
         character!.ShowBuffDebuff(Type, Duration);
