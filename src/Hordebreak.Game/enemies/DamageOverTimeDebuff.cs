@@ -9,7 +9,7 @@ public abstract class DamageOverTimeDebuff : Debuff
     protected DamageOverTimeDebuff(float duration, int totalTurn, long tickDame)
     {
         Duration = duration;
-        TimeToDamage = totalTurn > 0 ? duration / totalTurn : duration;
+        TimeToDamage = Spread(duration, totalTurn);
         TickDamage = tickDame;
     }
 

@@ -9,7 +9,7 @@ public sealed class HealthBuff : Buff
     public HealthBuff(float duration, int totalTurn, float tickHealthPercent)
     {
         Duration = duration;
-        TimeToHealth = totalTurn > 0 ? duration / totalTurn : duration;
+        TimeToHealth = Spread(duration, totalTurn);
         TickHealthPercent = tickHealthPercent;
     }
 
