@@ -62,7 +62,7 @@ public abstract class StatusEffect : ICharacterStatusEffect
     /// <summary>Seconds between two ticks.</summary>
     protected abstract float TickInterval { get; }
 
-    /// <summary>The interval that spreads <paramref name="totalTurn"/> ticks over the effect; no turns, one at the end.</summary>
+    /// <summary>The interval that spreads <paramref name="totalTurn"/> ticks over the effect; with no turns given, its whole length.</summary>
     protected static float Spread(float duration, int totalTurn) => totalTurn > 0 ? duration / totalTurn : duration;
 
     /// <summary>What the first update does, with the effect's icon shown for its whole length.</summary>
