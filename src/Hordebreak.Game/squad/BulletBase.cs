@@ -9,8 +9,8 @@ namespace Hordebreak.Game.Squad;
 /// <summary>
 /// A pooled projectile: charged with a damage, launched with one impulse along its right, and acting when
 /// its trigger first touches an enemy, a crate or a wall. Anything else (other bullets, the squad) it flies through,
-/// up to its range: a shot that misses everything then goes quietly back to the pool, or a long level of misses
-/// would leave the pool empty and the squad unable to fire.
+/// up to its range: a shot that misses everything then goes quietly back to the pool, or every miss would leave
+/// one more body flying for ever and the pool would keep making new shots all through a level.
 /// </summary>
 public abstract class BulletBase : Behaviour
 {
