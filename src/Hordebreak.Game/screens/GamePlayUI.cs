@@ -101,6 +101,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public GamePlayUI()
     {
         onUpdateBoom = (_, _) => UpdateInfoBoom();
+        onOutcome = (_, _) => StepTopBarAside();
+        onRevived = (_, _) => BringTopBarBack();
         onScoreChanged = SetScore;
         onSlot3Collected = SetItemUseSlot3;
         onPowTimeChanged = (count, total) => CheckPowTime(count, total);
@@ -410,6 +412,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     protected override void OnEnable()
     {
         this.RegisterListener(EventID.UpdateBoom, onUpdateBoom);
+        ListenForOutcome(true);
         BindLevel();
         SetItemUseIngame();
         UpdateInfoBoom();
@@ -427,6 +430,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         killText?.gameObject.SetActive(false);
 
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
+        ListenForOutcome(false);
         if (boundMode is not null)
         {
             boundMode.ScoreChanged -= onScoreChanged;

@@ -6,7 +6,6 @@ using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
-using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
