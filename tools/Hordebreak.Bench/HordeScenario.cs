@@ -24,9 +24,6 @@ public sealed class HordeScenario : IFrameScenario
     public const float HalfWidth = 24;
     public const float HalfDepth = 15;
 
-    /// <summary>Members that never fall, so the horde always has someone to chase and the squad never stops firing.</summary>
-    private const long Toughness = 1_000_000_000;
-
     /// <summary>How often the coins the horde dropped are called in (frames).</summary>
     private const int CoinSweepFrames = 60;
 
@@ -70,10 +67,7 @@ public sealed class HordeScenario : IFrameScenario
         }
 
         Host.RunFrames(2);
-        foreach (var member in squad)
-        {
-            member.SetMaxHealth(Toughness);
-        }
+        StandingSquad.Keep(squad);
 
         mode.PlayGame();
         for (var i = 0; i < zombies; i++)
@@ -125,13 +119,7 @@ public sealed class HordeScenario : IFrameScenario
             Replaced++;
         }
 
-        foreach (var member in squad)
-        {
-            if (member.currentHealth < Toughness / 2)
-            {
-                member.ReviveFullHealth();
-            }
-        }
+        StandingSquad.Keep(squad);
     }
 
     /// <summary>

@@ -17,8 +17,6 @@ public sealed class LevelScenario : IFrameScenario
 {
     public const int Level = 5;
 
-    private const long Toughness = 1_000_000_000;
-
     private readonly string saveDir;
     private readonly Scene? scene;
 
@@ -68,17 +66,7 @@ public sealed class LevelScenario : IFrameScenario
     public void Frame()
     {
         Host.StepFrame();
-        foreach (var member in ZombieModeManager.Instance.listPlayer)
-        {
-            if (member.maxHealth < Toughness)
-            {
-                member.SetMaxHealth(Toughness);
-            }
-            else if (member.currentHealth < Toughness / 2)
-            {
-                member.ReviveFullHealth();
-            }
-        }
+        StandingSquad.Keep(ZombieModeManager.Instance.listPlayer);
     }
 
     public void Dispose()
