@@ -36,6 +36,7 @@ public sealed class AutoplayBot
     private readonly PointerTapper tapper;
     private readonly PopupAnswerer answerer;
     private readonly Steering steering;
+    private readonly RoomFence fence;
     private readonly List<Vector2> path = new();
 
     private Scene? scene;
@@ -55,6 +56,7 @@ public sealed class AutoplayBot
         tapper = new PointerTapper(world);
         answerer = new PopupAnswerer(world, tapper);
         Sense = new SquadSense();
+        fence = new RoomFence(world);
         steering = new Steering(IsOpen);
     }
 
@@ -114,6 +116,7 @@ public sealed class AutoplayBot
         Sense.Reset();
         steering.Clear();
         answerer.Forget();
+        fence.Forget();
         path.Clear();
         pathGoal = null;
         stick = Vector2.Zero;
@@ -207,7 +210,7 @@ public sealed class AutoplayBot
         foreach (var g in Sense.Goals)
         {
             var distance = Vector2.Distance(g.Position, centre);
-            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)))
+            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || fence.Fenced(g.Position))
             {
                 continue;
             }
@@ -294,7 +297,7 @@ public sealed class AutoplayBot
     private bool IsOpen(Vector2 point)
     {
         var grid = NavGrid.Of(world);
-        return !grid.IsScanned || grid.IsWalkable(point);
+        return (!grid.IsScanned || grid.IsWalkable(point)) && !fence.Fenced(point);
     }
 
     private static void Hold(InputState input, Vector2 direction) => input.GamepadStick = direction;
