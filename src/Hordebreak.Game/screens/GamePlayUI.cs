@@ -81,6 +81,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public ScrollRect? upgradeList;
 
     private readonly Action<Component, object?> onUpdateBoom;
+    private readonly Action<Component, object?> onBonusTimeUp;
     private readonly Action<int> onScoreChanged;
     private readonly Action<ItemIngameType> onSlot3Collected;
     private readonly Action<int, int> onPowTimeChanged;
@@ -101,6 +102,9 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public GamePlayUI()
     {
         onUpdateBoom = (_, _) => UpdateInfoBoom();
+
+        // The last tick can land a hair above zero on the clock it showed; time up reads as time up.
+        onBonusTimeUp = (_, _) => SetTimeText(PhaseManager.FormatBonusTime(0));
         onScoreChanged = SetScore;
         onSlot3Collected = SetItemUseSlot3;
         onPowTimeChanged = (count, total) => CheckPowTime(count, total);
@@ -410,6 +414,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     protected override void OnEnable()
     {
         this.RegisterListener(EventID.UpdateBoom, onUpdateBoom);
+        this.RegisterListener(EventID.LevelBonusTimeup, onBonusTimeUp);
         BindLevel();
         SetItemUseIngame();
         UpdateInfoBoom();
@@ -427,6 +432,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         killText?.gameObject.SetActive(false);
 
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
+        this.RemoveListener(EventID.LevelBonusTimeup, onBonusTimeUp);
         if (boundMode is not null)
         {
             boundMode.ScoreChanged -= onScoreChanged;
