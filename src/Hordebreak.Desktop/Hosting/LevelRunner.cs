@@ -37,7 +37,7 @@ public static class LevelRunner
             output.WriteLine(
                 $"level run: {report.Levels.Count} levels, {played:0} s of play in {wall:0.0} s, {played / Math.Max(wall, 1e-6):0}× real time, " +
                 $"{report.Errors.Sum(e => e.Count)} warnings and errors, {report.Exceptions.Count} exceptions");
-            return ExitCodes.Ok;
+            return report.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Exceptions;
         }
         finally
         {
