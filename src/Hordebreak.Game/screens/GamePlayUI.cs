@@ -82,6 +82,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
     private readonly Action<Component, object?> onUpdateBoom;
     private readonly Action<Component, object?> onBonusTimeUp;
+    private readonly Action<Component, object?> onDataChanged;
     private readonly Action<int> onScoreChanged;
     private readonly Action<ItemIngameType> onSlot3Collected;
     private readonly Action<int, int> onPowTimeChanged;
@@ -105,6 +106,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
         // The last tick can land a hair above zero on the clock it showed; time up reads as time up.
         onBonusTimeUp = (_, _) => SetTimeText(PhaseManager.FormatBonusTime(0));
+        onDataChanged = (_, _) => SetAchievementBadges();
         onScoreChanged = SetScore;
         onSlot3Collected = SetItemUseSlot3;
         onPowTimeChanged = (count, total) => CheckPowTime(count, total);
@@ -415,6 +417,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     {
         this.RegisterListener(EventID.UpdateBoom, onUpdateBoom);
         this.RegisterListener(EventID.LevelBonusTimeup, onBonusTimeUp);
+        this.RegisterListener(EventID.UpdateData, onDataChanged);
         BindLevel();
         SetItemUseIngame();
         UpdateInfoBoom();
@@ -433,6 +436,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
         this.RemoveListener(EventID.LevelBonusTimeup, onBonusTimeUp);
+        this.RemoveListener(EventID.UpdateData, onDataChanged);
         if (boundMode is not null)
         {
             boundMode.ScoreChanged -= onScoreChanged;
