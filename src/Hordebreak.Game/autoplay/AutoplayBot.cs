@@ -32,6 +32,15 @@ public sealed class AutoplayBot
 
     public const float ItemPause = 1.5f;
 
+    /// <summary>
+    /// Zombies all farther than this are hunted down: inside the squad's gun range, so the walk stops where the
+    /// shooting starts. A room is only won once its last zombie falls, and the last ones may be stuck far away.
+    /// </summary>
+    public const float HuntDistance = 5.5f;
+
+    /// <summary>Game seconds without a kill, with zombies still about, after which the doorways are no longer off limits.</summary>
+    public const float StallSeconds = 20f;
+
     private readonly World world;
     private readonly PointerTapper tapper;
     private readonly PopupAnswerer answerer;
@@ -49,6 +58,8 @@ public sealed class AutoplayBot
     private Vector2 stick;
     private Vector2? pathGoal;
     private Vector2 waypoint;
+    private int killsSeen;
+    private float lastKillAt;
 
     public AutoplayBot(World world)
     {
@@ -121,6 +132,8 @@ public sealed class AutoplayBot
         pathGoal = null;
         stick = Vector2.Zero;
         nextThink = nextItem = nextPath = nextStuckCheck = 0;
+        killsSeen = 0;
+        lastKillAt = 0;
     }
 
     /// <summary>Answers a popup or presses play; true when something covers the game and was dealt with.</summary>
@@ -166,8 +179,15 @@ public sealed class AutoplayBot
         var centre = mode.PosCentralCharacter;
         UseItems(mode, centre, now);
 
-        var goal = ChooseGoal(centre);
-        var nearest = NearestThreat(centre);
+        if (Sense.Kills != killsSeen || Sense.Threats.Count == 0)
+        {
+            killsSeen = Sense.Kills;
+            lastKillAt = now;
+        }
+
+        fence.Lifted = now - lastKillAt > StallSeconds;
+        var nearest = NearestThreat(centre, out var quarry);
+        var goal = ChooseGoal(centre) ?? (nearest > HuntDistance && nearest < float.MaxValue ? quarry : null);
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
@@ -269,12 +289,19 @@ public sealed class AutoplayBot
         return waypoint;
     }
 
-    private float NearestThreat(Vector2 centre)
+    /// <summary>The distance to the nearest zombie the squad may go after (float.MaxValue when there is none), and where it is.</summary>
+    private float NearestThreat(Vector2 centre, out Vector2 at)
     {
         var nearest = float.MaxValue;
+        at = centre;
         foreach (var t in Sense.Threats)
         {
-            nearest = MathF.Min(nearest, Vector2.Distance(t.Position, centre));
+            var distance = Vector2.Distance(t.Position, centre);
+            if (distance < nearest && !fence.Fenced(t.Position))
+            {
+                nearest = distance;
+                at = t.Position;
+            }
         }
 
         return nearest;

@@ -20,12 +20,23 @@ public sealed class RoomFence
 
     public RoomFence(World world) => this.world = world;
 
+    /// <summary>
+    /// Set while the fight has stalled: the room's last zombies can stand on the far side of a doorway (they rise
+    /// at the spawn points of the squad's part of the map, whichever room those are in), and only going after
+    /// them ends the room.
+    /// </summary>
+    public bool Lifted { get; set; }
+
     /// <summary>A new scene: its map is looked up again on first use.</summary>
-    public void Forget() => map = null;
+    public void Forget()
+    {
+        map = null;
+        Lifted = false;
+    }
 
     public bool Fenced(Vector2 point)
     {
-        if (!PhaseManager.Exists() || PhaseManager.Instance.CurrentRoom is not { isWin: false })
+        if (Lifted || !PhaseManager.Exists() || PhaseManager.Instance.CurrentRoom is not { isWin: false })
         {
             return false;
         }
