@@ -154,6 +154,30 @@ public sealed class AutoplayBotTests : IDisposable
     }
 
     [Fact]
+    public void A_close_button_counting_down_is_pressed_once_its_cross_shows()
+    {
+        var pressed = 0;
+        BaseUIMenu? popup = null;
+        host.World.Resources.Register(CanvasManager.DefaultUIPath + TestPopup, root =>
+        {
+            root.AddComponent<BaseUIMenu>()._UILayer = eUILayer.Popup;
+            Widgets.TextButton(root.transform, "Close", "3", new Vector2(0.5f, 0.5f), new Vector2(200, 120), Vector2.Zero, Widgets.ButtonGreen, () =>
+            {
+                pressed++;
+                CanvasManager.PopSelf(popup!, false);
+            });
+        }, active: false, rect: true);
+
+        popup = CanvasManager.Push(TestPopup)!;
+        var caption = popup.GetComponentInChildren<Text>()!;
+        host.RunSeconds(1);
+        Assert.Equal(0, pressed);
+
+        caption.text = "×";
+        Assert.True(host.RunUntil(() => pressed > 0, 60), "the cross was never pressed");
+    }
+
+    [Fact]
     public void A_coin_pile_in_sight_is_walked_to_and_picked_up()
     {
         Play();
