@@ -38,7 +38,11 @@ public sealed class AutoplayBot
     /// </summary>
     public const float HuntDistance = 5.5f;
 
-    /// <summary>Game seconds without a kill, with zombies still about, after which the doorways are no longer off limits.</summary>
+    /// <summary>
+    /// Game seconds without the room's progress moving (its kill bar, its bosses), with zombies still about, after
+    /// which the doorways are no longer off limits: kills while a boss is out do not count, and the boss may be
+    /// the one standing beyond a doorway.
+    /// </summary>
     public const float StallSeconds = 20f;
 
     private readonly World world;
@@ -58,8 +62,8 @@ public sealed class AutoplayBot
     private Vector2 stick;
     private Vector2? pathGoal;
     private Vector2 waypoint;
-    private int killsSeen;
-    private float lastKillAt;
+    private int progressSeen;
+    private float lastProgressAt;
 
     public AutoplayBot(World world)
     {
@@ -132,8 +136,8 @@ public sealed class AutoplayBot
         pathGoal = null;
         stick = Vector2.Zero;
         nextThink = nextItem = nextPath = nextStuckCheck = 0;
-        killsSeen = 0;
-        lastKillAt = 0;
+        progressSeen = 0;
+        lastProgressAt = 0;
     }
 
     /// <summary>Answers a popup or presses play; true when something covers the game and was dealt with.</summary>
@@ -179,13 +183,14 @@ public sealed class AutoplayBot
         var centre = mode.PosCentralCharacter;
         UseItems(mode, centre, now);
 
-        if (Sense.Kills != killsSeen || Sense.Threats.Count == 0)
+        var progress = RoomProgress();
+        if (progress != progressSeen || Sense.Threats.Count == 0)
         {
-            killsSeen = Sense.Kills;
-            lastKillAt = now;
+            progressSeen = progress;
+            lastProgressAt = now;
         }
 
-        fence.Lifted = now - lastKillAt > StallSeconds;
+        fence.Lifted = now - lastProgressAt > StallSeconds;
         var nearest = NearestThreat(centre, out var quarry);
         var goal = ChooseGoal(centre) ?? (nearest > HuntDistance && nearest < float.MaxValue ? quarry : null);
         var direction = Stragglers(mode, centre) && nearest > 2f
@@ -246,7 +251,11 @@ public sealed class AutoplayBot
         return best;
     }
 
-    private bool Guarded(Vector2 point)
+    /// <summary>What the HUD's kill bar and boss icons show of the room being fought.</summary>
+    private int RoomProgress() =>
+        PhaseManager.Exists() && PhaseManager.Instance.CurrentRoom is { } room ? room.killedZoombieCount + Sense.BossesKilled : Sense.Kills;
+
+        private bool Guarded(Vector2 point)
     {
         foreach (var t in Sense.Threats)
         {
