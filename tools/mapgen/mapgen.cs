@@ -227,10 +227,10 @@ internal sealed class MapBuilder(LevelSpec level)
     /// </summary>
     /// <summary>
     /// The stats row the level's zombies and bosses fight with. The kinds arrive with the level's number, their
-    /// toughness at half that pace: a new save's crew has no upgrades yet, and zombies of the level's own rank
-    /// finished it within a minute from level 4 on.
+    /// toughness at half that pace and no higher than the second row: a new save's crew has no upgrades yet,
+    /// and zombies of the level's own rank finished it within a minute from level 4 on.
     /// </summary>
-    private int Rank => (level.Number + 1) / 2;
+    private int Rank => Math.Min((level.Number + 1) / 2, 2);
 
     private string Waves(int room)
     {
@@ -292,8 +292,9 @@ internal sealed class MapBuilder(LevelSpec level)
 
     /// <summary>
     /// The bosses of a room, as numbers 1 to 12. Every boss appears on some level: level 1 brings the first two,
-    /// level 2 the next three, level 4 four and level 5 the last three with two in its first room; the bonus
-    /// level is only a race against its clock.
+    /// level 2 the next three, level 4 four and level 5 the last three, one to each of its first rooms (two in
+    /// the first room, where the level is decided, were out of reach of a starting crew); the bonus level is
+    /// only a race against its clock.
     /// </summary>
     private int[] BossesOf(int room) => (level.Number, room) switch
     {
@@ -306,7 +307,8 @@ internal sealed class MapBuilder(LevelSpec level)
         (4, 1) => [7],
         (4, 2) => [8],
         (4, 4) => [9],
-        (5, 0) => [10, 11],
+        (5, 0) => [10],
+        (5, 1) => [11],
         (5, 3) => [12],
         _ => [],
     };
