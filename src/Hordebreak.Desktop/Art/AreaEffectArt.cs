@@ -14,7 +14,6 @@ public static class AreaEffectArt
     private static readonly Color HoleCore = Color.FromHex("#120A22");
     private static readonly Color Ice = Color.FromHex("#C8F3FF");
     private static readonly Color IceMid = Color.FromHex("#8ADCF5");
-    private static readonly Color IceDeep = Color.FromHex("#4FB6E0");
 
     public static void AddTo(SpriteArtRegistry r)
     {
@@ -23,7 +22,7 @@ public static class AreaEffectArt
         r.Add(new SpriteArt("fx.blackhole", 480, 300, BlackHoleSwirl));
         r.Add(new SpriteArt("fx.blackholeball", 128, 128, p => ThrownBall(p, HoleMid, HoleRim)));
         r.Add(new SpriteArt("fx.ice", 480, 300, IcePatch));
-        r.Add(new SpriteArt("fx.iceball", 128, 128, p => ThrownBall(p, IceDeep, Ice)));
+        r.Add(new SpriteArt("fx.iceball", 128, 128, p => ThrownBall(p, Palette.IceDeep, Ice)));
         r.Add(new SpriteArt("fx.snowflake", 64, 64, p => ItemLookArt.Snowflake(p, 50, 50, 40, Palette.White, 9)));
         r.Add(new SpriteArt("fx.plus", 64, 64, Plus));
     }
@@ -86,7 +85,7 @@ public static class AreaEffectArt
         // A frozen puddle: a pale rim, a deeper middle, cracks and a few glints.
         var cx = p.Width / 2;
         const float squash = 0.62f;
-        p.FillEllipse(cx, 50, cx * 0.97f, cx * 0.97f * squash, IceDeep.WithAlpha(0.55f));
+        p.FillEllipse(cx, 50, cx * 0.97f, cx * 0.97f * squash, Palette.IceDeep.WithAlpha(0.55f));
         p.FillEllipse(cx, 50, cx * 0.9f, cx * 0.9f * squash, IceMid.WithAlpha(0.6f));
         p.FillEllipse(cx - 8, 46, cx * 0.7f, cx * 0.7f * squash * 0.9f, Ice.WithAlpha(0.55f));
         (float X0, float Y0, float X1, float Y1)[] cracks =

@@ -10,7 +10,6 @@ namespace Hordebreak.Desktop.Art;
 /// </summary>
 public static class EndLevelArt
 {
-    private static readonly Color Red = Color.FromHex("#E2453C");
     private static readonly Color Cream = Color.FromHex("#FFF3D6");
 
     public static void AddTo(SpriteArtRegistry r)
@@ -49,14 +48,14 @@ public static class EndLevelArt
         var cx = p.Width / 2;
         p.Line(cx, 36, cx, 96, 9, Palette.Outline);
         p.Line(cx, 38, cx, 94, 4, Palette.White);
-        p.Shape(Red, 4.5f, cx - 21, 4, cx + 21, 4, cx, 46);
+        p.Shape(Palette.SignalRed, 4.5f, cx - 21, 4, cx + 21, 4, cx, 46);
         p.FillEllipse(cx - 8, 12, 6, 3, Palette.White.WithAlpha(0.7f));
     }
 
     private static void Video(Painter p)
     {
         p.Box(8, 18, 84, 64, 16, Palette.White, shade: 0.1f, stroke: 5);
-        p.Shape(Red, 4, 38, 32, 68, 50, 38, 68);
+        p.Shape(Palette.SignalRed, 4, 38, 32, 68, 50, 38, 68);
     }
 
     private static void Clock(Painter p)
@@ -71,7 +70,7 @@ public static class EndLevelArt
         }
 
         p.Line(50, 54, 50, 32, 5, Palette.Outline);
-        p.Line(50, 54, 66, 62, 5, Red);
+        p.Line(50, 54, 66, 62, 5, Palette.SignalRed);
         p.FillCircle(50, 54, 4.5f, Palette.Outline);
     }
 
@@ -91,12 +90,8 @@ public static class EndLevelArt
 
     private static void Heart(Painter p)
     {
-        p.FillCircle(32, 38, 26, Palette.Outline);
-        p.FillCircle(68, 38, 26, Palette.Outline);
-        p.FillPolygon(Palette.Outline, 8, 46, 92, 46, 50, 94);
-        p.FillCircle(32, 38, 21, Red);
-        p.FillCircle(68, 38, 21, Red);
-        p.FillPolygon(Red, 13, 44, 87, 44, 50, 87);
+        p.Heart(50, 51, 44, Palette.Outline);
+        p.Heart(50, 51, 37, Palette.SignalRed);
         p.FillEllipse(28, 30, 8, 5, Palette.White.WithAlpha(0.8f));
     }
 

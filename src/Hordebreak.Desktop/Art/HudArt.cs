@@ -11,8 +11,6 @@ public static class HudArt
 {
     private const int Size = 128;
 
-    private static readonly Color Red = Color.FromHex("#E2453C");
-    private static readonly Color Green = Color.FromHex("#4CC25A");
     private static readonly Color Ice = Color.FromHex("#8FE3FF");
     private static readonly Color Violet = Color.FromHex("#7A4FD6");
     private static readonly Color Orange = Color.FromHex("#F29A2E");
@@ -40,7 +38,7 @@ public static class HudArt
         Add(r, HudIcons.Gift, Gift);
         Add(r, HudIcons.Medal, Medal);
         Add(r, HudIcons.Map, Map);
-        Add(r, HudIcons.Boss, p => BossFace(p, Red));
+        Add(r, HudIcons.Boss, p => BossFace(p, Palette.SignalRed));
         Add(r, HudIcons.Plus, Plus);
 
         // Each boss gets its own colour of the horned face until it has a portrait of its own.
@@ -49,7 +47,7 @@ public static class HudArt
             var id = HudIcons.BossIconPrefix + n;
             if (r.Find(id) is null)
             {
-                var hue = Color.Lerp(Red, Violet, (n - 1) / 11f);
+                var hue = Color.Lerp(Palette.SignalRed, Violet, (n - 1) / 11f);
                 Add(r, id, p => BossFace(p, hue));
             }
         }
@@ -62,8 +60,8 @@ public static class HudArt
         p.Box(14, 22, 72, 62, 14, Color.white, shade: 0.12f);
         p.FillBox(38, 12, 24, 14, 5, Palette.Outline);
         p.FillBox(42, 15, 16, 9, 3, Palette.Steel);
-        p.FillBox(43, 33, 14, 40, 3, Red);
-        p.FillBox(30, 46, 40, 14, 3, Red);
+        p.FillBox(43, 33, 14, 40, 3, Palette.SignalRed);
+        p.FillBox(30, 46, 40, 14, 3, Palette.SignalRed);
         p.FillEllipse(26, 32, 6, 4, Palette.White.WithAlpha(0.8f));
     }
 
@@ -81,11 +79,11 @@ public static class HudArt
         float Y(float v) => y + (v * s);
         p.Line(X(2), Y(2), X(20), Y(20), 18, Orange.WithAlpha(0.85f));
         p.Line(X(8), Y(8), X(22), Y(22), 9, Palette.Gold);
-        p.Shape(Red, 3, X(30), Y(44), X(20), Y(54), X(34), Y(58));
-        p.Shape(Red, 3, X(44), Y(30), X(54), Y(20), X(58), Y(34));
+        p.Shape(Palette.SignalRed, 3, X(30), Y(44), X(20), Y(54), X(34), Y(58));
+        p.Shape(Palette.SignalRed, 3, X(44), Y(30), X(54), Y(20), X(58), Y(34));
         p.Limb(X(26), Y(26), X(58), Y(58), 22 * s, Color.white);
         p.Line(X(30), Y(36), X(52), Y(58), 6 * s, Palette.Steel);
-        p.Shape(Red, 3, X(52), Y(68), X(68), Y(52), X(80), Y(80));
+        p.Shape(Palette.SignalRed, 3, X(52), Y(68), X(68), Y(52), X(80), Y(80));
         p.FillCircle(X(44), Y(44), 5 * s, Blue);
     }
 
@@ -258,7 +256,7 @@ public static class HudArt
     private static void Wheel(Painter p)
     {
         p.FillCircle(50, 52, 42, Palette.Outline);
-        Color[] wedges = [Red, Palette.Gold, Green, Blue, Violet, Orange];
+        Color[] wedges = [Palette.SignalRed, Palette.Gold, Palette.SignalGreen, Blue, Violet, Orange];
         for (var i = 0; i < 6; i++)
         {
             p.FillSector(50, 52, 38, i * 60, (i + 1) * 60, wedges[i]);
@@ -270,8 +268,8 @@ public static class HudArt
 
     private static void Gift(Painter p)
     {
-        p.Box(16, 44, 68, 46, 6, Red, shade: 0.2f);
-        p.Box(12, 30, 76, 18, 5, Red.Tint(0.15f), shade: 0);
+        p.Box(16, 44, 68, 46, 6, Palette.SignalRed, shade: 0.2f);
+        p.Box(12, 30, 76, 18, 5, Palette.SignalRed.Tint(0.15f), shade: 0);
         p.FillBox(44, 30, 12, 60, 2, Palette.Gold);
         p.Blob(38, 22, 12, 8, Palette.Gold, shade: 0);
         p.Blob(62, 22, 12, 8, Palette.Gold, shade: 0);
@@ -281,7 +279,7 @@ public static class HudArt
     private static void Medal(Painter p)
     {
         p.FillPolygon(Blue, 30, 4, 46, 4, 56, 44, 40, 44);
-        p.FillPolygon(Red, 54, 4, 70, 4, 60, 44, 44, 44);
+        p.FillPolygon(Palette.SignalRed, 54, 4, 70, 4, 60, 44, 44, 44);
         p.Blob(50, 64, 28, 28, Palette.Gold, shade: 0.2f, stroke: 4);
         p.Star(50, 64, 17, 7, 5, Color.FromHex("#FFF1A8"));
     }
@@ -290,11 +288,11 @@ public static class HudArt
     {
         p.Shape(Color.FromHex("#F4E7C8"), 4, 10, 22, 36, 12, 64, 22, 90, 12, 90, 78, 64, 88, 36, 78, 10, 88);
         p.FillPolygon(Color.FromHex("#E0CFA4"), 36, 12, 64, 22, 64, 88, 36, 78);
-        p.Line(22, 66, 34, 52, 3, Red);
-        p.Line(40, 50, 52, 44, 3, Red);
-        p.Line(62, 38, 66, 34, 3, Red);
-        p.Line(68, 22, 80, 34, 5, Red);
-        p.Line(80, 22, 68, 34, 5, Red);
+        p.Line(22, 66, 34, 52, 3, Palette.SignalRed);
+        p.Line(40, 50, 52, 44, 3, Palette.SignalRed);
+        p.Line(62, 38, 66, 34, 3, Palette.SignalRed);
+        p.Line(68, 22, 80, 34, 5, Palette.SignalRed);
+        p.Line(80, 22, 68, 34, 5, Palette.SignalRed);
     }
 
     private static void BossFace(Painter p, Color skin)

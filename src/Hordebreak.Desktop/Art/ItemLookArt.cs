@@ -16,7 +16,6 @@ public static class ItemLookArt
     private static readonly Color Hole = Color.FromHex("#7B4FD6");
     private static readonly Color HoleDeep = Color.FromHex("#2A1747");
     private static readonly Color Ice = Color.FromHex("#9FE8FF");
-    private static readonly Color IceDeep = Color.FromHex("#4FB6E0");
     private static readonly Color Leaf = Color.FromHex("#6BE07A");
     private static readonly Color Bolt = Color.FromHex("#FFE04D");
 
@@ -30,7 +29,7 @@ public static class ItemLookArt
         r.Add(new SpriteArt("item.shield", 128, 128, p => Badge(p, Shield, ShieldSymbol)));
         r.Add(new SpriteArt("item.shockware", 128, 128, p => Badge(p, Shock, ShockSymbol)));
         r.Add(new SpriteArt("item.blackhole", 128, 128, p => Badge(p, Hole, HoleSymbol)));
-        r.Add(new SpriteArt("item.freeze", 128, 128, p => Badge(p, IceDeep, p2 => Snowflake(p2, 50, 50, 22, Palette.White, 5))));
+        r.Add(new SpriteArt("item.freeze", 128, 128, p => Badge(p, Palette.IceDeep, p2 => Snowflake(p2, 50, 50, 22, Palette.White, 5))));
         r.Add(new SpriteArt("item.buffheal", 128, 128, p => Badge(p, Leaf, HeartSymbol)));
         r.Add(new SpriteArt("item.buffspeed", 128, 128, p => Badge(p, Bolt, SpeedSymbol)));
         AreaEffectArt.AddTo(r);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hordebreak.Desktop.Drawing;
-using Hordebreak.Engine.Rendering;
 using Raylib_cs;
 using Color = Hordebreak.Engine.Rendering.Color;
 
@@ -125,6 +124,15 @@ public sealed class Painter
         }
 
         Gfx.Fan(pts, ReadOnlySpan<Vector2>.Empty, 0, Gfx.Straight(fill));
+    }
+
+    /// <summary>A flat heart: two lobes over a point <paramref name="size"/> below the centre; a larger one in outline colour under it rims it.</summary>
+    public void Heart(float cx, float cy, float size, Color color)
+    {
+        var r = size * 0.52f;
+        FillCircle(cx - (r * 0.78f), cy - (size * 0.3f), r, color);
+        FillCircle(cx + (r * 0.78f), cy - (size * 0.3f), r, color);
+        FillPolygon(color, cx - (size * 0.96f), cy - (size * 0.16f), cx + (size * 0.96f), cy - (size * 0.16f), cx, cy + size);
     }
 
     /// <summary>A plain outlined stroke (a stitch, a crack, a strap).</summary>

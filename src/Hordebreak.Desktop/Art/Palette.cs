@@ -40,4 +40,10 @@ public static class Palette
     public static readonly Color AcidDeep = Color.FromHex("#4FB81E");
     public static readonly Color Dynamite = Color.FromHex("#D8402F");
     public static readonly Color Spark = Color.FromHex("#FFD34D");
+
+    /// <summary>The screens' two signal colours: red for play marks and alarms, green for health and the pick.</summary>
+    public static readonly Color SignalRed = Color.FromHex("#E2453C");
+    public static readonly Color SignalGreen = Color.FromHex("#4CC25A");
+
+    public static readonly Color IceDeep = Color.FromHex("#4FB6E0");
 }

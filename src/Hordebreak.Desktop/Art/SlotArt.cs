@@ -9,8 +9,6 @@ namespace Hordebreak.Desktop.Art;
 /// </summary>
 public static class SlotArt
 {
-    private static readonly Color Red = Color.FromHex("#E2453C");
-    private static readonly Color Green = Color.FromHex("#4CC25A");
     private static readonly Color Purple = Color.FromHex("#7A3FD0");
     private static readonly Color Sack = Color.FromHex("#C89A5A");
 
@@ -18,7 +16,7 @@ public static class SlotArt
     {
         r.Add(new SpriteArt(SlotIcons.Frame, 360, 460, p => Frame(p, Palette.Steel, Palette.Gunmetal, Palette.White)));
         r.Add(new SpriteArt(SlotIcons.FramePremium, 360, 460, p => Frame(p, Purple, Purple.Shade(0.35f), Palette.Gold)));
-        r.Add(new SpriteArt(SlotIcons.FrameSelected, 360, 460, p => Frame(p, Green.Tint(0.2f), Green.Shade(0.3f), Color.FromHex("#FFF3A6"))));
+        r.Add(new SpriteArt(SlotIcons.FrameSelected, 360, 460, p => Frame(p, Palette.SignalGreen.Tint(0.2f), Palette.SignalGreen.Shade(0.3f), Color.FromHex("#FFF3A6"))));
         r.Add(new SpriteArt(SlotIcons.Glass, 300, 400, Glass));
         r.Add(new SpriteArt(SlotIcons.LeverBase, 120, 150, LeverBase));
         r.Add(new SpriteArt(SlotIcons.LeverRod, 34, 300, LeverRod));
@@ -89,7 +87,7 @@ public static class SlotArt
 
     private static void LeverKnob(Painter p)
     {
-        p.Blob(50, 50, 42, 42, Red, shade: 0.25f, stroke: 5);
+        p.Blob(50, 50, 42, 42, Palette.SignalRed, shade: 0.25f, stroke: 5);
         p.FillEllipse(36, 34, 13, 9, Palette.White.WithAlpha(0.85f));
     }
 
@@ -116,8 +114,8 @@ public static class SlotArt
         }
 
         p.Blob(75, 62, 8, 8, Palette.Gem, shade: 0.25f, stroke: 2.5f);
-        p.Blob(45, 70, 5, 5, Red, shade: 0.2f, stroke: 2);
-        p.Blob(105, 70, 5, 5, Red, shade: 0.2f, stroke: 2);
+        p.Blob(45, 70, 5, 5, Palette.SignalRed, shade: 0.2f, stroke: 2);
+        p.Blob(105, 70, 5, 5, Palette.SignalRed, shade: 0.2f, stroke: 2);
         p.FillEllipse(58, 40, 5, 3, Palette.White.WithAlpha(0.7f));
     }
 
@@ -141,8 +139,8 @@ public static class SlotArt
     private static void BigPowerUp(Painter p)
     {
         p.Star(50, 52, 46, 30, 10, Palette.Outline);
-        p.Star(50, 52, 42, 27, 10, Red);
-        p.Star(48, 50, 34, 22, 10, Red.Tint(0.25f));
+        p.Star(50, 52, 42, 27, 10, Palette.SignalRed);
+        p.Star(48, 50, 34, 22, 10, Palette.SignalRed.Tint(0.25f));
         p.Limb(42, 70, 42, 34, 16, Palette.Gold);
         p.Shape(Palette.GoldDeep, Painter.Stroke, 34, 36, 50, 36, 42, 18);
         p.FillBox(36, 64, 12, 8, 2, Palette.GoldDeep);
@@ -152,8 +150,8 @@ public static class SlotArt
     /// <summary>A big heart with an up arrow: more health for the squad.</summary>
     private static void BigHpUp(Painter p)
     {
-        Heart(p, 44, 54, 34, Palette.Outline);
-        Heart(p, 44, 54, 30, Red);
+        p.Heart(44, 54, 34, Palette.Outline);
+        p.Heart(44, 54, 30, Palette.SignalRed);
         p.FillEllipse(32, 38, 7, 5, Palette.White.WithAlpha(0.75f));
         Arrow(p, 74, 46);
     }
@@ -169,23 +167,15 @@ public static class SlotArt
         p.FillEllipse(30, 50, 5, 7, Palette.White.WithAlpha(0.35f));
         p.FillBox(74, 24, 22, 8, 3, Palette.Outline);
         p.FillBox(81, 17, 8, 22, 3, Palette.Outline);
-        p.FillBox(76, 26, 18, 4, 2, Green);
-        p.FillBox(83, 19, 4, 18, 2, Green);
-    }
-
-    private static void Heart(Painter p, float cx, float cy, float size, Color color)
-    {
-        var r = size * 0.52f;
-        p.FillCircle(cx - (r * 0.78f), cy - (size * 0.3f), r, color);
-        p.FillCircle(cx + (r * 0.78f), cy - (size * 0.3f), r, color);
-        p.FillPolygon(color, cx - (size * 0.96f), cy - (size * 0.16f), cx + (size * 0.96f), cy - (size * 0.16f), cx, cy + size);
+        p.FillBox(76, 26, 18, 4, 2, Palette.SignalGreen);
+        p.FillBox(83, 19, 4, 18, 2, Palette.SignalGreen);
     }
 
     /// <summary>A green up arrow standing on (x, y + 20).</summary>
     private static void Arrow(Painter p, float x, float y)
     {
-        p.Shape(Green, Painter.Stroke, x - 16, y, x + 16, y, x, y - 20);
+        p.Shape(Palette.SignalGreen, Painter.Stroke, x - 16, y, x + 16, y, x, y - 20);
         p.FillBox(x - 8 - Painter.Stroke, y - 1, 16 + (2 * Painter.Stroke), 22 + Painter.Stroke, 2, Palette.Outline);
-        p.FillBox(x - 8, y - 2, 16, 22, 2, Green);
+        p.FillBox(x - 8, y - 2, 16, 22, 2, Palette.SignalGreen);
     }
 }

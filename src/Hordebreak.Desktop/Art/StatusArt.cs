@@ -10,10 +10,10 @@ public static class StatusArt
 {
     public static void AddTo(SpriteArtRegistry r)
     {
-        r.Add(new SpriteArt("bar.health.green", 128, 32, p => Bar(p, Color.FromHex("#4CC25A"))));
+        r.Add(new SpriteArt("bar.health.green", 128, 32, p => Bar(p, Palette.SignalGreen)));
         r.Add(new SpriteArt("bar.health.red", 128, 32, p => Bar(p, Color.FromHex("#E04848"))));
         r.Add(new SpriteArt("status.shield", 96, 96, p => Badge(p, Color.FromHex("#3F86E8"), Shield)));
-        r.Add(new SpriteArt("status.health", 96, 96, p => Badge(p, Color.FromHex("#4CC25A"), Cross)));
+        r.Add(new SpriteArt("status.health", 96, 96, p => Badge(p, Palette.SignalGreen, Cross)));
         r.Add(new SpriteArt("status.speed", 96, 96, p => Badge(p, Color.FromHex("#FFB444"), Chevrons)));
         r.Add(new SpriteArt("status.poison", 96, 96, p => Badge(p, Color.FromHex("#7A4FC0"), Drop)));
         r.Add(new SpriteArt("status.flame", 96, 96, p => Badge(p, Color.FromHex("#F0522B"), Flame)));

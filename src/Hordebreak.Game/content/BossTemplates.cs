@@ -22,6 +22,16 @@ public static class BossTemplates
     /// <summary>How far a boss's blow reaches when its stats give no attack range.</summary>
     public const float DefaultReach = 1.8f;
 
+    /// <summary>How high a boss's head (or its hat, or its horns) reaches over its feet, in its skeleton's own units.</summary>
+    public static float HeadTop(BossType type) => type switch
+    {
+        BossType.Boss_6 or BossType.Boss_12 => 1.42f,
+        BossType.Boss_3 or BossType.Boss_7 => 1.27f,
+        BossType.Boss_11 => 1.08f,
+        BossType.Boss_5 or BossType.Boss_10 => 1.0f,
+        _ => 1.2f,
+    };
+
     /// <summary>How many times a zombie's size a boss stands; the hulks stand larger still.</summary>
     public static float BodyScale(BossType type) => type switch
     {
@@ -82,12 +92,12 @@ public static class BossTemplates
         path.endReachedDistance = 0.2f * k;
         go.AddComponent<AIDestinationSetter>();
 
-        var shadow = Child(go, "Shadow", Vector3.Zero).AddComponent<SpriteRenderer>();
+        var shadow = Children.Add(go, "Shadow", Vector3.Zero).AddComponent<SpriteRenderer>();
         shadow.sprite = "fx.shadow";
         shadow.size = new Vector2(0.75f * height, 0.28f * height);
         shadow.sortingLayerName = "Decor";
 
-        var main = Child(go, "MainSkeleton", Vector3.Zero);
+        var main = Children.Add(go, "MainSkeleton", Vector3.Zero);
         main.transform.localScale = new Vector3(scale, scale, scale);
         var skel = main.AddComponent<SkeletonAnimation>();
         skel.sortingLayerName = "Character";
@@ -95,10 +105,10 @@ public static class BossTemplates
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
 
-        CanvasCharacterTemplate.Build(go, height + 0.35f, isBoss: true);
-        var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
+        CanvasCharacterTemplate.Build(go, CanvasCharacterTemplate.OverHead(HeadTop(type) * scale), isBoss: true);
+        var audio = Children.Add(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<CharacterAudioController>().audioSource = audio.AddComponent<AudioSource>();
-        var obstacle = Child(go, "DynamicObstacle", Vector3.Zero).AddComponent<DynamicObstacle>();
+        var obstacle = Children.Add(go, "DynamicObstacle", Vector3.Zero).AddComponent<DynamicObstacle>();
         obstacle.radius = 0.25f * height;
         obstacle.penalty = 30;
 
@@ -131,7 +141,7 @@ public static class BossTemplates
 
     private static ZombieAttackCollider Reach(GameObject boss, string name, Vector2 at, float radius)
     {
-        var reach = Child(boss, name, new Vector3(at, 0));
+        var reach = Children.Add(boss, name, new Vector3(at, 0));
         reach.layer = ZombieTemplates.StrikeLayer;
         var circle = reach.AddComponent<CircleCollider2D>();
         circle.isTrigger = true;
@@ -150,13 +160,5 @@ public static class BossTemplates
         pop.startScale = 0.3f;
         pop.endScale = 1.3f;
         pop.randomSpin = true;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var c = new GameObject(name);
-        c.transform.SetParent(parent.transform, false);
-        c.transform.localPosition = local;
-        return c;
     }
 }

@@ -18,6 +18,9 @@ public static class CanvasCharacterTemplate
     /// <summary>The canvas is laid out in its own units and scaled down to the body: a bar 2 wide is 1 unit in the world.</summary>
     public const float CanvasScale = 0.5f;
 
+    /// <summary>Room between the top of a head and the bar's centre, in world units: just clear of the hair.</summary>
+    public const float HeadRoom = 0.2f;
+
     private const string Layer = "AboveCharacter";
 
     private static readonly (StatsCharacterItemSlotType Kind, BuffDebuffType Buff, ItemIngameType Item, string Sprite)[] Slots =
@@ -33,6 +36,9 @@ public static class CanvasCharacterTemplate
     /// Adds the canvas to <paramref name="body"/>, its bar <paramref name="height"/> units above the feet. Built
     /// switched off and woken with the body, so it learns whose it is (squad or enemy) when it wakes.
     /// </summary>
+    /// <summary>The bar's height over the feet of a body whose head reaches <paramref name="headTop"/> units up.</summary>
+    public static float OverHead(float headTop) => headTop + HeadRoom;
+
     public static CanvasCharacterController Build(GameObject body, float height, bool isBoss = false)
     {
         var go = new GameObject(ChildName);
@@ -44,7 +50,7 @@ public static class CanvasCharacterTemplate
         canvas.isBoss = isBoss;
         var size = canvas.sizeDeltaFillHealth;
 
-        var health = Child(go.transform, "Health", Vector3.Zero);
+        var health = Children.Add(go.transform, "Health", Vector3.Zero);
         var back = health.AddComponent<SpriteRenderer>();
         back.sprite = "squad.bar";
         back.color = Color.FromHex("#1F1A24");
@@ -54,11 +60,11 @@ public static class CanvasCharacterTemplate
         canvas.fillHealthFakeImage = Strip(health.transform, "FillFake", size, 1);
         canvas.fillHealthImage = Strip(health.transform, "Fill", size, 2);
 
-        var row = Child(go.transform, "Stats", new Vector3(0, 0.75f, 0)).transform;
+        var row = Children.Add(go.transform, "Stats", new Vector3(0, 0.75f, 0)).transform;
         canvas.statsRow = row;
         foreach (var s in Slots)
         {
-            var slotObject = Child(row, s.Sprite, Vector3.Zero);
+            var slotObject = Children.Add(row, s.Sprite, Vector3.Zero);
             slotObject.SetActive(false);
             var icon = slotObject.AddComponent<SpriteRenderer>();
             icon.sprite = s.Sprite;
@@ -78,7 +84,7 @@ public static class CanvasCharacterTemplate
 
     private static SpriteRenderer Strip(Transform parent, string name, Vector2 size, int order)
     {
-        var strip = Child(parent, name, new Vector3(-size.X / 2, 0, 0));
+        var strip = Children.Add(parent, name, new Vector3(-size.X / 2, 0, 0));
         var s = strip.AddComponent<SpriteRenderer>();
         s.sprite = "squad.bar";
         s.pivot = new Vector2(0, 0.5f);
@@ -86,13 +92,5 @@ public static class CanvasCharacterTemplate
         s.sortingLayerName = Layer;
         s.sortingOrder = order;
         return s;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 local)
-    {
-        var c = new GameObject(name);
-        c.transform.SetParent(parent, false);
-        c.transform.localPosition = local;
-        return c;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
+using Hordebreak.Game.Core;
 
 namespace Hordebreak.Game.Content;
 
@@ -24,8 +25,27 @@ public static class EndLevelLook
     public static readonly Color Revive = Color.FromHex("#D9534F");
     public static readonly Color Unlock = Color.FromHex("#7A4FD6");
 
+    /// <summary>
+    /// Makes <paramref name="root"/> an end-of-level popup of kind <typeparamref name="T"/> on the popup layer:
+    /// its animated window (moved by <paramref name="offset"/> from the centre), and in it the card with its
+    /// title ribbon, returned for the popup's own contents.
+    /// </summary>
+    public static Image PopupCard<T>(GameObject root, Vector2 size, string title, Color ribbon, out T popup, Vector2 offset = default)
+        where T : AnimatedPopup, new()
+    {
+        popup = root.AddComponent<T>();
+        popup._UILayer = eUILayer.Popup;
+        var window = AnimatedPopup.BuildFrame(root, popup, size);
+        if (offset != Vector2.Zero)
+        {
+            window.anchoredPosition = offset;
+        }
+
+        return CardWithRibbon(window, size, title, ribbon);
+    }
+
     /// <summary>The card of a popup window with its title ribbon across the top edge.</summary>
-    public static Image CardWithRibbon(RectTransform window, Vector2 size, string title, Color ribbon)
+    private static Image CardWithRibbon(RectTransform window, Vector2 size, string title, Color ribbon)
     {
         var card = Widgets.Panel(window, "Card", new Vector2(0.5f, 0.5f), size, Vector2.Zero, Card, radius: 48, outline: 8);
         var inner = Widgets.Panel(card.transform, "Inner", new Vector2(0.5f, 0.5f), size - new Vector2(60, 170), new Vector2(0, -30), CardShade, radius: 34, outline: 0);

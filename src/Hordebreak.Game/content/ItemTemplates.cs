@@ -74,7 +74,7 @@ public static class ItemTemplates
         art.pivot = new Vector2(0.5f, 0.1f);
         art.sortingLayerName = ItemIngameControllerBase.LyingLayer;
 
-        var shadow = Child(go, "Shadow", new Vector3(0, 0.02f, 0));
+        var shadow = Children.Add(go, "Shadow", new Vector3(0, 0.02f, 0));
         var shade = shadow.AddComponent<SpriteRenderer>();
         shade.sprite = "fx.shadow";
         shade.size = new Vector2(size * 0.9f, size * 0.3f);
@@ -86,7 +86,7 @@ public static class ItemTemplates
         item.shadowFakeObj = shadow;
         if (withValue)
         {
-            var label = Child(go, "ValueText", new Vector3(0, size + 0.25f, 0)).AddComponent<TextMesh>();
+            var label = Children.Add(go, "ValueText", new Vector3(0, size + 0.25f, 0)).AddComponent<TextMesh>();
             label.sortingLayerName = "AboveCharacter";
             label.characterSize = 0.34f;
             label.color = Color.FromHex("#FFE48A");
@@ -103,7 +103,7 @@ public static class ItemTemplates
     {
         var pile = PickUp<T>(go, sprite, size.X, new Vector2(size.X, size.Y));
         pile.spriteRender!.size = size;
-        var mark = Child(go, "Range", Vector3.Zero);
+        var mark = Children.Add(go, "Range", Vector3.Zero);
         var art = mark.AddComponent<SpriteRenderer>();
         art.sprite = "item.range";
         art.size = new Vector2(ring, ring * 0.62f);
@@ -117,10 +117,10 @@ public static class ItemTemplates
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var area = go.AddComponent<CircleCollider2D>();
         area.isTrigger = true;
-        var ring = Child(go, "Ring", Vector3.Zero).AddComponent<SpriteRenderer>();
+        var ring = Children.Add(go, "Ring", Vector3.Zero).AddComponent<SpriteRenderer>();
         ring.sprite = "fx.shockring";
         ring.sortingLayerName = "Effect";
-        var sparks = Child(go, "Sparks", Vector3.Zero).AddComponent<ParticleSystem>();
+        var sparks = Children.Add(go, "Sparks", Vector3.Zero).AddComponent<ParticleSystem>();
         sparks.sprite = "fx.spark";
         sparks.playOnAwake = false;
         sparks.loop = false;
@@ -149,15 +149,15 @@ public static class ItemTemplates
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var circle = go.AddComponent<CircleCollider2D>();
         circle.isTrigger = true;
-        Child(go, "CharacterAudioSource", Vector3.Zero).AddComponent<CharacterAudioController>();
-        var ground = Child(go, "Ground", Vector3.Zero);
+        Children.Add(go, "CharacterAudioSource", Vector3.Zero).AddComponent<CharacterAudioController>();
+        var ground = Children.Add(go, "Ground", Vector3.Zero);
         var art = ground.AddComponent<SpriteRenderer>();
         art.sprite = sprite;
         art.size = new Vector2(6.4f, 6.4f * 0.62f);
         art.sortingLayerName = "Decor";
         art.sortingOrder = 5;
 
-        var fx = Child(go, "VFX", Vector3.Zero).AddComponent<ParticleSystem>();
+        var fx = Children.Add(go, "VFX", Vector3.Zero).AddComponent<ParticleSystem>();
         fx.sprite = inward ? "fx.glow" : "fx.snowflake";
         fx.playOnAwake = false;
         fx.shape = ParticleShape.Circle;
@@ -198,7 +198,7 @@ public static class ItemTemplates
         art.sprite = sprite;
         art.size = size;
         art.sortingLayerName = "AboveCharacter";
-        var trail = Child(go, "Trail", new Vector3(0, size.Y * 0.4f, 0)).AddComponent<ParticleSystem>();
+        var trail = Children.Add(go, "Trail", new Vector3(0, size.Y * 0.4f, 0)).AddComponent<ParticleSystem>();
         trail.sprite = "fx.smoke";
         trail.simulationSpace = ParticleSimulationSpace.World;
         trail.playOnAwake = false;
@@ -254,13 +254,5 @@ public static class ItemTemplates
         // The power-up glows: its motes add light over the member instead of covering it.
         ps.additive = loop;
         ps.sortingLayerName = "AboveCharacter";
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var c = new GameObject(name);
-        c.transform.SetParent(parent.transform, false);
-        c.transform.localPosition = local;
-        return c;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
-using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
 
@@ -15,10 +14,7 @@ public static class LosePopupScreen
 
     public static void Build(GameObject root)
     {
-        var popup = root.AddComponent<LosePopup>();
-        popup._UILayer = eUILayer.Popup;
-        var window = AnimatedPopup.BuildFrame(root, popup, WindowSize);
-        var card = EndLevelLook.CardWithRibbon(window, WindowSize, "DEFEATED", EndLevelLook.Defeat);
+        var card = EndLevelLook.PopupCard(root, WindowSize, "DEFEATED", EndLevelLook.Defeat, out LosePopup popup);
 
         var stage = Widgets.Panel(card.transform, "Stage", new Vector2(0, 0.5f), new Vector2(400, 470), new Vector2(250, 40), Color.FromHex("#4A3B4F"), radius: 30, outline: 6);
         stage.raycastTarget = false;

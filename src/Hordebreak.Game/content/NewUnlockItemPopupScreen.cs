@@ -3,7 +3,6 @@ using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Tweening;
-using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Content;
@@ -15,10 +14,7 @@ public static class NewUnlockItemPopupScreen
 
     public static void Build(GameObject root)
     {
-        var popup = root.AddComponent<NewUnlockItemPopup>();
-        popup._UILayer = eUILayer.Popup;
-        var window = AnimatedPopup.BuildFrame(root, popup, WindowSize);
-        var card = EndLevelLook.CardWithRibbon(window, WindowSize, "NEW SKIN!", EndLevelLook.Unlock);
+        var card = EndLevelLook.PopupCard(root, WindowSize, "NEW SKIN!", EndLevelLook.Unlock, out NewUnlockItemPopup popup);
 
         var burst = HudWidgets.Picture(card.transform, "Burst", EndLevelLook.Burst, new Vector2(0.5f, 0.5f), new Vector2(620, 620), new Vector2(0, 40));
         burst.color = Color.white.WithAlpha(0.85f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
-using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Content;
@@ -14,10 +13,7 @@ public static class RevivePopupScreen
 
     public static void Build(GameObject root)
     {
-        var popup = root.AddComponent<RevivePopup>();
-        popup._UILayer = eUILayer.Popup;
-        var window = AnimatedPopup.BuildFrame(root, popup, WindowSize);
-        var card = EndLevelLook.CardWithRibbon(window, WindowSize, "REVIVE?", EndLevelLook.Revive);
+        var card = EndLevelLook.PopupCard(root, WindowSize, "REVIVE?", EndLevelLook.Revive, out RevivePopup popup);
 
         var question = Widgets.PlacedLabel(card.transform, "Question", "Your squad is down! Bring the last one back?", 36, EndLevelLook.Ink, new Vector2(0.5f, 1), new Vector2(820, 60), new Vector2(0, -130));
         question.outlineWidth = 0;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
-using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Content;
@@ -29,11 +28,7 @@ public static class WinPopupScreen
 
     public static void Build(GameObject root)
     {
-        var popup = root.AddComponent<WinPopup>();
-        popup._UILayer = eUILayer.Popup;
-        var window = AnimatedPopup.BuildFrame(root, popup, WindowSize);
-        window.anchoredPosition = WindowOffset;
-        var card = EndLevelLook.CardWithRibbon(window, WindowSize, "VICTORY!", EndLevelLook.Victory);
+        var card = EndLevelLook.PopupCard(root, WindowSize, "VICTORY!", EndLevelLook.Victory, out WinPopup popup, WindowOffset);
 
         // Three stars crown the ribbon, the middle one larger and higher.
         HudWidgets.Picture(card.transform, "Star1", EndLevelLook.Star, new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(-122, 74)).rectTransform.localEulerAngles = new Vector3(0, 0, 16);

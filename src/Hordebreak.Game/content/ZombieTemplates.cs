@@ -8,6 +8,7 @@ using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Items;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
 
@@ -25,22 +26,31 @@ public static class ZombieTemplates
     /// <summary>Melee reaches and puddles: they touch the squad's bodies and nothing else cares about them.</summary>
     public static readonly int StrikeLayer = Layers.NameToLayer("EnemyBullet");
 
-    /// <summary>Where the health bar floats over an enemy's feet.</summary>
-    public const float OverheadHeight = 1.2f;
+    /// <summary>How high a kind's head (or its hat) reaches over its feet, in its skeleton's own units.</summary>
+    public static float HeadTop(ZombieType type) => type switch
+    {
+        ZombieType.CoinZombie => 1.35f,
+        ZombieType.TankZombie => 0.95f,
+        ZombieType.JumpZombie => 0.9f,
+        _ => 1.1f,
+    };
 
     public const float MainScale = 0.6f;
 
-    /// <summary>The kinds with a template of their own, by pool name; the dog zombie walks in the ordinary one's body.</summary>
+    /// <summary>The tank stands a size larger than the other kinds.</summary>
+    public static float BodyScale(ZombieType type) => type == ZombieType.TankZombie ? MainScale * 1.2f : MainScale;
+
+    /// <summary>
+    /// The kinds with a template of their own, by the pool row the rooms take them from; the dog zombie walks
+    /// in the ordinary one's body, and bosses have templates of their own.
+    /// </summary>
     public static readonly (NamePrefabPool Pool, ZombieType Type)[] Kinds =
     [
-        (NamePrefabPool.ZombieNormal, ZombieType.Normal),
-        (NamePrefabPool.ZombieSpeed, ZombieType.SpeedZombie),
-        (NamePrefabPool.ZombieBoom, ZombieType.BoomZombie),
-        (NamePrefabPool.ZombieTank, ZombieType.TankZombie),
-        (NamePrefabPool.ZombieJump, ZombieType.JumpZombie),
-        (NamePrefabPool.ZombieCoin, ZombieType.CoinZombie),
-        (NamePrefabPool.ZombieItem, ZombieType.ItemZombie),
-        (NamePrefabPool.ZombiePosion, ZombieType.AxitZombie),
+        .. new[]
+        {
+            ZombieType.Normal, ZombieType.SpeedZombie, ZombieType.BoomZombie, ZombieType.TankZombie,
+            ZombieType.JumpZombie, ZombieType.CoinZombie, ZombieType.ItemZombie, ZombieType.AxitZombie,
+        }.Select(t => (PhaseManager.GetNameZombiePooling(t), t)),
     ];
 
     public static readonly NamePrefabPool[] BloodGreen =
@@ -76,13 +86,13 @@ public static class ZombieTemplates
         go.AddComponent<AIPath>().canMove = false;
         go.AddComponent<AIDestinationSetter>();
 
-        var shadow = Child(go, "Shadow", Vector3.Zero).AddComponent<SpriteRenderer>();
+        var shadow = Children.Add(go, "Shadow", Vector3.Zero).AddComponent<SpriteRenderer>();
         shadow.sprite = "fx.shadow";
         shadow.size = big ? new Vector2(1.3f, 0.48f) : new Vector2(1.0f, 0.38f);
         shadow.sortingLayerName = "Decor";
 
-        var main = Child(go, "MainSkeleton", Vector3.Zero);
-        var scale = big ? MainScale * 1.2f : MainScale;
+        var main = Children.Add(go, "MainSkeleton", Vector3.Zero);
+        var scale = BodyScale(type);
         main.transform.localScale = new Vector3(scale, scale, scale);
         var skel = main.AddComponent<SkeletonAnimation>();
         skel.sortingLayerName = "Character";
@@ -91,17 +101,17 @@ public static class ZombieTemplates
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
 
-        CanvasCharacterTemplate.Build(go, big ? OverheadHeight + 0.25f : OverheadHeight);
-        var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
+        CanvasCharacterTemplate.Build(go, CanvasCharacterTemplate.OverHead(HeadTop(type) * scale));
+        var audio = Children.Add(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<AudioSource>();
         audio.AddComponent<CharacterAudioController>().audioSource = audio.GetComponent<AudioSource>()!;
 
         // A soft penalty: the horde spreads round one another instead of queueing, yet never walls a target off.
-        var obstacle = Child(go, "DynamicObstacle", Vector3.Zero).AddComponent<DynamicObstacle>();
+        var obstacle = Children.Add(go, "DynamicObstacle", Vector3.Zero).AddComponent<DynamicObstacle>();
         obstacle.radius = 0.4f;
         obstacle.penalty = 30;
 
-        var reach = Child(go, "AttackArea", new Vector3(0, 0.5f, 0));
+        var reach = Children.Add(go, "AttackArea", new Vector3(0, 0.5f, 0));
         reach.layer = StrikeLayer;
         var area = reach.AddComponent<CircleCollider2D>();
         area.isTrigger = true;
@@ -125,7 +135,7 @@ public static class ZombieTemplates
                 normal.skeletonSkins = [RigSkeletons.ZombieSkinPrefix + 1, RigSkeletons.ZombieSkinPrefix + 2];
                 break;
             case ZombieFireAxitController thrower:
-                thrower.posFire = Child(go, "PosFire", new Vector3(0.3f, 1.3f, 0)).transform;
+                thrower.posFire = Children.Add(go, "PosFire", new Vector3(0.3f, 1.3f, 0)).transform;
                 break;
             case JumpZombie jumper:
                 jumper.jumpForce = 1.6f;
@@ -180,7 +190,7 @@ public static class ZombieTemplates
     /// </summary>
     private static void Blood(GameObject go)
     {
-        var splat = Child(go, "Splat", new Vector3(0, -1.85f, 0));
+        var splat = Children.Add(go, "Splat", new Vector3(0, -1.85f, 0));
         var art = splat.AddComponent<SpriteRenderer>();
         art.sprite = "fx.blood.green";
         art.size = new Vector2(1.3f, 0.9f);
@@ -197,18 +207,18 @@ public static class ZombieTemplates
     private static void AcidBall(GameObject go)
     {
         var acid = go.AddComponent<AxitFireController>();
-        var ball = Child(go, "FireBallMissile", Vector3.Zero);
+        var ball = Children.Add(go, "FireBallMissile", Vector3.Zero);
         var art = ball.AddComponent<SpriteRenderer>();
         art.sprite = "fx.acid.ball";
         art.size = new Vector2(0.5f, 0.5f);
         art.sortingLayerName = "Effect";
         acid.fireBallMissile = ball;
 
-        var burst = Child(go, "Exploxion", Vector3.Zero);
+        var burst = Children.Add(go, "Exploxion", Vector3.Zero);
         Pop(burst, "hit.burst", Color.FromHex("#9CFF57"), 1.3f, life: 0.3f);
         acid.exploxion = burst;
 
-        var puddle = Child(go, "Axit", Vector3.Zero);
+        var puddle = Children.Add(go, "Axit", Vector3.Zero);
         var pool = puddle.AddComponent<SpriteRenderer>();
         pool.sprite = "fx.acid.puddle";
         pool.size = new Vector2(2.0f, 1.1f);
@@ -220,7 +230,7 @@ public static class ZombieTemplates
         acid.debuffHeathItemController = puddle.AddComponent<DebuffHeathItemController>();
         acid.axit = puddle;
 
-        var bubbles = Child(go, "AxitParticle", Vector3.Zero).AddComponent<ParticleSystem>();
+        var bubbles = Children.Add(go, "AxitParticle", Vector3.Zero).AddComponent<ParticleSystem>();
         bubbles.sprite = "fx.glow";
         bubbles.sortingLayerName = "Effect";
         bubbles.playOnAwake = false;
@@ -258,9 +268,9 @@ public static class ZombieTemplates
         fire.drag = 2;
         dynamite.mainParticle = fire;
 
-        var flash = Child(go, "Blast", new Vector3(0, 0.4f, 0));
+        var flash = Children.Add(go, "Blast", new Vector3(0, 0.4f, 0));
         Pop(flash, "hit.blast", Color.white, 3.2f, life: 0.45f);
-        var audio = Child(go, "CharacterAudioSource", Vector3.Zero);
+        var audio = Children.Add(go, "CharacterAudioSource", Vector3.Zero);
         audio.AddComponent<AudioSource>();
         dynamite.characterAudioController = audio.AddComponent<CharacterAudioController>();
         dynamite.characterAudioController.audioSource = audio.GetComponent<AudioSource>()!;
@@ -298,13 +308,5 @@ public static class ZombieTemplates
         pop.startScale = 0.4f;
         pop.endScale = 1.15f;
         pop.randomSpin = true;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var c = new GameObject(name);
-        c.transform.SetParent(parent.transform, false);
-        c.transform.localPosition = local;
-        return c;
     }
 }

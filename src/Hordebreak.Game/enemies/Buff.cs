@@ -1,4 +1,3 @@
-using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Enemies;
@@ -7,20 +6,10 @@ namespace Hordebreak.Game.Enemies;
 /// A timed effect that helps a squad member. The maker keeps the one it built and applies a clone, so each
 /// pick-up starts its own count; the member walks its buff list once a frame and drops the buff when it ends.
 /// </summary>
-public abstract class Buff : ICharacterStatusEffect
+public abstract class Buff : StatusEffect
 {
-    public float Duration;
-    public float ProcChance;
-    public float Elapsed;
-    public CharacterZombieBase? character;
-    public ZombieBase? zombie;
-
-    public abstract BuffDebuffType Type { get; }
-
-    public abstract string Name { get; }
-
     /// <summary>Buffs only ever act on squad members: an enemy given here is ignored.</summary>
-    public virtual void Apply(CharacterZombieBase? character, ZombieBase? zombie)
+    public override void Apply(CharacterZombieBase? character, ZombieBase? zombie)
     {
         _ = zombie;
         if (character is null)
@@ -33,7 +22,7 @@ public abstract class Buff : ICharacterStatusEffect
         character.ApplyBuff(this);
     }
 
-    public virtual void Remove()
+    public override void Remove()
     {
         if (character is not null)
         {
@@ -41,20 +30,8 @@ public abstract class Buff : ICharacterStatusEffect
             character.RemoveBuff(this);
         }
 
-        Elapsed = 0;
+        base.Remove();
     }
 
     public abstract Buff Clone();
-
-    /// <summary>One frame of the effect: the clock runs, and the buff ends on the first frame its time is up.</summary>
-    public virtual void Update(float deltaTime)
-    {
-        Elapsed += deltaTime;
-        if (Elapsed >= Duration)
-        {
-            Remove();
-        }
-    }
-
-    void ICharacterStatusEffect.UpdateEffect(CharacterZombieBase character) => Update(Time.deltaTime);
 }

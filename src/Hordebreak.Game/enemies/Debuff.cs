@@ -1,4 +1,3 @@
-using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Enemies;
@@ -7,19 +6,9 @@ namespace Hordebreak.Game.Enemies;
 /// A timed effect that hurts: poison on squad members, flame on squad members and enemies. Made, cloned and
 /// applied like a <see cref="Buff"/>; the target keeps it in its debuff list and advances it once a frame.
 /// </summary>
-public abstract class Debuff : ICharacterStatusEffect
+public abstract class Debuff : StatusEffect
 {
-    public float Duration;
-    public float ProcChance;
-    public float Elapsed;
-    public CharacterZombieBase? character;
-    public ZombieBase? zombie;
-
-    public abstract BuffDebuffType Type { get; }
-
-    public abstract string Name { get; }
-
-    public virtual void Apply(CharacterZombieBase? character, ZombieBase? zombie)
+    public override void Apply(CharacterZombieBase? character, ZombieBase? zombie)
     {
         if (character is not null)
         {
@@ -36,7 +25,7 @@ public abstract class Debuff : ICharacterStatusEffect
         }
     }
 
-    public virtual void Remove()
+    public override void Remove()
     {
         if (character is not null)
         {
@@ -50,19 +39,8 @@ public abstract class Debuff : ICharacterStatusEffect
             zombie.RemoveDebuff(this);
         }
 
-        Elapsed = 0;
+        base.Remove();
     }
 
     public abstract Debuff Clone();
-
-    public virtual void Update(float deltaTime)
-    {
-        Elapsed += deltaTime;
-        if (Elapsed >= Duration)
-        {
-            Remove();
-        }
-    }
-
-    void ICharacterStatusEffect.UpdateEffect(CharacterZombieBase character) => Update(Time.deltaTime);
 }

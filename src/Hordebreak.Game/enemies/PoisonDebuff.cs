@@ -1,18 +1,11 @@
 namespace Hordebreak.Game.Enemies;
 
 /// <summary>Poison from an acid puddle: a hit at once, then one every tick while it lasts. Squad members only.</summary>
-public sealed class PoisonDebuff : Debuff
+public sealed class PoisonDebuff : DamageOverTimeDebuff
 {
-    public bool SetBuff;
-    public float Elapsedd;
-    public float TimeToDamage;
-    public long TickDamage;
-
     public PoisonDebuff(float duration, int totalTurn, long tickDame)
+        : base(duration, totalTurn, tickDame)
     {
-        Duration = duration;
-        TimeToDamage = totalTurn > 0 ? duration / totalTurn : duration;
-        TickDamage = tickDame;
     }
 
     public override BuffDebuffType Type => BuffDebuffType.PoisonDebuff;
@@ -21,31 +14,11 @@ public sealed class PoisonDebuff : Debuff
 
     public override Debuff Clone() => (PoisonDebuff)MemberwiseClone();
 
-    public override void Update(float deltaTime)
+    protected override void Begin()
     {
-        var member = character!;
-        if (!SetBuff)
-        {
-            SetBuff = true;
-            member.Hit(TickDamage);
-            member.ShowBuffDebuff(Type, Duration);
-        }
-
-        Elapsedd += deltaTime;
-        if (Elapsedd >= TimeToDamage)
-        {
-            member.Hit(TickDamage);
-            Elapsedd = 0;
-        }
-
-        base.Update(deltaTime);
+        Tick();
+        character!.ShowBuffDebuff(Type, Duration);
     }
 
-    public override void Remove()
-    {
-        base.Remove();
-        Elapsedd = 0;
-        TickDamage = 0;
-        SetBuff = false;
-    }
+    protected override void Tick() => character!.Hit(TickDamage);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.Tweening;
@@ -156,18 +155,7 @@ public abstract partial class ZombieBase
         wanderRoutine = null;
         ClearTimers();
         isDead = true;
-        if (aiPath is not null)
-        {
-            aiPath.enabled = false;
-        }
-
-        if (aiDestinationSetter is not null)
-        {
-            aiDestinationSetter.enabled = false;
-        }
-
-        dynamicObstacleObj?.SetActive(false);
-        canvasCharacterObj?.SetActive(false);
+        SetInPlay(false);
         if (rigidbody2D is not null)
         {
             rigidbody2D.velocity = Vector2.Zero;

@@ -268,18 +268,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
         InitZombiePrivate();
         currentHealth = health;
         UpdateHealthBar();
-        if (aiPath is not null)
-        {
-            aiPath.enabled = true;
-        }
-
-        if (aiDestinationSetter is not null)
-        {
-            aiDestinationSetter.enabled = true;
-        }
-
-        dynamicObstacleObj?.SetActive(true);
-        canvasCharacterObj?.SetActive(true);
+        SetInPlay(true);
         SetOpacity(1);
         SetOrderLayer(0);
         if (shadowFakeSpriteRender is not null)
@@ -560,6 +549,23 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
         }
     }
 
+    /// <summary>A body in play finds paths, makes the horde route round it and wears its bar; a fallen one does none of it.</summary>
+    private void SetInPlay(bool inPlay)
+    {
+        if (aiPath is not null)
+        {
+            aiPath.enabled = inPlay;
+        }
+
+        if (aiDestinationSetter is not null)
+        {
+            aiDestinationSetter.enabled = inPlay;
+        }
+
+        dynamicObstacleObj?.SetActive(inPlay);
+        canvasCharacterObj?.SetActive(inPlay);
+    }
+
     private System.Collections.IEnumerator WanderAfterAttack()
     {
         while (isAttacking)
@@ -608,20 +614,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
     public virtual Transform? GetClosestEnemy(List<Transform> enemies)
     {
         listCharacterTarget = enemies;
-        Transform? best = null;
-        var bestDistance = float.PositiveInfinity;
-        var here = transform.position;
-        foreach (var t in enemies)
-        {
-            var d = Vector3.Distance(t.position, here);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = t;
-            }
-        }
-
-        return best;
+        return Nearest.Of(enemies, transform.position);
     }
 
     public virtual void CheckEnemyFollowPlayer()

@@ -1,6 +1,4 @@
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.UI;
-using Hordebreak.Game.Core;
 
 namespace Hordebreak.Game.Showcase;
 
@@ -12,12 +10,8 @@ public static class ShowcaseScene
 {
     public static void Build(Scene scene)
     {
-        var world = World.Current;
-        PointerRouter.Of(world);
-        ShowcaseMenu.Register(world.Resources);
-        ShowcasePopup.Register(world.Resources);
-
+        ShowcaseStage.Screens(ShowcaseMenu.Register, ShowcasePopup.Register);
         ShowcaseWorld.Build();
-        CanvasManager.Init(CanvasManager.DefaultUIPath, ShowcaseMenu.Identifier);
+        ShowcaseStage.OpenMenu(ShowcaseMenu.Identifier);
     }
 }

@@ -13,16 +13,8 @@ internal static class ShowcaseWorld
 
     public static void Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 6f;
-        camera.backgroundColor = Color.FromHex("#2E3440");
-
-        var floor = new GameObject("Floor");
-        var floorArt = floor.AddComponent<SpriteRenderer>();
-        floorArt.sprite = "floor.tiles";
-        floorArt.size = new Vector2(22, 12);
-        floorArt.sortingLayerName = "Floor";
+        ShowcaseStage.MainCamera(ShowcaseStage.Slate);
+        ShowcaseStage.Floor(new Vector2(22, 12));
 
         var rng = Rng.Game;
         for (var i = 0; i < 6; i++)
@@ -54,30 +46,10 @@ internal static class ShowcaseWorld
     {
         var go = new GameObject(name);
         go.transform.position = new Vector3(at, 0);
-
-        var shadow = new GameObject("Shadow");
-        shadow.transform.SetParent(go.transform, false);
-        var shadowArt = shadow.AddComponent<SpriteRenderer>();
-        shadowArt.sprite = "fx.shadow";
-        shadowArt.size = new Vector2(size.X * 0.8f, size.X * 0.3f);
-        shadowArt.sortingLayerName = "Decor";
-
-        var body = go.AddComponent<SpriteRenderer>();
-        body.sprite = sprite;
-        body.size = size;
-        body.pivot = new Vector2(0.5f, 0.08f);
-        body.sortingLayerName = "Character";
-
-        var sort = go.AddComponent<YSort>();
-        sort.target = body;
-
+        var body = ShowcaseStage.Figure(go, sprite, size);
         if (speed > 0)
         {
-            var walk = go.AddComponent<Wanderer>();
-            walk.speed = speed;
-            walk.body = body;
-            walk.areaMin = AreaMin;
-            walk.areaMax = AreaMax;
+            ShowcaseStage.Stroll(body, speed, AreaMin, AreaMax);
         }
 
         return go;
@@ -94,14 +66,11 @@ internal static class ShowcaseWorld
             go.AddComponent<CoinHop>();
         });
 
-        var poolObject = new GameObject("PoolingManager");
-        var pool = poolObject.AddComponent<PoolingManager>();
-        pool.objectPoolingInfo =
+        var pool = ShowcaseStage.Pool("PoolingManager",
         [
             new PoolingInfo { name = "Coin", namePrefab = NamePrefabPool.CoinIngame, prefab = coin, countStartSpawn = 3 },
-        ];
-
-        var fountain = poolObject.AddComponent<CoinFountain>();
+        ]);
+        var fountain = pool.gameObject.AddComponent<CoinFountain>();
         fountain.source = coinSource;
     }
 }

@@ -8,7 +8,9 @@ namespace Hordebreak.Game.Squad;
 
 /// <summary>
 /// A pooled projectile: charged with a damage, launched with one impulse along its right, and acting when
-/// its trigger first touches an enemy, a crate or a wall. Anything else (other bullets, the squad) it flies through.
+/// its trigger first touches an enemy, a crate or a wall. Anything else (other bullets, the squad) it flies through,
+/// up to its range: a shot that misses everything then goes quietly back to the pool, or every miss would leave
+/// one more body flying for ever and the pool would keep making new shots all through a level.
 /// </summary>
 public abstract class BulletBase : Behaviour
 {
@@ -46,6 +48,12 @@ public abstract class BulletBase : Behaviour
     public int totalTurn = 5;
     public long tickDame = 100;
 
+    /// <summary>World units a shot flies before it gives up, well past the edge of the screen.</summary>
+    public float range = 40;
+
+    /// <summary>Seconds of flight left; below zero while the shot is not flying.</summary>
+    private float flightLeft = -1;
+
     protected override void Awake()
     {
         rb ??= GetComponent<Rigidbody2D>();
@@ -77,6 +85,32 @@ public abstract class BulletBase : Behaviour
             var right = transform.right;
             rb.velocity = Vector2.Zero;
             rb.AddForce(new Vector2(right.X, right.Y) * speed, ForceMode2D.Impulse);
+        }
+
+        flightLeft = speed > 0 ? range / speed : 0;
+    }
+
+    protected override void Update()
+    {
+        if (flightLeft < 0)
+        {
+            return;
+        }
+
+        flightLeft -= Engine.Timing.Time.deltaTime;
+        if (flightLeft < 0)
+        {
+            Retire();
+        }
+    }
+
+    /// <summary>A miss ends without an impact, a sound or a blast: the shot just stops and leaves.</summary>
+    private void Retire()
+    {
+        Halt();
+        if (PoolingManager.Exists())
+        {
+            PoolingManager.Instance.DisableObject(gameObject, 0);
         }
     }
 
@@ -145,6 +179,13 @@ public abstract class BulletBase : Behaviour
 
     public virtual void DestroyBullet(TypeBulletTrigger kind)
     {
+        Halt();
+        SetAudioForBulletTrigger(kind);
+    }
+
+    private void Halt()
+    {
+        flightLeft = -1;
         if (myCollider is not null)
         {
             myCollider.enabled = false;
@@ -161,7 +202,6 @@ public abstract class BulletBase : Behaviour
         }
 
         StopParticles();
-        SetAudioForBulletTrigger(kind);
     }
 
     public virtual void SetAudioForBulletTrigger(TypeBulletTrigger kind)
@@ -258,6 +298,8 @@ public sealed class ShurikenController : BulletBase
 
     protected override void Update()
     {
+        base.Update();
+
         // The spin is a full turn every 0.3 s, restarted on each throw; written here rather than as a tween so
         // a pooled star carries no tween between throws.
         if (!spinPaused && childObject is not null && childObject.activeSelf)

@@ -6,7 +6,6 @@ using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
-using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
@@ -594,20 +593,7 @@ public abstract partial class CharacterZombieBase : Behaviour
             }
         }
 
-        Transform? best = null;
-        var bestDistance = float.MaxValue;
-        var here = transform.position;
-        foreach (var t in listZombieFinded)
-        {
-            var d = Vector3.Distance(t.position, here);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = t;
-            }
-        }
-
-        zombieTransformTarget = best;
+        zombieTransformTarget = Nearest.Of(listZombieFinded, transform.position);
     }
 
     private void Consider(Vector2 chest, Transform target)

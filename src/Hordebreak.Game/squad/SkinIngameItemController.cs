@@ -76,33 +76,8 @@ public sealed class SkinIngameItemController : Behaviour
         isFollow = transFollow is not null;
     }
 
-    private Transform? ClosestAlive()
-    {
-        if (!ZombieModeManager.Exists())
-        {
-            return null;
-        }
-
-        Transform? best = null;
-        var bestDistance = float.MaxValue;
-        var here = transform.position;
-        foreach (var t in ZombieModeManager.Instance.listCharacterAliveTrans)
-        {
-            if (!t.Exists())
-            {
-                continue;
-            }
-
-            var d = Vector3.Distance(t.position, here);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = t;
-            }
-        }
-
-        return best;
-    }
+    private Transform? ClosestAlive() =>
+        ZombieModeManager.Exists() ? Nearest.Of(ZombieModeManager.Instance.listCharacterAliveTrans, transform.position) : null;
 
     protected override void Update()
     {

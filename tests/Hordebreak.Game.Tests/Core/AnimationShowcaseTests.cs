@@ -1,7 +1,6 @@
 using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
-using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Showcase.Animation;
@@ -13,9 +12,7 @@ public sealed class AnimationShowcaseTests
     [Fact]
     public void TheSceneShowsEveryAnimationFiresItsEventsSwitchesSkinsAndFades()
     {
-        using var host = new HeadlessHost(seed: 5);
-        GameScenes.RegisterAll(host.World);
-        host.World.Scenes.LoadSceneNow(AnimationShowcase.SceneName);
+        using var host = SceneHost.Open(AnimationShowcase.SceneName, seed: 5);
         var roots = host.World.Scenes.ActiveScene.RootObjects;
         var loops = roots.Select(o => o.GetComponent<AnimationLoop>()).OfType<AnimationLoop>().ToList();
         var shown = loops.Select(l => l.animation).ToHashSet();

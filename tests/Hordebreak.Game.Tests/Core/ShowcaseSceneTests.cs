@@ -12,9 +12,7 @@ public sealed class ShowcaseSceneTests
     [Fact]
     public void TheShowcaseMovesItsActorsOpensThePopupAndReusesPooledCoins()
     {
-        using var host = new HeadlessHost(seed: 3);
-        GameScenes.RegisterAll(host.World);
-        host.World.Scenes.LoadSceneNow(GameScenes.Showcase);
+        using var host = SceneHost.Open(GameScenes.Showcase, seed: 3);
         var leader = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Pistol");
         var start = leader.transform.position;
 
@@ -37,9 +35,7 @@ public sealed class ShowcaseSceneTests
     {
         // Sprites on the move, the pointer router walking the canvas, coins lent and returned by the pool:
         // once warm, none of it may allocate, or long levels would stutter on collections.
-        using var host = new HeadlessHost(seed: 3);
-        GameScenes.RegisterAll(host.World);
-        host.World.Scenes.LoadSceneNow(GameScenes.Showcase);
+        using var host = SceneHost.Open(GameScenes.Showcase, seed: 3);
         host.RunFrames(900);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -50,8 +46,7 @@ public sealed class ShowcaseSceneTests
 
     public static TheoryData<string> Scenes()
     {
-        using var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.World);
+        using var host = SceneHost.Open();
         var names = new TheoryData<string>();
         foreach (var name in host.World.Scenes.RegisteredScenes.Order(StringComparer.Ordinal))
         {
@@ -78,9 +73,7 @@ public sealed class ShowcaseSceneTests
     [Fact]
     public void TheWidgetShowcaseCyclesItsPopupOpenAndShut()
     {
-        using var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.World);
-        host.World.Scenes.LoadSceneNow(Showcase.Ui.UiShowcaseScene.Name);
+        using var host = SceneHost.Open(Showcase.Ui.UiShowcaseScene.Name);
         var seen = new List<bool>();
         for (var i = 0; i < 60 * 6; i++)
         {

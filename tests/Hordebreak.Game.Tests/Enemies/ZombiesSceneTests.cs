@@ -1,10 +1,10 @@
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Showcase.Zombies;
+using Hordebreak.Game.Tests.Core;
 
 namespace Hordebreak.Game.Tests.Enemies;
 
@@ -13,9 +13,7 @@ public sealed class ZombiesSceneTests
     [Fact]
     public void Every_kind_comes_in_chases_strikes_and_falls_in_green_blood_without_a_log_line()
     {
-        using var host = new HeadlessHost(seed: 3);
-        GameScenes.RegisterAll(host.World);
-        host.World.Scenes.LoadSceneNow(ZombiesScene.Name);
+        using var host = SceneHost.Open(ZombiesScene.Name, seed: 3);
         var kinds = new HashSet<ZombieType>();
         var blood = 0;
         var struck = false;

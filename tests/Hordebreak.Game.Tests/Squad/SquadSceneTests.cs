@@ -1,9 +1,9 @@
-using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Showcase.Squad;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
+using Hordebreak.Game.Tests.Core;
 
 namespace Hordebreak.Game.Tests.Squad;
 
@@ -103,9 +103,7 @@ public sealed class SquadSceneTests
         // whose every shot lends out a pooled projectile stood down: the physics builds a fresh body for each
         // collider it lets back in, which this measures nothing of. What stays is all the squad's own frame
         // work: target search, facing, animation, the beams and the flame, the dummies' hit pops.
-        using var host = new HeadlessHost(seed: 11);
-        GameScenes.RegisterAll(host.World);
-        host.World.Scenes.LoadSceneNow(SquadScene.Name);
+        using var host = SceneHost.Open(SquadScene.Name, seed: 11);
         host.RunFrames(2);
         var stage = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Squad Stage").GetComponent<SquadStage>()!;
         stage.cycleSkins = false;

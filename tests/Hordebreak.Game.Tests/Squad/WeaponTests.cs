@@ -120,6 +120,30 @@ public sealed class WeaponTests : IDisposable
         Assert.Empty(far.hits);
     }
 
+    [Theory]
+    [InlineData(CharacterNameType.Pistol, NamePrefabPool.PistolBullet0)]
+    [InlineData(CharacterNameType.Shuriken, NamePrefabPool.Shuriken0)]
+    [InlineData(CharacterNameType.Bazoka, NamePrefabPool.BazookaRocketBullet0)]
+    public void A_shot_that_hits_nothing_goes_back_to_the_pool_once_it_has_flown_its_range(CharacterNameType kind, NamePrefabPool name)
+    {
+        var shooter = Armed<CharacterZombieBase>(kind);
+        shooter.canShoot = false;
+        shooter.SpawnBulletShoot();
+        var shot = Assert.Single(Taken(name)).GetComponent<BulletBase>()!;
+        var flight = shot.range / shot.speed;
+
+        arena.Host.RunSeconds(flight * 0.8f);
+        Assert.Single(Taken(name));
+
+        arena.Host.RunSeconds(flight * 0.2f + 0.1f);
+        Assert.Empty(Taken(name));
+
+        // Back in the pool, it flies its whole range again when fired anew.
+        shooter.SpawnBulletShoot();
+        arena.Host.RunSeconds(flight * 0.8f);
+        Assert.Same(shot, Assert.Single(Taken(name)).GetComponent<BulletBase>());
+    }
+
     [Fact]
     public void A_flamethrower_that_changes_skin_keeps_exactly_one_flame()
     {

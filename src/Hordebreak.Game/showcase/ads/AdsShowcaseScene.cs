@@ -22,12 +22,9 @@ public static class AdsShowcaseScene
 
     public static void Build(Scene scene)
     {
-        var world = World.Current;
-        PointerRouter.Of(world);
-        AdsShowcaseMenu.Register(world.Resources);
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.AddComponent<Camera>().backgroundColor = Color.FromHex("#24324A");
-        CanvasManager.Init(CanvasManager.DefaultUIPath, AdsShowcaseMenu.Identifier);
+        ShowcaseStage.Screens(AdsShowcaseMenu.Register);
+        ShowcaseStage.MainCamera(ShowcaseStage.Navy);
+        ShowcaseStage.OpenMenu(AdsShowcaseMenu.Identifier);
 
         if (API.Exists())
         {

@@ -22,16 +22,8 @@ public static class AnimationShowcase
 
     public static void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 6f;
-        camera.backgroundColor = Color.FromHex("#2E3440");
-
-        var floor = new GameObject("Floor");
-        var floorArt = floor.AddComponent<SpriteRenderer>();
-        floorArt.sprite = "floor.tiles";
-        floorArt.size = new Vector2(24, 13);
-        floorArt.sortingLayerName = "Floor";
+        ShowcaseStage.MainCamera(ShowcaseStage.Slate);
+        ShowcaseStage.Floor(new Vector2(24, 13));
 
         Row(2.3f,
         [

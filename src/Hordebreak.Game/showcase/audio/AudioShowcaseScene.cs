@@ -1,5 +1,4 @@
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 
 namespace Hordebreak.Game.Showcase.Audio;
@@ -12,16 +11,13 @@ public static class AudioShowcaseScene
 
     public static void Build(Scene scene)
     {
-        var world = World.Current;
-        PointerRouter.Of(world);
-
         // Start-up normally made it already; a bench opened on its own still needs a sound player.
         if (!AudioManager.Exists())
         {
             AudioManager.Create();
         }
 
-        AudioShowcaseMenu.Register(world.Resources);
-        CanvasManager.Init(CanvasManager.DefaultUIPath, AudioShowcaseMenu.Identifier);
+        ShowcaseStage.Screens(AudioShowcaseMenu.Register);
+        ShowcaseStage.OpenMenu(AudioShowcaseMenu.Identifier);
     }
 }

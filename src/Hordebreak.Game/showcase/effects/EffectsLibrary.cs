@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
+using Hordebreak.Game.Content;
 
 namespace Hordebreak.Game.Showcase.Effects;
 
@@ -16,19 +17,12 @@ public static class EffectsLibrary
         return ps;
     }
 
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        return go;
-    }
-
     /// <summary>A campfire: a warm glow on the ground, licking flames and embers drifting up out of them.</summary>
     public static GameObject Fire()
     {
         var root = new GameObject("Fire");
 
-        var glow = System(Child(root, "Glow"), "fx.glow", 0);
+        var glow = System(Children.Add(root, "Glow"), "fx.glow", 0);
         glow.rateOverTime = 6;
         glow.startLifetime = new FloatRange(0.6f, 0.9f);
         glow.startSpeed = 0;
@@ -52,7 +46,7 @@ public static class EffectsLibrary
             new GradientKey(0.45f, new Color(1, 0.85f, 0.7f, 0.9f)),
             new GradientKey(1, new Color(0.9f, 0.35f, 0.25f, 0)));
 
-        var embers = System(Child(root, "Embers"), "fx.glow", 2);
+        var embers = System(Children.Add(root, "Embers"), "fx.glow", 2);
         embers.rateOverTime = 7;
         embers.shape = ParticleShape.Cone;
         embers.shapeRadius = 0.3f;
@@ -93,7 +87,7 @@ public static class EffectsLibrary
             new GradientKey(1, new Color(1, 0.35f, 0.1f, 0)));
         sparks.additive = true;
 
-        var flash = System(Child(root, "Flash"), "fx.glow", 0);
+        var flash = System(Children.Add(root, "Flash"), "fx.glow", 0);
         flash.duration = 1;
         flash.rateOverTime = 0;
         flash.SetBursts(new ParticleBurst(0.85f, 1));

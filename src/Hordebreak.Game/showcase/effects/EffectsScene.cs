@@ -17,17 +17,10 @@ public static class EffectsScene
 
     public static void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 6f;
-        camera.backgroundColor = Color.FromHex("#1E222B");
+        ShowcaseStage.MainCamera(ShowcaseStage.Night);
 
-        var floor = new GameObject("Floor");
-        var floorArt = floor.AddComponent<SpriteRenderer>();
-        floorArt.sprite = "floor.tiles";
-        floorArt.size = new Vector2(22, 12);
-        floorArt.sortingLayerName = "Floor";
-        floorArt.color = new Color(0.55f, 0.55f, 0.6f);
+        // A dimmed floor, so the glow of the effects reads against it.
+        ShowcaseStage.Floor(new Vector2(22, 12)).color = new Color(0.55f, 0.55f, 0.6f);
 
         Place(EffectsLibrary.Fire(), new Vector2(-7, -3), "Fire");
         Place(EffectsLibrary.Sparks(), new Vector2(-2.3f, -2.4f), "Sparks");

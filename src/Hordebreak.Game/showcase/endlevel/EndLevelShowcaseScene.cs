@@ -1,7 +1,5 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Rendering;
-using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
@@ -19,23 +17,11 @@ public static class EndLevelShowcaseScene
 
     public static void Build(Scene scene)
     {
-        var world = World.Current;
-        PointerRouter.Of(world);
-        EndLevelScreens.Register(world.Resources);
+        ShowcaseStage.Screens(EndLevelScreens.Register);
+        ShowcaseStage.Pool(nameof(PoolingManager), [.. RewardLayer.PoolRows()]);
 
-        var pool = new GameObject(nameof(PoolingManager));
-        pool.SetActive(false);
-        pool.AddComponent<PoolingManager>().objectPoolingInfo = RewardLayer.PoolRows().ToArray();
-        pool.SetActive(true);
-
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 6.5f;
-        camera.backgroundColor = Color.FromHex("#1E222B");
-        var floor = new GameObject("Floor").AddComponent<SpriteRenderer>();
-        floor.sprite = "floor.tiles";
-        floor.size = new Vector2(40, 24);
-        floor.sortingLayerName = "Floor";
+        ShowcaseStage.MainCamera(ShowcaseStage.Night, 6.5f);
+        ShowcaseStage.Floor(new Vector2(40, 24));
         Prop("character.pistol", new Vector2(-1.2f, -0.6f));
         Prop("character.ak47", new Vector2(1.1f, -1f));
         Prop("zombie.normal", new Vector2(-5.5f, 2.2f));
@@ -47,14 +33,5 @@ public static class EndLevelShowcaseScene
         new GameObject("EndLevelDriver").AddComponent<EndLevelShowcaseDriver>();
     }
 
-    private static void Prop(string sprite, Vector2 at)
-    {
-        var go = new GameObject(sprite);
-        go.transform.position = new Vector3(at, 0);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.size = new Vector2(1.6f, 1.6f);
-        renderer.pivot = new Vector2(0.5f, 0.12f);
-        renderer.sortingLayerName = "Character";
-    }
+    private static void Prop(string sprite, Vector2 at) => ShowcaseStage.Figure(sprite, at, new Vector2(1.6f, 1.6f), shadow: false);
 }

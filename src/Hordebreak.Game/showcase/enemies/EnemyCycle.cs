@@ -3,6 +3,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Content;
+using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Showcase.Enemies;
 
@@ -26,7 +27,11 @@ public sealed class EnemyCycle : Behaviour
     private static readonly Color Plain = Color.white;
     private static readonly Color Struck = Color.FromHex("#FFD34D");
 
+    /// <summary>Health the bar counts down from; a blow takes a slice of it.</summary>
+    public const long FullHealth = 10;
+
     private string[] labels = [];
+    private long health = FullHealth;
     private int step;
     private float left;
     private float flash;
@@ -36,6 +41,11 @@ public sealed class EnemyCycle : Behaviour
     public TextMesh? label { get; set; }
 
     public string title { get; set; } = "";
+
+    public CanvasCharacterController? bar { get; set; }
+
+    /// <summary>What the bar shows now, out of <see cref="FullHealth"/>.</summary>
+    public long Health => health;
 
     /// <summary>Blows that landed so far, for a test to count.</summary>
     public int Strikes { get; private set; }
@@ -69,6 +79,12 @@ public sealed class EnemyCycle : Behaviour
             }
         }
 
+        // The bar hides a moment after a change in a level; here it is kept up so every frame shows it.
+        if (bar is { isSubtract: false })
+        {
+            bar.UpdateDisplayHealth(health, FullHealth);
+        }
+
         left -= Time.deltaTime;
         if (left <= 0)
         {
@@ -85,6 +101,11 @@ public sealed class EnemyCycle : Behaviour
         }
 
         var name = Steps[step];
+        if (name == RigSkeletons.Spawn)
+        {
+            health = FullHealth;
+        }
+
         var data = state.Data.FindAnimation(name);
         var loop = data?.Loop ?? true;
         state.SetAnimation(0, name, loop);
@@ -117,6 +138,8 @@ public sealed class EnemyCycle : Behaviour
         }
 
         Strikes++;
+        health = Math.Max(1, health - 2);
+        bar?.UpdateDisplayHealth(health, FullHealth);
         flash = 0.25f;
         if (label is not null)
         {

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Rendering;
-using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Level;
 
@@ -26,19 +24,9 @@ public static class HudShowcaseScene
 
     private static void Build(bool inLevel)
     {
-        var world = World.Current;
-        PointerRouter.Of(world);
-        GameplayMenuScreen.Register(world.Resources);
-
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 6.5f;
-        camera.backgroundColor = Color.FromHex("#1E222B");
-
-        var floor = new GameObject("Floor").AddComponent<SpriteRenderer>();
-        floor.sprite = "floor.tiles";
-        floor.size = FloorSize;
-        floor.sortingLayerName = "Floor";
+        ShowcaseStage.Screens(GameplayMenuScreen.Register);
+        ShowcaseStage.MainCamera(ShowcaseStage.Night, 6.5f);
+        ShowcaseStage.Floor(FloorSize);
 
         Walker("character.pistol", new Vector2(-1, -1), 1.2f);
         Walker("character.ak47", new Vector2(1, -1.4f), 1.2f);
@@ -56,18 +44,7 @@ public static class HudShowcaseScene
 
     private static void Walker(string sprite, Vector2 at, float speed)
     {
-        var go = new GameObject(sprite);
-        go.transform.position = new Vector3(at, 0);
-        var art = go.AddComponent<SpriteRenderer>();
-        art.sprite = sprite;
-        art.size = new Vector2(1.6f, 1.6f);
-        art.pivot = new Vector2(0.5f, 0.12f);
-        art.sortingLayerName = "Character";
-        var walk = go.AddComponent<Wanderer>();
-        walk.body = art;
-        walk.speed = speed;
-        walk.areaMin = at - new Vector2(2, 1.5f);
-        walk.areaMax = at + new Vector2(2, 1.5f);
-        go.AddComponent<YSort>().target = art;
+        var art = ShowcaseStage.Figure(sprite, at, new Vector2(1.6f, 1.6f), shadow: false);
+        ShowcaseStage.Stroll(art, speed, at - new Vector2(2, 1.5f), at + new Vector2(2, 1.5f));
     }
 }

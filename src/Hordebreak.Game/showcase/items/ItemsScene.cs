@@ -1,13 +1,9 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
-using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Content;
-using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
-using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Showcase.Items;
 
@@ -32,34 +28,17 @@ public static class ItemsScene
     private static readonly Vector2[] SquadSpots = [new(-7.2f, 0.4f), new(-8.4f, -1.3f), new(-6.1f, -1.6f)];
     private static readonly CharacterNameType[] SquadKinds = [CharacterNameType.Pistol, CharacterNameType.Shotgun, CharacterNameType.Witch];
 
-    private static readonly int CharacterMain = Layers.NameToLayer("CharacterMain");
-    private static readonly int Enemy = Layers.NameToLayer("Enemy");
-    private static readonly int Bullet = Layers.NameToLayer("Bullet");
-
     public static void Build(Scene scene)
     {
         _ = scene;
         var world = World.Current;
-        var physics = PhysicsScene2D.Of(world);
-        physics.Settings.IgnoreLayerCollision(Bullet, CharacterMain);
-        physics.Settings.IgnoreLayerCollision(CharacterMain, Enemy);
+        GameCollisions.Configure(PhysicsScene2D.Of(world));
 
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.backgroundColor = Color.FromHex("#1E222B");
-
+        ShowcaseStage.MainCamera(ShowcaseStage.Night, CameraSize);
         BuildArena();
-        var grid = NavGrid.Of(world);
-        grid.Configure(Vector2.Zero, (int)(HalfArena.X * 2) + 2, (int)(HalfArena.Y * 2) + 2);
-        grid.collisionDiameter = 0.8f;
-        grid.Scan();
+        ShowcaseStage.ScanGrid(HalfArena);
 
-        var poolObject = new GameObject("Pool");
-        poolObject.SetActive(false);
-        var pool = poolObject.AddComponent<PoolingManager>();
-        pool.objectPoolingInfo = [.. SquadTemplates.PoolRows(), .. ZombieTemplates.PoolRows(), .. ItemTemplates.PoolRows()];
-        poolObject.SetActive(true);
+        ShowcaseStage.Pool("Pool", [.. SquadTemplates.PoolRows(), .. ZombieTemplates.PoolRows(), .. ItemTemplates.PoolRows()]);
 
         var mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
         mode.SetStartPosCentral(new Vector3(SquadCentre, 0));
@@ -72,51 +51,18 @@ public static class ItemsScene
             stage.members.Add(member);
         }
 
-        stage.title = Label("Title", new Vector2(0, HalfArena.Y - 0.55f), 0.42f);
+        stage.title = ShowcaseStage.Label("Title", new Vector2(0, HalfArena.Y - 0.55f), 0.42f, ShowcaseStage.Ink);
         stage.title.text = "pick-ups  |  area effects";
-        stage.tally = Label("Tally", new Vector2(SquadCentre.X, -HalfArena.Y + 0.6f), 0.32f);
-        stage.effectLabel = Label("Effect", new Vector2(2.5f, HalfArena.Y - 1.3f), 0.4f);
-    }
-
-    private static TextMesh Label(string name, Vector2 at, float size)
-    {
-        var go = new GameObject(name);
-        go.transform.position = new Vector3(at, 0);
-        var text = go.AddComponent<TextMesh>();
-        text.sortingLayerName = "AboveCharacter";
-        text.characterSize = size;
-        text.outlineColor = Color.FromHex("#1F1A24");
-        return text;
+        stage.tally = ShowcaseStage.Label("Tally", new Vector2(SquadCentre.X, -HalfArena.Y + 0.6f), 0.32f, ShowcaseStage.Ink);
+        stage.effectLabel = ShowcaseStage.Label("Effect", new Vector2(2.5f, HalfArena.Y - 1.3f), 0.4f, ShowcaseStage.Ink);
     }
 
     private static void BuildArena()
     {
-        var floor = new GameObject("Floor");
-        var floorArt = floor.AddComponent<SpriteRenderer>();
-        floorArt.sprite = "floor.tiles";
-        floorArt.size = (HalfArena * 2) + new Vector2(2, 2);
-        floorArt.sortingLayerName = "Floor";
-
-        var w = (HalfArena.X * 2) + 1;
-        var h = (HalfArena.Y * 2) + 1;
-        WallBlock(new Vector2(0, HalfArena.Y + 0.5f), new Vector2(w + 1, 1));
-        WallBlock(new Vector2(0, -HalfArena.Y - 0.5f), new Vector2(w + 1, 1));
-        WallBlock(new Vector2(HalfArena.X + 0.5f, 0), new Vector2(1, h));
-        WallBlock(new Vector2(-HalfArena.X - 0.5f, 0), new Vector2(1, h));
+        ShowcaseStage.WalledArena(HalfArena);
 
         // Two short walls in the horde's way, so it streams round them rather than marching in a flat line.
-        WallBlock(new Vector2(1.5f, 2.6f), new Vector2(0.8f, 3.2f));
-        WallBlock(new Vector2(3.2f, -2.8f), new Vector2(0.8f, 3.0f));
-    }
-
-    private static void WallBlock(Vector2 centre, Vector2 size)
-    {
-        var go = new GameObject("Wall") { layer = Layers.Wall };
-        go.transform.position = new Vector3(centre, 0);
-        go.AddComponent<BoxCollider2D>().size = size;
-        var art = go.AddComponent<SpriteRenderer>();
-        art.sprite = "prop.wall";
-        art.size = size;
-        art.sortingLayerName = "Wall";
+        ShowcaseStage.Wall(new Vector2(1.5f, 2.6f), new Vector2(0.8f, 3.2f));
+        ShowcaseStage.Wall(new Vector2(3.2f, -2.8f), new Vector2(0.8f, 3.0f));
     }
 }

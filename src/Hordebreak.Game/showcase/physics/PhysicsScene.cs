@@ -67,11 +67,7 @@ public static class PhysicsScene
 
     private static CameraRig2D BuildCamera()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 8.5f;
-        camera.backgroundColor = Color.FromHex("#1E222B");
-        var rig = cameraObject.AddComponent<CameraRig2D>();
+        var rig = ShowcaseStage.MainCamera(ShowcaseStage.Night, 8.5f).gameObject.AddComponent<CameraRig2D>();
         rig.smoothness = 0.35f;
         rig.bounds = new CameraBounds2D(-ArenaSize.X / 2, ArenaSize.X / 2, -ArenaSize.Y / 2, ArenaSize.Y / 2);
         return rig;
@@ -79,41 +75,26 @@ public static class PhysicsScene
 
     private static void BuildArena()
     {
-        var floor = new GameObject("Floor");
-        var floorArt = floor.AddComponent<SpriteRenderer>();
-        floorArt.sprite = "floor.tiles";
-        floorArt.size = ArenaSize;
-        floorArt.sortingLayerName = "Floor";
+        ShowcaseStage.Floor(ArenaSize);
 
         var w = ArenaSize.X;
         var h = ArenaSize.Y;
-        WallBlock(new Vector2(0, (h / 2) - 0.5f), new Vector2(w, 1));
-        WallBlock(new Vector2(0, (-h / 2) + 0.5f), new Vector2(w, 1));
-        WallBlock(new Vector2((w / 2) - 0.5f, 0), new Vector2(1, h - 2));
-        WallBlock(new Vector2((-w / 2) + 0.5f, 0), new Vector2(1, h - 2));
+        ShowcaseStage.Wall(new Vector2(0, (h / 2) - 0.5f), new Vector2(w, 1));
+        ShowcaseStage.Wall(new Vector2(0, (-h / 2) + 0.5f), new Vector2(w, 1));
+        ShowcaseStage.Wall(new Vector2((w / 2) - 0.5f, 0), new Vector2(1, h - 2));
+        ShowcaseStage.Wall(new Vector2((-w / 2) + 0.5f, 0), new Vector2(1, h - 2));
 
         // The inner ring the squad laps around, with gaps the horde squeezes through, and two thin fences
         // (one unit) that stop the bullets fired across them.
-        WallBlock(new Vector2(-6, 4), new Vector2(14, 1));
-        WallBlock(new Vector2(7, 4), new Vector2(6, 1));
-        WallBlock(new Vector2(-5, -4), new Vector2(10, 1));
-        WallBlock(new Vector2(8, -4), new Vector2(8, 1));
-        WallBlock(new Vector2(-12.5f, 0), new Vector2(1, 9));
-        WallBlock(new Vector2(12.5f, 1.5f), new Vector2(1, 6));
-        WallBlock(new Vector2(0, 0), new Vector2(1, 5));
-        WallBlock(new Vector2(-17, -7), new Vector2(4, 1));
-        WallBlock(new Vector2(17, 7.5f), new Vector2(1, 4));
-    }
-
-    private static void WallBlock(Vector2 center, Vector2 size)
-    {
-        var go = new GameObject("Wall") { layer = Wall };
-        go.transform.position = new Vector3(center, 0);
-        go.AddComponent<BoxCollider2D>().size = size;
-        var art = go.AddComponent<SpriteRenderer>();
-        art.sprite = "prop.wall";
-        art.size = size;
-        art.sortingLayerName = "Wall";
+        ShowcaseStage.Wall(new Vector2(-6, 4), new Vector2(14, 1));
+        ShowcaseStage.Wall(new Vector2(7, 4), new Vector2(6, 1));
+        ShowcaseStage.Wall(new Vector2(-5, -4), new Vector2(10, 1));
+        ShowcaseStage.Wall(new Vector2(8, -4), new Vector2(8, 1));
+        ShowcaseStage.Wall(new Vector2(-12.5f, 0), new Vector2(1, 9));
+        ShowcaseStage.Wall(new Vector2(12.5f, 1.5f), new Vector2(1, 6));
+        ShowcaseStage.Wall(new Vector2(0, 0), new Vector2(1, 5));
+        ShowcaseStage.Wall(new Vector2(-17, -7), new Vector2(4, 1));
+        ShowcaseStage.Wall(new Vector2(17, 7.5f), new Vector2(1, 4));
     }
 
     private static SquadCentre BuildSquad(BulletPool bullets)
@@ -141,7 +122,7 @@ public static class PhysicsScene
             var agent = go.AddComponent<AIPath>();
             agent.maxSpeed = 6f;
             agent.endReachedDistance = 0.25f;
-            var art = Body(go, kinds[i], new Vector2(1.3f, 1.3f));
+            var art = ShowcaseStage.Figure(go, kinds[i], new Vector2(1.3f, 1.3f));
             var member = go.AddComponent<SquadMember>();
             member.centre = centre;
             member.slot = slots[i];
@@ -183,31 +164,13 @@ public static class PhysicsScene
             agent.maxSpeed = tank ? 1.8f : kind == "zombie.runner" ? 3.2f : 2.4f;
             agent.endReachedDistance = 0.9f;
             go.AddComponent<AIDestinationSetter>();
-            var art = Body(go, kind, tank ? new Vector2(1.35f, 1.35f) : new Vector2(0.95f, 0.95f));
+            var art = ShowcaseStage.Figure(go, kind, tank ? new Vector2(1.35f, 1.35f) : new Vector2(0.95f, 0.95f));
             var chaser = go.AddComponent<Chaser>();
             chaser.squad = squad;
             chaser.art = art;
             chaser.retargetOffset = (spawned % 25) * 0.02f;
             spawned++;
         }
-    }
-
-    private static SpriteRenderer Body(GameObject go, string sprite, Vector2 size)
-    {
-        var shadow = new GameObject("Shadow");
-        shadow.transform.SetParent(go.transform, false);
-        var shadowArt = shadow.AddComponent<SpriteRenderer>();
-        shadowArt.sprite = "fx.shadow";
-        shadowArt.size = new Vector2(size.X * 0.75f, size.X * 0.28f);
-        shadowArt.sortingLayerName = "Decor";
-
-        var art = go.AddComponent<SpriteRenderer>();
-        art.sprite = sprite;
-        art.size = size;
-        art.pivot = new Vector2(0.5f, 0.12f);
-        art.sortingLayerName = "Character";
-        go.AddComponent<YSort>().target = art;
-        return art;
     }
 
     private static void BuildHud(SquadCentre squad)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
-using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
@@ -44,33 +43,15 @@ public static class SquadScene
         (CharacterNameType.Witch, 1, 4, 5.5f),
     ];
 
-    private static readonly int Bullet = Layers.NameToLayer("Bullet");
-    private static readonly int CharacterMain = Layers.NameToLayer("CharacterMain");
-    private static readonly int Enemy = Layers.NameToLayer("Enemy");
-
     public static void Build(Scene scene)
     {
         _ = scene;
         var world = World.Current;
-        var physics = PhysicsScene2D.Of(world);
+        GameCollisions.Configure(PhysicsScene2D.Of(world));
 
-        // Projectiles fly through the squad and through each other; the squad does not shove the dummies.
-        physics.Settings.IgnoreLayerCollision(Bullet, CharacterMain);
-        physics.Settings.IgnoreLayerCollision(Bullet, Bullet);
-        physics.Settings.IgnoreLayerCollision(CharacterMain, Enemy);
-
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.backgroundColor = Color.FromHex("#1E222B");
-
+        ShowcaseStage.MainCamera(ShowcaseStage.Night, CameraSize);
         BuildArena();
-
-        var poolObject = new GameObject("Pool");
-        poolObject.SetActive(false);
-        var pool = poolObject.AddComponent<PoolingManager>();
-        pool.objectPoolingInfo = SquadTemplates.PoolRows().ToArray();
-        poolObject.SetActive(true);
+        ShowcaseStage.Pool("Pool", [.. SquadTemplates.PoolRows()]);
 
         var stage = new GameObject("Squad Stage").AddComponent<SquadStage>();
         foreach (var (kind, side, lane, reach) in Stations)
@@ -85,21 +66,10 @@ public static class SquadScene
 
     private static void BuildArena()
     {
-        var floor = new GameObject("Floor");
-        var floorArt = floor.AddComponent<SpriteRenderer>();
-        floorArt.sprite = "floor.tiles";
-        floorArt.size = (HalfArena * 2) + new Vector2(2, 2);
-        floorArt.sortingLayerName = "Floor";
-
-        var w = (HalfArena.X * 2) + 1;
-        var h = (HalfArena.Y * 2) + 1;
-        WallBlock(new Vector2(0, HalfArena.Y + 0.5f), new Vector2(w + 1, 1));
-        WallBlock(new Vector2(0, -HalfArena.Y - 0.5f), new Vector2(w + 1, 1));
-        WallBlock(new Vector2(HalfArena.X + 0.5f, 0), new Vector2(1, h));
-        WallBlock(new Vector2(-HalfArena.X - 0.5f, 0), new Vector2(1, h));
+        ShowcaseStage.WalledArena(HalfArena);
 
         // The divider catches what misses a dummy, so the wall impacts show as well as the body hits.
-        WallBlock(new Vector2(0, -0.3f), new Vector2(0.6f, 8.6f));
+        ShowcaseStage.Wall(new Vector2(0, -0.3f), new Vector2(0.6f, 8.6f));
 
         // Low booth walls between the lanes, from the dummies to just short of the shooters: each member then
         // sees only its own dummy (the squad never aims through a wall), whatever lies closer in the next lane.
@@ -108,20 +78,9 @@ public static class SquadScene
             var y = LaneY[lane] - 0.1f;
             var from = 1.4f;
             var to = FileX - 0.9f;
-            WallBlock(new Vector2(-(from + to) / 2, y), new Vector2(to - from, 0.25f));
-            WallBlock(new Vector2((from + to) / 2, y), new Vector2(to - from, 0.25f));
+            ShowcaseStage.Wall(new Vector2(-(from + to) / 2, y), new Vector2(to - from, 0.25f));
+            ShowcaseStage.Wall(new Vector2((from + to) / 2, y), new Vector2(to - from, 0.25f));
         }
-    }
-
-    private static void WallBlock(Vector2 centre, Vector2 size)
-    {
-        var go = new GameObject("Wall") { layer = Layers.Wall };
-        go.transform.position = new Vector3(centre, 0);
-        go.AddComponent<BoxCollider2D>().size = size;
-        var art = go.AddComponent<SpriteRenderer>();
-        art.sprite = "prop.wall";
-        art.size = size;
-        art.sortingLayerName = "Wall";
     }
 }
 

@@ -1,6 +1,4 @@
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Rendering;
-using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 
 namespace Hordebreak.Game.Showcase.Ui;
@@ -12,13 +10,8 @@ public static class UiShowcaseScene
 
     public static void Build(Scene scene)
     {
-        var world = World.Current;
-        PointerRouter.Of(world);
-        UiShowcaseMenu.Register(world.Resources);
-        UiShowcasePopup.Register(world.Resources);
-
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.AddComponent<Camera>().backgroundColor = Color.FromHex("#24324A");
-        CanvasManager.Init(CanvasManager.DefaultUIPath, UiShowcaseMenu.Identifier);
+        ShowcaseStage.Screens(UiShowcaseMenu.Register, UiShowcasePopup.Register);
+        ShowcaseStage.MainCamera(ShowcaseStage.Navy);
+        ShowcaseStage.OpenMenu(UiShowcaseMenu.Identifier);
     }
 }

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
-using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Content;
-using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 
@@ -38,24 +35,11 @@ public static class ZombiesScene
         var world = World.Current;
         GameCollisions.Configure(PhysicsScene2D.Of(world));
 
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.backgroundColor = Color.FromHex("#1E222B");
-
+        ShowcaseStage.MainCamera(ShowcaseStage.Night, CameraSize);
         BuildArena();
-        var grid = NavGrid.Of(world);
-        grid.Configure(Vector2.Zero, (int)(HalfArena.X * 2) + 4, (int)(HalfArena.Y * 2) + 4);
-        grid.collisionDiameter = 0.8f;
-        grid.Scan();
+        ShowcaseStage.ScanGrid(HalfArena);
 
-        var poolObject = new GameObject("Pool");
-        poolObject.SetActive(false);
-        var pool = poolObject.AddComponent<PoolingManager>();
-        var rows = SquadTemplates.PoolRows();
-        rows.AddRange(ZombieTemplates.PoolRows());
-        pool.objectPoolingInfo = rows.ToArray();
-        poolObject.SetActive(true);
+        ShowcaseStage.Pool("Pool", [.. SquadTemplates.PoolRows(), .. ZombieTemplates.PoolRows()]);
 
         var mode = new GameObject(nameof(ZombieModeManager)).AddComponent<ZombieModeManager>();
         var parade = new GameObject("Horde").AddComponent<ZombieParade>();
@@ -69,37 +53,15 @@ public static class ZombiesScene
 
     private static void BuildArena()
     {
-        var floor = new GameObject("Floor");
-        var floorArt = floor.AddComponent<SpriteRenderer>();
-        floorArt.sprite = "floor.tiles";
-        floorArt.size = (HalfArena * 2) + new Vector2(2, 2);
-        floorArt.sortingLayerName = "Floor";
-
-        var w = (HalfArena.X * 2) + 1;
-        var h = (HalfArena.Y * 2) + 1;
-        WallBlock(new Vector2(0, HalfArena.Y + 0.5f), new Vector2(w + 1, 1));
-        WallBlock(new Vector2(0, -HalfArena.Y - 0.5f), new Vector2(w + 1, 1));
-        WallBlock(new Vector2(HalfArena.X + 0.5f, 0), new Vector2(1, h));
-        WallBlock(new Vector2(-HalfArena.X - 0.5f, 0), new Vector2(1, h));
+        ShowcaseStage.WalledArena(HalfArena);
 
         // Four pillars the horde has to flow round on its way in.
         foreach (var x in new[] { -6.5f, 6.5f })
         {
             foreach (var y in new[] { -3.8f, 3.8f })
             {
-                WallBlock(new Vector2(x, y), new Vector2(1.4f, 1.4f));
+                ShowcaseStage.Wall(new Vector2(x, y), new Vector2(1.4f, 1.4f));
             }
         }
-    }
-
-    private static void WallBlock(Vector2 centre, Vector2 size)
-    {
-        var go = new GameObject("Wall") { layer = Layers.Wall };
-        go.transform.position = new Vector3(centre, 0);
-        go.AddComponent<BoxCollider2D>().size = size;
-        var art = go.AddComponent<SpriteRenderer>();
-        art.sprite = "prop.wall";
-        art.size = size;
-        art.sortingLayerName = "Wall";
     }
 }

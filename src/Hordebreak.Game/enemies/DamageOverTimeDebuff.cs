@@ -1,0 +1,23 @@
+namespace Hordebreak.Game.Enemies;
+
+/// <summary>A debuff that hurts in ticks, the first at once, until its time is up. The kinds say who is hit.</summary>
+public abstract class DamageOverTimeDebuff : Debuff
+{
+    public float TimeToDamage;
+    public long TickDamage;
+
+    protected DamageOverTimeDebuff(float duration, int totalTurn, long tickDame)
+    {
+        Duration = duration;
+        TimeToDamage = Spread(duration, totalTurn);
+        TickDamage = tickDame;
+    }
+
+    public override void Remove()
+    {
+        base.Remove();
+        TickDamage = 0;
+    }
+
+    protected override float TickInterval => TimeToDamage;
+}
