@@ -44,5 +44,6 @@ public static class GameScenes
         Hordebreak.Game.Showcase.Hud.HudShowcaseScene.Register(world);
         world.Scenes.Register(Hordebreak.Game.Showcase.Zombies.ZombiesScene.Name, Hordebreak.Game.Showcase.Zombies.ZombiesScene.Build);
         world.Scenes.Register(Hordebreak.Game.Showcase.Slots.SlotsScene.Name, Hordebreak.Game.Showcase.Slots.SlotsScene.Build);
+        world.Scenes.Register(Hordebreak.Game.Showcase.Loop.LoopScene.Name, Hordebreak.Game.Showcase.Loop.LoopScene.Build);
     }
 }

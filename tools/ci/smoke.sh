@@ -10,7 +10,7 @@ cd "$(dirname "$0")/../.."
 # Every registered scene that draws something of its own: the drawing code runs nowhere else in CI. A
 # scene with variants ("maps:3", "hud:home") is listed once, by the part before the colon; a test
 # keeps this list in step with the scenes the game registers.
-all_scenes=(Spl GamePlay showcase ui animation effects physics squad audio ads maps zombies enemies items hud slots endlevel)
+all_scenes=(Spl GamePlay showcase ui animation effects physics squad audio ads maps zombies enemies items hud slots endlevel loop)
 
 frames=120
 project=src/Hordebreak.Desktop

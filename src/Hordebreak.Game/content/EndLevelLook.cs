@@ -26,6 +26,12 @@ public static class EndLevelLook
     public static readonly Color Unlock = Color.FromHex("#7A4FD6");
 
     /// <summary>
+    /// Where the paying popups' windows sit: a little low, so their ribbons (and the win's stars) stay clear of the
+    /// wallet counters the coins fly to.
+    /// </summary>
+    public static readonly Vector2 BelowWallet = new(0, -40);
+
+    /// <summary>
     /// Makes <paramref name="root"/> an end-of-level popup of kind <typeparamref name="T"/> on the popup layer:
     /// its animated window (moved by <paramref name="offset"/> from the centre), and in it the card with its
     /// title ribbon, returned for the popup's own contents.

@@ -10,11 +10,11 @@ namespace Hordebreak.Game.Content;
 /// <summary>The layout of "Popup/LosePopup": the turned crew member, the level's numbers, the consolation and the replay.</summary>
 public static class LosePopupScreen
 {
-    public static readonly Vector2 WindowSize = new(1240, 860);
+    public static readonly Vector2 WindowSize = new(1240, 800);
 
     public static void Build(GameObject root)
     {
-        var card = EndLevelLook.PopupCard(root, WindowSize, "DEFEATED", EndLevelLook.Defeat, out LosePopup popup);
+        var card = EndLevelLook.PopupCard(root, WindowSize, "DEFEATED", EndLevelLook.Defeat, out LosePopup popup, EndLevelLook.BelowWallet);
 
         var stage = Widgets.Panel(card.transform, "Stage", new Vector2(0, 0.5f), new Vector2(400, 470), new Vector2(250, 40), Color.FromHex("#4A3B4F"), radius: 30, outline: 6);
         stage.raycastTarget = false;

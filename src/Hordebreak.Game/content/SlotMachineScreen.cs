@@ -22,6 +22,9 @@ public static class SlotMachineScreen
     /// <summary>The window shows the symbol at rest and half of each neighbour, like a drum seen from the front.</summary>
     public const float ReelWindowHeight = 400f;
 
+    public const float FitScale = 0.94f;
+    public const float FitLift = 25f;
+
     private static readonly Color Cabinet = Color.FromHex("#A3263A");
     private static readonly Color CabinetDeep = Color.FromHex("#6E1526");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
@@ -74,7 +77,7 @@ public static class SlotMachineScreen
         popup._UILayer = eUILayer.Popup;
         popup.normalRewardConfig = NormalRewards();
         popup.premiumRewardConfig = PremiumRewards();
-        var window = SlotMachineBoosterItemPopup.BuildWindow(root, popup, new Vector2(1560, 1000));
+        var window = Fit(SlotMachineBoosterItemPopup.BuildWindow(root, popup, new Vector2(1560, 1000)));
 
         var body = Widgets.Panel(window, "Cabinet", new Vector2(0.5f, 0.5f), new Vector2(1340, 820), new Vector2(0, -40), Cabinet, radius: 60, outline: 10);
         Widgets.Panel(body.transform, "Trim", new Vector2(0.5f, 0.5f), new Vector2(1290, 770), Vector2.Zero, Color.clear, radius: 48, outline: 6).outlineColor = Gold;
@@ -105,6 +108,19 @@ public static class SlotMachineScreen
     }
 
     /// <summary>The lit sign over the cabinet that carries the title.</summary>
+    /// <summary>
+    /// The cabinet a little smaller and higher than its window, so the bottom banner that comes up with it in a
+    /// level leaves its lower edge in view.
+    /// </summary>
+    private static RectTransform Fit(RectTransform window)
+    {
+        var fit = GameObject.CreateUI("Fit", window).rectTransform!;
+        fit.Stretch();
+        fit.anchoredPosition = new Vector2(0, FitLift);
+        fit.localScale = new Vector3(FitScale, FitScale, 1);
+        return fit;
+    }
+
     private static Text Marquee(RectTransform window)
     {
         var sign = Widgets.Panel(window, "Marquee", new Vector2(0.5f, 1), new Vector2(860, 150), new Vector2(0, -84), Gold, radius: 50, outline: 10);

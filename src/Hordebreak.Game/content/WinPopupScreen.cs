@@ -11,8 +11,6 @@ public static class WinPopupScreen
 {
     public static readonly Vector2 WindowSize = new(1160, 800);
 
-    /// <summary>The window sits a little low, so the stars and the wallet counters above it stay clear of each other.</summary>
-    public static readonly Vector2 WindowOffset = new(0, -40);
 
     /// <summary>The bar's two ends, in the bar's own units; the bands between them are the popup's.</summary>
     public const float BarHalfWidth = 255f;
@@ -28,7 +26,7 @@ public static class WinPopupScreen
 
     public static void Build(GameObject root)
     {
-        var card = EndLevelLook.PopupCard(root, WindowSize, "VICTORY!", EndLevelLook.Victory, out WinPopup popup, WindowOffset);
+        var card = EndLevelLook.PopupCard(root, WindowSize, "VICTORY!", EndLevelLook.Victory, out WinPopup popup, EndLevelLook.BelowWallet);
 
         // Three stars crown the ribbon, the middle one larger and higher.
         HudWidgets.Picture(card.transform, "Star1", EndLevelLook.Star, new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(-122, 74)).rectTransform.localEulerAngles = new Vector3(0, 0, 16);

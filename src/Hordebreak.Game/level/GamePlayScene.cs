@@ -4,6 +4,7 @@ using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Game.Level;
 
@@ -43,5 +44,8 @@ public static class GamePlayScene
         cameraObject.AddComponent<CameraController>();
 
         new GameObject(nameof(LevelZombieManager)).AddComponent<LevelZombieManager>();
+
+        // The popups that open during play pause it through the bus; this is what stops and restarts the clock.
+        new GameObject(nameof(TimeManager)).AddComponent<TimeManager>();
     }
 }

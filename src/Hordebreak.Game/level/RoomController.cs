@@ -230,7 +230,6 @@ public sealed partial class RoomController : Behaviour
 
     // ---- deaths ----
 
-    /// <summary>One of the room's zombies died (the kinds call this once their fall is over).</summary>
     /// <summary>Kills after which the first-run map offers its teammate, and after which the first run counts as done.</summary>
     public const int TutorialTeamateKills = 3;
     public const int TutorialDoneKills = 20;
@@ -258,6 +257,7 @@ public sealed partial class RoomController : Behaviour
         }
     }
 
+    /// <summary>One of the room's zombies died (the kinds call this once their fall is over).</summary>
     public void RespawZombie(ZombieBase zombie)
     {
         currentZombieSpawnedOfRoom--;

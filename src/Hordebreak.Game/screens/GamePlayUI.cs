@@ -107,6 +107,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         // The last tick can land a hair above zero on the clock it showed; time up reads as time up.
         onBonusTimeUp = (_, _) => SetTimeText(PhaseManager.FormatBonusTime(0));
         onDataChanged = (_, _) => SetAchievementBadges();
+        onOutcome = (_, _) => StepTopBarAside();
+        onRevived = (_, _) => BringTopBarBack();
         onScoreChanged = SetScore;
         onSlot3Collected = SetItemUseSlot3;
         onPowTimeChanged = (count, total) => CheckPowTime(count, total);
@@ -418,6 +420,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         this.RegisterListener(EventID.UpdateBoom, onUpdateBoom);
         this.RegisterListener(EventID.LevelBonusTimeup, onBonusTimeUp);
         this.RegisterListener(EventID.UpdateData, onDataChanged);
+        ListenForOutcome(true);
         BindLevel();
         SetItemUseIngame();
         UpdateInfoBoom();
@@ -437,6 +440,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
         this.RemoveListener(EventID.LevelBonusTimeup, onBonusTimeUp);
         this.RemoveListener(EventID.UpdateData, onDataChanged);
+        ListenForOutcome(false);
         if (boundMode is not null)
         {
             boundMode.ScoreChanged -= onScoreChanged;

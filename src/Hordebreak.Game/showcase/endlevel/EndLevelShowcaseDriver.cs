@@ -20,30 +20,20 @@ public sealed class EndLevelShowcaseDriver : Behaviour
     public const float RewardSeconds = 4.5f;
 
     private readonly Action<Component, object?> ignore = (_, _) => { };
-    private (long Coin, long Diamond, int Level, int Best)? saved;
+    private SaveSnapshot? saved;
 
     protected override void OnEnable()
     {
         // The level's waypoint arrow would hear this; the bench has none, so it listens itself.
         this.RegisterListener(EventID.HideWaypoint, ignore);
-        if (GameData.I is { } data)
-        {
-            saved = (data.Coin, data.Diamond, data.CurrentLevel, data.BestScore);
-        }
-
+        saved = SaveSnapshot.Take();
         StartCoroutine(Loop());
     }
 
     protected override void OnDisable()
     {
         this.RemoveListener(EventID.HideWaypoint, ignore);
-        if (saved is { } s && GameData.I is { } data)
-        {
-            data.Coin = s.Coin;
-            data.Diamond = s.Diamond;
-            data.CurrentLevel = s.Level;
-            data.BestScore = s.Best;
-        }
+        saved?.Restore();
     }
 
     private IEnumerator Loop()
