@@ -227,10 +227,11 @@ internal sealed class MapBuilder(LevelSpec level)
     /// </summary>
     /// <summary>
     /// The stats row the level's zombies and bosses fight with. The kinds arrive with the level's number, their
-    /// toughness at half that pace and no higher than the second row: a new save's crew has no upgrades yet,
-    /// and zombies of the level's own rank finished it within a minute from level 4 on.
+    /// toughness stays on the first row until the last map: a new save's crew has no upgrades yet, and zombies
+    /// of the level's own rank finished it within a minute from level 4 on, while the darkness and the new
+    /// kinds of level 4 are challenge enough on their own.
     /// </summary>
-    private int Rank => Math.Min((level.Number + 1) / 2, 2);
+    private int Rank => level.Number >= 5 ? 2 : 1;
 
     private string Waves(int room)
     {
