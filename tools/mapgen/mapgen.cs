@@ -225,46 +225,57 @@ internal sealed class MapBuilder(LevelSpec level)
     /// the levels: runners from the start, tanks on 2, boom and coin carriers on 3, jumpers and acid throwers
     /// on 4, crate carriers on 5; a later wave of a room leans more on the newer kinds than its first.
     /// </summary>
+    /// <summary>
+    /// The stats row the level's zombies and bosses fight with. The kinds arrive with the level's number, their
+    /// toughness stays on the first row until the last map: a new save's crew has no upgrades yet, and zombies
+    /// of the level's own rank finished it within a minute from level 4 on, while the darkness and the new
+    /// kinds of level 4 are challenge enough on their own.
+    /// </summary>
+    private int Rank => level.Number >= 5 ? 2 : 1;
+
     private string Waves(int room)
     {
         var l = level.Number;
         var waves = new List<object>();
         var count = level.Bonus ? 1 : BossesOf(room).Length + 1;
+
         for (var i = 0; i < count; i++)
         {
             var lean = i + room;
-            var mix = new List<object> { Zombie("Normal", l, Math.Max(20, 70 - (8 * l) - (6 * lean))) };
-            mix.Add(Zombie("SpeedZombie", l, 12 + (2 * l)));
+            var mix = new List<object> { Zombie("Normal", Rank, Math.Max(20, 70 - (8 * l) - (6 * lean))) };
+            mix.Add(Zombie("SpeedZombie", Rank, 12 + (2 * l)));
             if (l >= 2 || lean >= 2)
             {
-                mix.Add(Zombie("TankZombie", l, 8 + l + (2 * lean)));
+                mix.Add(Zombie("TankZombie", Rank, 8 + l + (2 * lean)));
             }
 
             if (l >= 3)
             {
-                mix.Add(Zombie("BoomZombie", l, 8 + lean));
-                mix.Add(Zombie("CoinZombie", l, level.Bonus ? 14 : 4));
+                mix.Add(Zombie("BoomZombie", Rank, 8 + lean));
+                mix.Add(Zombie("CoinZombie", Rank, level.Bonus ? 14 : 4));
             }
 
             if (l >= 4)
             {
-                mix.Add(Zombie("JumpZombie", l, 8 + lean));
-                mix.Add(Zombie("AxitZombie", l, 6 + lean));
+                mix.Add(Zombie("JumpZombie", Rank, 8 + lean));
+                mix.Add(Zombie("AxitZombie", Rank, 6 + lean));
             }
 
             if (l >= 5)
             {
-                mix.Add(Zombie("ItemZombie", l, 5));
-                mix.Add(Zombie("DogZombie", l, 6));
+                mix.Add(Zombie("ItemZombie", Rank, 5));
+                mix.Add(Zombie("DogZombie", Rank, 6));
             }
 
-            var small = Math.Min(3 + l + room + i, 10);
+            // Batches, the crowd on the map and the kills a wave lasts grow at half the pace they once did: measured
+            // with the autoplay bot and a new save, the steeper climb left a lone starting crew no chance past level 2.
+            var small = Math.Min(3 + ((l - 1) / 2) + room + i, 9);
             waves.Add(new Dictionary<string, object>
             {
                 ["zombiePerWaveCount"] = new[] { small, small + 2 },
-                ["coolDownTime"] = Math.Max(6, 14 - l - room),
-                ["maxZombieOnMap"] = 12 + (3 * l) + (2 * room),
-                ["zombieEndWave"] = level.Bonus ? 999 : 12 + (4 * l) + (5 * room) + (6 * i),
+                ["coolDownTime"] = Math.Max(7, 15 - l - room),
+                ["maxZombieOnMap"] = 12 + (2 * l) + (2 * room),
+                ["zombieEndWave"] = level.Bonus ? 999 : 12 + (2 * l) + (5 * room) + (4 * i),
                 ["listZombieInfo"] = mix,
             });
         }
@@ -282,8 +293,9 @@ internal sealed class MapBuilder(LevelSpec level)
 
     /// <summary>
     /// The bosses of a room, as numbers 1 to 12. Every boss appears on some level: level 1 brings the first two,
-    /// level 2 the next three, level 4 four and level 5 the last three with two in its first room; the bonus
-    /// level is only a race against its clock.
+    /// level 2 the next three, level 4 four and level 5 the last three, one to each of its first rooms (two in
+    /// the first room, where the level is decided, were out of reach of a starting crew); the bonus level is
+    /// only a race against its clock.
     /// </summary>
     private int[] BossesOf(int room) => (level.Number, room) switch
     {
@@ -296,13 +308,14 @@ internal sealed class MapBuilder(LevelSpec level)
         (4, 1) => [7],
         (4, 2) => [8],
         (4, 4) => [9],
-        (5, 0) => [10, 11],
+        (5, 0) => [10],
+        (5, 1) => [11],
         (5, 3) => [12],
         _ => [],
     };
 
     private string Bosses(int room) => JsonSerializer.Serialize(
-        BossesOf(room).Select(n => new Dictionary<string, object> { ["bossType"] = $"Boss_{n}", ["levelBoss"] = level.Number }).ToArray());
+        BossesOf(room).Select(n => new Dictionary<string, object> { ["bossType"] = $"Boss_{n}", ["levelBoss"] = Rank }).ToArray());
 
     // ---- furniture ----
 

@@ -4,7 +4,10 @@ using Hordebreak.Game.Autoplay;
 
 namespace Hordebreak.Desktop.Hosting;
 
-/// <summary>One level entry of a run, as the report lists it.</summary>
+/// <summary>
+/// One level entry of a run, as the report lists it. Its game and wall seconds cover the same stretch, from the
+/// press of play to the outcome, so their ratio is how much faster than real time the level was played.
+/// </summary>
 public sealed record LevelRunEntry(
     int Level,
     ulong Seed,
@@ -23,10 +26,6 @@ public sealed record LoggedProblem(string Level, string Message, int Count);
 /// <summary>What a headless level run writes at its end: each level's result and the health of the whole run.</summary>
 public sealed record LevelRunReport
 {
-    public ulong Seed { get; init; }
-
-    public int Repeat { get; init; }
-
     public IReadOnlyList<LevelRunEntry> Levels { get; init; } = [];
 
     public IReadOnlyList<LoggedProblem> Errors { get; init; } = [];
@@ -36,11 +35,6 @@ public sealed record LevelRunReport
     public IReadOnlyList<long> ManagedHeapBytesAfterEachLevel { get; init; } = [];
 
     public IReadOnlyList<int> PooledObjectsAfterEachLevel { get; init; } = [];
-
-    /// <summary>Seconds on the game's clock over seconds on the wall, for the whole run.</summary>
-    public double RealTimeRatio { get; init; }
-
-    public double WallSeconds { get; init; }
 
     private static readonly JsonSerializerOptions Json = new()
     {

@@ -12,8 +12,8 @@ namespace Hordebreak.Desktop.Hosting;
 /// </summary>
 public static class LevelRunner
 {
-    /// <summary>Frames a run may take per level entry before it is cut off: the level cap and room for its popups.</summary>
-    private const int FramesPerEntry = (int)((LevelSequence.MaxLevelSeconds + 600) / HeadlessRunner.FrameSeconds);
+    /// <summary>Real seconds a level entry may take beyond its cap (home view, popups) before the run is cut off.</summary>
+    private const float EntryOverheadSeconds = 600;
 
     public static int Run(HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter output, TextWriter error)
     {
@@ -32,10 +32,12 @@ public static class LevelRunner
                 File.WriteAllText(options.ReportPath, report.ToJson());
             }
 
+            var played = report.Levels.Sum(l => l.GameSeconds);
+            var wall = report.Levels.Sum(l => l.WallSeconds);
             output.WriteLine(
-                $"level run: {report.Levels.Count} levels in {report.WallSeconds:0.0} s, {report.RealTimeRatio:0}× real time, " +
+                $"level run: {report.Levels.Count} levels, {played:0} s of play in {wall:0.0} s, {played / Math.Max(wall, 1e-6):0}× real time, " +
                 $"{report.Errors.Sum(e => e.Count)} warnings and errors, {report.Exceptions.Count} exceptions");
-            return ExitCodes.Ok;
+            return report.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Exceptions;
         }
         finally
         {
@@ -46,7 +48,8 @@ public static class LevelRunner
         }
     }
 
-    public static LevelRunReport? Play(HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter output, TextWriter error)
+    public static LevelRunReport? Play(
+        HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter output, TextWriter error, float maxLevelSeconds = LevelSequence.MaxLevelSeconds)
     {
         using var host = new HeadlessHost(options.Seed, HeadlessRunner.FrameSeconds, GameSession.CreatePlatform(options));
         var world = host.World;
@@ -74,17 +77,19 @@ public static class LevelRunner
 
         var levels = options.Levels ?? [];
         var bot = new AutoplayBot(world);
-        var sequence = new LevelSequence(world, bot, levels, options.Repeat);
+        var sequence = new LevelSequence(world, bot, levels, options.Repeat, maxLevelSeconds);
         var entries = new List<LevelRunEntry>();
         var heap = new List<long>();
         var pooled = new List<int>();
-        var wall = Stopwatch.StartNew();
-        var levelWall = Stopwatch.StartNew();
-        sequence.LevelStarted += (_, _) => levelWall.Restart();
+        var levelWall = new Stopwatch();
+        var playedWall = TimeSpan.Zero;
+        sequence.LevelStarted += (_, _) => playedWall = TimeSpan.Zero;
+        sequence.PlayStarted += levelWall.Restart;
+        sequence.OutcomeSeen += () => playedWall = levelWall.Elapsed;
         sequence.LevelFinished += result =>
         {
             entries.Add(new LevelRunEntry(
-                result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(levelWall.Elapsed.TotalSeconds, 3),
+                result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(playedWall.TotalSeconds, 3),
                 result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize));
             pooled.Add(PoolingManager.Exists() ? PoolingManager.Instance.PooledObjectCount : 0);
             heap.Add(GC.GetTotalMemory(forceFullCollection: true));
@@ -96,7 +101,8 @@ public static class LevelRunner
             bot.Tick();
         };
 
-        var budget = (long)FramesPerEntry * Math.Max(1, levels.Count * options.Repeat);
+        var framesPerEntry = (long)((maxLevelSeconds + EntryOverheadSeconds) / HeadlessRunner.FrameSeconds);
+        var budget = framesPerEntry * Math.Max(1, levels.Count * options.Repeat);
         for (long frame = 0; !sequence.Done && frame < budget; frame++)
         {
             host.StepFrame();
@@ -107,18 +113,13 @@ public static class LevelRunner
             world.Logger.Write(LogLevel.Error, $"Autoplay: the run stopped after {budget} frames with {sequence.Finished} of {levels.Count * options.Repeat} levels done");
         }
 
-        wall.Stop();
         return new LevelRunReport
         {
-            Seed = options.Seed,
-            Repeat = options.Repeat,
             Levels = entries,
             Errors = problems.Select(p => new LoggedProblem(p.Key.Item1.ToString().ToLowerInvariant(), p.Key.Item2, p.Value)).ToList(),
             Exceptions = exceptions,
             ManagedHeapBytesAfterEachLevel = heap,
             PooledObjectsAfterEachLevel = pooled,
-            RealTimeRatio = Math.Round(world.Time.UnscaledTime / Math.Max(wall.Elapsed.TotalSeconds, 1e-6), 1),
-            WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3),
         };
     }
 }

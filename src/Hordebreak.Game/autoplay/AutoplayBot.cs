@@ -32,10 +32,24 @@ public sealed class AutoplayBot
 
     public const float ItemPause = 1.5f;
 
+    /// <summary>
+    /// Zombies all farther than this are hunted down: inside the squad's gun range, so the walk stops where the
+    /// shooting starts. A room is only won once its last zombie falls, and the last ones may be stuck far away.
+    /// </summary>
+    public const float HuntDistance = 5.5f;
+
+    /// <summary>
+    /// Game seconds without the room's progress moving (its kill bar, its bosses), with zombies still about, after
+    /// which the doorways are no longer off limits: kills while a boss is out do not count, and the boss may be
+    /// the one standing beyond a doorway.
+    /// </summary>
+    public const float StallSeconds = 20f;
+
     private readonly World world;
     private readonly PointerTapper tapper;
     private readonly PopupAnswerer answerer;
     private readonly Steering steering;
+    private readonly RoomFence fence;
     private readonly List<Vector2> path = new();
 
     private Scene? scene;
@@ -48,6 +62,8 @@ public sealed class AutoplayBot
     private Vector2 stick;
     private Vector2? pathGoal;
     private Vector2 waypoint;
+    private int progressSeen;
+    private float lastProgressAt;
 
     public AutoplayBot(World world)
     {
@@ -55,6 +71,7 @@ public sealed class AutoplayBot
         tapper = new PointerTapper(world);
         answerer = new PopupAnswerer(world, tapper);
         Sense = new SquadSense();
+        fence = new RoomFence(world);
         steering = new Steering(IsOpen);
     }
 
@@ -114,10 +131,13 @@ public sealed class AutoplayBot
         Sense.Reset();
         steering.Clear();
         answerer.Forget();
+        fence.Forget();
         path.Clear();
         pathGoal = null;
         stick = Vector2.Zero;
         nextThink = nextItem = nextPath = nextStuckCheck = 0;
+        progressSeen = 0;
+        lastProgressAt = 0;
     }
 
     /// <summary>Answers a popup or presses play; true when something covers the game and was dealt with.</summary>
@@ -163,8 +183,16 @@ public sealed class AutoplayBot
         var centre = mode.PosCentralCharacter;
         UseItems(mode, centre, now);
 
-        var goal = ChooseGoal(centre);
-        var nearest = NearestThreat(centre);
+        var progress = RoomProgress();
+        if (progress != progressSeen || Sense.Threats.Count == 0)
+        {
+            progressSeen = progress;
+            lastProgressAt = now;
+        }
+
+        fence.Lifted = now - lastProgressAt > StallSeconds;
+        var nearest = NearestThreat(centre, out var quarry);
+        var goal = ChooseGoal(centre) ?? (nearest > HuntDistance && nearest < float.MaxValue ? quarry : null);
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
@@ -207,7 +235,7 @@ public sealed class AutoplayBot
         foreach (var g in Sense.Goals)
         {
             var distance = Vector2.Distance(g.Position, centre);
-            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)))
+            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || fence.Fenced(g.Position))
             {
                 continue;
             }
@@ -223,7 +251,11 @@ public sealed class AutoplayBot
         return best;
     }
 
-    private bool Guarded(Vector2 point)
+    /// <summary>What the HUD's kill bar and boss icons show of the room being fought.</summary>
+    private int RoomProgress() =>
+        PhaseManager.Exists() && PhaseManager.Instance.CurrentRoom is { } room ? room.killedZoombieCount + Sense.BossesKilled : Sense.Kills;
+
+        private bool Guarded(Vector2 point)
     {
         foreach (var t in Sense.Threats)
         {
@@ -266,12 +298,19 @@ public sealed class AutoplayBot
         return waypoint;
     }
 
-    private float NearestThreat(Vector2 centre)
+    /// <summary>The distance to the nearest zombie the squad may go after (float.MaxValue when there is none), and where it is.</summary>
+    private float NearestThreat(Vector2 centre, out Vector2 at)
     {
         var nearest = float.MaxValue;
+        at = centre;
         foreach (var t in Sense.Threats)
         {
-            nearest = MathF.Min(nearest, Vector2.Distance(t.Position, centre));
+            var distance = Vector2.Distance(t.Position, centre);
+            if (distance < nearest && !fence.Fenced(t.Position))
+            {
+                nearest = distance;
+                at = t.Position;
+            }
         }
 
         return nearest;
@@ -294,7 +333,7 @@ public sealed class AutoplayBot
     private bool IsOpen(Vector2 point)
     {
         var grid = NavGrid.Of(world);
-        return !grid.IsScanned || grid.IsWalkable(point);
+        return (!grid.IsScanned || grid.IsWalkable(point)) && !fence.Fenced(point);
     }
 
     private static void Hold(InputState input, Vector2 direction) => input.GamepadStick = direction;

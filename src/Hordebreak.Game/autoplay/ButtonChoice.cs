@@ -26,9 +26,15 @@ public static class ButtonChoice
         "upgrade", "video", "policy", "link", "review",
     ];
 
-    /// <summary>Higher is better; 0 for a button that says nothing either way, <see cref="Avoid"/> for one to leave alone.</summary>
+    /// <summary>Higher is better; 0 for a button that says nothing either way (pressed only when nothing better shows for a while), <see cref="Avoid"/> for one to leave alone.</summary>
     public static int Score(string name, string caption)
     {
+        // A close button counting down ("3", "2", "1") does nothing until its × shows.
+        if (caption.Length > 0 && caption.All(char.IsDigit))
+        {
+            return Avoid;
+        }
+
         var key = Normalise(name) + "|" + Normalise(caption);
         foreach (var word in Unwanted)
         {

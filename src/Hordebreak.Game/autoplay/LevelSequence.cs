@@ -7,7 +7,7 @@ namespace Hordebreak.Game.Autoplay;
 /// <summary>
 /// Takes the bot through a list of levels: each one is selected as the home screen's level list does (the saved
 /// current level, then a fresh load of the gameplay scene), played to its outcome and left through its popups.
-/// A level that runs past <see cref="MaxLevelSeconds"/> of play is given up as a timeout. Call <see cref="Tick"/>
+/// A level that runs past its cap (<see cref="MaxLevelSeconds"/> unless told otherwise) of play is given up as a timeout. Call <see cref="Tick"/>
 /// before every frame, ahead of the bot.
 /// </summary>
 public sealed class LevelSequence
@@ -24,6 +24,7 @@ public sealed class LevelSequence
     private readonly AutoplayBot bot;
     private readonly IReadOnlyList<int> levels;
     private readonly int total;
+    private readonly float maxLevelSeconds;
 
     private State state = State.WaitReady;
     private int attempt;
@@ -38,11 +39,13 @@ public sealed class LevelSequence
     private int squad;
 
     /// <param name="levels">Level numbers as the player reads them (1 to 5), each entered once per repeat.</param>
-    public LevelSequence(World world, AutoplayBot bot, IReadOnlyList<int> levels, int repeat)
+    /// <param name="maxLevelSeconds">Game seconds of play after which a level is given up as a timeout.</param>
+    public LevelSequence(World world, AutoplayBot bot, IReadOnlyList<int> levels, int repeat, float maxLevelSeconds = MaxLevelSeconds)
     {
         this.world = world;
         this.bot = bot;
         this.levels = levels;
+        this.maxLevelSeconds = maxLevelSeconds;
         total = levels.Count * repeat;
     }
 
@@ -56,6 +59,12 @@ public sealed class LevelSequence
 
     /// <summary>A level has been entered: its number and the index of the entry in the run.</summary>
     public event Action<int, int>? LevelStarted;
+
+    /// <summary>The play button was pressed and the fight is on: the stretch of game time a result covers begins.</summary>
+    public event Action? PlayStarted;
+
+    /// <summary>The level was decided (won, or lost until a revive takes it back): the stretch a result covers ends here.</summary>
+    public event Action? OutcomeSeen;
 
     public event Action<LevelResult>? LevelFinished;
 
@@ -129,6 +138,7 @@ public sealed class LevelSequence
             if (mode.isPlayGame && playStartedAt < 0)
             {
                 playStartedAt = gameTime;
+                PlayStarted?.Invoke();
             }
 
             if (playStartedAt >= 0 && outcome is null or LevelOutcome.Lose)
@@ -145,6 +155,10 @@ public sealed class LevelSequence
                 outcome = seen;
                 outcomeAt = seen is null ? -1 : now;
                 outcomeGameTime = gameTime;
+                if (seen is not null)
+                {
+                    OutcomeSeen?.Invoke();
+                }
             }
         }
 
@@ -152,9 +166,10 @@ public sealed class LevelSequence
         {
             Finish(decided, outcomeGameTime - playStartedAt);
         }
-        else if (playStartedAt >= 0 && gameTime - playStartedAt > MaxLevelSeconds)
+        else if (playStartedAt >= 0 && gameTime - playStartedAt > maxLevelSeconds)
         {
-            Finish(LevelOutcome.Timeout, MaxLevelSeconds);
+            OutcomeSeen?.Invoke();
+            Finish(LevelOutcome.Timeout, maxLevelSeconds);
         }
         else if (playStartedAt < 0 && now - enteredAt > StartGraceSeconds)
         {

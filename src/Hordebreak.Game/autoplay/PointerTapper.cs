@@ -7,7 +7,7 @@ namespace Hordebreak.Game.Autoplay;
 
 /// <summary>
 /// Presses buttons the way a finger does: the pointer goes over the button, the button goes down for one
-/// frame and comes up the next, and the pointer router turns that into a click. A button hidden under something
+/// frame and comes up the next, and the pointer router turns that into a click; then the finger lifts away. A button hidden under something
 /// else (a popup's input blocker while it animates) is not pressed, since the pointer would land on the cover.
 /// </summary>
 public sealed class PointerTapper
@@ -46,7 +46,7 @@ public sealed class PointerTapper
         return true;
     }
 
-    /// <summary>Writes this frame's pointer: down on the first frame of a tap, up on the next.</summary>
+    /// <summary>Writes this frame's pointer: down on the first frame of a tap, up on the next, gone on the third.</summary>
     public void Feed(InputState input)
     {
         switch (phase)
@@ -60,6 +60,11 @@ public sealed class PointerTapper
             case 2:
                 input.PointerPosition = at;
                 input.SetButton(0, false);
+                phase = 3;
+                break;
+            case 3:
+                // The finger leaves the glass: nothing is hovered, and the router stops looking under the pointer.
+                input.PointerPresent = false;
                 phase = 0;
                 break;
         }

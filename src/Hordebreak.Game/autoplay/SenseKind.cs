@@ -7,6 +7,9 @@ public enum SenseKind
 {
     Ignored,
     Zombie,
+
+    /// <summary>A zombie with a belt of dynamite: it blows up beside the squad, so it is kept at arm's length.</summary>
+    Bomber,
     Boss,
     Pickup,
     Teammate,
@@ -17,7 +20,8 @@ public static class SenseKinds
 {
     public static SenseKind Of(NamePrefabPool pool) => pool switch
     {
-        >= NamePrefabPool.ZombieBoom and <= NamePrefabPool.ZombiePosion => SenseKind.Zombie,
+        NamePrefabPool.ZombieBoom => SenseKind.Bomber,
+        > NamePrefabPool.ZombieBoom and <= NamePrefabPool.ZombiePosion => SenseKind.Zombie,
         >= NamePrefabPool.Boss1 and <= NamePrefabPool.Boss5 => SenseKind.Boss,
         >= NamePrefabPool.Boss6 and <= NamePrefabPool.Boss10 => SenseKind.Boss,
         NamePrefabPool.Boss11 or NamePrefabPool.Boss12 => SenseKind.Boss,

@@ -70,7 +70,7 @@ public sealed class SquadSense
         var at = new Vector2(p.X, p.Y);
         switch (kind)
         {
-            case SenseKind.Zombie or SenseKind.Boss:
+            case SenseKind.Zombie or SenseKind.Bomber or SenseKind.Boss:
                 var zombie = go.GetComponent<ZombieBase>();
                 if (zombie is null || zombie.isIdleZombieInHome)
                 {

@@ -17,6 +17,9 @@ public sealed class Steering
     /// <summary>Nearer than this a zombie is about to bite: the squad backs off.</summary>
     public const float BackOffDistance = 3.2f;
 
+    /// <summary>A bomber is backed off from sooner: its blast reaches farther than a bite.</summary>
+    public const float BomberBackOffDistance = 5f;
+
     /// <summary>How far ahead a direction must be open floor.</summary>
     public const float LookAhead = 1.5f;
 
@@ -44,13 +47,12 @@ public sealed class Steering
     /// <summary>The direction to push, unit length, or zero to let go of the stick.</summary>
     public Vector2 Choose(Vector2 centre, List<Sighting> threats, Vector2? goal, float now)
     {
-        var nearest = float.MaxValue;
+        var pressed = false;
         foreach (var t in threats)
         {
-            nearest = MathF.Min(nearest, Vector2.Distance(t.Position, centre));
+            pressed |= Vector2.Distance(t.Position, centre) < (t.Kind == SenseKind.Bomber ? BomberBackOffDistance : BackOffDistance);
         }
 
-        var pressed = nearest < BackOffDistance;
         if (goal is null && !pressed)
         {
             return Vector2.Zero;
@@ -82,7 +84,7 @@ public sealed class Steering
                 }
 
                 var closeness = 1 - (distance / FeelRadius);
-                var weight = closeness * closeness * (t.Kind == SenseKind.Boss ? 3f : 1f);
+                var weight = closeness * closeness * (t.Kind is SenseKind.Boss or SenseKind.Bomber ? 3f : 1f);
                 score += Vector2.Dot(d, away / distance) * weight * 2f;
             }
 

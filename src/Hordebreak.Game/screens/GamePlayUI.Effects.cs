@@ -96,6 +96,17 @@ public sealed partial class GamePlayUI
         var draw = Rng.Visual.Range(0, 4);
         SetBadge(0, (draw & 1) != 0);
         SetBadge(1, (draw & 2) != 0);
+        SetAchievementBadges();
+    }
+
+    /// <summary>
+    /// The third and fourth badges say an achievement waits to be collected (the first 23, then the rest). No
+    /// achievement is kept yet (the keeper comes with the roster screens), so none waits and both stay off.
+    /// </summary>
+    private void SetAchievementBadges()
+    {
+        SetBadge(2, false);
+        SetBadge(3, false);
     }
 
     private void SetBadge(int index, bool on)

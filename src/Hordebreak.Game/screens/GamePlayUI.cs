@@ -81,6 +81,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public ScrollRect? upgradeList;
 
     private readonly Action<Component, object?> onUpdateBoom;
+    private readonly Action<Component, object?> onBonusTimeUp;
+    private readonly Action<Component, object?> onDataChanged;
     private readonly Action<int> onScoreChanged;
     private readonly Action<ItemIngameType> onSlot3Collected;
     private readonly Action<int, int> onPowTimeChanged;
@@ -101,6 +103,10 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public GamePlayUI()
     {
         onUpdateBoom = (_, _) => UpdateInfoBoom();
+
+        // The last tick can land a hair above zero on the clock it showed; time up reads as time up.
+        onBonusTimeUp = (_, _) => SetTimeText(PhaseManager.FormatBonusTime(0));
+        onDataChanged = (_, _) => SetAchievementBadges();
         onOutcome = (_, _) => StepTopBarAside();
         onRevived = (_, _) => BringTopBarBack();
         onScoreChanged = SetScore;
@@ -412,6 +418,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     protected override void OnEnable()
     {
         this.RegisterListener(EventID.UpdateBoom, onUpdateBoom);
+        this.RegisterListener(EventID.LevelBonusTimeup, onBonusTimeUp);
+        this.RegisterListener(EventID.UpdateData, onDataChanged);
         ListenForOutcome(true);
         BindLevel();
         SetItemUseIngame();
@@ -430,6 +438,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         killText?.gameObject.SetActive(false);
 
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
+        this.RemoveListener(EventID.LevelBonusTimeup, onBonusTimeUp);
+        this.RemoveListener(EventID.UpdateData, onDataChanged);
         ListenForOutcome(false);
         if (boundMode is not null)
         {

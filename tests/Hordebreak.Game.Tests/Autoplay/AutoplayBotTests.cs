@@ -46,6 +46,18 @@ public sealed class AutoplayBotTests : IDisposable
 
     private static ZombieModeManager Mode => ZombieModeManager.Instance;
 
+    /// <summary>Takes the map's coins and pick-ups away, so nothing but the zombies draws the squad.</summary>
+    private static void ClearPickups()
+    {
+        foreach (var pool in PoolingManager.Instance.listParrentPool)
+        {
+            if (SenseKinds.Of(pool.namePool) == SenseKind.Pickup)
+            {
+                pool.listObjectPool.ForEach(o => o.SetActive(false));
+            }
+        }
+    }
+
     private void Play() => Assert.True(host.RunUntil(() => Mode.isPlayGame, 60 * 3), "the bot never pressed play");
 
     private ZombieBase Zombie(Vector2 at)
@@ -56,16 +68,19 @@ public sealed class AutoplayBotTests : IDisposable
         return zombie;
     }
 
-    /// <summary>Open floor this far from the squad's centre, in the first direction that has it.</summary>
+    /// <summary>Open floor of the squad's own room, clear of its doorways, this far from its centre, in the first direction that has it.</summary>
     private Vector2 OpenPointAround(float distance)
     {
         var grid = NavGrid.Of(host.World);
+        var map = host.World.FindObjectOfType<LevelMap>()!;
         var centre = Mode.PosCentralCharacter;
+        var room = map.RoomAt(centre);
         for (var i = 0; i < 16; i++)
         {
             var a = i * MathF.Tau / 16;
             var p = centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * distance);
-            if (grid.IsWalkable(p) && grid.LineOfSight(centre, p))
+            var byDoorway = map.rooms.SelectMany(r => r.entries).Any(e => Vector2.Distance(new Vector2(e.transform.position.X, e.transform.position.Y), p) < 3);
+            if (grid.IsWalkable(p) && grid.LineOfSight(centre, p) && map.RoomAt(p) == room && !byDoorway)
             {
                 return p;
             }
@@ -139,6 +154,30 @@ public sealed class AutoplayBotTests : IDisposable
     }
 
     [Fact]
+    public void A_close_button_counting_down_is_pressed_once_its_cross_shows()
+    {
+        var pressed = 0;
+        BaseUIMenu? popup = null;
+        host.World.Resources.Register(CanvasManager.DefaultUIPath + TestPopup, root =>
+        {
+            root.AddComponent<BaseUIMenu>()._UILayer = eUILayer.Popup;
+            Widgets.TextButton(root.transform, "Close", "3", new Vector2(0.5f, 0.5f), new Vector2(200, 120), Vector2.Zero, Widgets.ButtonGreen, () =>
+            {
+                pressed++;
+                CanvasManager.PopSelf(popup!, false);
+            });
+        }, active: false, rect: true);
+
+        popup = CanvasManager.Push(TestPopup)!;
+        var caption = popup.GetComponentInChildren<Text>()!;
+        host.RunSeconds(1);
+        Assert.Equal(0, pressed);
+
+        caption.text = "×";
+        Assert.True(host.RunUntil(() => pressed > 0, 60), "the cross was never pressed");
+    }
+
+    [Fact]
     public void A_coin_pile_in_sight_is_walked_to_and_picked_up()
     {
         Play();
@@ -146,5 +185,41 @@ public sealed class AutoplayBotTests : IDisposable
 
         Assert.True(host.RunUntil(() => pile.hasCollect, 60 * 6), $"the squad stopped at {Mode.PosCentralCharacter} with the pile at {pile.transform.position}");
         Assert.True(Mode.coinCollect > 0);
+    }
+
+    [Fact]
+    public void A_zombie_far_off_is_hunted_down_to_gun_range()
+    {
+        Play();
+        ClearPickups();
+        var centre = Mode.PosCentralCharacter;
+        var zombieAt = OpenPointAround(AutoplayBot.HuntDistance + 2);
+        Zombie(zombieAt);
+        host.RunSeconds(0.3f);
+
+        var towardsZombie = Vector2.Normalize(zombieAt - centre);
+        Assert.True(Vector2.Dot(bot.Stick, towardsZombie) > 0.5f, $"the stick is {bot.Stick} with the zombie towards {towardsZombie}");
+    }
+
+    [Fact]
+    public void The_rooms_not_started_and_their_doorways_are_fenced_off_until_the_squad_s_room_is_won_or_the_fight_stalls()
+    {
+        Play();
+        var map = host.World.FindObjectOfType<LevelMap>()!;
+        var fence = new RoomFence(host.World);
+        var next = map.rooms[1];
+        var doorway = next.entries[0].transform.position;
+
+        Assert.False(fence.Fenced(map.rooms[0].bounds.Center));
+        Assert.True(fence.Fenced(next.bounds.Center));
+        Assert.True(fence.Fenced(new Vector2(doorway.X, doorway.Y)));
+
+        fence.Lifted = true;
+        Assert.False(fence.Fenced(next.bounds.Center));
+        fence.Lifted = false;
+
+        PhaseManager.Instance.SetNextRoom(next.index);
+        PhaseManager.Instance.SetNextRoom(0);
+        Assert.False(fence.Fenced(next.bounds.Center), "a room already started is open floor");
     }
 }

@@ -23,6 +23,7 @@ public sealed class ButtonChoiceTests
     [InlineData("Revive", "Revive")]
     [InlineData("PlayNow", "Play now")]
     [InlineData("Upgrade", "Upgrade 300")]
-    public void Ads_purchases_and_store_links_are_never_chosen(string name, string caption) =>
+    [InlineData("Close", "3")]
+    public void Ads_purchases_store_links_and_a_close_still_counting_down_are_never_chosen(string name, string caption) =>
         Assert.Equal(ButtonChoice.Avoid, ButtonChoice.Score(name, caption));
 }

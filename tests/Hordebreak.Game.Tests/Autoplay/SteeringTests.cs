@@ -23,6 +23,17 @@ public sealed class SteeringTests
         Assert.True(Vector2.Dot(direction, away) > 0.9f, $"pushed {direction} with the zombie at ({dx}, {dy})");
     }
 
+    [Theory]
+    [InlineData(SenseKind.Zombie, false)]
+    [InlineData(SenseKind.Bomber, true)]
+    public void A_bomber_is_backed_off_from_at_a_distance_where_a_biter_is_let_come(SenseKind kind, bool backsOff)
+    {
+        var steering = new Steering(_ => true);
+        var direction = steering.Choose(Centre, [new Sighting(Centre + new Vector2(4, 0), kind)], goal: null, now: 0);
+
+        Assert.Equal(backsOff, Vector2.Dot(direction, -Vector2.UnitX) > 0.9f);
+    }
+
     [Fact]
     public void Zombies_at_a_distance_and_nothing_to_fetch_leave_the_stick_alone_so_the_squad_stands_and_shoots()
     {

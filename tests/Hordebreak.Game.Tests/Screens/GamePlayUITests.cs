@@ -44,6 +44,17 @@ public sealed class GamePlayUITests : IDisposable
     }
 
     [Fact]
+    public void The_hud_hears_the_bonus_time_up_and_changed_data_so_neither_is_posted_to_nobody()
+    {
+        Hud.SetTimeText("00:01");
+        EventDispatcher.PostEvent(EventID.LevelBonusTimeup, Hud, null);
+        EventDispatcher.PostEvent(EventID.UpdateData, Hud, null);
+
+        Assert.Equal(PhaseManager.FormatBonusTime(0), Hud.timeText!.text);
+        Assert.DoesNotContain(rig.Host.World.Logger.Entries, e => e.Message.Contains("no listener", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_stock_shouts_are_the_five_streak_texts()
     {
         Assert.Equal(["不可阻挡", "GODLIKE", "暴走", "大杀特杀", "妖怪般的杀戮"], Hud.killTextStrings);

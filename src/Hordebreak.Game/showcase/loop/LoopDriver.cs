@@ -176,14 +176,19 @@ public sealed class LoopDriver : Behaviour
         }
     }
 
+    // A squad just revived shrugs blows off for a moment: the blows go on until it falls.
     private IEnumerator KnockDown()
     {
-        foreach (var member in Mode.listPlayerAlive.ToArray())
+        var again = new WaitForSeconds(StrikeInterval);
+        while (!CanvasManager.IsPopupShow(RevivePopup.Identifier))
         {
-            member.Hit(member.currentHealth);
-        }
+            foreach (var member in Mode.listPlayerAlive.ToArray())
+            {
+                member.Hit(member.currentHealth);
+            }
 
-        yield return new WaitUntil(() => CanvasManager.IsPopupShow(RevivePopup.Identifier));
+            yield return again;
+        }
     }
 
     /// <summary>A skin picked up on the way is announced first; the script claims it.</summary>

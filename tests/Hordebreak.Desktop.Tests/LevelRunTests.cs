@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Hordebreak.Desktop.Hosting;
+using Hordebreak.Game;
+using Hordebreak.Game.Autoplay;
+using Hordebreak.Game.Level;
+
+namespace Hordebreak.Desktop.Tests;
+
+/// <summary>The headless level run the soak and the CI smoke use: the real game from its start, the bot at the controls.</summary>
+public sealed class LevelRunTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "hordebreak-level-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir))
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("1-5", new[] { 1, 2, 3, 4, 5 })]
+    [InlineData("2", new[] { 2 })]
+    [InlineData("1,3,5", new[] { 1, 3, 5 })]
+    [InlineData("4-5,1", new[] { 4, 5, 1 })]
+    [InlineData("0-2", null)]
+    [InlineData("3-2", null)]
+    [InlineData("1-6", null)]
+    [InlineData("one", null)]
+    [InlineData("1,,2", null)]
+    public void The_level_list_reads_ranges_and_lists_of_existing_levels(string text, int[]? expected) =>
+        Assert.Equal(expected, HostCommand.ParseLevels(text)?.ToArray());
+
+    [Fact]
+    public void A_level_that_runs_past_its_cap_is_a_timeout_and_the_run_goes_on_to_the_next_with_every_listed_field_reported()
+    {
+        var options = new HostOptions { Headless = true, Autoplay = true, Levels = [1, 2], Seed = 4, DataDir = dataDir, Ads = Game.Platform.AdsMode.Success };
+        var report = LevelRunner.Play(options, GameBootstrap.Prepare, GameScenes.DefaultScene, TextWriter.Null, TextWriter.Null, maxLevelSeconds: 12)!;
+
+        Assert.Equal([1, 2], report.Levels.Select(l => l.Level));
+        Assert.All(report.Levels, l =>
+        {
+            Assert.Equal(LevelOutcome.Timeout, l.Outcome);
+            Assert.Equal(12, l.GameSeconds);
+            Assert.InRange(l.WallSeconds, 1e-4, 12);
+            Assert.Equal(4UL, l.Seed);
+            Assert.True(l.SquadSize >= 1);
+        });
+        Assert.Empty(report.Exceptions);
+        Assert.Equal(2, report.ManagedHeapBytesAfterEachLevel.Count);
+        Assert.Equal(2, report.PooledObjectsAfterEachLevel.Count);
+        Assert.All(report.PooledObjectsAfterEachLevel, n => Assert.True(n > 0));
+
+        using var json = JsonDocument.Parse(report.ToJson());
+        Assert.Equal(
+            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel"],
+            json.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(
+            ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize"],
+            json.RootElement.GetProperty("levels")[0].EnumerateObject().Select(p => p.Name));
+        Assert.Equal("timeout", json.RootElement.GetProperty("levels")[0].GetProperty("outcome").GetString());
+    }
+}
