@@ -22,6 +22,13 @@ public abstract class Behaviour : Component
 
     internal int UpdateSlot { get; set; } = -1;
 
+    internal FrameHooks Hooks { get; }
+
+    protected Behaviour()
+    {
+        Hooks = FrameHookTable.Of(GetType());
+    }
+
     public bool enabled
     {
         get => enabledSelf;

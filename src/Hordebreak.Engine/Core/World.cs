@@ -139,9 +139,9 @@ public sealed class World : IDisposable
             Guard(s, "EarlyUpdate", static x => x.EarlyUpdate());
         }
 
-        ForEachLive(static b => b.RunUpdate());
+        ForEachLive(FrameHooks.Update, static b => b.RunUpdate());
         Coroutines.Tick();
-        ForEachLive(static b => b.RunLateUpdate());
+        ForEachLive(FrameHooks.LateUpdate, static b => b.RunLateUpdate());
 
         foreach (var s in systems)
         {
@@ -172,7 +172,7 @@ public sealed class World : IDisposable
             t.InFixedStep = true;
             try
             {
-                ForEachLive(static b => b.RunFixedUpdate());
+                ForEachLive(FrameHooks.FixedUpdate, static b => b.RunFixedUpdate());
                 foreach (var s in systems)
                 {
                     Guard(s, "FixedStep", static x => x.FixedStep());
@@ -204,14 +204,15 @@ public sealed class World : IDisposable
         startQueue.Clear();
     }
 
-    private void ForEachLive(Action<Behaviour> call)
+    private void ForEachLive(FrameHooks hook, Action<Behaviour> call)
     {
-        // Behaviours enabled during the pass wait for the next frame; those still waiting for Start are skipped.
+        // Behaviours enabled during the pass wait for the next frame; those still waiting for Start are skipped,
+        // and so are those whose type leaves this hook empty.
         var n = live.Count;
         for (var i = 0; i < n; i++)
         {
             var b = live[i];
-            if (b is not null && b.Started && b.Live)
+            if (b is not null && (b.Hooks & hook) != 0 && b.Started && b.Live)
             {
                 call(b);
             }

@@ -204,4 +204,40 @@ public sealed class LifecycleTests : IDisposable
         child.transform.SetParent(null, worldPositionStays: false);
         Assert.Equal(2, child.transform.position.X, 4);
     }
+
+    [Fact]
+    public void HooksInheritedFromABaseRunAndEachPassKeepsTheOrderOfRegistration()
+    {
+        // Passes skip the types that leave a hook empty: a hook filled in a base class still counts.
+        var go = new GameObject("a");
+        go.AddComponent(new FixedOnly { Journal = journal, Label = "fixed" });
+        go.AddComponent(new InheritsLate { Journal = journal, Label = "inherited" });
+        go.AddComponent(new LateOnly { Journal = journal, Label = "late" });
+
+        host.RunFrames(1);
+
+        Assert.Equal(["fixed.FixedUpdate", "inherited.LateUpdate", "late.LateUpdate"], journal);
+    }
+
+    private class FixedOnly : Behaviour
+    {
+        public required List<string> Journal { get; init; }
+
+        public required string Label { get; init; }
+
+        protected override void FixedUpdate() => Journal.Add(Label + ".FixedUpdate");
+    }
+
+    private class LateOnly : Behaviour
+    {
+        public required List<string> Journal { get; init; }
+
+        public required string Label { get; init; }
+
+        protected override void LateUpdate() => Journal.Add(Label + ".LateUpdate");
+    }
+
+    private sealed class InheritsLate : LateOnly
+    {
+    }
 }
