@@ -55,7 +55,7 @@ public class Transform : Component
             }
 
             var p = Vector2.Transform(new Vector2(localPos.X, localPos.Y), parent.LocalToWorld);
-            return new Vector3(p, localPos.Z + parent.position.Z);
+            return new Vector3(p, localPos.Z + parent.WorldZ);
         }
         set
         {
@@ -67,7 +67,7 @@ public class Transform : Component
 
             Matrix3x2.Invert(parent.LocalToWorld, out var inverse);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
-            localPos = new Vector3(p, value.Z - parent.position.Z);
+            localPos = new Vector3(p, value.Z - parent.WorldZ);
         }
     }
 
@@ -109,12 +109,19 @@ public class Transform : Component
     {
         get
         {
-            var local = Matrix3x2.CreateScale(localScl.X, localScl.Y)
-                * Matrix3x2.CreateRotation(localAngle * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(localPos.X, localPos.Y);
+            // Most objects never turn (pool holders, zombies, their children): their matrix needs no trig and
+            // no products, and it is asked for on every position read of everything below them.
+            var local = localAngle == 0
+                ? new Matrix3x2(localScl.X, 0, 0, localScl.Y, localPos.X, localPos.Y)
+                : Matrix3x2.CreateScale(localScl.X, localScl.Y)
+                    * Matrix3x2.CreateRotation(localAngle * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(localPos.X, localPos.Y);
             return parent is null ? local : local * parent.LocalToWorld;
         }
     }
+
+    /// <summary>World z: depth only adds up the chain, so it needs none of the parents' matrices.</summary>
+    private float WorldZ => parent is null ? localPos.Z : localPos.Z + parent.WorldZ;
 
     public Vector3 TransformPoint(Vector3 local)
     {

@@ -206,6 +206,26 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AnUnturnedScaledChainPlacesChildrenAndAddsDepthsUpTheChain()
+    {
+        var root = new GameObject("root");
+        root.transform.position = new System.Numerics.Vector3(1, 2, 0.5f);
+        root.transform.localScale = new System.Numerics.Vector3(2, 3, 1);
+        var mid = new GameObject("mid");
+        mid.transform.SetParent(root.transform, worldPositionStays: false);
+        mid.transform.localPosition = new System.Numerics.Vector3(1, 1, 0.25f);
+        var leaf = new GameObject("leaf");
+        leaf.transform.SetParent(mid.transform, worldPositionStays: false);
+        leaf.transform.localPosition = new System.Numerics.Vector3(0.5f, -1, 1);
+
+        Assert.Equal(new System.Numerics.Vector3(3, 5, 0.75f), mid.transform.position);
+        Assert.Equal(new System.Numerics.Vector3(4, 2, 1.75f), leaf.transform.position);
+
+        leaf.transform.position = new System.Numerics.Vector3(5, 8, 2);
+        Assert.Equal(new System.Numerics.Vector3(1, 1, 1.25f), leaf.transform.localPosition);
+    }
+
+    [Fact]
     public void HooksInheritedFromABaseRunAndEachPassKeepsTheOrderOfRegistration()
     {
         // Passes skip the types that leave a hook empty: a hook filled in a base class still counts.
