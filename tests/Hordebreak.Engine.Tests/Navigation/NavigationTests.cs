@@ -86,6 +86,22 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void An_agent_sent_into_a_wall_arrives_at_the_nearest_walkable_spot_and_says_so()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        var grid = SplitRoom(host);
+        var ai = Agent(new Vector2(-6, -5));
+        ai.destination = new Vector3(-0.2f, -4.8f, 0);
+
+        Assert.True(host.RunUntil(() => ai.reachedEndOfPath, 500), $"the agent never arrived, standing at {ai.position}");
+        Assert.True(ai.hasPath);
+        Assert.Equal(Vector3.Zero, ai.velocity);
+        // The walkable cell nearest the goal is the one beside the wall, centred on (-1.5, -4.5).
+        var left = Vector2.Distance(new Vector2(ai.position.X, ai.position.Y), new Vector2(-1.5f, -4.5f));
+        Assert.True(left <= ai.endReachedDistance, $"stopped {left} from the nearest walkable spot");
+    }
+
+    [Fact]
     public void A_star_goes_around_walls_through_the_gap_and_reports_unreachable_goals()
     {
         using var host = new HeadlessHost();
