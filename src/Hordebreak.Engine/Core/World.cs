@@ -21,6 +21,9 @@ public sealed class World : IDisposable
     private readonly World? previous;
     private readonly string? scratchDirectory;
     private int liveHoles;
+
+    /// <summary>The lowest slot emptied since the last compaction: everything before it stays where it is.</summary>
+    private int firstHole = int.MaxValue;
     private bool disposed;
 
     /// <summary>
@@ -236,6 +239,7 @@ public sealed class World : IDisposable
         {
             live[b.UpdateSlot] = null;
             liveHoles++;
+            firstHole = Math.Min(firstHole, b.UpdateSlot);
         }
 
         b.UpdateSlot = -1;
@@ -248,8 +252,10 @@ public sealed class World : IDisposable
             return;
         }
 
-        var w = 0;
-        for (var r = 0; r < live.Count; r++)
+        // What comes and goes in a frame (shots, hits, effects) sits near the end, behind a horde that stays:
+        // sliding only what follows the first hole spares rewriting every slot every frame.
+        var w = firstHole;
+        for (var r = firstHole; r < live.Count; r++)
         {
             var b = live[r];
             if (b is null)
@@ -263,6 +269,7 @@ public sealed class World : IDisposable
 
         live.RemoveRange(w, live.Count - w);
         liveHoles = 0;
+        firstHole = int.MaxValue;
     }
 
     /// <summary>Number of behaviours currently enabled on active objects.</summary>
