@@ -96,7 +96,7 @@ public static class ZombieTemplates
         main.transform.localScale = new Vector3(scale, scale, scale);
         var skel = main.AddComponent<SkeletonAnimation>();
         skel.sortingLayerName = "Character";
-        skel.skeletonData = RigSkeletons.Build(pool.ToString());
+        skel.skeletonData = SharedRigs.Get(pool.ToString(), RigSkeletons.Build);
         skel.initialSkinName = SkinOf(type);
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
