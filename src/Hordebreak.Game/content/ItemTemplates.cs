@@ -132,6 +132,7 @@ public static class ItemTemplates
         sparks.startSize = new FloatRange(0.3f, 0.5f);
         sparks.rateOverTime = 0;
         sparks.SetBursts(new ParticleBurst(0, 36));
+        sparks.maxParticles = 40;
         sparks.renderMode = ParticleRenderMode.Stretched;
         sparks.startColor = Color.FromHex("#BFF4FF");
         sparks.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));

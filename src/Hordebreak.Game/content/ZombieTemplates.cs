@@ -243,6 +243,7 @@ public static class ZombieTemplates
         bubbles.startColor = Color.FromHex("#B8FF6A");
         bubbles.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));
         bubbles.gravity = new Vector2(0, 0.6f);
+        bubbles.maxParticles = 16;
         acid.axitParticle = bubbles;
     }
 
@@ -266,6 +267,7 @@ public static class ZombieTemplates
         fire.sizeOverLifetime = Curve.Linear(0.8f, 1.8f);
         fire.colorOverLifetime = Gradient.Linear(Color.white, Color.FromHex("#4A4A4A").WithAlpha(0));
         fire.drag = 2;
+        fire.maxParticles = 24;
         dynamite.mainParticle = fire;
 
         var flash = Children.Add(go, "Blast", new Vector3(0, 0.4f, 0));
@@ -294,6 +296,7 @@ public static class ZombieTemplates
         ps.sizeOverLifetime = Curve.Linear(1, 0.4f);
         ps.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));
         ps.simulationSpace = ParticleSimulationSpace.World;
+        ps.maxParticles = 16;
     }
 
     private static void Pop(GameObject go, string sprite, Color tint, float size, float life)
