@@ -3,7 +3,6 @@ using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
-using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Tests.Persistence;
 
 namespace Hordebreak.Game.Tests.Level;
@@ -26,12 +25,7 @@ public sealed class LevelPoolTests : IDisposable
     public void Two_minutes_of_the_bot_fighting_a_level_makes_no_new_enemy_copies(int level)
     {
         host = save.StartWorld(seed: 5);
-        GameBootstrap.Prepare(host.World);
-        var data = GameData.I!;
-        data.JoystickTut = true;
-        data.LevelUnlocked = level - 1;
-        data.CurrentLevel = level - 1;
-        host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
+        ReturningPlayer.OpenLevel(host.World, level);
         host.RunFrames(2);
         var atLoad = EnemyCopies();
         var bot = new AutoplayBot(host.World);
