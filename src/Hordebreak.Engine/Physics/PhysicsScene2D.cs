@@ -1063,6 +1063,15 @@ public sealed class PhysicsScene2D : EngineSystem
         return OverlapPiece(probe, layerMask, results);
     }
 
+    /// <summary>Colliders on the mask touching the capsule round the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public int OverlapCapsule(Vector2 a, Vector2 b, float radius, List<Collider2D> results, int layerMask)
+    {
+        Span<Vector2> c = [Vector2.Zero, b - a];
+        probe.SetLocal(c, MathF.Max(0, radius));
+        probe.Place(a, 0);
+        return OverlapPiece(probe, layerMask, results);
+    }
+
     internal List<Collider2D> ScratchResults { get; } = new();
 
     internal RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
