@@ -20,7 +20,8 @@ public sealed class LevelPoolTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
     [InlineData(5)]
     public void Two_minutes_of_the_bot_fighting_a_level_makes_no_new_enemy_copies(int level)
     {
@@ -28,6 +29,7 @@ public sealed class LevelPoolTests : IDisposable
         ReturningPlayer.OpenLevel(host.World, level);
         host.RunFrames(2);
         var atLoad = EnemyCopies();
+        var pool = PoolingManager.Instance;
         var bot = new AutoplayBot(host.World);
         host.BeforeFrame += bot.Tick;
 
@@ -46,6 +48,8 @@ public sealed class LevelPoolTests : IDisposable
 
         host.RunFrames(7200);
 
+        // Still the level entered: an outcome would reload the scene and fill a new pool.
+        Assert.Same(pool, PoolingManager.Instance);
         Assert.True(bot.Sense.Kills >= 20, $"only {bot.Sense.Kills} kills: the fight never got going");
         Assert.Equal(atLoad, EnemyCopies());
     }
