@@ -4,7 +4,6 @@ using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
-using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Tests.Persistence;
 
 namespace Hordebreak.Game.Tests.Autoplay;
@@ -20,11 +19,7 @@ public sealed class LevelSequenceTests : IDisposable
 
     public LevelSequenceTests()
     {
-        host = save.StartWorld(seed: 2);
-        GameBootstrap.Prepare(host.World);
-        GameData.I!.JoystickTut = true;
-        host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
-        host.RunFrames(2);
+        host = ReturningPlayerWorld.Start(save, seed: 2);
         var bot = new AutoplayBot(host.World);
         sequence = new LevelSequence(host.World, bot, [1, 2], Repeats, maxLevelSeconds: 4);
         host.BeforeFrame += () =>
