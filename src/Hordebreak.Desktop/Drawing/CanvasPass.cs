@@ -157,20 +157,22 @@ public sealed class CanvasPass : CanvasWalker
             FillGeometry.RoundedRect(body, MathF.Max(radius - outlineWidth, 0), segments, inner);
         }
 
-        Gfx.Use(Blend.Straight);
+        // Flat panels blend premultiplied like the sprites between them: every change of blend flushes the
+        // batch, and a screen of panels and icons switching back and forth flushed it for each widget.
+        Gfx.Use(Blend.Premultiplied);
         if (color.a > 0)
         {
             var shape = outlined ? inner.AsSpan(0, n) : path.AsSpan(0, n);
             var count = Region(image, shape, r);
             Transform(poly.AsSpan(0, count), m, screen);
-            Gfx.Fan(screen.AsSpan(0, count), ReadOnlySpan<Vector2>.Empty, 0, Gfx.Straight(color));
+            Gfx.Fan(screen.AsSpan(0, count), ReadOnlySpan<Vector2>.Empty, 0, Gfx.Premultiplied(color));
         }
 
         if (outlined && outline.a > 0)
         {
             Transform(path.AsSpan(0, n), m, screen);
             Transform(inner.AsSpan(0, n), m, screenInner);
-            Gfx.Band(screen.AsSpan(0, n), screenInner.AsSpan(0, n), Gfx.Straight(outline));
+            Gfx.Band(screen.AsSpan(0, n), screenInner.AsSpan(0, n), Gfx.Premultiplied(outline));
         }
     }
 

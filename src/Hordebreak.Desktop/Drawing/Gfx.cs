@@ -76,6 +76,9 @@ public static class Gfx
         return new RlColor(ToByte(c.r * a), ToByte(c.g * a), ToByte(c.b * a), ToByte(a));
     }
 
+    public static RlColor Premultiplied(RlColor c) =>
+        new((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
+
     public static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(float.IsNaN(v) ? 0 : v, 0, 1) * 255);
 
     public static uint WhiteTexture => Rlgl.GetTextureIdDefault();

@@ -21,6 +21,7 @@ public sealed class SpriteAtlas : IDisposable
     private readonly Dictionary<string, SpriteTexture> painted = new(StringComparer.Ordinal);
     private readonly List<RenderTexture2D> targets = new();
     private SpriteTexture? missing;
+    private IEnumerator<string>? unpainted;
 
     public SpriteAtlas(SpriteArtRegistry registry, Action<string> warn)
     {
@@ -30,13 +31,27 @@ public sealed class SpriteAtlas : IDisposable
 
     public int PaintedCount => painted.Count;
 
-    /// <summary>Paints every known piece up front, so the first frames do not stall on painting.</summary>
-    public void PaintAll()
+    /// <summary>
+    /// Paints known pieces not yet painted until <paramref name="budget"/> has gone (at least one), so that art
+    /// is ready before the game first shows it without holding back the first frame: painting the whole
+    /// registry up front took two seconds under a software renderer. False once everything is painted.
+    /// </summary>
+    public bool PaintSome(TimeSpan budget)
     {
-        foreach (var id in registry.Ids)
+        unpainted ??= registry.Ids.GetEnumerator();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        do
         {
-            Get(id);
+            if (!unpainted.MoveNext())
+            {
+                return false;
+            }
+
+            Get(unpainted.Current);
         }
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget);
+
+        return true;
     }
 
     public SpriteTexture Get(string id)
@@ -93,5 +108,7 @@ public sealed class SpriteAtlas : IDisposable
 
         targets.Clear();
         painted.Clear();
+        unpainted?.Dispose();
+        unpainted = null;
     }
 }

@@ -25,6 +25,9 @@ public static class WindowRunner
     public const int DefaultHeight = 720;
     public const int TargetFps = 60;
 
+    /// <summary>How much of a frame the art still unpainted may take, so the home view keeps its frame rate meanwhile.</summary>
+    private static readonly TimeSpan PaintBudget = TimeSpan.FromMilliseconds(4);
+
     public static int Run(HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter error)
     {
         using var world = new World(options.Seed, GameSession.CreatePlatform(options));
@@ -39,7 +42,6 @@ public static class WindowRunner
             return ExitCodes.Usage;
         }
 
-        audio.Open();
         var capture = options.CaptureDir is not null;
         string? captureDir = null;
         if (capture)
@@ -88,7 +90,7 @@ public static class WindowRunner
         var fontPath = GameFont.FindFontFile(AppContext.BaseDirectory);
         using var font = GameFont.Load(fontPath, FontCodepoints.For(fontPath), Warn);
         using var atlas = new SpriteAtlas(SpriteArtRegistry.CreateDefault(), Warn);
-        atlas.PaintAll();
+        var painting = true;
 
         var renderer = new FrameRenderer(atlas, new TextPainter(font));
         var bridge = new InputBridge();
@@ -102,9 +104,11 @@ public static class WindowRunner
         // only sets the starting point, so a window that opens unfocused (a capture under a bare X server) reports nothing.
         bool? wasFocused = null;
         var wasMinimised = false;
+        var frameTimes = new FrameTimeLog(message => world.Logger.Write(LogLevel.Info, message));
 
         while (!Raylib.WindowShouldClose())
         {
+            var workStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (captureDir is null && Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -137,16 +141,36 @@ public static class WindowRunner
             world.Step(delta);
             audio.Pump();
 
+            // The first frame paints only the art it shows; the rest is painted a little each frame after it.
+            if (painting && frame > 0)
+            {
+                painting = atlas.PaintSome(PaintBudget);
+            }
+
             Raylib.BeginDrawing();
             renderer.Draw(world, viewport, width, height);
             frame++;
+            Raylib_cs.Image? shot = null;
             if (captureDir is not null && nextSave < saveAt.Length && saveAt[nextSave] == frame)
             {
-                Save(Path.Combine(captureDir, CaptureSchedule.FileName(frame)));
+                shot = Grab();
+            }
+
+            var submitted = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            frameTimes.Presented(workStart, submitted);
+            if (shot is { } image)
+            {
+                Save(image, Path.Combine(captureDir!, CaptureSchedule.FileName(frame)));
                 nextSave++;
             }
 
-            Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                // Opened once the first frame is up rather than before the window: finding out that there is
+                // no sound device takes a tenth of a second. A sound the first frame asked for opened it already.
+                audio.Open();
+            }
 
             if (captureDir is not null && frame >= options.Frames)
             {
@@ -157,11 +181,16 @@ public static class WindowRunner
         return ExitCodes.Ok;
     }
 
-    private static void Save(string path)
+    /// <summary>Reads the frame before it is presented: after the swap the back buffer holds nothing reliable.</summary>
+    private static Raylib_cs.Image Grab()
     {
-        // Read the frame before it is presented: after the swap the back buffer holds nothing reliable.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>Writes a grabbed frame once it is on screen: encoding the picture is no part of drawing it.</summary>
+    private static void Save(Raylib_cs.Image image, string path)
+    {
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         Console.WriteLine($"captured {path}");

@@ -275,13 +275,15 @@ public sealed class RigPainter
 
     private void Emit(int n, Color color)
     {
-        var c = Gfx.Straight(Multiply(color));
+        // Drawn live, a flat shape blends premultiplied like the sprites around it: a change of blend flushes the
+        // batch, and a horde of figures switching for every limb flushed it hundreds of times a frame.
+        var c = Painting ? Gfx.Straight(Multiply(color)) : Gfx.Premultiplied(Multiply(color));
         if (c.A == 0)
         {
             return;
         }
 
-        Gfx.Use(Painting ? Blend.Paint : Blend.Straight);
+        Gfx.Use(Painting ? Blend.Paint : Blend.Premultiplied);
         if (clip)
         {
             n = ClipAboveGround(n);

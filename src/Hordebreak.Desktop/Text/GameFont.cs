@@ -56,6 +56,7 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
                 var texture = font.Texture;
+                Premultiply(texture);
                 Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 font.Texture = texture;
@@ -70,8 +71,50 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         }
 
         var builtIn = Raylib.GetFontDefault();
+        Premultiply(builtIn.Texture);
         Raylib.SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
         return new GameFont(builtIn, owned: false);
+    }
+
+    /// <summary>
+    /// The glyphs come white with their coverage in alpha. Stored premultiplied, text blends in the mode the
+    /// sprites and panels use, and a screen of labels does not flush the batch on its way in and out of each.
+    /// </summary>
+    private static unsafe void Premultiply(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            var px = (byte*)image.Data;
+            var pixels = image.Width * image.Height;
+            switch (image.Format)
+            {
+                case PixelFormat.UncompressedGrayAlpha:
+                    for (var i = 0; i < pixels * 2; i += 2)
+                    {
+                        px[i] = (byte)(px[i] * px[i + 1] / 255);
+                    }
+
+                    break;
+                case PixelFormat.UncompressedR8G8B8A8:
+                    for (var i = 0; i < pixels * 4; i += 4)
+                    {
+                        px[i] = (byte)(px[i] * px[i + 3] / 255);
+                        px[i + 1] = (byte)(px[i + 1] * px[i + 3] / 255);
+                        px[i + 2] = (byte)(px[i + 2] * px[i + 3] / 255);
+                    }
+
+                    break;
+                default:
+                    return;
+            }
+
+            Raylib.UpdateTexture(texture, image.Data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>The font file the game ships: the named one if present, else the first font in the folder.</summary>

@@ -39,7 +39,10 @@ public sealed class TextPainter
             return;
         }
 
-        Gfx.Use(Blend.Straight);
+        // The font is stored premultiplied (see GameFont), so its colours are too.
+        Gfx.Use(Blend.Premultiplied);
+        color = Gfx.Premultiplied(color);
+        outline = Gfx.Premultiplied(outline);
         if (outlineWidth > 0 && outline.A > 0)
         {
             foreach (var d in OutlineDirections)

@@ -46,7 +46,7 @@ public sealed class AIPath : Behaviour
     /// <summary>On: the agent holds still (its body's velocity is kept at zero).</summary>
     public bool isStopped { get; set; }
 
-    /// <summary>Arrival is declared within this distance of the destination.</summary>
+    /// <summary>Arrival is declared within this distance of the destination, or of the nearest walkable spot when the destination is not.</summary>
     public float endReachedDistance { get; set; } = 0.2f;
 
     public bool reachedEndOfPath { get; private set; }
@@ -148,13 +148,8 @@ public sealed class AIPath : Behaviour
         }
 
         var goalPoint = Flat(dest);
-        var distance = Vector2.Distance(here, goalPoint);
-        reachedEndOfPath = distance <= endReachedDistance;
-        if (reachedEndOfPath)
+        if (Arrived(here, goalPoint))
         {
-            pathPending = false;
-            hasPath = true;
-            steeringTarget = dest;
             return Vector2.Zero;
         }
 
@@ -179,7 +174,15 @@ public sealed class AIPath : Behaviour
             return Vector2.Zero;
         }
 
+        // A destination no body can stand on (in a wall, under furniture) is reached at the nearest spot one can:
+        // an agent held short of it for good would never be done, and a stroller would never pick its next walk.
         var aim = grid.IsWalkable(goalPoint) ? goalPoint : grid.CellCenter(goalCell);
+        if (Arrived(here, aim))
+        {
+            return Vector2.Zero;
+        }
+
+        var distance = Vector2.Distance(here, aim);
         var cells = Chebyshev(grid, start, goalCell);
         Vector2 target;
 
@@ -227,6 +230,19 @@ public sealed class AIPath : Behaviour
         // Slow for the last bit so as not to overshoot the arrival distance in one step.
         var speed = MathF.Min(maxSpeed, MathF.Max(0, distance - (endReachedDistance * 0.5f)) / dt);
         return to / len * speed;
+    }
+
+    private bool Arrived(Vector2 here, Vector2 end)
+    {
+        reachedEndOfPath = Vector2.Distance(here, end) <= endReachedDistance;
+        if (reachedEndOfPath)
+        {
+            pathPending = false;
+            hasPath = true;
+            steeringTarget = new Vector3(end, destination.Z);
+        }
+
+        return reachedEndOfPath;
     }
 
     private bool FollowField(NavGrid grid, int start, int cells, Vector2 here, out Vector2 target)

@@ -53,6 +53,14 @@ public sealed class NavGrid : EngineSystem
     /// <summary>Width, in nodes, of the agents the grid is for: walls are grown by half of it.</summary>
     public float collisionDiameter { get; set; } = 1f;
 
+    /// <summary>
+    /// How far, in world units, the agents' bodies stand up from the feet their position marks. A top-down body
+    /// is drawn and collides above its feet, so a cell just below a wall or a piece of furniture is no place to
+    /// stand even though the feet would fit: the head is in the way. Up to half the diameter, the agent is the
+    /// plain disc round its feet.
+    /// </summary>
+    public float collisionHeight { get; set; }
+
     /// <summary>Flow fields built at most per physics step; agents past the budget follow the field they had.</summary>
     public int fieldBuildsPerStep { get; set; } = 2;
 
@@ -117,13 +125,14 @@ public sealed class NavGrid : EngineSystem
         seen = new int[n];
         heap.Reset(n);
         var radius = MathF.Max(0.01f, collisionDiameter * nodeSize / 2);
+        var rise = new Vector2(0, MathF.Max(0, collisionHeight - radius));
         var physics = PhysicsScene2D.Of(owner);
         for (var y = 0; y < depth; y++)
         {
             for (var x = 0; x < width; x++)
             {
                 var c = CellCenter((y * width) + x);
-                walkable[(y * width) + x] = physics.OverlapCircle(c, radius, scanHits, obstacleMask) == 0 || OnlyTriggers(scanHits);
+                walkable[(y * width) + x] = physics.OverlapCapsule(c, c + rise, radius, scanHits, obstacleMask) == 0 || OnlyTriggers(scanHits);
             }
         }
 

@@ -117,7 +117,6 @@ public sealed class PhysicsScene2D : EngineSystem
         SyncOut();
         StepCount++;
         TriggerPass();
-
     }
 
     // ---------------------------------------------------------------- membership
@@ -506,23 +505,8 @@ public sealed class PhysicsScene2D : EngineSystem
                 AddFixture(c, body, new EdgeShape(new AV(v[0].X, v[0].Y), new AV(v[1].X, v[1].Y)));
                 break;
             case 2:
-            {
-                // A capsule for the solver: a box along the segment and a circle at each end.
-                var a = v[0];
-                var b = v[1];
-                var along = b - a;
-                var len = along.Length();
-                var n = len > 0 ? new Vector2(-along.Y, along.X) / len * piece.Radius : new Vector2(0, piece.Radius);
-                if (len > 0)
-                {
-                    var quad = new Vertices(4) { ToAv(a - n), ToAv(b - n), ToAv(b + n), ToAv(a + n) };
-                    AddFixture(c, body, new PolygonShape(quad, 1f));
-                }
-
-                AddFixture(c, body, new CircleShape(piece.Radius, 1f) { Position = ToAv(a) });
-                AddFixture(c, body, new CircleShape(piece.Radius, 1f) { Position = ToAv(b) });
+                AddFixture(c, body, new PolygonShape(Stadium(v[0], v[1], piece.Radius), 1f));
                 break;
-            }
 
             default:
             {
@@ -539,6 +523,27 @@ public sealed class PhysicsScene2D : EngineSystem
     }
 
     private static AV ToAv(Vector2 v) => new(v.X, v.Y);
+
+    /// <summary>
+    /// A capsule for the solver as one eight-sided polygon: the straight sides, and three edges round each end.
+    /// A box with a circle at each end is exact, but three fixtures a body make up to nine contacts between two
+    /// bodies, and a packed horde spends its step on them. The corners sit on the round ends, so the polygon
+    /// stays inside the capsule, at most 14 % of the radius short of it between corners.
+    /// </summary>
+    private static Vertices Stadium(Vector2 a, Vector2 b, float r)
+    {
+        var along = b - a;
+        var len = along.Length();
+        var u = len > 0 ? along / len : Vector2.UnitY;
+        var n = new Vector2(-u.Y, u.X);
+        var cap = u * (r * MathF.Sin(MathF.PI / 3));
+        var side = n * (r / 2);
+        return new Vertices(8)
+        {
+            ToAv(b - (n * r)), ToAv(b + cap - side), ToAv(b + cap + side), ToAv(b + (n * r)),
+            ToAv(a + (n * r)), ToAv(a - cap + side), ToAv(a - cap - side), ToAv(a - (n * r)),
+        };
+    }
 
     private static void AddFixture(Collider2D c, Body body, Shape shape)
     {
@@ -1008,24 +1013,17 @@ public sealed class PhysicsScene2D : EngineSystem
         overlapResults = null;
         probeShape = null;
 
-        // By id, so that the same scene always answers in the same order.
-        for (var i = 1; i < results.Count; i++)
-        {
-            var c = results[i];
-            var j = i - 1;
-            while (j >= 0 && results[j].Id > c.Id)
-            {
-                results[j + 1] = results[j];
-                j--;
-            }
-
-            results[j + 1] = c;
-        }
+        // By id, so that the same scene always answers in the same order. The tree hands a crowd over in no
+        // order at all, so a horde in range needs a real sort, not an insertion sort.
+        results.Sort(ById);
 
         return results.Count;
     }
 
     private ShapePiece? probeShape;
+
+    // A comparison rather than a comparer: the list wraps a comparer into a new delegate on every sort.
+    private static readonly Comparison<Collider2D> ById = (a, b) => a.Id.CompareTo(b.Id);
 
     private bool OnOverlapCandidate(Fixture f)
     {
@@ -1062,6 +1060,15 @@ public sealed class PhysicsScene2D : EngineSystem
         Span<Vector2> c = [Vector2.Zero];
         probe.SetLocal(c, MathF.Max(0, radius));
         probe.Place(point, 0);
+        return OverlapPiece(probe, layerMask, results);
+    }
+
+    /// <summary>Colliders on the mask touching the capsule round the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public int OverlapCapsule(Vector2 a, Vector2 b, float radius, List<Collider2D> results, int layerMask)
+    {
+        Span<Vector2> c = [Vector2.Zero, b - a];
+        probe.SetLocal(c, MathF.Max(0, radius));
+        probe.Place(a, 0);
         return OverlapPiece(probe, layerMask, results);
     }
 

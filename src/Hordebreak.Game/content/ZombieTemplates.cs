@@ -37,6 +37,19 @@ public static class ZombieTemplates
 
     public const float MainScale = 0.6f;
 
+    /// <summary>The collision capsule of the ordinary kinds, standing up from the feet.</summary>
+    public static readonly Vector2 BodySize = new(0.7f, 1.1f);
+
+    /// <summary>The tank's capsule: the widest and tallest body of the horde, the one the path grid is laid for.</summary>
+    public static readonly Vector2 TankBodySize = new(0.9f, 1.3f);
+
+    /// <summary>Sizes the path grid for the horde, so no zombie is sent where the tank's body could not stand; scan it afterwards.</summary>
+    public static void FitGrid(NavGrid grid)
+    {
+        grid.collisionDiameter = TankBodySize.X;
+        grid.collisionHeight = TankBodySize.Y;
+    }
+
     /// <summary>The tank stands a size larger than the other kinds.</summary>
     public static float BodyScale(ZombieType type) => type == ZombieType.TankZombie ? MainScale * 1.2f : MainScale;
 
@@ -81,7 +94,7 @@ public static class ZombieTemplates
         rb.freezeRotation = true;
         rb.mass = big ? 12 : 6;
         var body = go.AddComponent<CapsuleCollider2D>();
-        body.size = big ? new Vector2(0.9f, 1.3f) : new Vector2(0.7f, 1.1f);
+        body.size = big ? TankBodySize : BodySize;
         body.offset = new Vector2(0, body.size.Y / 2);
         go.AddComponent<AIPath>().canMove = false;
         go.AddComponent<AIDestinationSetter>();

@@ -132,7 +132,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
                 if (grid.width != width || grid.depth != height || grid.center != centre)
                 {
                     grid.Configure(centre, width, height);
-                    grid.collisionDiameter = 0.9f;
+                    ZombieTemplates.FitGrid(grid);
                 }
             }
         }

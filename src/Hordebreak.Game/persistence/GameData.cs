@@ -525,9 +525,33 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
         Save();
     }
 
-    public CharConfig? GetConfigCharaterById(int id) => charaterConfig.charConfig.Find(c => c.id == id);
+    // Loops, not Find with a lambda: the stats of a member are looked up in play, and a capturing lambda is a
+    // closure and a delegate on every call.
+    public CharConfig? GetConfigCharaterById(int id)
+    {
+        foreach (var c in charaterConfig.charConfig)
+        {
+            if (c.id == id)
+            {
+                return c;
+            }
+        }
 
-    public CharConfig? GetConfigCharacterByType(CharacterNameType type) => charaterConfig.charConfig.Find(c => c.type == type);
+        return null;
+    }
+
+    public CharConfig? GetConfigCharacterByType(CharacterNameType type)
+    {
+        foreach (var c in charaterConfig.charConfig)
+        {
+            if (c.type == type)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
 
     public CharConfig? GetConfigCharacterRandom()
     {

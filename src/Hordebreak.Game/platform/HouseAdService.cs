@@ -218,31 +218,37 @@ public sealed class HouseAdService : Behaviour, IAdService
             }
 
             loading[i] = false;
-            var format = (AdFormat)i;
-            if (Mode == AdsMode.NoFill)
-            {
-                Tell(l => l.OnAdLoadFailed(format, "no fill"));
-                continue;
-            }
-
-            // An ad comes over the network: without one, nothing loads, as on a phone in flight mode.
-            if (ServicesOptions.Of(world).ReachabilityOf(world) == NetworkReachability.NotReachable)
-            {
-                Tell(l => l.OnAdLoadFailed(format, "no connection"));
-                continue;
-            }
-
-            loaded[i] = true;
-            Tell(l => l.OnAdLoaded(format));
-            if (format == AdFormat.Banner && bannerWanted && !IsBannerVisible)
-            {
-                ShowBanner(bannerPosition, bannerPlacement);
-            }
+            FinishLoad((AdFormat)i);
         }
 
         if (showing is not null)
         {
             Tick(showing, dt);
+        }
+    }
+
+    // Its own method: the listeners' lambdas capture the format, and a closure declared in the loop above would be
+    // made on every pass of every frame, loading or not.
+    private void FinishLoad(AdFormat format)
+    {
+        if (Mode == AdsMode.NoFill)
+        {
+            Tell(l => l.OnAdLoadFailed(format, "no fill"));
+            return;
+        }
+
+        // An ad comes over the network: without one, nothing loads, as on a phone in flight mode.
+        if (ServicesOptions.Of(world).ReachabilityOf(world) == NetworkReachability.NotReachable)
+        {
+            Tell(l => l.OnAdLoadFailed(format, "no connection"));
+            return;
+        }
+
+        loaded[(int)format] = true;
+        Tell(l => l.OnAdLoaded(format));
+        if (format == AdFormat.Banner && bannerWanted && !IsBannerVisible)
+        {
+            ShowBanner(bannerPosition, bannerPlacement);
         }
     }
 

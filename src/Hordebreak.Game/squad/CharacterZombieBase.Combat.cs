@@ -77,7 +77,7 @@ public abstract partial class CharacterZombieBase
         var game = GameData.I;
         if (game is not null)
         {
-            config = FindConfig(game, type);
+            config = game.GetConfigCharacterByType(type);
             characterData = config?.characterStatsBaseData ?? characterData;
             info = characterData is { characterStatsInfos.Count: > 0 } table ? table.characterStatsInfos[0] : null;
             data = config is null ? null : game.GetCharacterData(config.id);
@@ -109,19 +109,6 @@ public abstract partial class CharacterZombieBase
         }
 
         SetBulletNamePrefab();
-    }
-
-    private static CharConfig? FindConfig(GameData game, CharacterNameType kind)
-    {
-        foreach (var c in game.charaterConfig.charConfig)
-        {
-            if (c.type == kind)
-            {
-                return c;
-            }
-        }
-
-        return null;
     }
 
     private void ApplyLevelStats()
@@ -248,7 +235,7 @@ public abstract partial class CharacterZombieBase
             return;
         }
 
-        config ??= FindConfig(game, type);
+        config ??= game.GetConfigCharacterByType(type);
         var record = config is null ? null : game.GetCharacterData(config.id);
         if (record is not null)
         {

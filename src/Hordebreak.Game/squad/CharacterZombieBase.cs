@@ -54,7 +54,13 @@ public abstract partial class CharacterZombieBase : Behaviour
     public float originalShootSpeed = 1;
     public float shootSpeed = 1;
     public float maxTimeUpdateFindEnemy = 0.2f;
+    /// <summary>What the last search found in sight: it tries targets nearest first and stops at the first in sight.</summary>
     public readonly List<Transform> listZombieFinded = new();
+
+    /// <summary>The last search's targets in range, sorted by <see cref="findKeys"/>: distance, then the order found in.</summary>
+    private Transform?[] findTargets = new Transform?[16];
+    private ulong[] findKeys = new ulong[16];
+    private int findCount;
     public Transform? zombieTransformTarget;
     public bool canChangeShootSpeedAnim = true;
     public bool canShoot;
@@ -580,37 +586,69 @@ public abstract partial class CharacterZombieBase : Behaviour
         }
 
         listZombieFinded.Clear();
+        findCount = 0;
+        var here = transform.position;
         foreach (var c in listColliderZombie)
         {
             if (c.GetComponent<IZombieTarget>() is { IsAlive: true } zombie)
             {
-                Consider(chest, zombie.transform);
+                AddCandidate(here, zombie.transform);
             }
 
             if (c.GetComponent<ICrateTarget>() is { } crate)
             {
-                Consider(chest, crate.transform);
+                AddCandidate(here, crate.transform);
             }
         }
 
-        zombieTransformTarget = Nearest.Of(listZombieFinded, transform.position);
+        // The nearest target in sight wins. Trying them nearest first, the search stops at the first one in sight,
+        // so a horde in range costs a ray or two rather than a ray for each of its members.
+        Array.Sort(findKeys, findTargets, 0, findCount);
+        zombieTransformTarget = null;
+        for (var i = 0; i < findCount; i++)
+        {
+            if (InSight(chest, findTargets[i]!))
+            {
+                listZombieFinded.Add(findTargets[i]!);
+                zombieTransformTarget = findTargets[i];
+                break;
+            }
+        }
+
+        Array.Clear(findTargets, 0, findCount);
     }
 
-    private void Consider(Vector2 chest, Transform target)
+    /// <summary>
+    /// Files a target under its distance, and among equal distances under the order it was found in: a distance is
+    /// never negative, so its bits sort as the number does.
+    /// </summary>
+    private void AddCandidate(Vector3 here, Transform target)
+    {
+        if (findCount == findKeys.Length)
+        {
+            Array.Resize(ref findKeys, findCount * 2);
+            Array.Resize(ref findTargets, findCount * 2);
+        }
+
+        var distance = Vector3.Distance(target.position, here);
+        findKeys[findCount] = ((ulong)BitConverter.SingleToUInt32Bits(distance) << 32) | (uint)findCount;
+        findTargets[findCount] = target;
+        findCount++;
+    }
+
+    /// <summary>Whether no wall stands between the chest and the target's chest, and, for a body on screen, the target is on screen too.</summary>
+    private bool InSight(Vector2 chest, Transform target)
     {
         var p = target.position;
+        if (onBecamVisible && !ScreenView.Contains(world, new Vector2(p.X, p.Y), 0))
+        {
+            return false;
+        }
+
         var to = new Vector2(p.X, p.Y + 1);
         var delta = to - chest;
         var distance = delta.Length();
-        if (distance > 0 && Physics2D.Raycast(chest, delta / distance, distance, wallLayerMask))
-        {
-            return;
-        }
-
-        if (!onBecamVisible || ScreenView.Contains(world, new Vector2(p.X, p.Y), 0))
-        {
-            listZombieFinded.Add(target);
-        }
+        return !(distance > 0 && Physics2D.Raycast(chest, delta / distance, distance, wallLayerMask));
     }
 
     private void UpdateVisibility() => onBecamVisible = ScreenView.Contains(world, Flat(transform.position), 0.5f);

@@ -45,6 +45,62 @@ public sealed class NavigationTests
         return ai;
     }
 
+    /// <summary>An agent shaped as the game's bodies are: a capsule standing up from the feet its position marks.</summary>
+    private static AIPath StandingAgent(Vector2 at, float height)
+    {
+        var ai = Agent(at, withBody: false);
+        ai.gameObject.AddComponent<Rigidbody2D>().freezeRotation = true;
+        var body = ai.gameObject.AddComponent<CapsuleCollider2D>();
+        body.size = new Vector2(0.7f, height);
+        body.offset = new Vector2(0, height / 2);
+        return ai;
+    }
+
+    [Fact]
+    public void A_standing_body_goes_round_a_crate_in_a_doorway_instead_of_pressing_into_the_slot_under_it()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        // Wall at x = 0; the near doorway (y -3 to 0) has a crate standing in it on y -2 to 0, leaving a slot one
+        // unit high: the feet fit, the body above them does not. The far doorway (y 5 to 8) is open.
+        Wall(new Vector2(0, -5.5f), new Vector2(1, 5));
+        Wall(new Vector2(0, -1), new Vector2(1, 2));
+        Wall(new Vector2(0, 2.5f), new Vector2(1, 5));
+        const float height = 1.1f;
+        var grid = NavGrid.Of(host.World);
+        grid.Configure(Vector2.Zero, 30, 16);
+        grid.collisionDiameter = 0.9f;
+        grid.collisionHeight = height;
+        grid.Scan();
+        Assert.False(grid.IsWalkable(new Vector2(0, -2.5f)), "the slot under the crate has no room for a standing body");
+        Assert.True(grid.IsWalkable(new Vector2(0, 5.5f)));
+
+        var ai = StandingAgent(new Vector2(-6, -5), height);
+        var target = new GameObject("target");
+        target.transform.position = new Vector3(6, -5, 0);
+        ai.gameObject.AddComponent<AIDestinationSetter>().target = target.transform;
+        var maxY = float.MinValue;
+        host.BeforeFrame += () => maxY = MathF.Max(maxY, ai.position.Y);
+
+        Assert.True(host.RunUntil(() => ai.reachedEndOfPath, 1500), $"the agent stuck at {ai.position}");
+        Assert.True(maxY > 5, "the agent got through without the far doorway");
+    }
+
+    [Fact]
+    public void An_agent_sent_into_a_wall_arrives_at_the_nearest_walkable_spot_and_says_so()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        var grid = SplitRoom(host);
+        var ai = Agent(new Vector2(-6, -5));
+        ai.destination = new Vector3(-0.2f, -4.8f, 0);
+
+        Assert.True(host.RunUntil(() => ai.reachedEndOfPath, 500), $"the agent never arrived, standing at {ai.position}");
+        Assert.True(ai.hasPath);
+        Assert.Equal(Vector3.Zero, ai.velocity);
+        // The walkable cell nearest the goal is the one beside the wall, centred on (-1.5, -4.5).
+        var left = Vector2.Distance(new Vector2(ai.position.X, ai.position.Y), new Vector2(-1.5f, -4.5f));
+        Assert.True(left <= ai.endReachedDistance, $"stopped {left} from the nearest walkable spot");
+    }
+
     [Fact]
     public void A_star_goes_around_walls_through_the_gap_and_reports_unreachable_goals()
     {

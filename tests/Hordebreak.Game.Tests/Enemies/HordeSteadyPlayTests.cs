@@ -39,8 +39,10 @@ public sealed class HordeSteadyPlayTests
             }
         };
 
-        // Long enough for every list the physics and the bars grow to have reached its size.
-        arena.Host.RunFrames(2400);
+        // Long enough for every list the physics and the bars grow to have reached its size. The solver's contact
+        // arrays double when the number of contacts reaches a new high, and bodies of one fixture each reach that
+        // high later than bodies of three did.
+        arena.Host.RunFrames(3600);
         var health = member.currentHealth;
         var before = GC.GetAllocatedBytesForCurrentThread();
         arena.Host.RunFrames(1200);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Navigation;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
@@ -44,6 +46,27 @@ public sealed class ZombieBehaviourTests : IDisposable
         Assert.Equal(full - zombie.dame, near.currentHealth);
         Assert.True(arena.Host.RunUntil(() => near.currentHealth < full - zombie.dame, 60 * 4), "no second blow");
         Assert.Equal(full - (2 * zombie.dame), near.currentHealth);
+    }
+
+    [Fact]
+    public void A_tank_goes_round_a_crate_in_a_doorway_to_reach_the_member_beyond_the_wall()
+    {
+        // The near doorway has a crate in it, leaving a slot under it that the feet fit and the body does not;
+        // the far doorway is open.
+        ZombieArena.Wall(new Vector2(0, -6), new Vector2(1, 6));
+        ZombieArena.Wall(new Vector2(0, -1), new Vector2(1, 2));
+        ZombieArena.Wall(new Vector2(0, 2.5f), new Vector2(1, 5));
+        var grid = NavGrid.Of(arena.Host.World);
+        ZombieTemplates.FitGrid(grid);
+        grid.Scan();
+        var member = arena.Member(new Vector2(6, -5));
+        arena.PlayUnarmed();
+        arena.Pin(member);
+        var tank = Spawn<ZombieBase>(NamePrefabPool.ZombieTank, new Vector2(-6, -5), Table(1, 30));
+        arena.Risen(tank);
+        var full = member.currentHealth;
+
+        Assert.True(arena.Host.RunUntil(() => member.currentHealth < full, 60 * 30), $"the tank stuck at {tank.transform.position}");
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 
-namespace Hordebreak.Benchmarks;
+namespace Hordebreak.Bench;
 
 /// <summary>One fixed step of physics and navigation with 300 agents chasing 10 targets on a 100 by 60 grid.</summary>
 [MemoryDiagnoser]

@@ -4,13 +4,13 @@ using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Timing;
 
-namespace Hordebreak.Benchmarks;
+namespace Hordebreak.Bench;
 
 /// <summary>
 /// The horde the game has to carry: agents with dynamic bodies chasing a few moving targets across a walled
-/// grid. Every frame of the host is one fixed step.
+/// grid. Every frame of the host is one fixed step; a frame of this scenario is that one step.
 /// </summary>
-public sealed class ChaseScenario : IDisposable
+public sealed class ChaseScenario : IFrameScenario
 {
     private readonly List<Target> targets = new();
 
@@ -77,6 +77,10 @@ public sealed class ChaseScenario : IDisposable
     public NavGrid Grid { get; }
 
     public PhysicsScene2D Physics => PhysicsScene2D.Of(Host.World);
+
+    public string Name => "chase step";
+
+    public void Frame() => FixedStep();
 
     /// <summary>Runs frames until one more physics step has been taken.</summary>
     public void FixedStep()

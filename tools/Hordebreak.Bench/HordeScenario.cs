@@ -1,0 +1,193 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Navigation;
+using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.Rendering;
+using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Items;
+using Hordebreak.Game.Level;
+using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Squad;
+
+namespace Hordebreak.Bench;
+
+/// <summary>
+/// The horde the game has to carry, built from the game's own templates: a walled arena with its path-finding
+/// grid, a squad of the ten weapon kinds firing from the middle, and a horde of a fixed size that keeps
+/// chasing it: every zombie that falls is replaced by a new one rising at the edge.
+/// </summary>
+public sealed class HordeScenario : IFrameScenario
+{
+    public const float HalfWidth = 24;
+    public const float HalfDepth = 15;
+
+    /// <summary>How often the coins the horde dropped are called in (frames).</summary>
+    private const int CoinSweepFrames = 60;
+
+    /// <summary>How close to the squad a new zombie may rise.</summary>
+    private const float RiseClearance = 9;
+
+    private static readonly NamePrefabPool[] Kinds = [NamePrefabPool.ZombieNormal, NamePrefabPool.ZombieSpeed, NamePrefabPool.ZombieNormal, NamePrefabPool.ZombieTank];
+
+    private readonly List<ZombieBase> horde = new();
+    private readonly List<CharacterZombieBase> squad = new();
+    private readonly PoolingManager pool;
+    private readonly NavGrid grid;
+    private int nextKind;
+    private int frame;
+
+    public HordeScenario(int zombies)
+    {
+        Zombies = zombies;
+        Host = new HeadlessHost(seed: 5);
+        GameData.Create();
+        GameCollisions.Configure(PhysicsScene2D.Of(Host.World));
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>().orthographicSize = 6;
+        pool = GamePool.Create();
+        var mode = new GameObject(nameof(ZombieModeManager)).AddComponent<ZombieModeManager>();
+        mode.SetStartPosCentral(Vector3.Zero);
+
+        BuildWalls();
+        grid = NavGrid.Of(Host.World);
+        grid.Configure(Vector2.Zero, (int)(HalfWidth * 2) + 2, (int)(HalfDepth * 2) + 2);
+        grid.collisionDiameter = 0.9f;
+        grid.Scan();
+
+        var kinds = Enum.GetValues<CharacterNameType>();
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var angle = i * MathF.Tau / kinds.Length;
+            var member = SquadTemplates.Spawn(kinds[i], new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 1.6f);
+            mode.AddPlayerToList(member);
+            squad.Add(member);
+        }
+
+        Host.RunFrames(2);
+        StandingSquad.Keep(squad);
+
+        mode.PlayGame();
+        for (var i = 0; i < zombies; i++)
+        {
+            Rise();
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    public int Zombies { get; }
+
+    public string Name => $"horde {Zombies}";
+
+    /// <summary>Zombies of the horde standing right now (alive or rising).</summary>
+    public int Standing => horde.Count;
+
+    public int SquadSize => squad.Count;
+
+    /// <summary>Zombies that fell and were replaced since the horde first rose.</summary>
+    public int Replaced { get; private set; }
+
+    /// <summary>One frame of a 60 FPS window: the updates, and the fixed steps of 0.02 s that 1/60 s of time is due.</summary>
+    public void Frame()
+    {
+        Host.StepFrame();
+        KeepHordeWhole();
+        if (++frame % CoinSweepFrames == 0)
+        {
+            CallCoinsIn();
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private void KeepHordeWhole()
+    {
+        for (var i = horde.Count - 1; i >= 0; i--)
+        {
+            if (!horde[i].gameObject.activeSelf)
+            {
+                horde.RemoveAt(i);
+            }
+        }
+
+        while (horde.Count < Zombies)
+        {
+            Rise();
+            Replaced++;
+        }
+
+        StandingSquad.Keep(squad);
+    }
+
+    /// <summary>
+    /// A squad that stands still never walks over the coins its kills drop, and a pool of coins growing for
+    /// ever is not steady play: lying coins fly to the squad as a coin magnet would make them.
+    /// </summary>
+    private void CallCoinsIn()
+    {
+        foreach (var pool in pool.listParrentPool)
+        {
+            if (pool.namePool != NamePrefabPool.CoinIngame)
+            {
+                continue;
+            }
+
+            foreach (var go in pool.listObjectPool)
+            {
+                if (go.activeInHierarchy && go.GetComponent<CoinIngameController>() is { hasCollect: false, isEffectMoving: false, canFollowCoin: false } coin)
+                {
+                    coin.SetFollow();
+                }
+            }
+        }
+    }
+
+    private void Rise()
+    {
+        var rng = Host.World.Rng;
+        Vector2 at;
+        do
+        {
+            at = new Vector2(rng.Range(-HalfWidth + 1, HalfWidth - 1), rng.Range(-HalfDepth + 1, HalfDepth - 1));
+        }
+        while (at.Length() < RiseClearance || !grid.IsWalkable(at));
+
+        var kind = Kinds[nextKind];
+        nextKind = (nextKind + 1) % Kinds.Length;
+        if (pool.GetObject(kind, new Vector3(at, 0))?.GetComponent<ZombieBase>() is not { } zombie)
+        {
+            throw new InvalidOperationException($"the pool gave no {kind}");
+        }
+
+        zombie.SpawInRoom(null, 5, false, false);
+        horde.Add(zombie);
+    }
+
+    private static void BuildWalls()
+    {
+        Wall(new Vector2(0, HalfDepth + 0.5f), new Vector2((HalfWidth * 2) + 2, 1));
+        Wall(new Vector2(0, -HalfDepth - 0.5f), new Vector2((HalfWidth * 2) + 2, 1));
+        Wall(new Vector2(HalfWidth + 0.5f, 0), new Vector2(1, HalfDepth * 2));
+        Wall(new Vector2(-HalfWidth - 0.5f, 0), new Vector2(1, HalfDepth * 2));
+
+        // Bars the horde streams round on its way in, and a block on either side of the squad.
+        for (var i = 0; i < 6; i++)
+        {
+            var x = -20 + (i * 8);
+            Wall(new Vector2(x, i % 2 == 0 ? 7 : -7), new Vector2(1, 10));
+        }
+
+        Wall(new Vector2(-6, 0), new Vector2(1.2f, 4));
+        Wall(new Vector2(6, 0), new Vector2(1.2f, 4));
+    }
+
+    private static void Wall(Vector2 centre, Vector2 size)
+    {
+        var go = new GameObject("Wall") { layer = Layers.Wall };
+        go.transform.position = new Vector3(centre, 0);
+        go.AddComponent<BoxCollider2D>().size = size;
+    }
+}
