@@ -43,7 +43,7 @@ public sealed class LevelSequenceTests : IDisposable
         (new WeakReference(ZombieModeManager.Instance), new WeakReference(PoolingManager.Instance), host.World.Scenes.ActiveScene);
 
     [Fact]
-    public void Every_level_is_left_for_a_fresh_scene_in_which_nothing_of_the_played_one_stays_reachable()
+    public void Every_level_is_left_for_a_fresh_scene_and_the_played_one_s_managers_and_pools_are_no_longer_reachable()
     {
         var played = new List<(WeakReference Mode, WeakReference Pool, Scene Scene)>();
         var pooledOnLeaving = new List<int>();
