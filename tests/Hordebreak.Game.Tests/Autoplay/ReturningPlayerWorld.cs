@@ -1,6 +1,5 @@
 using Hordebreak.Engine.Timing;
-using Hordebreak.Game.Level;
-using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Tests.Persistence;
 
 namespace Hordebreak.Game.Tests.Autoplay;
@@ -11,9 +10,7 @@ internal static class ReturningPlayerWorld
     public static HeadlessHost Start(SaveDirectory save, ulong seed)
     {
         var host = save.StartWorld(seed);
-        GameBootstrap.Prepare(host.World);
-        GameData.I!.JoystickTut = true;
-        host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
+        ReturningPlayer.Open(host.World);
         host.RunFrames(2);
         return host;
     }
