@@ -46,7 +46,7 @@ public sealed class LevelSequenceTests : IDisposable
     public void Every_level_is_left_for_a_fresh_scene_and_the_played_one_s_managers_and_pools_are_no_longer_reachable()
     {
         var played = new List<(WeakReference Mode, WeakReference Pool, Scene Scene)>();
-        var pooledOnLeaving = new List<int>();
+        var pooledOnLeaving = new List<(string Map, int Count)>();
         var stillReachable = new List<string>();
         sequence.PlayStarted += () => played.Add(Played());
         sequence.LevelLeft += () =>
@@ -54,7 +54,7 @@ public sealed class LevelSequenceTests : IDisposable
             var left = played[^1];
             Assert.False(left.Scene.isLoaded);
             Assert.NotSame(left.Scene, host.World.Scenes.ActiveScene);
-            pooledOnLeaving.Add(PoolingManager.Instance.PooledObjectCount);
+            pooledOnLeaving.Add((LevelZombieManager.Instance.linkLevel, PoolingManager.Instance.PooledObjectCount));
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
@@ -70,7 +70,7 @@ public sealed class LevelSequenceTests : IDisposable
         Assert.Equal(2 * Repeats, pooledOnLeaving.Count);
         Assert.Empty(stillReachable);
 
-        // A fresh scene fills its pools from scratch, so what a level pulled out of them never carries over.
-        Assert.Single(pooledOnLeaving.Distinct());
+        // A fresh scene fills its pools from scratch for its map, so what a level pulled out of them never carries over.
+        Assert.All(pooledOnLeaving.GroupBy(p => p.Map), map => Assert.Single(map.Select(p => p.Count).Distinct()));
     }
 }
