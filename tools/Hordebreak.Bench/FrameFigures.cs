@@ -10,9 +10,9 @@ public sealed record FrameFigures(string Name, int Frames, double MedianMs, doub
 {
     /// <summary>
     /// Plays <paramref name="warmUp"/> frames to reach steady play, then times <paramref name="frames"/> more one by one
-    /// (with <paramref name="sampler"/> listening over them, if given).
+    /// (<paramref name="atSteady"/>, if given, runs between the two: to start listening over the stretch).
     /// </summary>
-    public static FrameFigures Measure(IFrameScenario scenario, int warmUp, int frames, AllocationSampler? sampler = null)
+    public static FrameFigures Measure(IFrameScenario scenario, int warmUp, int frames, Action? atSteady = null)
     {
         // Before the warm-up, so that the sampler, which hears of allocations late, does not blame the stretch.
         var times = new double[frames];
@@ -21,7 +21,7 @@ public sealed record FrameFigures(string Name, int Frames, double MedianMs, doub
             scenario.Frame();
         }
 
-        sampler?.Start();
+        atSteady?.Invoke();
         var gen0 = GC.CollectionCount(0);
         var bytes = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < frames; i++)

@@ -30,6 +30,9 @@ public sealed class HordeScenario : IFrameScenario
     /// <summary>How close to the squad a new zombie may rise.</summary>
     private const float RiseClearance = 9;
 
+    /// <summary>Fallen zombies still fading out while their replacements rise, as a share of the horde.</summary>
+    private const float FadingShare = 0.3f;
+
     private static readonly NamePrefabPool[] Kinds = [NamePrefabPool.ZombieNormal, NamePrefabPool.ZombieSpeed, NamePrefabPool.ZombieNormal, NamePrefabPool.ZombieTank];
 
     private readonly List<ZombieBase> horde = new();
@@ -48,6 +51,7 @@ public sealed class HordeScenario : IFrameScenario
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().orthographicSize = 6;
         pool = GamePool.Create();
+        MakeHordeUpFront(zombies);
         var mode = new GameObject(nameof(ZombieModeManager)).AddComponent<ZombieModeManager>();
         mode.SetStartPosCentral(Vector3.Zero);
 
@@ -141,6 +145,19 @@ public sealed class HordeScenario : IFrameScenario
                 {
                     coin.SetFollow();
                 }
+            }
+        }
+    }
+
+    /// <summary>As a level's pool makes what its rooms field: the horde's copies, and the fallen still fading, made as the pool fills.</summary>
+    private void MakeHordeUpFront(int zombies)
+    {
+        foreach (var row in pool.objectPoolingInfo)
+        {
+            var share = Kinds.Count(k => k == row.namePrefab) / (float)Kinds.Length;
+            if (share > 0)
+            {
+                row.countStartSpawn = (int)MathF.Ceiling(zombies * share * (1 + FadingShare));
             }
         }
     }

@@ -1,10 +1,8 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Platform;
 using Hordebreak.Engine.Timing;
-using Hordebreak.Game;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Autoplay;
-using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Bench;
 
@@ -25,12 +23,7 @@ public sealed class LevelScenario : IFrameScenario
         saveDir = Path.Combine(Path.GetTempPath(), "hordebreak-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(saveDir);
         Host = new HeadlessHost(seed: 5, platform: DevicePlatform.ForTests(saveDir));
-        GameBootstrap.Prepare(Host.World);
-        var data = GameData.I!;
-        data.JoystickTut = true;
-        data.LevelUnlocked = Level - 1;
-        data.CurrentLevel = Level - 1;
-        Host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
+        ReturningPlayer.OpenLevel(Host.World, Level);
         Host.RunFrames(2);
         scene = Host.World.Scenes.ActiveScene;
         Bot = new AutoplayBot(Host.World);

@@ -26,11 +26,21 @@ public static class Report
 
             using var scenario = create();
             using var sampler = allocations ? new AllocationSampler() : null;
-            frames.Add(FrameFigures.Measure(scenario, scenario.WarmUpFrames, stretch, sampler));
+            PoolGrowth? growth = null;
+            frames.Add(FrameFigures.Measure(scenario, scenario.WarmUpFrames, stretch, sampler is null ? null : () =>
+            {
+                sampler.Start();
+                growth = PoolGrowth.Start(scenario.Host.World);
+            }));
             log.WriteLine(Line(frames[^1]) + "  (" + describe(scenario) + ")");
             foreach (var (type, count) in sampler?.Stop() ?? [])
             {
                 log.WriteLine($"    {count,4} allocation samples of {type}");
+            }
+
+            foreach (var (pool, was, now) in growth?.Stop() ?? [])
+            {
+                log.WriteLine($"    pool {pool} grew from {was} to {now} copies");
             }
         }
 

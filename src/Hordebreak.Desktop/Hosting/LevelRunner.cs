@@ -91,9 +91,12 @@ public static class LevelRunner
             entries.Add(new LevelRunEntry(
                 result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(playedWall.TotalSeconds, 3),
                 result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize));
-            pooled.Add(PoolingManager.Exists() ? PoolingManager.Instance.PooledObjectCount : 0);
-            heap.Add(GC.GetTotalMemory(forceFullCollection: true));
             output.WriteLine($"level {result.Level}: {result.Outcome.ToString().ToLowerInvariant()} after {result.GameSeconds:0} s, {result.Kills} kills, score {result.Score}");
+        };
+        sequence.LevelLeft += () =>
+        {
+            pooled.Add(PoolingManager.Exists() ? PoolingManager.Instance.PooledObjectCount : 0);
+            heap.Add(LiveHeap.Weigh());
         };
         host.BeforeFrame += () =>
         {

@@ -199,7 +199,7 @@ public sealed class PhysicsScene2D : EngineSystem
         rb.Release();
         if (rb.DestroyRequested)
         {
-            aether.Remove(body);
+            RemoveForGood(body);
         }
         else
         {
@@ -262,7 +262,7 @@ public sealed class PhysicsScene2D : EngineSystem
         if (rb.ParkedBody is { } parked)
         {
             rb.ParkedBody = null;
-            aether.Remove(parked);
+            RemoveForGood(parked);
         }
     }
 
@@ -271,12 +271,33 @@ public sealed class PhysicsScene2D : EngineSystem
     {
         if (c.ParkedOwnBody is { } own)
         {
-            aether.Remove(own);
+            RemoveForGood(own);
+        }
+
+        foreach (var f in c.ParkedFixtures)
+        {
+            f.Tag = null;
         }
 
         c.ParkedOwnBody = null;
         c.ParkedOn = null;
         c.ParkedFixtures.Clear();
+    }
+
+    /// <summary>
+    /// Takes a body out of the world and cuts what it and its fixtures say about their owners. Aether's broad phase
+    /// keeps freed tree nodes with their old proxies until the slots are reused, so a fixture that has left can stay
+    /// reachable for many levels; with its tag still set it would hold a destroyed zombie and all it owns.
+    /// </summary>
+    private void RemoveForGood(Body body)
+    {
+        body.Tag = null;
+        foreach (var f in body.FixtureList)
+        {
+            f.Tag = null;
+        }
+
+        aether.Remove(body);
     }
 
     /// <summary>Takes the collider's fixtures off <paramref name="body"/> and keeps them for when it comes back.</summary>

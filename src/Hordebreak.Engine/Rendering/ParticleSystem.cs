@@ -306,6 +306,10 @@ public sealed class ParticleSystem : Renderer
     {
         base.OnEnable();
         hasLastOrigin = false;
+
+        // Made when the system first wakes rather than at its first particle: a pooled effect is woken as the
+        // pool fills, and its first use in play must not be what allocates.
+        buffer ??= new Particle[capacity];
         if (autoPlay)
         {
             PlaySelf();

@@ -68,6 +68,12 @@ public sealed class LevelSequence
 
     public event Action<LevelResult>? LevelFinished;
 
+    /// <summary>
+    /// A finished level's scene has been replaced by a fresh load of the gameplay scene (after the last level too),
+    /// so whatever the level still holds on to is all that is left of it: the moment to weigh the heap.
+    /// </summary>
+    public event Action? LevelLeft;
+
     public bool Done => state == State.Done;
 
     public int Finished => attempt;
@@ -80,7 +86,7 @@ public sealed class LevelSequence
                 Select();
                 break;
             case State.Loading when Ready():
-                Enter();
+                Arrive();
                 break;
             case State.Playing:
                 Watch();
@@ -97,7 +103,7 @@ public sealed class LevelSequence
 
     private void Select()
     {
-        if (attempt >= total)
+        if (total == 0)
         {
             state = State.Done;
             return;
@@ -107,13 +113,31 @@ public sealed class LevelSequence
         var fresh = !ReferenceEquals(world.Scenes.ActiveScene, sceneAtFinish);
         if (fresh && GameData.I!.CurrentLevel == WantedLevel - 1)
         {
-            Enter();
+            Arrive();
             return;
         }
 
+        // Past the last level the run still loads once more, so the last level is left like every other one.
         GameData.I!.CurrentLevel = WantedLevel - 1;
         SceneLoadManager.Instance.LoadSceneGamePlay();
         state = State.Loading;
+    }
+
+    /// <summary>A fresh gameplay scene is ready on the wanted level: the one before it has been left.</summary>
+    private void Arrive()
+    {
+        if (attempt > 0)
+        {
+            LevelLeft?.Invoke();
+        }
+
+        if (attempt >= total)
+        {
+            state = State.Done;
+            return;
+        }
+
+        Enter();
     }
 
     private void Enter()

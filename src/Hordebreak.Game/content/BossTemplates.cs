@@ -101,7 +101,7 @@ public static class BossTemplates
         main.transform.localScale = new Vector3(scale, scale, scale);
         var skel = main.AddComponent<SkeletonAnimation>();
         skel.sortingLayerName = "Character";
-        skel.skeletonData = Skeleton(type);
+        skel.skeletonData = SharedRigs.Get(RoomController.BossPoolName(type).ToString(), _ => Skeleton(type));
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
 

@@ -39,8 +39,8 @@ public static class ItemTemplates
         Row(NamePrefabPool.BlackHoleIngame, go => PickUp<BlackHoleIngameController>(go, "item.blackhole", 0.8f, new Vector2(0.8f, 0.8f)));
         Row(NamePrefabPool.FreezeAreaIngame, go => PickUp<FreezeAreaIngameController>(go, "item.freeze", 0.8f, new Vector2(0.8f, 0.8f)));
         // The buff pick-ups are worth no coins, so they carry no value label to rise with.
-        Row(NamePrefabPool.BuffHealthItem, go => PickUp<BuffHealthItemController>(go, "item.buffheal", 0.7f, new Vector2(0.7f, 0.7f), withValue: false));
-        Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f), withValue: false));
+        Row(NamePrefabPool.BuffHealthItem, go => PickUp<BuffHealthItemController>(go, "item.buffheal", 0.7f, new Vector2(0.7f, 0.7f), withValue: false), 2);
+        Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f), withValue: false), 2);
 
         Row(NamePrefabPool.Shockware, Shockwave);
         Row(NamePrefabPool.RocketIngame, go => go.AddComponent<RocketItemIngameController>(), 20);
@@ -132,6 +132,7 @@ public static class ItemTemplates
         sparks.startSize = new FloatRange(0.3f, 0.5f);
         sparks.rateOverTime = 0;
         sparks.SetBursts(new ParticleBurst(0, 36));
+        sparks.maxParticles = 40;
         sparks.renderMode = ParticleRenderMode.Stretched;
         sparks.startColor = Color.FromHex("#BFF4FF");
         sparks.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));

@@ -47,7 +47,7 @@ public static class SquadTemplates
             c.transform.localScale = new Vector3(CharacterZombieBase.MainScale, CharacterZombieBase.MainScale, CharacterZombieBase.MainScale);
             var skel = c.AddComponent<SkeletonAnimation>();
             skel.sortingLayerName = "Character";
-            skel.skeletonData = Body(kind);
+            skel.skeletonData = SharedRigs.Get(kind.ToString(), _ => Body(kind));
             skel.Initialize(false);
             c.AddComponent<CharacterAnimationController>();
         });
@@ -55,7 +55,7 @@ public static class SquadTemplates
         {
             var skel = c.AddComponent<SkeletonAnimation>();
             skel.sortingLayerName = "Character";
-            skel.skeletonData = Body(kind);
+            skel.skeletonData = SharedRigs.Get(kind.ToString(), _ => Body(kind));
             skel.Initialize(false);
             c.SetActive(false);
         });

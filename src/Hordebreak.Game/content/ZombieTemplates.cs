@@ -109,7 +109,7 @@ public static class ZombieTemplates
         main.transform.localScale = new Vector3(scale, scale, scale);
         var skel = main.AddComponent<SkeletonAnimation>();
         skel.sortingLayerName = "Character";
-        skel.skeletonData = RigSkeletons.Build(pool.ToString());
+        skel.skeletonData = SharedRigs.Get(pool.ToString(), RigSkeletons.Build);
         skel.initialSkinName = SkinOf(type);
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
@@ -190,8 +190,11 @@ public static class ZombieTemplates
 
         Row(NamePrefabPool.AxitFire, AcidBall, 2);
         Row(NamePrefabPool.FlameDebuffVFX, go => Looping(go, "fx.flame", Color.white, rate: 16, size: (0.35f, 0.6f), rise: 1.1f, spread: 0.25f));
-        Row(NamePrefabPool.BuffHealthVFX, go => Looping(go, "fx.glow", Color.FromHex("#7CFF8A").WithAlpha(0.8f), rate: 10, size: (0.2f, 0.35f), rise: 1.2f, spread: 0.35f));
-        Row(NamePrefabPool.PoisonDebuffVFX, go => Looping(go, "fx.glow", Color.FromHex("#B36BFF").WithAlpha(0.8f), rate: 10, size: (0.2f, 0.35f), rise: 0.9f, spread: 0.35f));
+
+        // A heal reaches the whole squad at once: one look for each member a squad can have.
+        var squadMost = Enum.GetValues<CharacterNameType>().Length;
+        Row(NamePrefabPool.BuffHealthVFX, go => Looping(go, "fx.glow", Color.FromHex("#7CFF8A").WithAlpha(0.8f), rate: 10, size: (0.2f, 0.35f), rise: 1.2f, spread: 0.35f), squadMost);
+        Row(NamePrefabPool.PoisonDebuffVFX, go => Looping(go, "fx.glow", Color.FromHex("#B36BFF").WithAlpha(0.8f), rate: 10, size: (0.2f, 0.35f), rise: 0.9f, spread: 0.35f), squadMost);
         Row(NamePrefabPool.Dynamite, Dynamite, 1);
         Row(NamePrefabPool.CoinBlast, go => Pop(go, "hit.burst", Color.FromHex("#FFD34D"), 1.4f, life: 0.35f));
         return rows;
@@ -256,6 +259,7 @@ public static class ZombieTemplates
         bubbles.startColor = Color.FromHex("#B8FF6A");
         bubbles.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));
         bubbles.gravity = new Vector2(0, 0.6f);
+        bubbles.maxParticles = 16;
         acid.axitParticle = bubbles;
     }
 
@@ -279,6 +283,7 @@ public static class ZombieTemplates
         fire.sizeOverLifetime = Curve.Linear(0.8f, 1.8f);
         fire.colorOverLifetime = Gradient.Linear(Color.white, Color.FromHex("#4A4A4A").WithAlpha(0));
         fire.drag = 2;
+        fire.maxParticles = 24;
         dynamite.mainParticle = fire;
 
         var flash = Children.Add(go, "Blast", new Vector3(0, 0.4f, 0));
@@ -307,6 +312,7 @@ public static class ZombieTemplates
         ps.sizeOverLifetime = Curve.Linear(1, 0.4f);
         ps.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));
         ps.simulationSpace = ParticleSimulationSpace.World;
+        ps.maxParticles = 16;
     }
 
     private static void Pop(GameObject go, string sprite, Color tint, float size, float life)

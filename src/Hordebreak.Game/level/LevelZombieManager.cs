@@ -55,6 +55,11 @@ public sealed class LevelZombieManager : SingletonBehaviour<LevelZombieManager>
         }
 
         ObjLevel = resources.Load(linkLevel)!.Instantiate(transform);
+        if (PoolingManager.Exists())
+        {
+            LevelPoolCounts.Apply(PoolingManager.Instance, ObjLevel);
+        }
+
         levelInfo = ObjLevel.GetComponent<LevelInfo>();
         if (levelInfo is null)
         {

@@ -18,8 +18,10 @@ public static class AbbrevationUtility
     {
         // Work on the magnitude as unsigned so long.MinValue has one too.
         var magnitude = n < 0 ? (ulong)(-(n + 1)) + 1 : (ulong)n;
-        foreach (var (key, suffix) in abbrevations)
+        // By index: a foreach over the read-only list would box an enumerator on every number the HUD shows.
+        for (var i = 0; i < abbrevations.Count; i++)
         {
+            var (key, suffix) = abbrevations[i];
             var k = (ulong)key;
             if (magnitude >= k)
             {

@@ -422,4 +422,25 @@ public sealed class ParticleSystemTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_pooled_effect_made_ahead_allocates_nothing_when_it_first_plays()
+    {
+        // Made as a pool makes its copies: built, woken once, put away before any use.
+        var burst = System(duration: 1, loop: false, lifetime: 0.5f);
+        burst.playOnAwake = false;
+        burst.maxParticles = 40;
+        burst.SetBursts(new ParticleBurst(0, 30));
+        host.RunFrames(1);
+        burst.gameObject.SetActive(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        burst.gameObject.SetActive(true);
+        burst.Play();
+        host.RunFrames(5);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(30, burst.particleCount);
+        Assert.Equal(0, bytes);
+    }
 }

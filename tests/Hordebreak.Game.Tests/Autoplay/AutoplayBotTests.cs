@@ -29,11 +29,7 @@ public sealed class AutoplayBotTests : IDisposable
 
     public AutoplayBotTests()
     {
-        host = save.StartWorld(seed: 5);
-        GameBootstrap.Prepare(host.World);
-        GameData.I!.JoystickTut = true;
-        host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
-        host.RunFrames(2);
+        host = ReturningPlayerWorld.Start(save, seed: 5);
         bot = new AutoplayBot(host.World);
         host.BeforeFrame += bot.Tick;
     }
