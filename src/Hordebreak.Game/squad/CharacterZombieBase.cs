@@ -590,12 +590,15 @@ public abstract partial class CharacterZombieBase : Behaviour
         var here = transform.position;
         foreach (var c in listColliderZombie)
         {
-            if (c.GetComponent<IZombieTarget>() is { IsAlive: true } zombie)
+            if (c.GetComponent<IZombieTarget>() is { } zombie)
             {
-                AddCandidate(here, zombie.transform);
+                // A zombie is never a crate as well, so a fallen one needs no second look.
+                if (zombie.IsAlive)
+                {
+                    AddCandidate(here, zombie.transform);
+                }
             }
-
-            if (c.GetComponent<ICrateTarget>() is { } crate)
+            else if (c.GetComponent<ICrateTarget>() is { } crate)
             {
                 AddCandidate(here, crate.transform);
             }
@@ -624,27 +627,29 @@ public abstract partial class CharacterZombieBase : Behaviour
     /// </summary>
     private void AddCandidate(Vector3 here, Transform target)
     {
+        // Off screen a target can never be in sight of a body on screen: leaving it out spares the sort its share.
+        var p = target.position;
+        if (onBecamVisible && !ScreenView.Contains(world, new Vector2(p.X, p.Y), 0))
+        {
+            return;
+        }
+
         if (findCount == findKeys.Length)
         {
             Array.Resize(ref findKeys, findCount * 2);
             Array.Resize(ref findTargets, findCount * 2);
         }
 
-        var distance = Vector3.Distance(target.position, here);
+        var distance = Vector3.Distance(p, here);
         findKeys[findCount] = ((ulong)BitConverter.SingleToUInt32Bits(distance) << 32) | (uint)findCount;
         findTargets[findCount] = target;
         findCount++;
     }
 
-    /// <summary>Whether no wall stands between the chest and the target's chest, and, for a body on screen, the target is on screen too.</summary>
+    /// <summary>Whether no wall stands between the chest and the target's chest.</summary>
     private bool InSight(Vector2 chest, Transform target)
     {
         var p = target.position;
-        if (onBecamVisible && !ScreenView.Contains(world, new Vector2(p.X, p.Y), 0))
-        {
-            return false;
-        }
-
         var to = new Vector2(p.X, p.Y + 1);
         var delta = to - chest;
         var distance = delta.Length();
