@@ -35,11 +35,10 @@ public sealed class HordeScenario : IFrameScenario
 
     private static readonly NamePrefabPool[] Kinds = [NamePrefabPool.ZombieNormal, NamePrefabPool.ZombieSpeed, NamePrefabPool.ZombieNormal, NamePrefabPool.ZombieTank];
 
-    private readonly List<ZombieBase> horde = new();
+    private readonly List<(ZombieBase Zombie, NamePrefabPool Kind)> horde = new();
     private readonly List<CharacterZombieBase> squad = new();
     private readonly PoolingManager pool;
     private readonly NavGrid grid;
-    private int nextKind;
     private int frame;
 
     public HordeScenario(int zombies)
@@ -72,11 +71,12 @@ public sealed class HordeScenario : IFrameScenario
 
         Host.RunFrames(2);
         StandingSquad.Keep(squad);
+        SquadPoolCounts.Apply(pool, squad);
 
         mode.PlayGame();
         for (var i = 0; i < zombies; i++)
         {
-            Rise();
+            Rise(Kinds[i % Kinds.Length]);
         }
     }
 
@@ -101,57 +101,66 @@ public sealed class HordeScenario : IFrameScenario
         KeepHordeWhole();
         if (++frame % CoinSweepFrames == 0)
         {
-            CallCoinsIn();
+            SweepPickUps();
         }
+
     }
 
     public void Dispose() => Host.Dispose();
 
     private void KeepHordeWhole()
     {
+        // A fallen zombie's replacement is of its kind, so the slow-dying tanks do not crowd the mix over time.
         for (var i = horde.Count - 1; i >= 0; i--)
         {
-            if (!horde[i].gameObject.activeSelf)
+            if (!horde[i].Zombie.gameObject.activeSelf)
             {
+                var kind = horde[i].Kind;
                 horde.RemoveAt(i);
+                Rise(kind);
+                Replaced++;
             }
-        }
-
-        while (horde.Count < Zombies)
-        {
-            Rise();
-            Replaced++;
         }
 
         StandingSquad.Keep(squad);
     }
 
     /// <summary>
-    /// A squad that stands still never walks over the coins its kills drop, and a pool of coins growing for
-    /// ever is not steady play: lying coins fly to the squad as a coin magnet would make them.
+    /// A squad that stands still never walks over what its kills drop, and a pool growing for ever is not steady
+    /// play: lying coins fly to the squad as a coin magnet would make them, and lying buffs are cleared away.
     /// </summary>
-    private void CallCoinsIn()
+    private void SweepPickUps()
     {
         foreach (var pool in pool.listParrentPool)
         {
-            if (pool.namePool != NamePrefabPool.CoinIngame)
-            {
-                continue;
-            }
-
             foreach (var go in pool.listObjectPool)
             {
-                if (go.activeInHierarchy && go.GetComponent<CoinIngameController>() is { hasCollect: false, isEffectMoving: false, canFollowCoin: false } coin)
+                if (!go.activeInHierarchy)
+                {
+                    continue;
+                }
+
+                if (go.GetComponent<CoinIngameController>() is { hasCollect: false, isEffectMoving: false, canFollowCoin: false } coin)
                 {
                     coin.SetFollow();
+                }
+                else if (go.GetComponent<BuffItemController>() is { hasCollect: false })
+                {
+                    go.SetActive(false);
                 }
             }
         }
     }
 
-    /// <summary>As a level's pool makes what its rooms field: the horde's copies, and the fallen still fading, made as the pool fills.</summary>
+    /// <summary>
+    /// As a level's pool makes what its rooms field: the horde's copies, and the fallen still fading, made as the
+    /// pool fills. Each fall leaves a splat of a random kind that lasts about as long as the body takes to fade,
+    /// so the splats out at once are as many as the fading bodies, spread over the kinds.
+    /// </summary>
     private void MakeHordeUpFront(int zombies)
     {
+        var fading = (int)MathF.Ceiling(zombies * FadingShare);
+        var splats = LevelPoolCounts.Expected(fading, 1f / ZombieTemplates.BloodGreen.Length);
         foreach (var row in pool.objectPoolingInfo)
         {
             var share = Kinds.Count(k => k == row.namePrefab) / (float)Kinds.Length;
@@ -159,10 +168,14 @@ public sealed class HordeScenario : IFrameScenario
             {
                 row.countStartSpawn = (int)MathF.Ceiling(zombies * share * (1 + FadingShare));
             }
+            else if (ZombieTemplates.BloodGreen.Contains(row.namePrefab))
+            {
+                row.countStartSpawn = splats;
+            }
         }
     }
 
-    private void Rise()
+    private void Rise(NamePrefabPool kind)
     {
         var rng = Host.World.Rng;
         Vector2 at;
@@ -172,15 +185,13 @@ public sealed class HordeScenario : IFrameScenario
         }
         while (at.Length() < RiseClearance || !grid.IsWalkable(at));
 
-        var kind = Kinds[nextKind];
-        nextKind = (nextKind + 1) % Kinds.Length;
         if (pool.GetObject(kind, new Vector3(at, 0))?.GetComponent<ZombieBase>() is not { } zombie)
         {
             throw new InvalidOperationException($"the pool gave no {kind}");
         }
 
         zombie.SpawInRoom(null, 5, false, false);
-        horde.Add(zombie);
+        horde.Add((zombie, kind));
     }
 
     private static void BuildWalls()

@@ -42,6 +42,9 @@ public static class RigSkeletons
     public const string AttackEvent = "attack";
     public const string JumpEvent = "jump";
 
+    /// <summary>Length of one "shoot" loop at time scale 1: one shot event each.</summary>
+    public const float ShootLoopLength = 0.3f;
+
     /// <summary>When the bullet leaves within "shoot"; the rig's recoil peaks at the same moment.</summary>
     public const float ShootEventTime = 0.02f;
 
@@ -86,7 +89,7 @@ public static class RigSkeletons
         d.AddAnimation(RunArm, 0.5f, loop: true);
         d.AddAnimation(RunGun, 0.5f, loop: true);
         d.AddAnimation(Run, 0.6f, loop: true);
-        d.AddAnimation(Shoot, 0.3f, loop: true).AddEvent(ShootEvent, ShootEventTime);
+        d.AddAnimation(Shoot, ShootLoopLength, loop: true).AddEvent(ShootEvent, ShootEventTime);
         foreach (var attack in new[] { Attack, Attack1, Attack2, Attack3 })
         {
             d.AddAnimation(attack, 0.8f).AddEvent(AttackEvent, 0.8f * AttackEventShare);

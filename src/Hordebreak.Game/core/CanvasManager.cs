@@ -127,6 +127,25 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     }
 
     /// <summary>
+    /// Builds the menu of <paramref name="identifier"/> ahead of its first push and leaves it closed in the cache,
+    /// so that push makes nothing; does nothing when a closed instance is already waiting.
+    /// </summary>
+    public static void Prebuild(string identifier)
+    {
+        var state = State;
+        if (state.Cached.TryGetValue(identifier, out var waiting) && waiting.Any(m => m.Exists()))
+        {
+            return;
+        }
+
+        var menu = I.CreateMenu(identifier, state.DataPath + identifier);
+        if (menu is not null)
+        {
+            state.CacheFor(identifier).Push(menu);
+        }
+    }
+
+    /// <summary>
     /// Closes <paramref name="menu"/>: destroys it, or deactivates it and caches it for the next push of its
     /// identifier. False when it is not open (nothing changes then); true, doing nothing, when it is null or
     /// its layer has no open menus.

@@ -55,13 +55,7 @@ public sealed class PoolingManager : SingletonBehaviour<PoolingManager>
     {
         foreach (var info in objectPoolingInfo)
         {
-            var pool = CreatePool(info.namePrefab);
-            for (var i = 0; i < info.countStartSpawn; i++)
-            {
-                var copy = MakeCopy(info, pool.parrentSpawnObj!.transform);
-                copy.SetActive(false);
-                pool.listObjectPool.Add(copy);
-            }
+            FillTo(info, CreatePool(info.namePrefab), info.countStartSpawn);
         }
     }
 
@@ -82,6 +76,30 @@ public sealed class PoolingManager : SingletonBehaviour<PoolingManager>
             {
                 release.Target.SetActive(false);
             }
+        }
+    }
+
+    /// <summary>
+    /// Raises the rows' start counts to <paramref name="counts"/>; once the pool has filled, the copies still
+    /// missing are made at once instead, inactive, so play does not make them.
+    /// </summary>
+    public void RaiseStartCounts(IReadOnlyDictionary<NamePrefabPool, int> counts)
+    {
+        foreach (var info in objectPoolingInfo)
+        {
+            if (!counts.TryGetValue(info.namePrefab, out var n) || n <= info.countStartSpawn)
+            {
+                continue;
+            }
+
+            info.countStartSpawn = n;
+            var pool = listParrentPool.Find(p => p.namePool == info.namePrefab);
+            if (pool is null || info.prefab is null)
+            {
+                continue;
+            }
+
+            FillTo(info, pool, n);
         }
     }
 
@@ -211,6 +229,17 @@ public sealed class PoolingManager : SingletonBehaviour<PoolingManager>
         };
         listParrentPool.Add(pool);
         return pool;
+    }
+
+    /// <summary>Idle copies added to <paramref name="pool"/> until it holds <paramref name="count"/>.</summary>
+    private static void FillTo(PoolingInfo info, ParrentPoolInfo pool, int count)
+    {
+        while (pool.listObjectPool.Count < count)
+        {
+            var copy = MakeCopy(info, pool.parrentSpawnObj!.transform);
+            copy.SetActive(false);
+            pool.listObjectPool.Add(copy);
+        }
     }
 
     private static GameObject MakeCopy(PoolingInfo info, Transform parent)

@@ -58,20 +58,10 @@ public static class LevelPoolCounts
     }
 
     /// <summary>Raises the start counts of <paramref name="pool"/>'s rows to what the map's rooms need, for the pool to make as it fills.</summary>
-    public static void Apply(PoolingManager pool, GameObject map)
-    {
-        var counts = ForMap(map);
-        foreach (var row in pool.objectPoolingInfo)
-        {
-            if (counts.TryGetValue(row.namePrefab, out var n))
-            {
-                row.countStartSpawn = Math.Max(row.countStartSpawn, n);
-            }
-        }
-    }
+    public static void Apply(PoolingManager pool, GameObject map) => pool.RaiseStartCounts(ForMap(map));
 
     /// <summary>The upper end of how many of <paramref name="ceiling"/> live zombies are of a kind drawn with chance <paramref name="share"/>.</summary>
-    private static int Expected(int ceiling, float share)
+    public static int Expected(int ceiling, float share)
     {
         var mean = ceiling * share;
         var spread = MathF.Sqrt(ceiling * share * (1 - share));

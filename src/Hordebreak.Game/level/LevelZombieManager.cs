@@ -34,6 +34,14 @@ public sealed class LevelZombieManager : SingletonBehaviour<LevelZombieManager>
         Load(Math.Clamp(current + 1, 0, GameConfig.TotalLevel + 1));
     }
 
+    protected override void Start()
+    {
+        if (!IsDuplicate && ObjLevel is not null)
+        {
+            StartCoroutine(LevelWarmup.AfterFirstFrame(ObjLevel));
+        }
+    }
+
     /// <summary>Places the map with suffix <paramref name="indexLevel"/>; true when one was placed.</summary>
     public bool Load(int indexLevel)
     {

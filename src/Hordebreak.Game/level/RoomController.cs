@@ -50,6 +50,9 @@ public sealed partial class RoomController : Behaviour
     public bool zombieTargetPlayerInRoom;
 
     private readonly WaitForSeconds spawnInterval = new(SpawnInterval);
+
+    /// <summary>The cooldown after a batch, made again only when a wave with another cooldown comes.</summary>
+    private WaitForSecondsRealtime? batchCooldown;
     private readonly Action<Component, object?> onHideWaypoint;
     private readonly Action<Component, object?> onShowWaypoint;
     private Coroutine? stopwatch;
@@ -141,7 +144,12 @@ public sealed partial class RoomController : Behaviour
             }
         }
 
-        yield return new WaitForSecondsRealtime(wave.coolDownTime);
+        if (batchCooldown is null || batchCooldown.Seconds != wave.coolDownTime)
+        {
+            batchCooldown = new WaitForSecondsRealtime(wave.coolDownTime);
+        }
+
+        yield return batchCooldown;
         CheckCanSpawnZombie();
     }
 

@@ -24,6 +24,15 @@ public abstract class ProjectileWeapon : CharacterZombieBase
 
     public override void StopShoot() => StopShootReference();
 
+    /// <summary>Projectiles one shot event sends off.</summary>
+    public virtual int ProjectilesPerShot => 1;
+
+    /// <summary>The impact effect this weapon's projectiles leave.</summary>
+    public NamePrefabPool HitEffectName => SetsHitName ? bulletHitNamePrefab : NamePrefabPool.PistolBulletHit0;
+
+    /// <summary>Whether a shot leaves a muzzle smoke puff.</summary>
+    public bool LeavesSmoke => UsesSmoke;
+
     public override void UpdateStatsWithChangeSkin()
     {
         base.UpdateStatsWithChangeSkin();
@@ -284,6 +293,8 @@ public sealed class PlayerZombieShotgunController : ProjectileWeapon
     public int countBullet = 5;
 
     public PlayerZombieShotgunController() => type = CharacterNameType.Shotgun;
+
+    public override int ProjectilesPerShot => countBullet;
 
     protected override string ShotSound => "ShotgunShot";
 

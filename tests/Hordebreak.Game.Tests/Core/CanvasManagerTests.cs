@@ -126,6 +126,28 @@ public sealed class CanvasManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_prebuilt_menu_waits_closed_in_its_layer_and_the_first_push_takes_it()
+    {
+        CanvasManager.Prebuild(Win);
+        CanvasManager.Prebuild(Win);
+
+        var waiting = Assert.IsType<ProbeMenu>(Assert.Single(CanvasManager.UICached[Win]));
+        Assert.False(waiting.gameObject.activeSelf);
+        Assert.Equal(0, waiting.Awakes);
+        Assert.Same(CanvasManager.I.GetLayerContainer(eUILayer.Popup), waiting.transform.parent);
+        Assert.Empty(pushed);
+
+        Assert.Same(waiting, Push(Win, 1));
+        Assert.Equal((Win, "Popup"), waiting.AwokeAs);
+        Assert.Equal([[1]], waiting.Inits);
+        Assert.Empty(CanvasManager.UICached[Win]);
+
+        // Open, it is no spare: a prebuild then makes one for the next push.
+        CanvasManager.Prebuild(Win);
+        Assert.NotSame(waiting, Assert.Single(CanvasManager.UICached[Win]));
+    }
+
+    [Fact]
     public void Every_push_brings_the_menu_to_the_front_of_its_layer()
     {
         var win = Push(Win);

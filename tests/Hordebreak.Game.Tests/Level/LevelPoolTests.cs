@@ -7,7 +7,10 @@ using Hordebreak.Game.Tests.Persistence;
 
 namespace Hordebreak.Game.Tests.Level;
 
-/// <summary>The gameplay scene's pool makes up front what its map's rooms field, so a fight never makes new copies.</summary>
+/// <summary>
+/// The gameplay scene's pool makes up front what its map's rooms field and what its squad's weapons keep out,
+/// so a fight never makes new copies.
+/// </summary>
 public sealed class LevelPoolTests : IDisposable
 {
     private readonly SaveDirectory save = new();
@@ -23,12 +26,14 @@ public sealed class LevelPoolTests : IDisposable
     [InlineData(2)]
     [InlineData(4)]
     [InlineData(5)]
-    public void Two_minutes_of_the_bot_fighting_a_level_makes_no_new_enemy_copies(int level)
+    public void Two_minutes_of_the_bot_fighting_a_level_makes_no_new_enemy_or_shot_copies(int level)
     {
         host = save.StartWorld(seed: 5);
         ReturningPlayer.OpenLevel(host.World, level);
         host.RunFrames(2);
-        var atLoad = EnemyCopies();
+        var shotRows = SquadPoolCounts.ForSquad(ZombieModeManager.Instance.listPlayer).Keys.ToHashSet();
+        Assert.NotEmpty(shotRows);
+        var atLoad = FightCopies(shotRows);
         var pool = PoolingManager.Instance;
         var bot = new AutoplayBot(host.World);
         host.BeforeFrame += bot.Tick;
@@ -51,11 +56,33 @@ public sealed class LevelPoolTests : IDisposable
         // Still the level entered: an outcome would reload the scene and fill a new pool.
         Assert.Same(pool, PoolingManager.Instance);
         Assert.True(bot.Sense.Kills >= 20, $"only {bot.Sense.Kills} kills: the fight never got going");
-        Assert.Equal(atLoad, EnemyCopies());
+        Assert.Equal(atLoad, FightCopies(shotRows));
     }
 
-    /// <summary>Copies of the enemies and of what they leave behind, by pool, as "name count" lines.</summary>
-    private static string EnemyCopies()
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(3, false)]
+    public void A_level_with_bosses_has_the_boss_prize_built_and_waiting_once_its_first_frame_is_out(int level, bool bosses)
+    {
+        host = save.StartWorld(seed: 5);
+        ReturningPlayer.OpenLevel(host.World, level);
+        host.RunFrames(1);
+        Assert.False(CanvasManager.UICached.ContainsKey(RoomController.BossPrizePopup));
+
+        host.RunFrames(1);
+
+        var waiting = CanvasManager.UICached.GetValueOrDefault(RoomController.BossPrizePopup);
+        Assert.Equal(bosses ? 1 : 0, waiting?.Count ?? 0);
+        if (bosses)
+        {
+            var prize = waiting!.Peek();
+            Assert.False(prize.gameObject.activeSelf);
+            Assert.Same(prize, CanvasManager.Push(RoomController.BossPrizePopup));
+        }
+    }
+
+    /// <summary>Copies of the enemies, of what they leave behind and of the squad's shots, by pool, as "name count" lines.</summary>
+    private static string FightCopies(HashSet<NamePrefabPool> shotRows)
     {
         var lines = new List<string>();
         foreach (var pool in PoolingManager.Instance.listParrentPool)
@@ -63,7 +90,8 @@ public sealed class LevelPoolTests : IDisposable
             var name = pool.namePool;
             if (name is >= NamePrefabPool.ZombieBoom and <= NamePrefabPool.ZombiePosion
                 || name is NamePrefabPool.AxitFire or NamePrefabPool.Dynamite
-                || ZombieTemplates.BloodGreen.Contains(name))
+                || ZombieTemplates.BloodGreen.Contains(name)
+                || shotRows.Contains(name))
             {
                 lines.Add($"{name} {pool.listObjectPool.Count}");
             }

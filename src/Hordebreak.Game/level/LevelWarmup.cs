@@ -1,0 +1,34 @@
+using System.Collections;
+using Hordebreak.Engine.Core;
+using Hordebreak.Game.Core;
+
+namespace Hordebreak.Game.Level;
+
+/// <summary>
+/// What a level makes once its first frame is out rather than in the middle of play: the copies the squad's
+/// weapons keep out at their peak rate of fire, and the boss prize popup on a map with bosses.
+/// </summary>
+public static class LevelWarmup
+{
+    public static IEnumerator AfterFirstFrame(GameObject map)
+    {
+        // The squad joins the game mode manager and takes its stats in the first frame.
+        yield return null;
+        if (PoolingManager.Exists() && ZombieModeManager.Exists())
+        {
+            SquadPoolCounts.Apply(PoolingManager.Instance, ZombieModeManager.Instance.listPlayer);
+        }
+
+        if (HasBoss(map))
+        {
+            CanvasManager.Prebuild(RoomController.BossPrizePopup);
+        }
+    }
+
+    private static bool HasBoss(GameObject map)
+    {
+        var rooms = new List<RoomController>();
+        map.GetComponentsInChildren(rooms, includeInactive: true);
+        return rooms.Exists(r => r.listBossInfor.Count > 0);
+    }
+}

@@ -1,0 +1,67 @@
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Squad;
+
+namespace Hordebreak.Game.Level;
+
+/// <summary>
+/// How many copies of its shots, flashes, smoke and impacts each squad weapon keeps out at its peak rate of fire
+/// (the power-up's), so the pool does not grow the first time the squad fires flat out.
+/// </summary>
+public static class SquadPoolCounts
+{
+    /// <summary>Seconds an impact effect stays out (see <see cref="BulletBase"/>).</summary>
+    public const float HitLife = 3;
+
+    /// <summary>Seconds a projectile is out: its flight and the second after it lands.</summary>
+    public const float ProjectileLife = 3;
+
+    public const float FlashLife = 1;
+
+    public const float SmokeLife = 2;
+
+    /// <summary>
+    /// Over the loop's pace: a member that stops and starts again restarts its shot loop, whose shot comes almost
+    /// at once, so shots can come closer together than one loop apart.
+    /// </summary>
+    public const float Headroom = 1.5f;
+
+    /// <summary>Copies each row needs for <paramref name="squad"/>'s projectile weapons, summed over the members that share a row.</summary>
+    public static Dictionary<NamePrefabPool, int> ForSquad(IEnumerable<CharacterZombieBase> squad)
+    {
+        var perSecond = new Dictionary<NamePrefabPool, float>();
+        void Add(NamePrefabPool name, float rate, float life)
+        {
+            if (name != NamePrefabPool.None)
+            {
+                perSecond[name] = perSecond.GetValueOrDefault(name) + (rate * life);
+            }
+        }
+
+        foreach (var member in squad)
+        {
+            if (member is not ProjectileWeapon weapon)
+            {
+                continue;
+            }
+
+            var shots = PeakShotsPerSecond(weapon);
+            var projectiles = shots * weapon.ProjectilesPerShot;
+            Add(weapon.bulletNamePrefab, projectiles, ProjectileLife);
+            Add(weapon.HitEffectName, projectiles, HitLife);
+            Add(weapon.flashBulletNamePrefab, shots, FlashLife);
+            if (weapon.LeavesSmoke)
+            {
+                Add(NamePrefabPool.SmokePuffFlash, shots, SmokeLife);
+            }
+        }
+
+        return perSecond.ToDictionary(p => p.Key, p => (int)MathF.Ceiling(p.Value));
+    }
+
+    /// <summary>Raises <paramref name="pool"/>'s start counts to what <paramref name="squad"/> keeps out, for the pool to make as it fills.</summary>
+    public static void Apply(PoolingManager pool, IEnumerable<CharacterZombieBase> squad) => pool.RaiseStartCounts(ForSquad(squad));
+
+    private static float PeakShotsPerSecond(CharacterZombieBase member) =>
+        Headroom * MathF.Max(member.shootSpeed, member.shootSpeed * member.powValue) / RigSkeletons.ShootLoopLength;
+}
