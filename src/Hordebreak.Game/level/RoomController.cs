@@ -24,7 +24,7 @@ public sealed partial class RoomController : Behaviour
     public const int KillTextEvery = 20;
 
     /// <summary>The booster slot machine a boss leaves as its prize.</summary>
-    public const string BossPrizePopup = "Popup/SlotMachineBoosterItemPopup";
+    public const string BossPrizePopup = SlotMachineBoosterItemPopup.Identifier;
 
     public string titleRoom = string.Empty;
     public List<WaveInfo> listWaveInfo = [];
