@@ -32,6 +32,9 @@ public abstract class Collider2D : Behaviour
 
     internal int CachedLayer;
 
+    /// <summary>A round solid shape on a crowd layer's body: it meets other crowd shapes in the crowd pass, not the solver.</summary>
+    internal bool InCrowd;
+
     /// <summary>Stamp of the last query that looked at this collider, so multi-part shapes are tested once.</summary>
     internal int QueryStamp;
 

@@ -35,6 +35,7 @@ public sealed class PhysicsScene2D : EngineSystem
     private readonly List<ContactEvent> events = new();
     private readonly Vector2[] hullScratch = new Vector2[ShapePiece.MaxVertices * 2];
     private readonly ShapePiece probe = new();
+    private readonly CrowdPass crowd = new();
     private readonly QueryReportFixtureDelegate triggerQuery;
     private readonly QueryReportFixtureDelegate overlapQuery;
     private readonly QueryReportFixtureDelegate coincidentQuery;
@@ -106,6 +107,8 @@ public sealed class PhysicsScene2D : EngineSystem
 
         Flush();
         SyncIn(dt);
+        GatherCrowd();
+        crowd.Solve(Settings, dt);
         var iterations = new SolverIterations
         {
             VelocityIterations = Settings.velocityIterations,
@@ -114,6 +117,7 @@ public sealed class PhysicsScene2D : EngineSystem
             TOIPositionIterations = 20,
         };
         aether.Step(dt, ref iterations);
+        crowd.TakeBackPushes();
         SyncOut();
         StepCount++;
         TriggerPass();
@@ -377,6 +381,7 @@ public sealed class PhysicsScene2D : EngineSystem
         c.Fixtures.Clear();
         c.Body = null;
         c.OwnsBody = false;
+        c.InCrowd = false;
         c.attachedRigidbody = null;
         c.PlacedAt = new Vector2(float.NaN);
     }
@@ -497,6 +502,7 @@ public sealed class PhysicsScene2D : EngineSystem
     private void Rejoin(Collider2D c, Rigidbody2D? rb)
     {
         rb?.ApplyMass();
+        UpdateCrowdFlag(c);
         if (c.isTrigger)
         {
             InsertById(triggers, c);
@@ -586,13 +592,42 @@ public sealed class PhysicsScene2D : EngineSystem
     {
         var ca = (Collider2D)a.Tag;
         var cb = (Collider2D)b.Tag;
-        return !ca.isTrigger && !cb.isTrigger && Settings.Collides(ca.CachedLayer, cb.CachedLayer);
+        return !ca.isTrigger && !cb.isTrigger && !(ca.InCrowd && cb.InCrowd) && Settings.Collides(ca.CachedLayer, cb.CachedLayer);
+    }
+
+    private void UpdateCrowdFlag(Collider2D c) =>
+        c.InCrowd = !c.isTrigger && !c.OwnsBody && Layers.Contains(Settings.crowdLayers, c.CachedLayer)
+            && c.Pieces.Count == 1 && c.Pieces[0] is { Radius: > 0, Count: 1 or 2 };
+
+    /// <summary>The crowd shapes of the bodies taking part in this step.</summary>
+    private void GatherCrowd()
+    {
+        crowd.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            if (!body.Enabled)
+            {
+                continue;
+            }
+
+            for (var k = 0; k < rb.Attached.Count; k++)
+            {
+                var c = rb.Attached[k];
+                if (c.InCrowd && c.Body == body)
+                {
+                    crowd.Add(body, c.Id, c.CachedLayer, c.Pieces[0]);
+                }
+            }
+        }
     }
 
     private void RefilterAll()
     {
         foreach (var c in colliders)
         {
+            UpdateCrowdFlag(c);
             if (c.isTrigger)
             {
                 continue;

@@ -6,6 +6,7 @@ namespace Hordebreak.Engine.Physics;
 public sealed class PhysicsSettings2D
 {
     private readonly int[] masks = new int[Layers.Count];
+    private int crowdMask;
 
     public PhysicsSettings2D()
     {
@@ -23,6 +24,24 @@ public sealed class PhysicsSettings2D
     public int velocityIterations { get; set; } = 5;
 
     public int positionIterations { get; set; } = 2;
+
+    /// <summary>
+    /// Layers whose round bodies (circles and capsules on a rigidbody) shove each other in the crowd pass instead of
+    /// the solver, as a bit mask: far cheaper for a horde, on the exact round shapes. Their meetings with everything
+    /// else stay in the solver.
+    /// </summary>
+    public int crowdLayers
+    {
+        get => crowdMask;
+        set
+        {
+            if (crowdMask != value)
+            {
+                crowdMask = value;
+                Version++;
+            }
+        }
+    }
 
     /// <summary>Bumped whenever the matrix changes, so the solver refilters its contacts.</summary>
     internal int Version { get; private set; }

@@ -20,6 +20,9 @@ public static class GameCollisions
         physics.Settings.IgnoreLayerCollision(Bullet, Bullet);
         physics.Settings.IgnoreLayerCollision(CharacterMain, Enemy);
 
+        // A horde jostles in the cheap crowd pass; it meets walls and the squad in the solver as before.
+        physics.Settings.crowdLayers = 1 << Enemy;
+
         // Melee reaches and acid puddles only look for squad bodies.
         foreach (var other in new[] { Enemy, Bullet, Layers.Wall, ZombieTemplates.StrikeLayer })
         {

@@ -67,6 +67,7 @@ public sealed class SteadyPlayTests
         var grid = NavGrid.Of(host.World);
         grid.Configure(Vector2.Zero, 50, 30);
         grid.Scan();
+        PhysicsScene2D.Of(host.World).Settings.crowdLayers = 1 << Layers.NameToLayer("Enemy");
 
         var circlers = new List<Circler>();
         for (var t = 0; t < 4; t++)
