@@ -192,7 +192,7 @@ public static class ZombieTemplates
         Row(NamePrefabPool.FlameDebuffVFX, go => Looping(go, "fx.flame", Color.white, rate: 16, size: (0.35f, 0.6f), rise: 1.1f, spread: 0.25f));
 
         // A heal reaches the whole squad at once: one look for each member a squad can have.
-        var squadMost = Enum.GetValues<CharacterNameType>().Length;
+        var squadMost = SquadSize.Most;
         Row(NamePrefabPool.BuffHealthVFX, go => Looping(go, "fx.glow", Color.FromHex("#7CFF8A").WithAlpha(0.8f), rate: 10, size: (0.2f, 0.35f), rise: 1.2f, spread: 0.35f), squadMost);
         Row(NamePrefabPool.PoisonDebuffVFX, go => Looping(go, "fx.glow", Color.FromHex("#B36BFF").WithAlpha(0.8f), rate: 10, size: (0.2f, 0.35f), rise: 0.9f, spread: 0.35f), squadMost);
         Row(NamePrefabPool.Dynamite, Dynamite, 1);

@@ -16,7 +16,8 @@ public sealed class ZombieAttackCollider : Behaviour
 
     public long dame = 10;
 
-    private readonly List<CharacterZombieBase> struck = new(4);
+    // A blow into the middle of a packed squad can reach every member; a list that grew there would allocate mid-fight.
+    private readonly List<CharacterZombieBase> struck = new(SquadSize.Most);
     private Collider2D? area;
     private float liveLeft;
 

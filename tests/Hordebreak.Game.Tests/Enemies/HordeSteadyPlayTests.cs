@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Tests.Enemies;
 
@@ -51,5 +52,42 @@ public sealed class HordeSteadyPlayTests
         Assert.True(member.currentHealth < health, "the horde stopped striking");
         Assert.All(horde, z => Assert.False(z.isDead));
         Assert.True(bytes == 0, $"{bytes} bytes over 1200 frames of play");
+    }
+
+    [Fact]
+    public void A_fresh_zombie_whose_blows_reach_a_whole_packed_squad_allocates_nothing()
+    {
+        // Six members on one spot, inside one blow's reach. A zombie that has struck for a while warms the physics
+        // and the bars; then a copy that has never struck comes in, and its first blows land on all six.
+        using var arena = new ZombieArena();
+        var squad = new CharacterZombieBase[6];
+        for (var i = 0; i < squad.Length; i++)
+        {
+            squad[i] = arena.Member(Vector2.Zero);
+        }
+
+        arena.PlayUnarmed();
+        arena.Pin(squad);
+        foreach (var member in squad)
+        {
+            // Back on the one spot: the members shoved each other apart before they were pinned.
+            member.transform.position = Vector3.Zero;
+            member.SetMaxHealth(long.MaxValue / 4);
+        }
+
+        var veteran = arena.Zombie(NamePrefabPool.ZombieNormal, new Vector2(2.5f, 0.2f));
+        arena.Host.RunFrames(1800);
+        var fresh = arena.Zombie(NamePrefabPool.ZombieNormal, new Vector2(2.5f, 0.2f));
+        Assert.NotSame(veteran, fresh);
+        veteran.gameObject.SetActive(false);
+        arena.Risen(fresh);
+
+        var health = squad.Select(m => m.currentHealth).ToArray();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Host.RunFrames(300);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(squad.Zip(health), p => Assert.True(p.First.currentHealth < p.Second, "a member was never struck"));
+        Assert.True(bytes == 0, $"{bytes} bytes over the fresh zombie's first blows");
     }
 }
