@@ -42,20 +42,22 @@ public static class ItemTemplates
         Row(NamePrefabPool.BuffHealthItem, go => PickUp<BuffHealthItemController>(go, "item.buffheal", 0.7f, new Vector2(0.7f, 0.7f), withValue: false), 2);
         Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f), withValue: false), 2);
 
-        Row(NamePrefabPool.Shockware, Shockwave);
+        // What a used item puts out is made with the level, not by its first use in the middle of a fight: one
+        // of each for an item out at a time, and one look for each member a squad can have.
+        Row(NamePrefabPool.Shockware, Shockwave, 1);
         Row(NamePrefabPool.RocketIngame, go => go.AddComponent<RocketItemIngameController>(), 20);
         Row(NamePrefabPool.Fireball, go => Ball(go, "fx.fallrocket", new Vector2(0.5f, 1.1f), Color.FromHex("#FFB444")), 20);
         Row(NamePrefabPool.FireballExplosion, go => Pop(go, "hit.blast", Color.white, 4.2f, life: 0.55f), 20);
 
-        Row(NamePrefabPool.BlackHole, go => Area<BlackHoleItemController>(go, "fx.blackhole", BlackHoleTint, inward: true));
-        Row(NamePrefabPool.BlackHoleBall, go => Ball(go, "fx.blackholeball", new Vector2(0.8f, 0.8f), BlackHoleTint));
-        Row(NamePrefabPool.BlackHoleExplosion, go => Pop(go, "hit.burst", BlackHoleTint, 3.4f, life: 0.5f));
-        Row(NamePrefabPool.FreezeAreaItem, go => Area<FreezeAreaItemController>(go, "fx.ice", IceTint, inward: false));
-        Row(NamePrefabPool.FreezeAreaBall, go => Ball(go, "fx.iceball", new Vector2(0.8f, 0.8f), IceTint));
-        Row(NamePrefabPool.FreezeAreaExplosion, go => Pop(go, "hit.burst", IceTint, 3.4f, life: 0.5f));
+        Row(NamePrefabPool.BlackHole, go => Area<BlackHoleItemController>(go, "fx.blackhole", BlackHoleTint, inward: true), 1);
+        Row(NamePrefabPool.BlackHoleBall, go => Ball(go, "fx.blackholeball", new Vector2(0.8f, 0.8f), BlackHoleTint), 1);
+        Row(NamePrefabPool.BlackHoleExplosion, go => Pop(go, "hit.burst", BlackHoleTint, 3.4f, life: 0.5f), 1);
+        Row(NamePrefabPool.FreezeAreaItem, go => Area<FreezeAreaItemController>(go, "fx.ice", IceTint, inward: false), 1);
+        Row(NamePrefabPool.FreezeAreaBall, go => Ball(go, "fx.iceball", new Vector2(0.8f, 0.8f), IceTint), 1);
+        Row(NamePrefabPool.FreezeAreaExplosion, go => Pop(go, "hit.burst", IceTint, 3.4f, life: 0.5f), 1);
 
-        Row(NamePrefabPool.BuffHealthOnceVFX, go => Glow(go, "fx.plus", Color.FromHex("#7CFF8A"), loop: false));
-        Row(NamePrefabPool.BuffPowOnceVFX, go => Glow(go, "fx.glow", Color.FromHex("#FFC83D").WithAlpha(0.6f), loop: true));
+        Row(NamePrefabPool.BuffHealthOnceVFX, go => Glow(go, "fx.plus", Color.FromHex("#7CFF8A"), loop: false), SquadSize.Most);
+        Row(NamePrefabPool.BuffPowOnceVFX, go => Glow(go, "fx.glow", Color.FromHex("#FFC83D").WithAlpha(0.6f), loop: true), SquadSize.Most);
         return rows;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
 
@@ -168,5 +169,29 @@ public sealed class ItemDispatchTests : IDisposable
             }
         };
         return launches;
+    }
+
+    [Theory]
+    [InlineData(ItemIngameType.Heal)]
+    [InlineData(ItemIngameType.Shockware)]
+    [InlineData(ItemIngameType.BlackHole)]
+    [InlineData(ItemIngameType.FreezeArea)]
+    public void An_item_used_for_the_first_time_in_a_fight_takes_copies_made_with_the_pool(ItemIngameType type)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            arena.Add(CharacterNameType.Pistol, new Vector2(i, 0)).currentHealth = 10;
+        }
+
+        arena.Zombie(new Vector2(5, 0));
+        arena.Mode.PlayGame();
+        var itemRows = ItemTemplates.PoolRows().Select(r => r.namePrefab).ToHashSet();
+        int ItemCopies() => arena.Pool.listParrentPool.Where(p => itemRows.Contains(p.namePool)).Sum(p => p.listObjectPool.Count);
+        var made = ItemCopies();
+
+        arena.Mode.UseItemIngame(type);
+        arena.Host.RunSeconds(3);
+
+        Assert.Equal(made, ItemCopies());
     }
 }
