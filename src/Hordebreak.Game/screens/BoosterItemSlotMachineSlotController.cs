@@ -67,6 +67,16 @@ public sealed class BoosterItemSlotMachineSlotController : Behaviour
 
     private int stepsLeft;
 
+    // A spin makes dozens of steps; one delegate made with the reel serves them all.
+    private readonly Action onStepDone;
+
+    public BoosterItemSlotMachineSlotController() => onStepDone = () =>
+    {
+        Shot(WheelSound);
+        stepsLeft--;
+        Step();
+    };
+
     public int SymbolCount => slotSprite.Length;
 
     /// <summary>Numbers the reel, gives it its frame and puts the strip at its first position.</summary>
@@ -206,12 +216,7 @@ public sealed class BoosterItemSlotMachineSlotController : Behaviour
         slotBoosterDisplayObject.TweenAnchorPos(target, last ? LastStepSeconds : StepSeconds)
             .SetEase(last ? Ease.OutBack : Ease.Linear)
             .SetUpdate(true)
-            .OnComplete(() =>
-            {
-                Shot(WheelSound);
-                stepsLeft--;
-                Step();
-            });
+            .OnComplete(onStepDone);
     }
 
     private void ScrollDone()
