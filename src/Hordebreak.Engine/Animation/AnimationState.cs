@@ -11,13 +11,19 @@ public sealed class AnimationState
 {
     private const int MaxLapsPerUpdate = 1000;
 
-    private readonly List<TrackEntry?> tracks = new();
-    private readonly Stack<TrackEntry> pool = new();
-    private readonly List<TrackEntry> ended = new();
+    // Sized with the state: a pooled body's first shot or mix must not be what grows them in the middle of play.
+    private readonly List<TrackEntry?> tracks = new(4);
+    private readonly Stack<TrackEntry> pool;
+    private readonly List<TrackEntry> ended = new(4);
     private int serial;
     private int updating;
 
-    public AnimationState(SkeletonData data) => Data = data;
+    /// <summary>A state drawing its entries from <paramref name="entries"/> (a world's), or from a pool of its own.</summary>
+    public AnimationState(SkeletonData data, TrackEntryPool? entries = null)
+    {
+        Data = data;
+        pool = entries?.Free ?? new Stack<TrackEntry>();
+    }
 
     public SkeletonData Data { get; }
 

@@ -16,7 +16,8 @@ public readonly record struct PoseLayer(int Track, string Animation, float Time,
 /// </summary>
 public sealed class Skeleton
 {
-    private readonly List<PoseLayer> pose = new();
+    // Room for the tracks a body plays at once, made with the body rather than at its first pose in play.
+    private readonly List<PoseLayer> pose = new(4);
 
     public Skeleton(SkeletonData data)
     {

@@ -68,7 +68,7 @@ internal sealed class SkeletonRuntime
 
     public bool Valid => Skeleton is not null && State is not null;
 
-    public void Initialize(bool overwrite)
+    public void Initialize(bool overwrite, GameObject owner)
     {
         if (data is null || (Valid && !overwrite))
         {
@@ -83,7 +83,7 @@ internal sealed class SkeletonRuntime
             Skeleton.SetSkin(InitialSkin);
         }
 
-        State = new AnimationState(data);
+        State = new AnimationState(data, TrackEntryPool.Of(owner.World));
         if (!string.IsNullOrEmpty(StartingAnimation))
         {
             State.SetAnimation(0, StartingAnimation, StartingLoop);
@@ -122,7 +122,7 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
             runtime.Data = value;
             if (Awoken)
             {
-                runtime.Initialize(false);
+                runtime.Initialize(false, gameObject);
             }
         }
     }
@@ -177,9 +177,9 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
         }
     }
 
-    public void Initialize(bool overwrite) => runtime.Initialize(overwrite);
+    public void Initialize(bool overwrite) => runtime.Initialize(overwrite, gameObject);
 
-    protected override void Awake() => runtime.Initialize(false);
+    protected override void Awake() => runtime.Initialize(false, gameObject);
 
     protected override void Update() => runtime.Tick();
 }
@@ -197,7 +197,7 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
             runtime.Data = value;
             if (Awoken)
             {
-                runtime.Initialize(false);
+                runtime.Initialize(false, gameObject);
             }
         }
     }
@@ -251,9 +251,9 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
         }
     }
 
-    public void Initialize(bool overwrite) => runtime.Initialize(overwrite);
+    public void Initialize(bool overwrite) => runtime.Initialize(overwrite, gameObject);
 
-    protected override void Awake() => runtime.Initialize(false);
+    protected override void Awake() => runtime.Initialize(false, gameObject);
 
     protected override void Update() => runtime.Tick();
 }

@@ -327,4 +327,33 @@ public sealed class AnimationStateTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(shots >= 150);
     }
+
+    [Fact]
+    public void ANewBodyPlaysItsFirstMixesAndQueuesOnEntriesAnotherBodyGaveBack()
+    {
+        var second = new GameObject("second").AddComponent<SkeletonAnimation>();
+        second.skeletonData = body.skeletonData;
+        host.RunFrames(1);
+        static void Play(AnimationState s)
+        {
+            s.DefaultMix = 0.25f;
+            s.SetAnimation(0, "idle", true);
+            s.SetAnimation(0, "run_leg", true);
+            s.AddAnimation(0, "idle", true, 0.25f);
+            s.SetAnimation(1, "shoot", true);
+            s.AddAnimation(1, "attack", false);
+        }
+
+        Play(State);
+        host.RunFrames(20);
+        State.ClearTracks();
+        host.RunFrames(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(second.AnimationState!);
+        host.RunFrames(20);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("idle", second.AnimationState!.GetCurrent(0)!.AnimationName);
+    }
 }
