@@ -3,16 +3,34 @@ using Hordebreak.Engine.Core;
 
 namespace Hordebreak.Engine.Timing;
 
-/// <summary>A running routine: a stack of iterators (nested routines) and what it waits for.</summary>
+/// <summary>A running routine: its iterator with the routines nested in it, and what it waits for.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    // Most routines never nest: the stack under the running iterator is made only by the first nested routine,
+    // so starting one costs this object and its iterator alone.
+    private Stack<IEnumerator>? below;
 
     internal Coroutine(Behaviour owner, IEnumerator root)
     {
         Owner = owner;
         Root = root;
-        Frames.Push(root);
+        Top = root;
+    }
+
+    /// <summary>The iterator running now: the innermost nested routine, or the root.</summary>
+    internal IEnumerator? Top { get; private set; }
+
+    internal void Push(IEnumerator nested)
+    {
+        (below ??= new Stack<IEnumerator>()).Push(Top!);
+        Top = nested;
+    }
+
+    /// <summary>Drops the finished top iterator; false when it was the root.</summary>
+    internal bool Pop()
+    {
+        Top = below is { Count: > 0 } ? below.Pop() : null;
+        return Top is not null;
     }
 
     public Behaviour Owner { get; }

@@ -128,7 +128,7 @@ public sealed class CoroutineScheduler
     {
         while (!co.Finished)
         {
-            var top = co.Frames.Peek();
+            var top = co.Top!;
             bool moved;
             try
             {
@@ -148,8 +148,7 @@ public sealed class CoroutineScheduler
 
             if (!moved)
             {
-                co.Frames.Pop();
-                if (co.Frames.Count == 0)
+                if (!co.Pop())
                 {
                     Stop(co);
                     return;
@@ -160,7 +159,7 @@ public sealed class CoroutineScheduler
 
             if (top.Current is IEnumerator nested)
             {
-                co.Frames.Push(nested);
+                co.Push(nested);
                 continue;
             }
 
