@@ -216,7 +216,10 @@ public sealed partial class ZombieModeManager
         limitTimeDeBuff = (int)power.countTimeNormal;
     }
 
-    /// <summary>Charging: the bar fills over the normal phase, then the first member is powered a second later.</summary>
+    /// <summary>
+    /// Charging: the bar fills over the normal phase, then the first member is powered a second later; from then
+    /// on a powered phase and a normal phase take turns for as long as the level runs.
+    /// </summary>
     public IEnumerator DelayPow()
     {
         if (!CanPower)
@@ -233,43 +236,32 @@ public sealed partial class ZombieModeManager
         }
 
         yield return OneSecond;
-        StartCoroutine(CountTimePow());
-    }
 
-    public IEnumerator CountTimePow()
-    {
-        if (!CanPower)
+        // One routine for the whole cycle: each phase starting the next as a routine of its own made one a turn.
+        while (CanPower)
         {
-            yield break;
-        }
+            var index = Rng.Game.Range(0, listPlayerAlive.Count);
+            Pow(index);
+            countDownTimePow = limitTimeBuff;
+            while (countDownTimePow > 0)
+            {
+                yield return OneSecond;
+                countDownTimePow--;
+                PowTimeChanged?.Invoke(countDownTimePow, limitTimeBuff);
+            }
 
-        var index = Rng.Game.Range(0, listPlayerAlive.Count);
-        Pow(index);
-        countDownTimePow = limitTimeBuff;
-        while (countDownTimePow > 0)
-        {
+            yield return null;
+            DeBuffPow(index);
+            countDownTimeDePow = 0;
+            while (countDownTimeDePow < limitTimeDeBuff)
+            {
+                yield return OneSecond;
+                countDownTimeDePow++;
+                PowTimeChanged?.Invoke(countDownTimeDePow, limitTimeDeBuff);
+            }
+
             yield return OneSecond;
-            countDownTimePow--;
-            PowTimeChanged?.Invoke(countDownTimePow, limitTimeBuff);
         }
-
-        yield return null;
-        StartCoroutine(CountTimeDePow(index));
-    }
-
-    public IEnumerator CountTimeDePow(int index)
-    {
-        DeBuffPow(index);
-        countDownTimeDePow = 0;
-        while (countDownTimeDePow < limitTimeDeBuff)
-        {
-            yield return OneSecond;
-            countDownTimeDePow++;
-            PowTimeChanged?.Invoke(countDownTimeDePow, limitTimeDeBuff);
-        }
-
-        yield return OneSecond;
-        StartCoroutine(CountTimePow());
     }
 
     /// <summary>Powers up the alive member at <paramref name="index"/>; an index outside the alive list does nothing.</summary>

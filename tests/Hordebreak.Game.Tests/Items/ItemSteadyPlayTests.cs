@@ -35,6 +35,25 @@ public sealed class ItemSteadyPlayTests : IDisposable
         Assert.True(flying.canFollowCoin);
     }
 
+    [Fact]
+    public void The_power_cycle_turning_over_and_over_allocates_nothing()
+    {
+        arena.Add(CharacterNameType.Pistol, new Vector2(-1, 0));
+        arena.Add(CharacterNameType.Ak47, new Vector2(1, 0));
+        arena.Host.RunFrames(2);
+        var turns = 0;
+        arena.Mode.PowTimeChanged += (_, _) => turns++;
+        EventDispatcher.PostEvent(EventID.StartGame, arena.Mode);
+        arena.Host.RunSeconds(12);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Host.RunSeconds(40);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(turns > 40, $"the bar moved only {turns} times");
+        Assert.True(bytes == 0, $"{bytes} bytes over four turns of the cycle");
+    }
+
     /// <summary>A black hole that has landed and is holding a zombie, so its every physics step pulls.</summary>
     private void HoldAZombie()
     {
