@@ -15,6 +15,9 @@ public abstract partial class CharacterZombieBase
 {
     public const float ShieldBreakImmunity = 0.2f;
 
+    /// <summary>Seconds after a stop of fire at which the legs go idle while the arms still shoot.</summary>
+    public const float IdleLegDelay = 0.05f;
+
     /// <summary>The skin a body wears when none of its own is asked for.</summary>
     public const string DefaultSkinName = "Default";
 
@@ -28,7 +31,9 @@ public abstract partial class CharacterZombieBase
     private readonly Action<Component, object?> onChangeSkin;
     private readonly Action<Component, object?> onUpdatePlayerStats;
     private bool statListening;
-    private Coroutine? idleRoutine;
+    private IdleWait idleWait;
+    private int idleFrom;
+    private float idleLegsAt;
     private KeptTimers? keptTimers;
 
     protected CharacterZombieBase()
@@ -311,19 +316,67 @@ public abstract partial class CharacterZombieBase
         Idle();
     }
 
+    /// <summary>
+    /// Back to the idle pose once the shot is over: while still shooting, the legs go idle after
+    /// <see cref="IdleLegDelay"/>; otherwise the whole body does once the shot loop has played out.
+    /// </summary>
     public void Idle()
     {
-        if (idleRoutine is not null)
+        // A wait kept here rather than a routine, which each stop of fire would make anew; it resumes from the
+        // frame after this one, as a routine started now would.
+        idleWait = IdleWait.None;
+        if (!isActiveAndEnabled)
         {
-            StopCoroutine(idleRoutine);
+            return;
         }
 
-        idleRoutine = isActiveAndEnabled ? StartCoroutine(isShooting ? WaitEndAnimShootingIdle() : WaitEndAnimShooting()) : null;
+        idleFrom = world.Time.FrameCount;
+        if (isShooting)
+        {
+            idleWait = IdleWait.Legs;
+            idleLegsAt = world.Time.Time + IdleLegDelay;
+        }
+        else if (endAnimShooting)
+        {
+            IdleAfterShot();
+        }
+        else
+        {
+            idleWait = IdleWait.ShotEnd;
+        }
     }
 
-    private IEnumerator WaitEndAnimShootingIdle()
+    // A disabled member's routines stop; so does its wait for the idle pose.
+    protected override void OnDisable() => idleWait = IdleWait.None;
+
+    protected override void LateUpdate()
     {
-        yield return new WaitForSeconds(0.05f);
+        if (idleWait == IdleWait.None || world.Time.FrameCount <= idleFrom)
+        {
+            return;
+        }
+
+        if (idleWait == IdleWait.Legs && world.Time.Time >= idleLegsAt)
+        {
+            idleWait = IdleWait.None;
+            IdleLegs();
+        }
+        else if (idleWait == IdleWait.ShotEnd && endAnimShooting)
+        {
+            idleWait = IdleWait.None;
+            IdleAfterShot();
+        }
+    }
+
+    private enum IdleWait : byte
+    {
+        None,
+        Legs,
+        ShotEnd,
+    }
+
+    private void IdleLegs()
+    {
         if (isWin)
         {
             Dance();
@@ -334,13 +387,8 @@ public abstract partial class CharacterZombieBase
         }
     }
 
-    private IEnumerator WaitEndAnimShooting()
+    private void IdleAfterShot()
     {
-        while (!endAnimShooting)
-        {
-            yield return null;
-        }
-
         characterAnimationControl?.ClearTrack();
         if (isWin)
         {
@@ -658,7 +706,7 @@ public abstract partial class CharacterZombieBase
     {
         StopAllCoroutines();
         shieldRoutine = null;
-        idleRoutine = null;
+        idleWait = IdleWait.None;
         findEnemyRoutine = null;
         if (isBot && aiPath is not null)
         {
@@ -687,7 +735,7 @@ public abstract partial class CharacterZombieBase
     {
         StopAllCoroutines();
         shieldRoutine = null;
-        idleRoutine = null;
+        idleWait = IdleWait.None;
         findEnemyRoutine = null;
         isDead = false;
         isLose = false;

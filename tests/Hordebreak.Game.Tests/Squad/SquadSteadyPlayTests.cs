@@ -58,4 +58,43 @@ public sealed class SquadSteadyPlayTests
         Assert.False(c.isDead);
         Assert.True(bytes == 0, $"{bytes} bytes over 600 frames of play");
     }
+
+    [Fact]
+    public void A_member_stopping_and_starting_fire_over_and_over_allocates_nothing()
+    {
+        using var arena = new SquadArena();
+        SquadArena.Wall(new Vector2(8, 0), new Vector2(1, 20));
+        var dummy = SquadArena.Dummy(new Vector2(5, 0));
+        dummy.hits.Capacity = 4096;
+        var c = arena.Add(CharacterNameType.Ak47, Vector2.Zero);
+        arena.Host.RunFrames(2);
+        c.ActiveStatus();
+
+        // Each stop sends the body back to its idle pose once the shot loop is out; the next frame it aims again.
+        var stops = 0;
+        void Play(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (i % 25 == 0 && c.isShooting)
+                {
+                    c.StopShoot();
+                    stops++;
+                }
+
+                arena.Host.RunFrames(1);
+            }
+        }
+
+        Play(600);
+        var hitsBefore = dummy.hits.Count;
+        var stopsBefore = stops;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(600);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(stops > stopsBefore + 10, "the member never took up its fire again");
+        Assert.True(dummy.hits.Count > hitsBefore + 10, "the member stopped hitting its dummy");
+        Assert.True(bytes == 0, $"{bytes} bytes over 600 frames of stopping and starting");
+    }
 }
