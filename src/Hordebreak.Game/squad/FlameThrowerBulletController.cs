@@ -21,7 +21,9 @@ public sealed class FlameThrowerBulletController : Behaviour
     public bool isCritical;
     public CharacterZombieBase? owner;
 
-    private readonly List<IZombieTarget> inside = new();
+    // The flame's reach holds a few dozen bodies of a packed horde (a horde of a thousand passed sixteen); a list
+    // growing to a new record mid-fight would allocate.
+    private readonly List<IZombieTarget> inside = new(64);
     private bool burning;
     private float nextTick;
 
