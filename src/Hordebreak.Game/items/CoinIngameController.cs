@@ -5,6 +5,7 @@ using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.Tweening;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Items;
 
@@ -14,7 +15,8 @@ namespace Hordebreak.Game.Items;
 /// </summary>
 public sealed class CoinIngameController : ItemIngameControllerBase, IDroppedCoin
 {
-    public readonly List<Transform> listCharacterTarget = new();
+    // Room for the whole squad, so a pooled coin's first flight to it allocates nothing.
+    public readonly List<Transform> listCharacterTarget = new(SquadSize.Most);
     public Transform? followTrans;
     public bool canFollowCoin;
     public float followSpeed = 50f;

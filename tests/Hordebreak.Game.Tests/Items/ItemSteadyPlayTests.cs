@@ -36,6 +36,26 @@ public sealed class ItemSteadyPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_coin_called_to_a_whole_squad_for_the_first_time_allocates_nothing()
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            arena.Add(CharacterNameType.Pistol, new Vector2(-12, i - 4));
+        }
+
+        arena.Host.RunFrames(2);
+        var coin = arena.Take<CoinIngameController>(NamePrefabPool.CoinIngame, new Vector2(6, 0));
+        arena.Host.RunFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        coin.SetFollow();
+        arena.Host.RunFrames(10);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(coin.canFollowCoin);
+    }
+
+    [Fact]
     public void The_power_cycle_turning_over_and_over_allocates_nothing()
     {
         arena.Add(CharacterNameType.Pistol, new Vector2(-1, 0));
