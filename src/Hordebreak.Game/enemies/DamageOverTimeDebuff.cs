@@ -6,11 +6,23 @@ public abstract class DamageOverTimeDebuff : Debuff
     public float TimeToDamage;
     public long TickDamage;
 
-    protected DamageOverTimeDebuff(float duration, int totalTurn, long tickDame)
+    protected DamageOverTimeDebuff(float duration, int totalTurn, long tickDame) => Set(duration, totalTurn, tickDame);
+
+    /// <summary>Made again with new values, for a maker that keeps the one it builds.</summary>
+    public DamageOverTimeDebuff Set(float duration, int totalTurn, long tickDame)
     {
         Duration = duration;
         TimeToDamage = Spread(duration, totalTurn);
         TickDamage = tickDame;
+        return this;
+    }
+
+    protected override void CopyFrom(StatusEffect from)
+    {
+        base.CopyFrom(from);
+        var dot = (DamageOverTimeDebuff)from;
+        TimeToDamage = dot.TimeToDamage;
+        TickDamage = dot.TickDamage;
     }
 
     public override void Remove()

@@ -19,7 +19,15 @@ public sealed class DebuffHeathItemController : Behaviour
             return;
         }
 
-        debuff = new PoisonDebuff(duration, totalTurn, tickHealth);
-        debuff.Clone().Apply(member, null);
+        if (debuff is null)
+        {
+            debuff = new PoisonDebuff(duration, totalTurn, tickHealth);
+        }
+        else
+        {
+            debuff.Set(duration, totalTurn, tickHealth);
+        }
+
+        debuff.CloneFor(member).Apply(member, null);
     }
 }

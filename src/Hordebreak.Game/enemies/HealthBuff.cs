@@ -6,11 +6,15 @@ public sealed class HealthBuff : Buff
     public float TimeToHealth;
     public float TickHealthPercent;
 
-    public HealthBuff(float duration, int totalTurn, float tickHealthPercent)
+    public HealthBuff(float duration, int totalTurn, float tickHealthPercent) => Set(duration, totalTurn, tickHealthPercent);
+
+    /// <summary>Made again with new values, for a maker that keeps the one it builds.</summary>
+    public HealthBuff Set(float duration, int totalTurn, float tickHealthPercent)
     {
         Duration = duration;
         TimeToHealth = Spread(duration, totalTurn);
         TickHealthPercent = tickHealthPercent;
+        return this;
     }
 
     public override BuffDebuffType Type => BuffDebuffType.HealthBuff;
@@ -18,6 +22,14 @@ public sealed class HealthBuff : Buff
     public override string Name => "Health";
 
     public override Buff Clone() => (HealthBuff)MemberwiseClone();
+
+    protected override void CopyFrom(StatusEffect from)
+    {
+        base.CopyFrom(from);
+        var health = (HealthBuff)from;
+        TimeToHealth = health.TimeToHealth;
+        TickHealthPercent = health.TickHealthPercent;
+    }
 
     public override void Remove()
     {

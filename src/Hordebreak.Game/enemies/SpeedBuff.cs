@@ -5,10 +5,14 @@ public sealed class SpeedBuff : Buff
 {
     public float TickSpeed;
 
-    public SpeedBuff(float duration, float tickSpeed)
+    public SpeedBuff(float duration, float tickSpeed) => Set(duration, tickSpeed);
+
+    /// <summary>Made again with new values, for a maker that keeps the one it builds.</summary>
+    public SpeedBuff Set(float duration, float tickSpeed)
     {
         Duration = duration;
         TickSpeed = tickSpeed;
+        return this;
     }
 
     public override BuffDebuffType Type => BuffDebuffType.SpeedBuff;
@@ -16,6 +20,12 @@ public sealed class SpeedBuff : Buff
     public override string Name => "Speed";
 
     public override Buff Clone() => (SpeedBuff)MemberwiseClone();
+
+    protected override void CopyFrom(StatusEffect from)
+    {
+        base.CopyFrom(from);
+        TickSpeed = ((SpeedBuff)from).TickSpeed;
+    }
 
     public override void Remove()
     {

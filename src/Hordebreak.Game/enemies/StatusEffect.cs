@@ -29,6 +29,33 @@ public abstract class StatusEffect : ICharacterStatusEffect
 
     public abstract void Apply(CharacterZombieBase? character, ZombieBase? zombie);
 
+    /// <summary>
+    /// A copy of this effect to apply to <paramref name="member"/>: one of its kind that ran out on the member,
+    /// refilled from this one, or else a clone. Pick-ups keep handing out the same kinds to the same squad.
+    /// </summary>
+    public StatusEffect CloneFor(CharacterZombieBase member)
+    {
+        if (member.TakeSpentEffect(GetType()) is StatusEffect spare)
+        {
+            spare.CopyFrom(this);
+            return spare;
+        }
+
+        return (StatusEffect)MemberwiseClone();
+    }
+
+    /// <summary>Takes every field of <paramref name="from"/>, of the same kind, as a clone of it would have them.</summary>
+    protected virtual void CopyFrom(StatusEffect from)
+    {
+        Duration = from.Duration;
+        ProcChance = from.ProcChance;
+        Elapsed = from.Elapsed;
+        character = from.character;
+        zombie = from.zombie;
+        SetBuff = from.SetBuff;
+        Elapsedd = from.Elapsedd;
+    }
+
     /// <summary>Takes the effect off its target (the kinds say how); the clocks start again for a later use.</summary>
     public virtual void Remove()
     {

@@ -22,7 +22,9 @@ public sealed class BuffHealthItemController : BuffItemController
         percentHealth = ItemIngameStatsConfig.HealTimeItemPercentHealth;
     }
 
-    protected override Buff MakeBuff() => new HealthBuff(duration, totalTurn, percentHealth / totalTurn);
+    protected override Buff MakeBuff() => buff is HealthBuff kept
+        ? kept.Set(duration, totalTurn, percentHealth / totalTurn)
+        : new HealthBuff(duration, totalTurn, percentHealth / totalTurn);
 
     protected override bool Wants(CharacterZombieBase member) => !member.IsFullHealth();
 }

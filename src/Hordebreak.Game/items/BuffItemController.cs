@@ -22,7 +22,7 @@ public abstract class BuffItemController : ItemIngameControllerBase
         hasCollect = false;
     }
 
-    /// <summary>The buff this pick-up hands out, made afresh for each collection.</summary>
+    /// <summary>The buff this pick-up hands out, made for each collection (in <see cref="buff"/> again, once there is one).</summary>
     protected abstract Buff MakeBuff();
 
     protected virtual bool Wants(CharacterZombieBase member) => true;
@@ -42,7 +42,7 @@ public abstract class BuffItemController : ItemIngameControllerBase
             {
                 if (Wants(member))
                 {
-                    buff.Clone().Apply(member, null);
+                    buff.CloneFor(member).Apply(member, null);
                 }
             }
         }

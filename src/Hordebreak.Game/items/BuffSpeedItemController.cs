@@ -18,5 +18,5 @@ public sealed class BuffSpeedItemController : BuffItemController
         tickSpeed = ItemIngameStatsConfig.SpeedTimeItemValueInscrease;
     }
 
-    protected override Buff MakeBuff() => new SpeedBuff(duration, tickSpeed);
+    protected override Buff MakeBuff() => buff is SpeedBuff kept ? kept.Set(duration, tickSpeed) : new SpeedBuff(duration, tickSpeed);
 }

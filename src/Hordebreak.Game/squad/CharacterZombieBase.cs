@@ -76,12 +76,15 @@ public abstract partial class CharacterZombieBase : Behaviour
     public NamePrefabPool flashBulletNamePrefab;
     public NamePrefabPool bulletHitNamePrefab;
     public readonly List<Collider2D> listColliderZombie = new();
-    public readonly List<ICharacterStatusEffect> debuffs = new();
-    public readonly List<ICharacterStatusEffect> newDebuffs = new();
-    public readonly List<ICharacterStatusEffect> expriedDebuffs = new();
-    public readonly List<ICharacterStatusEffect> buffs = new();
-    public readonly List<ICharacterStatusEffect> newBuffs = new();
-    public readonly List<ICharacterStatusEffect> expriedBuffs = new();
+    public readonly List<ICharacterStatusEffect> debuffs = new(4);
+    public readonly List<ICharacterStatusEffect> newDebuffs = new(4);
+    public readonly List<ICharacterStatusEffect> expriedDebuffs = new(4);
+    public readonly List<ICharacterStatusEffect> buffs = new(4);
+    public readonly List<ICharacterStatusEffect> newBuffs = new(4);
+    public readonly List<ICharacterStatusEffect> expriedBuffs = new(4);
+
+    // Effects that ran out on this member, refilled by the next pick-up of their kind (a few of each kind at most).
+    private readonly List<ICharacterStatusEffect> spentEffects = new(8);
     public CanvasCharacterController? canvasCharacterController;
     public long maxHealth = 100;
     public long currentHealth = 100;
@@ -686,6 +689,22 @@ public abstract partial class CharacterZombieBase : Behaviour
         return null;
     }
 
+    /// <summary>An effect of exactly <paramref name="kind"/> that ran out on this member, taken out for reuse; null when there is none.</summary>
+    public ICharacterStatusEffect? TakeSpentEffect(Type kind)
+    {
+        for (var i = 0; i < spentEffects.Count; i++)
+        {
+            var e = spentEffects[i];
+            if (e.GetType() == kind)
+            {
+                spentEffects.RemoveAt(i);
+                return e;
+            }
+        }
+
+        return null;
+    }
+
     private void UpdateStatusEffects(List<ICharacterStatusEffect> active, List<ICharacterStatusEffect> queued, List<ICharacterStatusEffect> expired)
     {
         for (var i = 0; i < active.Count; i++)
@@ -703,7 +722,10 @@ public abstract partial class CharacterZombieBase : Behaviour
         {
             foreach (var e in expired)
             {
-                active.Remove(e);
+                if (active.Remove(e) && spentEffects.Count < spentEffects.Capacity)
+                {
+                    spentEffects.Add(e);
+                }
             }
 
             expired.Clear();

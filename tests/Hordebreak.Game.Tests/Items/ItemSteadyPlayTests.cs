@@ -56,6 +56,45 @@ public sealed class ItemSteadyPlayTests : IDisposable
     }
 
     [Fact]
+    public void Buff_pick_ups_collected_again_and_again_by_a_hurt_squad_allocate_nothing()
+    {
+        var squad = new List<Hordebreak.Game.Squad.CharacterZombieBase>();
+        for (var i = 0; i < 4; i++)
+        {
+            squad.Add(arena.Add(CharacterNameType.Pistol, new Vector2(2 + (0.2f * i), 0)));
+        }
+
+        arena.Host.RunFrames(2);
+        var healed = 0L;
+        void CollectBoth()
+        {
+            foreach (var member in squad)
+            {
+                member.currentHealth = member.maxHealth / 2;
+            }
+
+            arena.Take<BuffSpeedItemController>(NamePrefabPool.BuffSpeedItem, new Vector2(2.3f, 0));
+            arena.Take<BuffHealthItemController>(NamePrefabPool.BuffHealthItem, new Vector2(2.3f, 0));
+            arena.Host.RunSeconds(6);
+            foreach (var member in squad)
+            {
+                healed += member.currentHealth - (member.maxHealth / 2);
+            }
+        }
+
+        CollectBoth();
+        CollectBoth();
+        healed = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        CollectBoth();
+        CollectBoth();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(healed > 0, "the heal never reached the squad");
+        Assert.True(bytes == 0, $"{bytes} bytes over two rounds of pick-ups");
+    }
+
+    [Fact]
     public void The_power_cycle_turning_over_and_over_allocates_nothing()
     {
         arena.Add(CharacterNameType.Pistol, new Vector2(-1, 0));
