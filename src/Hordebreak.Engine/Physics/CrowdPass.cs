@@ -12,13 +12,18 @@ namespace Hordebreak.Engine.Physics;
 /// cores and one push along it. The pass runs just before the solver's step: it takes away the speed with which
 /// two bodies close in on each other, then adds a push that only lives for the step and moves overlapping
 /// bodies apart. Walls and every other body still meet the crowd in the solver, within the same step, so a
-/// push cannot carry a body through a wall.
+/// push cannot carry a body through a wall; the walls' touches also take part in the pass, so that a wall holds
+/// back the whole press behind the body at it.
 /// </summary>
 internal sealed class CrowdPass
 {
     private const float Baumgarte = 0.4f;
     private const float Slop = 0.005f;
     private const float MaxCorrection = 0.2f;
+
+    // With one point a touch and no turning, a pass costs a fraction of the solver's; twice the solver's passes
+    // hold a packed crowd as firmly as the solver does.
+    private const int PassesPerSolverPass = 2;
 
     private Body[] body = new Body[64];
     private int[] layer = new int[64];
@@ -39,6 +44,7 @@ internal sealed class CrowdPass
     private float[] depth = new float[256];
     private float[] impulse = new float[256];
     private float[] pushImpulse = new float[256];
+    private float[] pushWanted = new float[256];
 
     // Last step's settled impulses by pair, so a packed crowd starts each step already pressing back (warm start).
     private readonly Dictionary<long, float> carried = new();
@@ -51,9 +57,6 @@ internal sealed class CrowdPass
     private int pairCount;
     private float reach;
 
-    /// <summary>Touching crowd pairs found in the last step.</summary>
-    public int PairCount => pairCount;
-
     public void Clear()
     {
         count = 0;
@@ -62,7 +65,7 @@ internal sealed class CrowdPass
         reach = 0;
     }
 
-    /// <summary>Adds one crowd shape of an awake dynamic body: its core segment in world space and its radius.</summary>
+    /// <summary>Adds one crowd shape of a body in the step: its core segment in world space and its radius (a body without mass, a kinematic one, is not pushed).</summary>
     public void Add(Body owner, int shapeId, int shapeLayer, ShapePiece piece)
     {
         if (count == body.Length)
@@ -109,14 +112,19 @@ internal sealed class CrowdPass
         FindPairs(settings);
         AddWallContacts();
         WarmStart();
-        for (var pass = 0; pass < 2 * settings.velocityIterations; pass++)
+        for (var pass = 0; pass < PassesPerSolverPass * settings.velocityIterations; pass++)
         {
-            SettleSpeeds();
+            Settle(velocity, impulse, null);
         }
 
-        for (var pass = 0; pass < 2 * settings.positionIterations; pass++)
+        for (var k = 0; k < pairCount; k++)
         {
-            SettlePushes(dt);
+            pushWanted[k] = MathF.Min(Baumgarte * MathF.Max(depth[k] - Slop, 0), MaxCorrection) / dt;
+        }
+
+        for (var pass = 0; pass < PassesPerSolverPass * settings.positionIterations; pass++)
+        {
+            Settle(push, pushImpulse, pushWanted);
         }
 
         carried.Clear();
@@ -310,7 +318,11 @@ internal sealed class CrowdPass
         }
     }
 
-    private void SettleSpeeds()
+    /// <summary>
+    /// One pass over the touching pairs: each pair is left parting at no less than the rate wanted of it (none for
+    /// speeds, so that they just stop closing in; a share of the overlap for pushes), never pulled together.
+    /// </summary>
+    private void Settle(Vector2[] speeds, float[] accumulated, float[]? wanted)
     {
         for (var k = 0; k < pairCount; k++)
         {
@@ -323,35 +335,12 @@ internal sealed class CrowdPass
             }
 
             var n = normal[k];
-            var closing = Vector2.Dot(velocity[b] - velocity[a], n);
-            var total = MathF.Max(impulse[k] - (closing / (wa + wb)), 0);
-            var change = total - impulse[k];
-            impulse[k] = total;
-            velocity[a] -= n * (change * wa);
-            velocity[b] += n * (change * wb);
-        }
-    }
-
-    private void SettlePushes(float dt)
-    {
-        for (var k = 0; k < pairCount; k++)
-        {
-            int a = pairA[k], b = pairB[k];
-            var wa = inverseMass[a];
-            var wb = inverseMass[b];
-            if (wa + wb <= 0)
-            {
-                continue;
-            }
-
-            var n = normal[k];
-            var wanted = MathF.Min(Baumgarte * MathF.Max(depth[k] - Slop, 0), MaxCorrection) / dt;
-            var apart = Vector2.Dot(push[b] - push[a], n);
-            var total = MathF.Max(pushImpulse[k] + ((wanted - apart) / (wa + wb)), 0);
-            var change = total - pushImpulse[k];
-            pushImpulse[k] = total;
-            push[a] -= n * (change * wa);
-            push[b] += n * (change * wb);
+            var parting = Vector2.Dot(speeds[b] - speeds[a], n);
+            var total = MathF.Max(accumulated[k] + (((wanted?[k] ?? 0) - parting) / (wa + wb)), 0);
+            var change = total - accumulated[k];
+            accumulated[k] = total;
+            speeds[a] -= n * (change * wa);
+            speeds[b] += n * (change * wb);
         }
     }
 
@@ -453,6 +442,7 @@ internal sealed class CrowdPass
         Array.Resize(ref depth, size);
         Array.Resize(ref impulse, size);
         Array.Resize(ref pushImpulse, size);
+        Array.Resize(ref pushWanted, size);
         carried.EnsureCapacity(size);
     }
 }
