@@ -30,6 +30,8 @@ internal sealed class CrowdPass
     private Vector2[] start = new Vector2[64];
     private Vector2[] end = new Vector2[64];
     private float[] radius = new float[64];
+    private Vector2[] centre = new Vector2[64];
+    private float[] extent = new float[64];
     private float[] inverseMass = new float[64];
     private Vector2[] velocity = new Vector2[64];
     private Vector2[] push = new Vector2[64];
@@ -95,7 +97,9 @@ internal sealed class CrowdPass
         inverseMass[count] = owner.Mass > 0 ? 1f / owner.Mass : 0f;
         velocity[count] = new Vector2(v.X, v.Y);
         push[count] = Vector2.Zero;
-        reach = MathF.Max(reach, (Vector2.Distance(a, b) / 2) + piece.Radius);
+        centre[count] = at + ((a + b) / 2);
+        extent[count] = (Vector2.Distance(a, b) / 2) + piece.Radius;
+        reach = MathF.Max(reach, extent[count]);
         count++;
         members = count;
     }
@@ -182,9 +186,8 @@ internal sealed class CrowdPass
         var mask = size - 1;
         for (var i = 0; i < count; i++)
         {
-            var centre = (start[i] + end[i]) / 2;
-            cellX[i] = (int)MathF.Floor(centre.X / cell);
-            cellY[i] = (int)MathF.Floor(centre.Y / cell);
+            cellX[i] = (int)MathF.Floor(centre[i].X / cell);
+            cellY[i] = (int)MathF.Floor(centre[i].Y / cell);
             var bucket = Bucket(cellX[i], cellY[i], mask);
             next[i] = heads[bucket];
             heads[bucket] = i;
@@ -262,6 +265,13 @@ internal sealed class CrowdPass
 
     private void TryPair(int i, int j)
     {
+        // Most neighbours in the cells around are not within reach at all; their round bounds tell so cheaply.
+        var reachBoth = extent[i] + extent[j];
+        if (Vector2.DistanceSquared(centre[i], centre[j]) >= reachBoth * reachBoth)
+        {
+            return;
+        }
+
         Closest(start[i], end[i], start[j], end[j], out var onI, out var onJ);
         var gap = onJ - onI;
         var distanceSquared = gap.LengthSquared();
@@ -280,7 +290,7 @@ internal sealed class CrowdPass
         else
         {
             // Cores crossing or on top of each other: part them across the line between their centres.
-            var across = ((start[j] + end[j]) - (start[i] + end[i])) / 2;
+            var across = centre[j] - centre[i];
             n = across.LengthSquared() > 1e-10f ? Vector2.Normalize(across) : Vector2.UnitX;
         }
 
@@ -424,6 +434,8 @@ internal sealed class CrowdPass
         Array.Resize(ref start, size);
         Array.Resize(ref end, size);
         Array.Resize(ref radius, size);
+        Array.Resize(ref centre, size);
+        Array.Resize(ref extent, size);
         Array.Resize(ref inverseMass, size);
         Array.Resize(ref velocity, size);
         Array.Resize(ref push, size);
