@@ -38,6 +38,9 @@ public sealed class ChaseScenario : IFrameScenario
         Grid.Configure(Vector2.Zero, width, depth);
         Grid.Scan();
 
+        // The agents jostle in the crowd pass, as a level's zombies do.
+        PhysicsScene2D.Of(Host.World).Settings.crowdLayers = 1 << Layers.NameToLayer("Enemy");
+
         var rng = Host.World.Rng;
         for (var t = 0; t < targetCount; t++)
         {

@@ -12,7 +12,8 @@ namespace Hordebreak.Engine.Physics;
 /// cores and one push along it. The pass runs just before the solver's step: it takes away the speed with which
 /// two bodies close in on each other, then adds a push that only lives for the step and moves overlapping
 /// bodies apart. Walls and every other body still meet the crowd in the solver, within the same step, so a
-/// push cannot carry a body through a wall.
+/// push cannot carry a body through a wall; the walls' touches also take part in the pass, so that a wall holds
+/// back the whole press behind the body at it.
 /// </summary>
 internal sealed class CrowdPass
 {
@@ -20,11 +21,17 @@ internal sealed class CrowdPass
     private const float Slop = 0.005f;
     private const float MaxCorrection = 0.2f;
 
+    // With one point a touch and no turning, a pass costs a fraction of the solver's; twice the solver's passes
+    // hold a packed crowd as firmly as the solver does.
+    private const int PassesPerSolverPass = 2;
+
     private Body[] body = new Body[64];
     private int[] layer = new int[64];
     private Vector2[] start = new Vector2[64];
     private Vector2[] end = new Vector2[64];
     private float[] radius = new float[64];
+    private Vector2[] centre = new Vector2[64];
+    private float[] extent = new float[64];
     private float[] inverseMass = new float[64];
     private Vector2[] velocity = new Vector2[64];
     private Vector2[] push = new Vector2[64];
@@ -39,6 +46,7 @@ internal sealed class CrowdPass
     private float[] depth = new float[256];
     private float[] impulse = new float[256];
     private float[] pushImpulse = new float[256];
+    private float[] pushWanted = new float[256];
 
     // Last step's settled impulses by pair, so a packed crowd starts each step already pressing back (warm start).
     private readonly Dictionary<long, float> carried = new();
@@ -51,9 +59,6 @@ internal sealed class CrowdPass
     private int pairCount;
     private float reach;
 
-    /// <summary>Touching crowd pairs found in the last step.</summary>
-    public int PairCount => pairCount;
-
     public void Clear()
     {
         count = 0;
@@ -62,7 +67,7 @@ internal sealed class CrowdPass
         reach = 0;
     }
 
-    /// <summary>Adds one crowd shape of an awake dynamic body: its core segment in world space and its radius.</summary>
+    /// <summary>Adds one crowd shape of a body in the step: its core segment in world space and its radius (a body without mass, a kinematic one, is not pushed).</summary>
     public void Add(Body owner, int shapeId, int shapeLayer, ShapePiece piece)
     {
         if (count == body.Length)
@@ -92,7 +97,9 @@ internal sealed class CrowdPass
         inverseMass[count] = owner.Mass > 0 ? 1f / owner.Mass : 0f;
         velocity[count] = new Vector2(v.X, v.Y);
         push[count] = Vector2.Zero;
-        reach = MathF.Max(reach, (Vector2.Distance(a, b) / 2) + piece.Radius);
+        centre[count] = at + ((a + b) / 2);
+        extent[count] = (Vector2.Distance(a, b) / 2) + piece.Radius;
+        reach = MathF.Max(reach, extent[count]);
         count++;
         members = count;
     }
@@ -109,14 +116,19 @@ internal sealed class CrowdPass
         FindPairs(settings);
         AddWallContacts();
         WarmStart();
-        for (var pass = 0; pass < 2 * settings.velocityIterations; pass++)
+        for (var pass = 0; pass < PassesPerSolverPass * settings.velocityIterations; pass++)
         {
-            SettleSpeeds();
+            Settle(velocity, impulse, null);
         }
 
-        for (var pass = 0; pass < 2 * settings.positionIterations; pass++)
+        for (var k = 0; k < pairCount; k++)
         {
-            SettlePushes(dt);
+            pushWanted[k] = MathF.Min(Baumgarte * MathF.Max(depth[k] - Slop, 0), MaxCorrection) / dt;
+        }
+
+        for (var pass = 0; pass < PassesPerSolverPass * settings.positionIterations; pass++)
+        {
+            Settle(push, pushImpulse, pushWanted);
         }
 
         carried.Clear();
@@ -174,9 +186,8 @@ internal sealed class CrowdPass
         var mask = size - 1;
         for (var i = 0; i < count; i++)
         {
-            var centre = (start[i] + end[i]) / 2;
-            cellX[i] = (int)MathF.Floor(centre.X / cell);
-            cellY[i] = (int)MathF.Floor(centre.Y / cell);
+            cellX[i] = (int)MathF.Floor(centre[i].X / cell);
+            cellY[i] = (int)MathF.Floor(centre[i].Y / cell);
             var bucket = Bucket(cellX[i], cellY[i], mask);
             next[i] = heads[bucket];
             heads[bucket] = i;
@@ -254,6 +265,13 @@ internal sealed class CrowdPass
 
     private void TryPair(int i, int j)
     {
+        // Most neighbours in the cells around are not within reach at all; their round bounds tell so cheaply.
+        var reachBoth = extent[i] + extent[j];
+        if (Vector2.DistanceSquared(centre[i], centre[j]) >= reachBoth * reachBoth)
+        {
+            return;
+        }
+
         Closest(start[i], end[i], start[j], end[j], out var onI, out var onJ);
         var gap = onJ - onI;
         var distanceSquared = gap.LengthSquared();
@@ -272,7 +290,7 @@ internal sealed class CrowdPass
         else
         {
             // Cores crossing or on top of each other: part them across the line between their centres.
-            var across = ((start[j] + end[j]) - (start[i] + end[i])) / 2;
+            var across = centre[j] - centre[i];
             n = across.LengthSquared() > 1e-10f ? Vector2.Normalize(across) : Vector2.UnitX;
         }
 
@@ -310,7 +328,11 @@ internal sealed class CrowdPass
         }
     }
 
-    private void SettleSpeeds()
+    /// <summary>
+    /// One pass over the touching pairs: each pair is left parting at no less than the rate wanted of it (none for
+    /// speeds, so that they just stop closing in; a share of the overlap for pushes), never pulled together.
+    /// </summary>
+    private void Settle(Vector2[] speeds, float[] accumulated, float[]? wanted)
     {
         for (var k = 0; k < pairCount; k++)
         {
@@ -323,35 +345,12 @@ internal sealed class CrowdPass
             }
 
             var n = normal[k];
-            var closing = Vector2.Dot(velocity[b] - velocity[a], n);
-            var total = MathF.Max(impulse[k] - (closing / (wa + wb)), 0);
-            var change = total - impulse[k];
-            impulse[k] = total;
-            velocity[a] -= n * (change * wa);
-            velocity[b] += n * (change * wb);
-        }
-    }
-
-    private void SettlePushes(float dt)
-    {
-        for (var k = 0; k < pairCount; k++)
-        {
-            int a = pairA[k], b = pairB[k];
-            var wa = inverseMass[a];
-            var wb = inverseMass[b];
-            if (wa + wb <= 0)
-            {
-                continue;
-            }
-
-            var n = normal[k];
-            var wanted = MathF.Min(Baumgarte * MathF.Max(depth[k] - Slop, 0), MaxCorrection) / dt;
-            var apart = Vector2.Dot(push[b] - push[a], n);
-            var total = MathF.Max(pushImpulse[k] + ((wanted - apart) / (wa + wb)), 0);
-            var change = total - pushImpulse[k];
-            pushImpulse[k] = total;
-            push[a] -= n * (change * wa);
-            push[b] += n * (change * wb);
+            var parting = Vector2.Dot(speeds[b] - speeds[a], n);
+            var total = MathF.Max(accumulated[k] + (((wanted?[k] ?? 0) - parting) / (wa + wb)), 0);
+            var change = total - accumulated[k];
+            accumulated[k] = total;
+            speeds[a] -= n * (change * wa);
+            speeds[b] += n * (change * wb);
         }
     }
 
@@ -435,6 +434,8 @@ internal sealed class CrowdPass
         Array.Resize(ref start, size);
         Array.Resize(ref end, size);
         Array.Resize(ref radius, size);
+        Array.Resize(ref centre, size);
+        Array.Resize(ref extent, size);
         Array.Resize(ref inverseMass, size);
         Array.Resize(ref velocity, size);
         Array.Resize(ref push, size);
@@ -453,6 +454,7 @@ internal sealed class CrowdPass
         Array.Resize(ref depth, size);
         Array.Resize(ref impulse, size);
         Array.Resize(ref pushImpulse, size);
+        Array.Resize(ref pushWanted, size);
         carried.EnsureCapacity(size);
     }
 }

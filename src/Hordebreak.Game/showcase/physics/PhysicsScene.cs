@@ -48,6 +48,7 @@ public static class PhysicsScene
         physics.Settings.IgnoreLayerCollision(CharacterMain, Character);
         physics.Settings.IgnoreLayerCollision(CharacterMain, Enemy);
         physics.Settings.IgnoreLayerCollision(Character, Enemy);
+        physics.Settings.crowdLayers = 1 << Enemy;
 
         var rig = BuildCamera();
         BuildArena();
