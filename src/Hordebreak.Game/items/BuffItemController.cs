@@ -16,6 +16,13 @@ public abstract class BuffItemController : ItemIngameControllerBase
 
     protected override float HopHeight => 0.5f;
 
+    // Built with the copy, as the pool fills; each collection sets it to the values of the moment.
+    protected override void Awake()
+    {
+        base.Awake();
+        buff = MakeBuff();
+    }
+
     public override void SetupStart()
     {
         SetTrigger(true);

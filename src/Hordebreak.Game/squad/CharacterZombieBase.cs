@@ -7,6 +7,7 @@ using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 
@@ -84,7 +85,8 @@ public abstract partial class CharacterZombieBase : Behaviour
     public readonly List<ICharacterStatusEffect> expriedBuffs = new(4);
 
     // Effects that ran out on this member, refilled by the next pick-up of their kind (a few of each kind at most).
-    private readonly List<ICharacterStatusEffect> spentEffects = new(8);
+    // One blank of each kind a pick-up or a puddle hands a member comes with it, so even the first costs nothing.
+    private readonly List<ICharacterStatusEffect> spentEffects = new(8) { new SpeedBuff(0, 0), new HealthBuff(0, 0, 0), new PoisonDebuff(0, 0, 0) };
     public CanvasCharacterController? canvasCharacterController;
     public long maxHealth = 100;
     public long currentHealth = 100;

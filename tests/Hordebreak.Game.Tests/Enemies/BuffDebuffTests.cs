@@ -59,6 +59,29 @@ public sealed class BuffDebuffTests : IDisposable
     }
 
     [Fact]
+    public void A_pick_up_reuses_the_effect_of_its_kind_that_ran_out_on_the_member_refilled_with_its_own_values()
+    {
+        var baseSpeed = member.originalSpeed;
+        var template = new SpeedBuff(5, 0.2f);
+        var first = template.CloneFor(member);
+        Assert.NotSame(template, first);
+        first.Apply(member, null);
+        arena.Host.RunSeconds(5.5f);
+        Assert.Equal(baseSpeed, member.moveSpeed, 4);
+        Assert.Empty(member.buffs);
+
+        var again = template.Set(3, 0.5f).CloneFor(member);
+
+        Assert.Same(first, again);
+        again.Apply(member, null);
+        arena.Host.RunSeconds(1);
+        Assert.Equal(baseSpeed + 0.5f, member.moveSpeed, 4);
+        arena.Host.RunSeconds(2.2f);
+        Assert.Equal(baseSpeed, member.moveSpeed, 4);
+        Assert.Empty(member.buffs);
+    }
+
+    [Fact]
     public void Speed_pick_ups_replace_each_other_and_the_speed_returns_five_seconds_after_the_last()
     {
         var baseSpeed = member.originalSpeed;
