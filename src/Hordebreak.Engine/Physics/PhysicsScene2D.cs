@@ -987,8 +987,23 @@ public sealed class PhysicsScene2D : EngineSystem
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (!byId.TryGetValue((int)(e.Key >> 32), out var a) || !byId.TryGetValue((int)(uint)e.Key, out var b))
+            var idA = (int)(e.Key >> 32);
+            var idB = (int)(uint)e.Key;
+            if (!byId.TryGetValue(idA, out var a) || !byId.TryGetValue(idB, out var b))
             {
+                continue;
+            }
+
+            // A collider switched off by an earlier callback of this step (a shot spent on the first zombie it
+            // struck) meets nothing more in it. Contacts it had begun still end with an exit; one that had not
+            // begun is dropped, so that no exit comes without its enter.
+            if (e.Kind != ContactKind.Exit && !(StillIn(a, idA) && StillIn(b, idB)))
+            {
+                if (e.Kind == ContactKind.Enter)
+                {
+                    pairs.RemoveAt(pairs.BinarySearch(e.Key));
+                }
+
                 continue;
             }
 
@@ -998,6 +1013,8 @@ public sealed class PhysicsScene2D : EngineSystem
 
         events.Clear();
     }
+
+    private static bool StillIn(Collider2D c, int id) => c.InScene && c.Id == id;
 
     private static void Deliver(Collider2D self, Collider2D other, ContactKind kind)
     {

@@ -26,12 +26,6 @@ public static class SquadPoolCounts
     /// </summary>
     public const float Headroom = 1.5f;
 
-    /// <summary>
-    /// Impacts one projectile leaves on average where it lands in a crowd: every body it touches in its last
-    /// step is hit and gets an impact, and in a packed horde that is about two (three and four now and then).
-    /// </summary>
-    public const float ImpactsPerProjectile = 2;
-
     /// <summary>Copies each row needs for <paramref name="squad"/>'s projectile weapons, summed over the members that share a row.</summary>
     public static Dictionary<NamePrefabPool, int> ForSquad(IEnumerable<CharacterZombieBase> squad)
     {
@@ -54,7 +48,7 @@ public static class SquadPoolCounts
             var shots = PeakShotsPerSecond(weapon);
             var projectiles = shots * weapon.ProjectilesPerShot;
             Add(weapon.bulletNamePrefab, projectiles, ProjectileLife);
-            Add(weapon.HitEffectName, projectiles * ImpactsPerProjectile, HitLife);
+            Add(weapon.HitEffectName, projectiles, HitLife);
             Add(weapon.flashBulletNamePrefab, shots, FlashLife);
             if (weapon.LeavesSmoke)
             {

@@ -155,11 +155,11 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void Callbacks_may_switch_colliders_off_and_the_contacts_end_on_the_next_step()
+    public void A_collider_switched_off_by_a_callback_meets_nothing_more_in_that_step()
     {
         using var host = Host();
-        var (_, hole, log) = Make<CircleCollider2D>("hole", Vector2.Zero, trigger: true, body: true);
-        hole.radius = 2;
+        var (_, shot, log) = Make<CircleCollider2D>("shot", Vector2.Zero, trigger: true, body: true);
+        shot.radius = 2;
         var enemies = new List<ContactLog>();
         for (var i = 0; i < 3; i++)
         {
@@ -167,13 +167,14 @@ public sealed class TriggerTests
             enemies.Add(l);
         }
 
-        var switcher = hole.gameObject.AddComponent<SwitchOffOnEnter>();
-        host.RunFrames(2);
+        shot.gameObject.AddComponent<SwitchOffOnEnter>();
+        host.RunFrames(3);
 
-        // The first enter switched the hole off; every enemy still hears its exit, once.
-        Assert.False(hole.enabled);
-        Assert.Equal(3, log.Lines.Count(l => l.StartsWith("Enter:", StringComparison.Ordinal)));
-        Assert.All(enemies, e => Assert.Equal(["Enter:hole", "Exit:hole"], e.Lines));
+        // The first enter spent the shot: it and the one enemy it met hear their exit once; the others never met it.
+        Assert.False(shot.enabled);
+        Assert.Equal(["Enter:enemy0", "Exit:enemy0"], log.Lines);
+        Assert.Equal(["Enter:shot", "Exit:shot"], enemies[0].Lines);
+        Assert.All(enemies.Skip(1), e => Assert.Empty(e.Lines));
         Assert.Equal(0, host.World.ExceptionCount);
     }
 

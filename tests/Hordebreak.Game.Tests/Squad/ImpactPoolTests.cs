@@ -6,18 +6,18 @@ using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Tests.Squad;
 
-/// <summary>The impacts a powered weapon leaves on a crowd stay within what its pool was made for.</summary>
+/// <summary>A shot strikes one body, and the impacts a powered weapon leaves on a crowd stay within what its pool was made for.</summary>
 public sealed class ImpactPoolTests
 {
     [Theory]
     [InlineData(CharacterNameType.Ak47)]
     [InlineData(CharacterNameType.Gatling)]
-    public void A_powered_member_firing_into_bodies_that_overlap_makes_no_new_impacts(CharacterNameType kind)
+    public void A_powered_member_firing_into_bodies_that_overlap_strikes_one_a_shot_and_makes_no_new_impacts(CharacterNameType kind)
     {
         using var arena = new SquadArena();
         SquadArena.Wall(new Vector2(9, 0), new Vector2(1, 20));
 
-        // Two bodies on one spot: each shot that lands touches both in the same step and leaves an impact on each.
+        // Two bodies on one spot: each shot that lands touches both in the same step, but is spent on the first.
         var front = SquadArena.Dummy(new Vector2(5, -0.8f));
         var behind = SquadArena.Dummy(new Vector2(5, -0.8f));
         var member = (ProjectileWeapon)arena.Add(kind, Vector2.Zero);
@@ -29,7 +29,8 @@ public sealed class ImpactPoolTests
 
         arena.Host.RunSeconds(20);
 
-        Assert.True(front.hits.Count > 50 && behind.hits.Count > 50, $"{front.hits.Count} and {behind.hits.Count} hits: the shots stopped landing on both");
+        Assert.True(front.hits.Count + behind.hits.Count > 50, $"{front.hits.Count} and {behind.hits.Count} hits: the shots stopped landing");
+        Assert.Equal(0, Math.Min(front.hits.Count, behind.hits.Count));
         Assert.Equal(made, Copies(member.HitEffectName));
     }
 
