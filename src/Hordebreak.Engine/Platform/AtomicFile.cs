@@ -29,14 +29,7 @@ public static class AtomicFile
         var tempPath = Path.Combine(directory, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-
-                // Flush(true) reaches the disk itself, not just the OS cache; without it the rename
-                // can land before the data and a power cut leaves an empty file behind.
-                stream.Flush(flushToDisk: true);
-            }
+            WriteToDisk(tempPath, FileMode.CreateNew, bytes);
 
             File.Move(tempPath, fullPath, overwrite: true);
         }
@@ -74,11 +67,7 @@ public static class AtomicFile
         var tempPath = TemporaryPathFor(fullPath);
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            WriteToDisk(tempPath, FileMode.Create, bytes);
 
             // Each move replaces its target in one step, so the backup slot never stands empty
             // while the old primary still exists.
@@ -103,6 +92,18 @@ public static class AtomicFile
     {
         var fullPath = Path.GetFullPath(path);
         return Path.Combine(Path.GetDirectoryName(fullPath) ?? string.Empty, $".{Path.GetFileName(fullPath)}.tmp");
+    }
+
+    // A bare handle rather than a stream: a stream's write buffer would be a few kilobytes made and thrown away
+    // for every save, and the bytes go out in one write anyway.
+    private static void WriteToDisk(string path, FileMode mode, ReadOnlySpan<byte> bytes)
+    {
+        using var handle = File.OpenHandle(path, mode, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, bytes, fileOffset: 0);
+
+        // This reaches the disk itself, not just the OS cache; without it the rename can land before
+        // the data and a power cut leaves an empty file behind.
+        RandomAccess.FlushToDisk(handle);
     }
 
     private static void TryDelete(string path)
