@@ -29,6 +29,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     public readonly SaveGameDictionary mOptional = new();
 
     private readonly DevicePlatform platform;
+    private readonly SaveFileWriter writer = new();
     private string? savePath;
     private string? deviceId;
     private byte[]? key;
@@ -88,14 +89,10 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
             return;
         }
 
-        var dict = new LoadGameDictionary();
+        Span<byte> bytes;
         try
         {
-            foreach (var (name, record) in group)
-            {
-                dict[name] = SaveJson.Serialize(record.GetData());
-                record.DataChanged = false;
-            }
+            bytes = writer.Write(group);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
@@ -104,10 +101,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
             return;
         }
 
-        if (dict.Count > 0)
-        {
-            SaveToFile(fileName, Encoding.UTF8.GetBytes(SaveJson.Serialize(dict)), hasBackup);
-        }
+        SaveToFile(fileName, bytes, hasBackup);
     }
 
     /// <summary>
@@ -115,7 +109,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     /// previous file becomes "_" + name. False (and an error in the log) when anything fails; then both files
     /// are as they were.
     /// </summary>
-    public bool SaveToFile(string fileName, byte[] data, bool hasBackup)
+    public bool SaveToFile(string fileName, Span<byte> data, bool hasBackup)
     {
         try
         {
@@ -382,9 +376,8 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     /// XORs every byte with the key byte at the same index modulo the key length; applying it twice gives
     /// the bytes back. Refuses an empty device id rather than writing the save in the clear.
     /// </summary>
-    public void SimpleEncrypt(byte[] data)
+    public void SimpleEncrypt(Span<byte> data)
     {
-        ArgumentNullException.ThrowIfNull(data);
         var k = Key;
         if (k.Length == 0)
         {

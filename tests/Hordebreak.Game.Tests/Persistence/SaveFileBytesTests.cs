@@ -1,0 +1,92 @@
+using System.Text;
+using Hordebreak.Game.Persistence;
+
+namespace Hordebreak.Game.Tests.Persistence;
+
+public sealed class SaveFileBytesTests : IDisposable
+{
+    private readonly SaveDirectory dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    public static TheoryData<string[]> Texts => new()
+    {
+        new[] { "plain" },
+        new[] { "quote \" back\\slash / tab\t line\n feed\r", "<b>&'</b> \u0001 \u001f \u007f" },
+        new[] { "é ü ß 中文 ½", "😀 \u2028 \u2029 \ufeff", "a lone \ud800 half" },
+        new[] { "", new string('x', 40_000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_written_file_holds_exactly_the_bytes_of_the_records_serialised_as_texts_and_then_as_a_dictionary(string[] texts)
+    {
+        using var host = dir.StartWorld();
+        var store = SaveGameManager.I;
+        var records = new List<(string Name, Record Record)>();
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var record = new Record(texts[i], i);
+            var name = i == 1 ? "Ünï \"key\" \\ " + i : "Record" + i;
+            records.Add((name, record));
+            store.RegisterMandatoryData(name, record);
+        }
+
+        // Each save must stand alone, also when the one before it was longer.
+        foreach (var shrink in new[] { 0, 1, 2 })
+        {
+            foreach (var (_, record) in records)
+            {
+                record.Payload.text = record.Payload.text[..(record.Payload.text.Length * (3 - shrink) / 3)];
+                record.DataChanged = true;
+            }
+
+            store.Save(mandatory: true, optional: false, hasBackup: true);
+
+            var expected = SaveDirectory.Scramble(TextsThenDictionary(store.mMandatory), host.World.Platform.DeviceId);
+            Assert.Equal(expected, File.ReadAllBytes(dir.Primary));
+        }
+    }
+
+    /// <summary>How a group's file was made before the store wrote records into buffers of its own.</summary>
+    private static byte[] TextsThenDictionary(SaveGameDictionary group)
+    {
+        var dict = new LoadGameDictionary();
+        foreach (var (name, record) in group)
+        {
+            dict[name] = SaveJson.Serialize(record.GetData());
+        }
+
+        return Encoding.UTF8.GetBytes(SaveJson.Serialize(dict));
+    }
+
+    private sealed class Record(string text, int number) : ISaveData
+    {
+        public Payload Payload { get; } = new() { text = text, number = number, list = [text, "", number.ToString()], ratio = number / 3f };
+
+        public bool DataChanged { get; set; }
+
+        public object GetData() => Payload;
+
+        public void SetData(string data)
+        {
+        }
+
+        public void OnAllDataLoaded()
+        {
+        }
+
+        public void RegisterSaveData()
+        {
+        }
+    }
+
+    public sealed class Payload
+    {
+        public string text = "";
+        public int number;
+        public List<string> list = [];
+        public float ratio;
+        public string? missing;
+    }
+}
