@@ -30,6 +30,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
 
     private readonly DevicePlatform platform;
     private readonly SaveFileWriter writer = new();
+    private readonly Dictionary<string, (string Dir, string Primary, string Backup)> paths = new(StringComparer.Ordinal);
     private string? savePath;
     private string? deviceId;
     private byte[]? key;
@@ -114,15 +115,22 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         try
         {
             var dir = Utility.GetSavePath();
-            Directory.CreateDirectory(dir);
+
+            // Asking first costs nothing; making sure of the directory builds its path anew on every save.
+            if (!Directory.Exists(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
             SimpleEncrypt(data);
             if (hasBackup)
             {
-                AtomicFile.WriteAllBytesKeepingBackup(dir + fileName, dir + BackupPrefix + fileName, data);
+                var (primary, backup) = PathsOf(dir, fileName);
+                AtomicFile.WriteAllBytesKeepingBackup(primary, backup, data);
             }
             else
             {
-                AtomicFile.WriteAllBytes(dir + fileName, data);
+                AtomicFile.WriteAllBytes(PathsOf(dir, fileName).Primary, data);
             }
 
             return true;
@@ -132,6 +140,18 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
             Log.Error($"Could not write the save '{fileName}': {e.Message}");
             return false;
         }
+    }
+
+    // Saves come in the middle of play; their paths are put together once per file rather than on every write.
+    private (string Primary, string Backup) PathsOf(string dir, string fileName)
+    {
+        if (!paths.TryGetValue(fileName, out var known) || !string.Equals(known.Dir, dir, StringComparison.Ordinal))
+        {
+            known = (dir, dir + fileName, dir + BackupPrefix + fileName);
+            paths[fileName] = known;
+        }
+
+        return (known.Primary, known.Backup);
     }
 
     /// <summary>
