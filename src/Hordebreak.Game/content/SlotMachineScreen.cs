@@ -77,6 +77,7 @@ public static class SlotMachineScreen
         popup._UILayer = eUILayer.Popup;
         popup.normalRewardConfig = NormalRewards();
         popup.premiumRewardConfig = PremiumRewards();
+        popup.ReserveWorkingCopies();
         var window = Fit(SlotMachineBoosterItemPopup.BuildWindow(root, popup, new Vector2(1560, 1000)));
 
         var body = Widgets.Panel(window, "Cabinet", new Vector2(0.5f, 0.5f), new Vector2(1340, 820), new Vector2(0, -40), Cabinet, radius: 60, outline: 10);

@@ -113,7 +113,8 @@ public sealed class BoosterItemSlotMachineSlotController : Behaviour
             if (entry.itemResourceType == ItemResourceType.Coin)
             {
                 var coins = (long)Math.Floor((GameData.I?.TotalCoinUpgradeCharacterCurrent() ?? 0) * 0.25);
-                entry.valueReward = [coins];
+                entry.valueReward.Clear();
+                entry.valueReward.Add(coins);
             }
 
             Show(slotSprite[i], i < valueText.Length ? valueText[i] : null, entry);

@@ -68,10 +68,31 @@ public sealed partial class SlotMachineBoosterItemPopup
     /// </summary>
     public void BuildWorkingConfigs(ZombieModeManager? mode)
     {
-        currentNormalRewardConfig = WorkingCopy(normalRewardConfig, mode);
-        currentPremiumRewardConfig = WorkingCopy(premiumRewardConfig, mode);
-        listIdRewardNormal = DrawableIds(currentNormalRewardConfig);
-        listIdRewardPremium = DrawableIds(currentPremiumRewardConfig);
+        RefillWorkingCopy(currentNormalRewardConfig, normalRewardConfig, mode);
+        RefillWorkingCopy(currentPremiumRewardConfig, premiumRewardConfig, mode);
+        RefillDrawableIds(listIdRewardNormal, currentNormalRewardConfig);
+        RefillDrawableIds(listIdRewardPremium, currentPremiumRewardConfig);
+    }
+
+    /// <summary>
+    /// Makes room, when the popup is built, for the working copies of the authored lists, so that its first
+    /// showing after a boss fills them instead of making them mid-level.
+    /// </summary>
+    public void ReserveWorkingCopies()
+    {
+        Reserve(currentNormalRewardConfig, listIdRewardNormal, normalRewardConfig.Count);
+        Reserve(currentPremiumRewardConfig, listIdRewardPremium, premiumRewardConfig.Count);
+        normalIdsLeft.Capacity = Math.Max(normalIdsLeft.Capacity, normalRewardConfig.Count);
+    }
+
+    private static void Reserve(List<BoosterItemRewardConfig> copies, List<int> ids, int count)
+    {
+        while (copies.Count < count)
+        {
+            copies.Add(new BoosterItemRewardConfig { valueReward = new List<long>(1) });
+        }
+
+        ids.Capacity = Math.Max(ids.Capacity, Math.Max(count, 1));
     }
 
     /// <summary>The prize reel <paramref name="reel"/> stopped on, from its own list; null if the reel has none.</summary>
@@ -131,17 +152,28 @@ public sealed partial class SlotMachineBoosterItemPopup
         }
     }
 
-    private static List<BoosterItemRewardConfig> WorkingCopy(List<BoosterItemRewardConfig> authored, ZombieModeManager? mode)
+    // The popup comes up after a boss in the middle of a level; the copies of one showing are refilled for the
+    // next rather than made anew.
+    private static void RefillWorkingCopy(List<BoosterItemRewardConfig> copies, List<BoosterItemRewardConfig> authored, ZombieModeManager? mode)
     {
-        var copies = new List<BoosterItemRewardConfig>(authored.Count);
-        foreach (var entry in authored)
+        if (copies.Count > authored.Count)
         {
-            var copy = new BoosterItemRewardConfig
+            copies.RemoveRange(authored.Count, copies.Count - authored.Count);
+        }
+
+        for (var i = 0; i < authored.Count; i++)
+        {
+            if (i == copies.Count)
             {
-                id = entry.id,
-                itemResourceType = entry.itemResourceType,
-                canAddToSlotMachine = entry.canAddToSlotMachine,
-            };
+                copies.Add(new BoosterItemRewardConfig());
+            }
+
+            var entry = authored[i];
+            var copy = copies[i];
+            copy.id = entry.id;
+            copy.itemResourceType = entry.itemResourceType;
+            copy.canAddToSlotMachine = entry.canAddToSlotMachine;
+            copy.valueReward.Clear();
             if (entry.valueReward.Count > 0)
             {
                 copy.valueReward.Add(entry.valueReward[Rng.Game.Range(0, entry.valueReward.Count)]);
@@ -151,11 +183,7 @@ public sealed partial class SlotMachineBoosterItemPopup
             {
                 copy.canAddToSlotMachine = false;
             }
-
-            copies.Add(copy);
         }
-
-        return copies;
     }
 
     private static bool IsTakenAlready(ItemResourceType type, ZombieModeManager mode) => type switch
@@ -167,9 +195,9 @@ public sealed partial class SlotMachineBoosterItemPopup
         _ => false,
     };
 
-    private static List<int> DrawableIds(List<BoosterItemRewardConfig> copies)
+    private static void RefillDrawableIds(List<int> ids, List<BoosterItemRewardConfig> copies)
     {
-        var ids = new List<int>();
+        ids.Clear();
         foreach (var copy in copies)
         {
             if (copy.canAddToSlotMachine)
@@ -182,7 +210,5 @@ public sealed partial class SlotMachineBoosterItemPopup
         {
             ids.Add(0);
         }
-
-        return ids;
     }
 }

@@ -31,6 +31,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     /// <summary>What each reel stopped on: an id (a position) of its working list.</summary>
     public int[] answer = new int[3];
 
+    // The plain reels' prizes not drawn yet, while one spin's answers are drawn.
+    private readonly List<int> normalIdsLeft = [];
+
     /// <summary>The reel the player picked; -1 before a pick.</summary>
     public int idClick = -1;
 
@@ -277,7 +280,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
             answer = new int[listBoosterItemSlotMachineSlot.Count];
         }
 
-        var left = new List<int>(listIdRewardNormal);
+        var left = normalIdsLeft;
+        left.Clear();
+        left.AddRange(listIdRewardNormal);
         for (var i = 0; i < PremiumReel; i++)
         {
             var from = left.Count > 0 ? left : listIdRewardNormal;
