@@ -59,12 +59,12 @@ public static class AtomicFile
         var fullBackup = Path.GetFullPath(backupPath);
         var directory = Path.GetDirectoryName(fullPath)
             ?? throw new ArgumentException($"'{path}' names no file inside a directory.", nameof(path));
-        if (!string.Equals(Path.GetDirectoryName(fullBackup), directory, StringComparison.Ordinal))
+        if (!Path.GetDirectoryName(fullBackup.AsSpan()).SequenceEqual(directory))
         {
             throw new ArgumentException("The backup must sit in the same directory as the file it backs up.", nameof(backupPath));
         }
 
-        var tempPath = TemporaryPathFor(fullPath);
+        var tempPath = TemporaryPathIn(directory, fullPath);
         try
         {
             WriteToDisk(tempPath, FileMode.Create, bytes);
@@ -91,7 +91,19 @@ public static class AtomicFile
     public static string TemporaryPathFor(string path)
     {
         var fullPath = Path.GetFullPath(path);
-        return Path.Combine(Path.GetDirectoryName(fullPath) ?? string.Empty, $".{Path.GetFileName(fullPath)}.tmp");
+        return TemporaryPathIn(Path.GetDirectoryName(fullPath) ?? string.Empty, fullPath);
+    }
+
+    // Put together as one string, without the pieces as strings of their own: the game saves in the middle of play.
+    private static string TemporaryPathIn(string directory, string fullPath)
+    {
+        var name = Path.GetFileName(fullPath.AsSpan());
+        var length = name.Length + 5;
+        var tempName = length <= 256 ? stackalloc char[length] : new char[length];
+        tempName[0] = '.';
+        name.CopyTo(tempName[1..]);
+        ".tmp".CopyTo(tempName[(name.Length + 1)..]);
+        return Path.Join(directory, tempName);
     }
 
     // A bare handle rather than a stream: a stream's write buffer would be a few kilobytes made and thrown away

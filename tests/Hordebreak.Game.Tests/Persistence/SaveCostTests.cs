@@ -29,6 +29,6 @@ public sealed class SaveCostTests : IDisposable
         }
 
         var perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
-        Assert.True(perSave < 1536, $"{perSave} B a save");
+        Assert.True(perSave < 1024, $"{perSave} B a save");
     }
 }
