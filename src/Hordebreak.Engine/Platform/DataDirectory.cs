@@ -52,7 +52,13 @@ public sealed class DataDirectory
     /// <summary>Makes the directory when it is missing and returns its path.</summary>
     public string EnsureExists()
     {
-        Directory.CreateDirectory(Path);
+        // Saves and analytics come in the middle of play: asking costs nothing, while making sure builds the
+        // path anew every time.
+        if (!Directory.Exists(Path))
+        {
+            Directory.CreateDirectory(Path);
+        }
+
         return Path;
     }
 }

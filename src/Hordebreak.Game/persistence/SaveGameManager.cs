@@ -115,13 +115,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         try
         {
             var dir = Utility.GetSavePath();
-
-            // Asking first costs nothing; making sure of the directory builds its path anew on every save.
-            if (!Directory.Exists(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
+            platform.DataDirectory.EnsureExists();
             SimpleEncrypt(data);
             if (hasBackup)
             {
