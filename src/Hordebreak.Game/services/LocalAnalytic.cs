@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Platform;
@@ -25,6 +25,8 @@ public sealed class LocalAnalytic : IAnalytic
     private readonly Queue<TrackedEvent> recent = new();
     private readonly DevicePlatform platform;
     private readonly string fileName;
+    private readonly ArrayBufferWriter<byte> line = new();
+    private Utf8JsonWriter? lineWriter;
     private bool warned;
 
     public LocalAnalytic(DevicePlatform platform, string fileName = FileName)
@@ -61,43 +63,55 @@ public sealed class LocalAnalytic : IAnalytic
     {
     }
 
-    /// <summary>The JSON line written for one event.</summary>
-    public static string ToJsonLine(TrackedEvent tracked)
+    /// <summary>Writes the JSON line of one event, without its line break.</summary>
+    private static void Write(Utf8JsonWriter writer, TrackedEvent tracked)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        writer.WriteStartObject();
+        Span<char> time = stackalloc char[64];
+        tracked.UtcTime.TryFormat(time, out var timeLength, "O", CultureInfo.InvariantCulture);
+        writer.WriteString("time", time[..timeLength]);
+        writer.WriteString("event", tracked.Name);
+        writer.WriteStartObject("params");
+        foreach (var (key, value) in tracked.Parameters)
         {
-            writer.WriteStartObject();
-            writer.WriteString("time", tracked.UtcTime.ToString("O", CultureInfo.InvariantCulture));
-            writer.WriteString("event", tracked.Name);
-            writer.WriteStartObject("params");
-            foreach (var (key, value) in tracked.Parameters)
+            switch (value)
             {
-                switch (value)
-                {
-                    case int i: writer.WriteNumber(key, i); break;
-                    case long l: writer.WriteNumber(key, l); break;
-                    case float f when float.IsFinite(f): writer.WriteNumber(key, f); break;
-                    case double d when double.IsFinite(d): writer.WriteNumber(key, d); break;
-                    case bool b: writer.WriteBoolean(key, b); break;
-                    case null: writer.WriteNull(key); break;
-                    default: writer.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
-                }
+                case int i: writer.WriteNumber(key, i); break;
+                case long l: writer.WriteNumber(key, l); break;
+                case float f when float.IsFinite(f): writer.WriteNumber(key, f); break;
+                case double d when double.IsFinite(d): writer.WriteNumber(key, d); break;
+                case bool b: writer.WriteBoolean(key, b); break;
+                case null: writer.WriteNull(key); break;
+                default: writer.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
             }
-
-            writer.WriteEndObject();
-            writer.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
     }
 
+    // Events come in the middle of play (a room cleared, a boss down): the line is written into a buffer kept
+    // from one event to the next and goes out through a bare handle, not a string and a stream.
     private void Append(TrackedEvent tracked)
     {
         try
         {
             platform.DataDirectory.EnsureExists();
-            File.AppendAllText(FilePath, ToJsonLine(tracked) + "\n");
+            line.ResetWrittenCount();
+            if (lineWriter is null)
+            {
+                lineWriter = new Utf8JsonWriter(line);
+            }
+            else
+            {
+                lineWriter.Reset(line);
+            }
+
+            Write(lineWriter, tracked);
+            line.Write("\n"u8);
+            using var file = File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            RandomAccess.Write(file, line.WrittenSpan, RandomAccess.GetLength(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
