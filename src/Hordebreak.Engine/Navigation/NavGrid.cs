@@ -164,6 +164,13 @@ public sealed class NavGrid : EngineSystem
 
         RefreshObstacles();
         Version++;
+
+        // Every field the cache may hold is made with the grid: the horde's targets come and go, and a field
+        // made in play for a target it has not chased before is an allocation in the middle of a frame.
+        while (fields.Count < maxFields)
+        {
+            fields.Add(new FlowField(n));
+        }
     }
 
     private static bool OnlyTriggers(List<Collider2D> hits)
@@ -490,7 +497,7 @@ public sealed class NavGrid : EngineSystem
                     bestD = d;
                 }
             }
-            else if (d < staleD)
+            else if (f.Goal >= 0 && d < staleD)
             {
                 stale = f;
                 staleD = d;

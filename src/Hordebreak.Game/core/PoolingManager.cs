@@ -232,7 +232,7 @@ public sealed class PoolingManager : SingletonBehaviour<PoolingManager>
     }
 
     /// <summary>Idle copies added to <paramref name="pool"/> until it holds <paramref name="count"/>.</summary>
-    private static void FillTo(PoolingInfo info, ParrentPoolInfo pool, int count)
+    private void FillTo(PoolingInfo info, ParrentPoolInfo pool, int count)
     {
         while (pool.listObjectPool.Count < count)
         {
@@ -242,10 +242,13 @@ public sealed class PoolingManager : SingletonBehaviour<PoolingManager>
         }
     }
 
-    private static GameObject MakeCopy(PoolingInfo info, Transform parent)
+    private GameObject MakeCopy(PoolingInfo info, Transform parent)
     {
         var copy = info.prefab!.Instantiate(parent);
         copy.name = info.namePrefab.ToString();
+
+        // Its loan count has its place from the start: a copy's first loan in play must not grow the table.
+        loans[copy] = 0;
         return copy;
     }
 }
