@@ -12,6 +12,8 @@ public static class ButtonChoice
     /// <summary>The score of a button nobody should press.</summary>
     public const int Avoid = -1;
 
+    private const int MaxNormalised = 128;
+
     // Earlier words win: agreeing to the start-up question and retrying the connection come before taking what
     // is offered, and taking it comes before closing the screen.
     private static readonly string[] Wanted =
@@ -30,12 +32,17 @@ public static class ButtonChoice
     public static int Score(string name, string caption)
     {
         // A close button counting down ("3", "2", "1") does nothing until its × shows.
-        if (caption.Length > 0 && caption.All(char.IsDigit))
+        if (caption.Length > 0 && IsAllDigits(caption))
         {
             return Avoid;
         }
 
-        var key = Normalise(name) + "|" + Normalise(caption);
+        // The bot reads a button whenever its caption changes, so the key is put together on the stack.
+        Span<char> buffer = stackalloc char[(2 * MaxNormalised) + 1];
+        var n = Normalise(name, buffer);
+        buffer[n++] = '|';
+        n += Normalise(caption, buffer[n..]);
+        ReadOnlySpan<char> key = buffer[..n];
         foreach (var word in Unwanted)
         {
             if (key.Contains(word, StringComparison.Ordinal))
@@ -58,9 +65,23 @@ public static class ButtonChoice
     /// <summary>The caption a player reads on the button: the first text under it.</summary>
     public static string CaptionOf(Button button) => button.gameObject.GetComponentInChildren<Text>()?.text ?? string.Empty;
 
-    private static string Normalise(string text)
+    private static bool IsAllDigits(string text)
     {
-        Span<char> buffer = stackalloc char[Math.Min(text.Length, 128)];
+        foreach (var c in text)
+        {
+            if (!char.IsDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The letters and digits of a name or caption, lower-cased, up to the first MaxNormalised of them.
+    private static int Normalise(string text, Span<char> into)
+    {
+        var buffer = into[..Math.Min(text.Length, MaxNormalised)];
         var n = 0;
         foreach (var c in text)
         {
@@ -75,6 +96,6 @@ public static class ButtonChoice
             }
         }
 
-        return new string(buffer[..n]);
+        return n;
     }
 }
