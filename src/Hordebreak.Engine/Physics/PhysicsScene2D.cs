@@ -79,6 +79,9 @@ public sealed class PhysicsScene2D : EngineSystem
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>The solver's table of the bodies it settles in a step, for tests that it is not remade in play.</summary>
+    internal Body[]? SolverBodyRoom => aether.Island.Bodies;
+
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TriggerPairCount => pairs.Count;
 
@@ -116,6 +119,7 @@ public sealed class PhysicsScene2D : EngineSystem
             TOIVelocityIterations = 8,
             TOIPositionIterations = 20,
         };
+        ReserveIsland();
         aether.Step(dt, ref iterations);
         crowd.TakeBackPushes();
         SyncOut();
@@ -593,6 +597,21 @@ public sealed class PhysicsScene2D : EngineSystem
         var ca = (Collider2D)a.Tag;
         var cb = (Collider2D)b.Tag;
         return !ca.isTrigger && !cb.isTrigger && !(ca.InCrowd && cb.InCrowd) && Settings.Collides(ca.CachedLayer, cb.CachedLayer);
+    }
+
+    /// <summary>
+    /// The solver sizes its island to the world's bodies only when a step finds more than it has room for, so a
+    /// level whose bodies edge up now and then (a pooled copy's collider built at its first use) would regrow it
+    /// in the middle of play; keeping room for half as many again makes that a thing of the level's start.
+    /// </summary>
+    private void ReserveIsland()
+    {
+        var island = aether.Island;
+        var bodyCount = aether.BodyList.Count;
+        if (island.Bodies is null || island.Bodies.Length < bodyCount + (bodyCount / 2))
+        {
+            island.Reset(2 * bodyCount, 2 * aether.ContactManager.ContactCount, 2 * aether.JointList.Count, aether.ContactManager);
+        }
     }
 
     private void UpdateCrowdFlag(Collider2D c) =>

@@ -3,6 +3,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Timing;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Hordebreak.Engine.Tests.Physics;
 
@@ -123,5 +124,37 @@ public sealed class SteadyPlayTests
         // Pools inside the solver and the contact lists still grow now and then, when the crowd reaches a new
         // high. Anything made on every step (a closure, a boxed enumerator, a query array) shows in every step.
         Assert.True(allocatingSteps <= steps / 50, $"{allocatingSteps} of {steps} steps allocated ({bytes} bytes)");
+    }
+    [Fact]
+    public void A_world_whose_bodies_edge_up_one_at_a_time_keeps_the_solver_s_working_room()
+    {
+        using var host = new HeadlessHost(seed: 3, frameSeconds: 0.02f);
+        void Crate(int i)
+        {
+            var go = new GameObject("crate" + i);
+            go.transform.position = new Vector3((i % 20) * 2f, (i / 20) * 2f, 0);
+            go.AddComponent<Rigidbody2D>().freezeRotation = true;
+            go.AddComponent<CircleCollider2D>().radius = 0.3f;
+        }
+
+        for (var i = 0; i < 100; i++)
+        {
+            Crate(i);
+        }
+
+        host.RunFrames(2);
+        var physics = PhysicsScene2D.Of(host.World);
+        var room = Assert.IsType<Body[]>(physics.SolverBodyRoom);
+
+        // A new body between steps now and then, as a pooled copy's first use makes one: the solver must not
+        // remake its per-body tables for each new high.
+        for (var i = 100; i < 140; i++)
+        {
+            Crate(i);
+            host.RunFrames(1);
+        }
+
+        Assert.Same(room, physics.SolverBodyRoom);
+        Assert.True(room.Length >= 140);
     }
 }
