@@ -32,6 +32,7 @@ public sealed class PhysicsScene2D : EngineSystem
     private readonly Dictionary<int, Collider2D> byId = new();
     private readonly List<int> retired = new();
     private readonly List<Collider2D> scratchColliders = new();
+    private readonly List<Collider2D> aheadColliders = new();
     private readonly List<ContactEvent> events = new();
     private readonly Vector2[] hullScratch = new Vector2[ShapePiece.MaxVertices * 2];
     private readonly ShapePiece probe = new();
@@ -263,6 +264,27 @@ public sealed class PhysicsScene2D : EngineSystem
     }
 
     internal void MarkDirty(Collider2D c) => dirty.Add(c);
+
+    /// <summary>
+    /// Builds, and at once puts away, the colliders under <paramref name="root"/> that are out of the world without
+    /// a body made for their shape, as on parts switched off as they were made (a blast's puddle, hidden until the
+    /// blast): their first use in play then takes back a kept body instead of making one. No callback runs.
+    /// </summary>
+    public void BuildAhead(GameObject root)
+    {
+        aheadColliders.Clear();
+        root.GetComponentsInChildren(aheadColliders, includeInactive: true);
+        foreach (var c in aheadColliders)
+        {
+            if (!c.InScene && !c.IsDestroyed && (c.BuiltVersion != c.ShapeVersion || c.BuiltTrigger != c.isTrigger))
+            {
+                AddCollider(c);
+                RemoveCollider(c);
+            }
+        }
+
+        aheadColliders.Clear();
+    }
 
     /// <summary>A rigidbody destroyed while switched off: its kept body leaves the world.</summary>
     internal void DropParked(Rigidbody2D rb)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Timing;
 
 namespace Hordebreak.Game.Core;
@@ -238,6 +239,9 @@ public sealed class PoolingManager : SingletonBehaviour<PoolingManager>
         {
             var copy = MakeCopy(info, pool.parrentSpawnObj!.transform);
             copy.SetActive(false);
+
+            // Colliders on parts the copy keeps hidden until they are needed get their bodies now, not at first use.
+            PhysicsScene2D.Of(world).BuildAhead(copy);
             pool.listObjectPool.Add(copy);
         }
     }

@@ -142,4 +142,36 @@ public sealed class PooledBodyTests
 
         protected override void OnTriggerEnter2D(Collider2D other) => Enters++;
     }
+    [Fact]
+    public void A_hidden_part_built_ahead_takes_back_its_kept_body_at_first_use_and_still_triggers()
+    {
+        using var host = new HeadlessHost(seed: 5, frameSeconds: 0.02f);
+        var walker = new GameObject("walker") { layer = Layers.NameToLayer("Character") };
+        walker.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        walker.AddComponent<CircleCollider2D>().radius = 0.3f;
+        walker.transform.position = new Vector3(5, 0, 0);
+
+        // A copy as the pool makes one: a ball whose puddle is hidden as the copy is made.
+        var ball = new GameObject("ball");
+        var puddle = new GameObject("puddle");
+        puddle.transform.SetParent(ball.transform);
+        var zone = puddle.AddComponent<CircleCollider2D>();
+        zone.isTrigger = true;
+        zone.radius = 0.75f;
+        var log = puddle.AddComponent<ContactLog>();
+        puddle.SetActive(false);
+        ball.SetActive(false);
+        PhysicsScene2D.Of(host.World).BuildAhead(ball);
+        var kept = zone.ParkedOwnBody;
+        host.RunFrames(2);
+
+        ball.transform.position = new Vector3(5, 0, 0);
+        ball.SetActive(true);
+        puddle.SetActive(true);
+        host.RunFrames(1);
+
+        Assert.NotNull(kept);
+        Assert.Same(kept, zone.Body);
+        Assert.Equal(["Enter:walker"], log.Lines);
+    }
 }
