@@ -644,6 +644,11 @@ public sealed class PhysicsScene2D : EngineSystem
     private void GatherCrowd()
     {
         crowd.Clear();
+        if (Settings.crowdLayers == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];

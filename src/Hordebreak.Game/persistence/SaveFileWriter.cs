@@ -36,7 +36,7 @@ internal sealed class SaveFileWriter
         WriteRecords(group);
 
         file.ResetWrittenCount();
-        var writer = Reset(ref fileWriter, file);
+        var writer = KeptJsonWriter.Over(ref fileWriter, file, WriterOptions);
         writer.WriteStartObject();
         writer.WriteStartArray("_keys"u8);
         foreach (var name in names)
@@ -64,7 +64,7 @@ internal sealed class SaveFileWriter
         names.Clear();
         recordEnds.Clear();
         records.ResetWrittenCount();
-        var writer = Reset(ref recordWriter, records);
+        var writer = KeptJsonWriter.Over(ref recordWriter, records, WriterOptions);
         foreach (var (name, record) in group)
         {
             var data = record.GetData();
@@ -77,19 +77,5 @@ internal sealed class SaveFileWriter
             recordEnds.Add(records.WrittenCount);
             record.DataChanged = false;
         }
-    }
-
-    private static Utf8JsonWriter Reset(ref Utf8JsonWriter? writer, IBufferWriter<byte> output)
-    {
-        if (writer is null)
-        {
-            writer = new Utf8JsonWriter(output, WriterOptions);
-        }
-        else
-        {
-            writer.Reset(output);
-        }
-
-        return writer;
     }
 }

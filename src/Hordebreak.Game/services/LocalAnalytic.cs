@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Platform;
+using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Game.Services;
 
@@ -99,16 +100,7 @@ public sealed class LocalAnalytic : IAnalytic
         {
             platform.DataDirectory.EnsureExists();
             line.ResetWrittenCount();
-            if (lineWriter is null)
-            {
-                lineWriter = new Utf8JsonWriter(line);
-            }
-            else
-            {
-                lineWriter.Reset(line);
-            }
-
-            Write(lineWriter, tracked);
+            Write(KeptJsonWriter.Over(ref lineWriter, line), tracked);
             line.Write("\n"u8);
             using var file = File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             RandomAccess.Write(file, line.WrittenSpan, RandomAccess.GetLength(file));
