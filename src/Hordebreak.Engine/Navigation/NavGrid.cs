@@ -124,6 +124,9 @@ public sealed class NavGrid : EngineSystem
         parent = new int[n];
         seen = new int[n];
         heap.Reset(n);
+
+        // Room for a path that crosses the grid twice, so that a longer walk than any before grows nothing in play.
+        cellPath.Capacity = Math.Max(cellPath.Capacity, 2 * (width + depth));
         var radius = MathF.Max(0.01f, collisionDiameter * nodeSize / 2);
         var rise = new Vector2(0, MathF.Max(0, collisionHeight - radius));
         var physics = PhysicsScene2D.Of(owner);

@@ -50,7 +50,7 @@ public sealed class AutoplayBot
     private readonly PopupAnswerer answerer;
     private readonly Steering steering;
     private readonly RoomFence fence;
-    private readonly List<Vector2> path = new();
+    private readonly List<Vector2> path = new(256);
 
     private Scene? scene;
     private float nextGlance;

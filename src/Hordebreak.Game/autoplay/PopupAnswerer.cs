@@ -15,8 +15,10 @@ public sealed class PopupAnswerer
 {
     private readonly World world;
     private readonly PointerTapper tapper;
-    private readonly List<Button> buttons = new();
-    private readonly Dictionary<Button, (string Caption, int Score)> scores = new();
+    // Room for every button of the biggest popup and all a scene's popups have: a popup seen for the first
+    // time in the middle of a level must not grow them.
+    private readonly List<Button> buttons = new(64);
+    private readonly Dictionary<Button, (string Caption, int Score)> scores = new(256);
     private Transform? waitingOn;
     private float waitingSince;
 

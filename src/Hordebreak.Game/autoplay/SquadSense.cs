@@ -16,12 +16,16 @@ public readonly record struct Sighting(Vector2 Position, SenseKind Kind);
 /// </summary>
 public sealed class SquadSense
 {
-    private readonly HashSet<ZombieBase> standing = new();
-    private readonly List<ZombieBase> fallen = new();
+    // Room for a full map's horde and drops, so that a new crowd record in the middle of a level grows nothing.
+    private const int ThreatRoom = 512;
+    private const int GoalRoom = 256;
 
-    public List<Sighting> Threats { get; } = new();
+    private readonly HashSet<ZombieBase> standing = new(ThreatRoom);
+    private readonly List<ZombieBase> fallen = new(ThreatRoom);
 
-    public List<Sighting> Goals { get; } = new();
+    public List<Sighting> Threats { get; } = new(ThreatRoom);
+
+    public List<Sighting> Goals { get; } = new(GoalRoom);
 
     public int Kills { get; private set; }
 
