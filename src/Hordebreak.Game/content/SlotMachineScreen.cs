@@ -199,6 +199,9 @@ public static class SlotMachineScreen
         var below = Symbol(strip.transform, "EdgeBelow", SymbolY(-1, n));
         var above = Symbol(strip.transform, "EdgeAbove", SymbolY(n, n));
         reel.slotSprite = sprites;
+
+        // Sized with its strip, so that the machine's first opening in a level makes nothing.
+        reel.listPosOfSlotSprite = new float[sprites.Length];
         reel.valueText = amounts;
         reel.edgeSprite = [below.Icon, above.Icon];
         reel.edgeValueText = [below.Amount, above.Amount];

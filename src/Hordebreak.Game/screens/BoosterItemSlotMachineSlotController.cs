@@ -85,7 +85,11 @@ public sealed class BoosterItemSlotMachineSlotController : Behaviour
         indexSlot = index;
         SetSlotPremium(premium);
         var n = SymbolCount;
-        listPosOfSlotSprite = new float[n];
+        if (listPosOfSlotSprite.Length != n)
+        {
+            listPosOfSlotSprite = new float[n];
+        }
+
         for (var i = 0; i < n; i++)
         {
             listPosOfSlotSprite[i] = (heightOfSlotSprite * (n - 1)) - (heightOfSlotSprite / 2) - (i * heightOfSlotSprite);

@@ -31,6 +31,8 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     /// <summary>What each reel stopped on: an id (a position) of its working list.</summary>
     public int[] answer = new int[3];
 
+    private readonly WaitForSecondsRealtime reelStartWait = new(ReelStartInterval);
+
     // The plain reels' prizes not drawn yet, while one spin's answers are drawn.
     private readonly List<int> normalIdsLeft = [];
 
@@ -262,7 +264,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         {
             if (i > 0)
             {
-                yield return new WaitForSecondsRealtime(ReelStartInterval);
+                yield return reelStartWait;
             }
 
             listBoosterItemSlotMachineSlot[i].StartScroll(answer[i]);
