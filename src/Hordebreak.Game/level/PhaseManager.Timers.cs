@@ -157,6 +157,8 @@ public sealed partial class PhaseManager
 
     private void SpawnAllSmallCoins()
     {
+        // A point's pile comes back before it can be taken again, so the points bound the returns waiting.
+        smallCoinsDue.Capacity = Math.Max(smallCoinsDue.Capacity, listPosSpawnSmallCoin.Count);
         foreach (var point in listPosSpawnSmallCoin)
         {
             PlaceSmallCoin(point);
@@ -174,17 +176,30 @@ public sealed partial class PhaseManager
     }
 
     /// <summary>A small pile was taken: another appears at its point after the delay, once the point is out of view.</summary>
-    public void RespawnSmallCoin(Transform point) => StartCoroutine(RespawnSmallCoinLater(point));
-
-    private IEnumerator RespawnSmallCoinLater(Transform point)
+    public void RespawnSmallCoin(Transform point)
     {
-        yield return new WaitForSeconds(delayTimeSpawnSmallCoin);
-        while (IsNearView(point.position, OutOfViewMargin))
+        if (isActiveAndEnabled)
         {
-            yield return null;
+            smallCoinsDue.Add((point, Time.time + delayTimeSpawnSmallCoin));
         }
+    }
 
-        PlaceSmallCoin(point);
+    // Piles are taken all through a level: their returns wait in a kept list rather than a routine each.
+    private void PlaceSmallCoinsDue()
+    {
+        for (var i = 0; i < smallCoinsDue.Count;)
+        {
+            var (point, due) = smallCoinsDue[i];
+            if (Time.time >= due && !IsNearView(point.position, OutOfViewMargin))
+            {
+                smallCoinsDue.RemoveAt(i);
+                PlaceSmallCoin(point);
+            }
+            else
+            {
+                i++;
+            }
+        }
     }
 
     /// <summary>Starts the big-pile timer; the pile turns up away from the player's view.</summary>

@@ -64,6 +64,9 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
 
     private readonly List<GroundPosSpawnZombieController> candidates = new();
     private readonly List<Transform> pointCandidates = new();
+
+    // Taken small piles waiting to come back, with the game time from which they may; as many as a map has pile points.
+    private readonly List<(Transform Point, float Due)> smallCoinsDue = new(32);
     private Coroutine? idleZombies;
     private bool listeningToMode;
 
@@ -87,6 +90,15 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
         }
 
         Invoke(ScanPath, 0.5f);
+    }
+
+    protected override void Update() => PlaceSmallCoinsDue();
+
+    // Like the routines they stand for, returns still waiting go with the manager when it is switched off.
+    protected override void OnDisable()
+    {
+        smallCoinsDue.Clear();
+        base.OnDisable();
     }
 
     protected override void OnDestroy()

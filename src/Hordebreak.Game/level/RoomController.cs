@@ -55,7 +55,11 @@ public sealed partial class RoomController : Behaviour
     private WaitForSecondsRealtime? batchCooldown;
     private readonly Action<Component, object?> onHideWaypoint;
     private readonly Action<Component, object?> onShowWaypoint;
-    private Coroutine? stopwatch;
+
+    // The wave's clock runs off the game clock in Update rather than as a routine, so that restarting it with
+    // every wave makes nothing; like a routine it stops when the room is switched off.
+    private bool stopwatchRunning;
+    private float nextStopwatchSecond;
 
     public RoomController()
     {
@@ -97,7 +101,17 @@ public sealed partial class RoomController : Behaviour
         this.RemoveListener(EventID.Lose, onHideWaypoint);
         this.RemoveListener(EventID.ContinueGame, onShowWaypoint);
         this.RemoveListener(EventID.PlayerRevive, onShowWaypoint);
-        stopwatch = null;
+        stopwatchRunning = false;
+    }
+
+    protected override void Update()
+    {
+        // One second a frame at most, each counted from the frame the last one was, as a one-second wait would.
+        if (stopwatchRunning && Time.time >= nextStopwatchSecond)
+        {
+            nextStopwatchSecond = Time.time + 1;
+            waveTimePlay++;
+        }
     }
 
     protected override void Start()
@@ -415,23 +429,9 @@ public sealed partial class RoomController : Behaviour
     /// <summary>Counts whole seconds of play from zero again.</summary>
     public void StartGameTimeCountDown()
     {
-        if (stopwatch is not null)
-        {
-            StopCoroutine(stopwatch);
-        }
-
         waveTimePlay = 0;
-        stopwatch = isActiveAndEnabled ? StartCoroutine(Stopwatch()) : null;
-    }
-
-    private IEnumerator Stopwatch()
-    {
-        var second = new WaitForSeconds(1);
-        while (true)
-        {
-            yield return second;
-            waveTimePlay++;
-        }
+        stopwatchRunning = isActiveAndEnabled;
+        nextStopwatchSecond = Time.time + 1;
     }
 
     /// <summary>A wave beaten: a new best wave of the save is recorded and reported with the time it took.</summary>

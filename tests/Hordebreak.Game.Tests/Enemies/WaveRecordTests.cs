@@ -62,6 +62,22 @@ public sealed class WaveRecordTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_wave_clock_restarts_without_allocating_and_stops_with_its_room()
+    {
+        room.StartGameTimeCountDown();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        room.StartGameTimeCountDown();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        host.RunSeconds(2.05f);
+        Assert.Equal(2, room.waveTimePlay);
+        room.enabled = false;
+        room.enabled = true;
+        host.RunSeconds(2);
+        Assert.Equal(2, room.waveTimePlay);
+    }
+
     [Theory]
     [InlineData(4, "failed_time_wave_5")]
     [InlineData(5, null)]

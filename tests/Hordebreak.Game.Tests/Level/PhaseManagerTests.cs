@@ -208,6 +208,34 @@ public sealed class PhaseManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_pile_taken_again_waits_for_its_return_without_allocating_and_waits_no_more_once_the_manager_is_off()
+    {
+        var spot = Point(60, 60);
+        var phase = Phase(p => p.listPosSpawnSmallCoin.Add(spot));
+        phase.StartGame();
+        for (var round = 0; round < 2; round++)
+        {
+            Assert.Single(Active()).gameObject.SetActive(false);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            phase.RespawnSmallCoin(spot);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            arena.Host.RunSeconds(15.5f);
+            Assert.Equal(1, ActiveCount());
+            if (round == 1)
+            {
+                Assert.Equal(0, bytes);
+            }
+        }
+
+        Assert.Single(Active()).gameObject.SetActive(false);
+        phase.RespawnSmallCoin(spot);
+        phase.enabled = false;
+        phase.enabled = true;
+        arena.Host.RunSeconds(20);
+        Assert.Equal(0, ActiveCount());
+    }
+
+    [Fact]
     public void The_weighted_pick_walks_the_non_boss_entries_and_falls_back_to_the_first_entry()
     {
         var boss = new ZombieInfo { zombieType = ZombieType.Boss, percentageShow = 1000 };
