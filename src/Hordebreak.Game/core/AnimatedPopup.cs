@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.Tweening;
 using Hordebreak.Engine.UI;
 
@@ -39,6 +39,11 @@ public abstract class AnimatedPopup : BaseUIMenu, IAnimationEventReceiver
     private bool closing;
     private bool paused;
 
+    // The state to play once the animator has had a frame to come alive: a field the popup checks, not a
+    // routine, so that opening and closing a popup in play makes nothing.
+    private string? pendingState;
+    private int pendingFrame;
+
     /// <summary>Popups opened during play post <see cref="EventID.PauseGame"/> when shown and <see cref="EventID.ContinueGame"/> when hidden.</summary>
     protected virtual bool PausesGame => false;
 
@@ -59,7 +64,7 @@ public abstract class AnimatedPopup : BaseUIMenu, IAnimationEventReceiver
 
         closing = true;
         animator.enabled = true;
-        StartCoroutine(PlayNextFrame(CloseState));
+        PlayNextFrame(CloseState);
         dim?.TweenFade(0, CloseSeconds).SetUpdate(true);
     }
 
@@ -123,7 +128,7 @@ public abstract class AnimatedPopup : BaseUIMenu, IAnimationEventReceiver
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.runtimeAnimatorController ??= Motion;
         animator.enabled = true;
-        StartCoroutine(PlayNextFrame(OpenState));
+        PlayNextFrame(OpenState);
         if (dim is not null)
         {
             dim.color = dim.color.WithAlpha(0);
@@ -133,6 +138,7 @@ public abstract class AnimatedPopup : BaseUIMenu, IAnimationEventReceiver
 
     protected override void OnDisable()
     {
+        pendingState = null;
         inputBlocker?.SetActive(false);
         if (paused)
         {
@@ -141,10 +147,22 @@ public abstract class AnimatedPopup : BaseUIMenu, IAnimationEventReceiver
         }
     }
 
-    private IEnumerator PlayNextFrame(string state)
+    // One frame for the animator to come alive, as the popups were built to expect; played after the next
+    // frame's updates, where a routine waiting a frame would have played it.
+    private void PlayNextFrame(string state)
     {
-        // One frame for the animator to come alive, as the popups were built to expect.
-        yield return null;
+        pendingState = state;
+        pendingFrame = Time.frameCount + 1;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (pendingState is not { } state || Time.frameCount < pendingFrame)
+        {
+            return;
+        }
+
+        pendingState = null;
         if (canvasGroup is not null && state == OpenState)
         {
             canvasGroup.alpha = 1;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.Tweening;
@@ -31,7 +30,10 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     /// <summary>What each reel stopped on: an id (a position) of its working list.</summary>
     public int[] answer = new int[3];
 
-    private readonly WaitForSecondsRealtime reelStartWait = new(ReelStartInterval);
+    // The reels start one after the other on real time, from the popup's own update rather than a routine,
+    // so that a boss's machine makes nothing; the next reel to start, and when.
+    private int nextReel = int.MaxValue;
+    private float nextReelAt;
 
     // The plain reels' prizes not drawn yet, while one spin's answers are drawn.
     private readonly List<int> normalIdsLeft = [];
@@ -207,7 +209,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     public override void EndEventAnimOpenPopup()
     {
         base.EndEventAnimOpenPopup();
-        StartCoroutine(RunMachine());
+        RunMachine();
     }
 
     protected override void Awake()
@@ -222,8 +224,21 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         }
     }
 
+    protected override void Update()
+    {
+        if (nextReel >= listBoosterItemSlotMachineSlot.Count || Time.realtimeSinceStartup < nextReelAt)
+        {
+            return;
+        }
+
+        listBoosterItemSlotMachineSlot[nextReel].StartScroll(answer[nextReel]);
+        nextReel++;
+        nextReelAt = Time.realtimeSinceStartup + ReelStartInterval;
+    }
+
     protected override void OnDisable()
     {
+        nextReel = int.MaxValue;
         foreach (var reel in listBoosterItemSlotMachineSlot)
         {
             reel.StopScroll();
@@ -251,7 +266,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
 
     private bool CanTake => AllReelsDone && !rewardTaken && !leaving;
 
-    private IEnumerator RunMachine()
+    private void RunMachine()
     {
         RandomValueAnswer();
         PullLever();
@@ -260,15 +275,13 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
             reel.SetStartScroll();
         }
 
-        for (var i = 0; i < listBoosterItemSlotMachineSlot.Count; i++)
+        if (listBoosterItemSlotMachineSlot.Count > 0)
         {
-            if (i > 0)
-            {
-                yield return reelStartWait;
-            }
-
-            listBoosterItemSlotMachineSlot[i].StartScroll(answer[i]);
+            listBoosterItemSlotMachineSlot[0].StartScroll(answer[0]);
         }
+
+        nextReel = 1;
+        nextReelAt = Time.realtimeSinceStartup + ReelStartInterval;
     }
 
     /// <summary>
