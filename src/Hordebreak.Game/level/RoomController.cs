@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
@@ -49,10 +48,6 @@ public sealed partial class RoomController : Behaviour
     /// <summary>Its zombies hunt the squad from the moment they rise instead of strolling first.</summary>
     public bool zombieTargetPlayerInRoom;
 
-    private readonly WaitForSeconds spawnInterval = new(SpawnInterval);
-
-    /// <summary>The cooldown after a batch, made again only when a wave with another cooldown comes.</summary>
-    private WaitForSecondsRealtime? batchCooldown;
     private readonly Action<Component, object?> onHideWaypoint;
     private readonly Action<Component, object?> onShowWaypoint;
 
@@ -102,10 +97,13 @@ public sealed partial class RoomController : Behaviour
         this.RemoveListener(EventID.ContinueGame, onShowWaypoint);
         this.RemoveListener(EventID.PlayerRevive, onShowWaypoint);
         stopwatchRunning = false;
+        batches.Clear();
     }
 
     protected override void Update()
     {
+        StepBatches();
+
         // One second a frame at most, each counted from the frame the last one was, as a one-second wait would.
         if (stopwatchRunning && Time.time >= nextStopwatchSecond)
         {
@@ -129,42 +127,10 @@ public sealed partial class RoomController : Behaviour
     {
         if (isActiveAndEnabled)
         {
-            StartCoroutine(SpawnZombieIE(count));
+            StartBatch(count);
         }
 
         GetBossSpawnCount();
-    }
-
-    private IEnumerator SpawnZombieIE(int count)
-    {
-        if (listWaveInfo.Count == 0)
-        {
-            yield break;
-        }
-
-        currentWave = Math.Min(currentWave, listWaveInfo.Count - 1);
-        var wave = listWaveInfo[currentWave];
-        if (wave.listZombieInfo.Count > 0)
-        {
-            currentGroundSpawn = GetSpawnPoint();
-            zombieCount = count != 0 ? count : Rng.Game.Range((int)wave.zombiePerWaveCount.X, (int)wave.zombiePerWaveCount.Y + 1);
-
-            // A batch with nowhere to appear is dropped; the cooldown and the next decision still come.
-            for (var i = 0; currentGroundSpawn is not null && i < zombieCount; i++)
-            {
-                SpawnOne(wave, currentGroundSpawn.transform.position);
-                currentGroundSpawn.PlaySpawnAnim();
-                yield return spawnInterval;
-            }
-        }
-
-        if (batchCooldown is null || batchCooldown.Seconds != wave.coolDownTime)
-        {
-            batchCooldown = new WaitForSecondsRealtime(wave.coolDownTime);
-        }
-
-        yield return batchCooldown;
-        CheckCanSpawnZombie();
     }
 
     private void SpawnOne(WaveInfo wave, Vector3 at)

@@ -92,6 +92,33 @@ public sealed class RoomControllerTests
         }
     }
 
+    [Fact]
+    public void Batches_let_their_zombies_out_a_pause_apart_and_follow_on_from_each_other_without_allocating()
+    {
+        using var r = new RoomArena([200], bosses: 0, smallest: 3, largest: 3, maxOnMap: 40, coolDown: 0.5f);
+        var room = r.Room;
+        var host = r.Arena.Host;
+        r.Arena.Pool.RaiseStartCounts(new Dictionary<NamePrefabPool, int> { [NamePrefabPool.ZombieNormal] = 30 });
+        room.SpawZombie(0);
+        Assert.Equal(1, room.currentZombieSpawnedOfRoom);
+        host.RunSeconds(RoomController.SpawnInterval - 0.05f);
+        Assert.Equal(1, room.currentZombieSpawnedOfRoom);
+        host.RunSeconds(0.1f);
+        Assert.Equal(2, room.currentZombieSpawnedOfRoom);
+
+        // The batch's three, then a pause after the last and the cooldown before the next batch's first.
+        host.RunSeconds(1);
+        Assert.Equal(3, room.currentZombieSpawnedOfRoom);
+        host.RunSeconds(0.4f);
+        Assert.Equal(4, room.currentZombieSpawnedOfRoom);
+        host.RunSeconds(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        room.SpawZombie(3);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+    }
+
     [Theory]
     [InlineData(0, 20, false)]
     [InlineData(1, 19, false)]
