@@ -907,6 +907,7 @@ public sealed class PhysicsScene2D : EngineSystem
     private void TriggerPass()
     {
         var retiredBefore = retired.Count;
+        ReserveTriggerPairs();
         nextPairs.Clear();
         for (var i = 0; i < triggers.Count; i++)
         {
@@ -941,6 +942,22 @@ public sealed class PhysicsScene2D : EngineSystem
         }
 
         retired.RemoveRange(0, retiredBefore);
+    }
+
+    /// <summary>
+    /// Room in the pass's lists for as many touches as the scene has colliders, as if each were inside a trigger,
+    /// kept half as many again ahead of the scene: otherwise a zone or a shot reaching a new high of touches in the
+    /// middle of a fight regrows a list each time. An enter, stay or exit comes of each touch before or after.
+    /// </summary>
+    private void ReserveTriggerPairs()
+    {
+        var count = colliders.Count;
+        if (nextPairs.Capacity < count + (count / 2))
+        {
+            pairs.EnsureCapacity(2 * count);
+            nextPairs.EnsureCapacity(2 * count);
+            events.EnsureCapacity(4 * count);
+        }
     }
 
     private bool OnTriggerCandidate(Fixture f)

@@ -157,4 +157,47 @@ public sealed class SteadyPlayTests
         Assert.Same(room, physics.SolverBodyRoom);
         Assert.True(room.Length >= 140);
     }
+
+    [Fact]
+    public void A_zone_meeting_more_bodies_than_any_trigger_touched_before_allocates_nothing()
+    {
+        using var host = new HeadlessHost(seed: 3, frameSeconds: 0.02f);
+        var crates = Layers.NameToLayer("Enemy");
+        var ghosts = Layers.NameToLayer("Character");
+        PhysicsScene2D.Of(host.World).Settings.IgnoreLayerCollision(crates, ghosts);
+        Transform Kinematic(string name, int layer, Vector2 at, float radius, bool trigger)
+        {
+            var go = new GameObject(name) { layer = layer };
+            go.transform.position = new Vector3(at, 0);
+            go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+            var circle = go.AddComponent<CircleCollider2D>();
+            circle.radius = radius;
+            circle.isTrigger = trigger;
+            return go.transform;
+        }
+
+        for (var i = 0; i < 64; i++)
+        {
+            Kinematic("crate" + i, crates, new Vector2(i % 8, i / 8), 0.3f, trigger: false);
+        }
+
+        var zone = Kinematic("zone", Layers.NameToLayer("Default"), new Vector2(-5.7f, 0), 6f, trigger: true);
+
+        // The solver's own search for pairs has seen a body over the whole grid once; only the trigger pass is new to it.
+        var sweeper = Kinematic("sweeper", ghosts, new Vector2(3.5f, 3.5f), 6f, trigger: false);
+        host.RunFrames(2);
+        sweeper.position = new Vector3(-40, 0, 0);
+        host.RunFrames(2);
+        var physics = PhysicsScene2D.Of(host.World);
+        var before = physics.TriggerPairCount;
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        zone.position = new Vector3(3.5f, 3.5f, 0);
+        host.RunFrames(1);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.InRange(before, 1, 8);
+        Assert.Equal(64, physics.TriggerPairCount);
+        Assert.Equal(0, bytes);
+    }
 }
