@@ -200,4 +200,46 @@ public sealed class SteadyPlayTests
         Assert.Equal(64, physics.TriggerPairCount);
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void A_crowd_pressing_together_for_the_first_time_allocates_nothing()
+    {
+        var aether = new nkast.Aether.Physics2D.Dynamics.World(nkast.Aether.Physics2D.Common.Vector2.Zero);
+        var settings = new PhysicsSettings2D();
+        var round = new ShapePiece();
+        round.SetLocal([Vector2.Zero], 0.5f);
+        var bodies = new List<Body>();
+        for (var i = 0; i < 12; i++)
+        {
+            var b = aether.CreateBody(bodyType: BodyType.Dynamic);
+            b.Mass = 1;
+            bodies.Add(b);
+        }
+
+        var crowd = new CrowdPass();
+        var parting = false;
+        void Step(float spacing)
+        {
+            crowd.Clear();
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].LinearVelocity = nkast.Aether.Physics2D.Common.Vector2.Zero;
+                bodies[i].Position = new nkast.Aether.Physics2D.Common.Vector2(i * spacing, 0);
+                crowd.Add(bodies[i], i + 1, 0, round);
+            }
+
+            crowd.Solve(settings, 0.02f);
+            parting = bodies[0].LinearVelocity.X < 0 && bodies[^1].LinearVelocity.X > 0;
+            crowd.TakeBackPushes();
+        }
+
+        // Spread out, then all in a row, each overlapping the next: eleven touches where there were none.
+        Step(spacing: 3f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        Step(spacing: 0.8f);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.True(parting);
+    }
 }
