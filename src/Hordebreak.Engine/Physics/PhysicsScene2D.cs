@@ -36,6 +36,7 @@ public sealed class PhysicsScene2D : EngineSystem
     private readonly List<ContactEvent> events = new();
     private readonly Vector2[] hullScratch = new Vector2[ShapePiece.MaxVertices * 2];
     private readonly ShapePiece probe = new();
+    private readonly ShapeSink sink = new();
     private readonly CrowdPass crowd = new();
     private readonly QueryReportFixtureDelegate triggerQuery;
     private readonly QueryReportFixtureDelegate overlapQuery;
@@ -502,27 +503,69 @@ public sealed class PhysicsScene2D : EngineSystem
             body.IgnoreCCD = true;
         }
 
-        // Whatever was kept does not fit this shape: it goes, and the shape is built anew.
-        DropParked(c);
+        var keptOnBody = rb is not null && c.ParkedOn == body && c.BuiltTrigger == c.isTrigger;
         c.Body = body;
         c.BuiltVersion = c.ShapeVersion;
         c.BuiltTrigger = c.isTrigger;
         c.BuiltPose = objectToWorld * worldToBody;
         c.BuiltRadiusScale = radiusScale;
-        var sink = new ShapeSink(c.Pieces);
-        sink.Begin(c.BuiltPose, radiusScale);
+        sink.Begin(c.Pieces, c.BuiltPose, radiusScale);
         c.DescribeShape(sink);
         if (c.Pieces.Count > sink.Used)
         {
             c.Pieces.RemoveRange(sink.Used, c.Pieces.Count - sink.Used);
         }
 
+        if (keptOnBody && ReshapeKeptCircles(c, body))
+        {
+            Rejoin(c, rb);
+            return;
+        }
+
+        // Whatever was kept does not fit this shape: it goes, and the shape is built anew.
+        DropParked(c);
         foreach (var piece in c.Pieces)
         {
             AddFixtures(c, body, piece);
         }
 
         Rejoin(c, rb);
+    }
+
+    /// <summary>
+    /// Gives kept circle fixtures the new size and place of the collider's circles and puts them back on the body,
+    /// the way a pooled zone whose size is set at its first use comes back: a circle changes in place, so no
+    /// new fixture is made for it. False, with nothing changed, when the kept fixtures are not the same circles.
+    /// </summary>
+    private static bool ReshapeKeptCircles(Collider2D c, Body body)
+    {
+        var kept = c.ParkedFixtures;
+        if (kept.Count != c.Pieces.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (c.Pieces[i].Count != 1 || kept[i].Shape is not CircleShape)
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < kept.Count; i++)
+        {
+            var piece = c.Pieces[i];
+            var circle = (CircleShape)kept[i].Shape;
+            circle.Radius = piece.Radius;
+            circle.Position = ToAv(piece.Local[0]);
+            body.Add(kept[i]);
+            c.Fixtures.Add(kept[i]);
+        }
+
+        kept.Clear();
+        c.ParkedOn = null;
+        return true;
     }
 
     private void Rejoin(Collider2D c, Rigidbody2D? rb)
