@@ -25,6 +25,7 @@ public sealed class PhysicsScene2D : EngineSystem
 {
     private readonly World owner;
     private readonly AetherWorld aether;
+    private readonly ContactReserve contacts;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> triggers = new();
@@ -64,8 +65,10 @@ public sealed class PhysicsScene2D : EngineSystem
     private PhysicsScene2D(World owner)
     {
         this.owner = owner;
-        aether = new AetherWorld(AV.Zero);
+        var broadPhase = new SideTreeBroadPhase();
+        aether = new AetherWorld(broadPhase) { Gravity = AV.Zero };
         aether.ContactManager.ContactFilter = SolidsCollide;
+        contacts = new ContactReserve(aether, broadPhase);
         triggerQuery = OnTriggerCandidate;
         overlapQuery = OnOverlapCandidate;
         coincidentQuery = OnCoincidentCandidate;
@@ -122,6 +125,7 @@ public sealed class PhysicsScene2D : EngineSystem
             TOIPositionIterations = 20,
         };
         ReserveIsland();
+        contacts.Keep();
         aether.Step(dt, ref iterations);
         crowd.TakeBackPushes();
         SyncOut();

@@ -202,6 +202,56 @@ public sealed class SteadyPlayTests
     }
 
     [Fact]
+    public void Bodies_meeting_in_more_pairs_than_ever_before_take_their_contacts_from_the_pool()
+    {
+        using var host = new HeadlessHost(seed: 3, frameSeconds: 0.02f);
+        var crates = Layers.NameToLayer("Enemy");
+        var ghosts = Layers.NameToLayer("Character");
+        PhysicsScene2D.Of(host.World).Settings.IgnoreLayerCollision(crates, ghosts);
+        static Vector3 Apart(int i) => new(100 + (i * 4f), 0, 0);
+        var bodies = new List<Transform>();
+        for (var i = 0; i < 100; i++)
+        {
+            var go = new GameObject("crate" + i) { layer = crates };
+            go.transform.position = Apart(i);
+            go.AddComponent<Rigidbody2D>().freezeRotation = true;
+            go.AddComponent<CircleCollider2D>().radius = 0.5f;
+            bodies.Add(go.transform);
+        }
+
+        void Pair(int pairs)
+        {
+            // The first bodies two by two, each two overlapping; the rest far apart.
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var k = i / 2;
+                bodies[i].position = i < 2 * pairs
+                    ? new Vector3(k % 10 * 4f, k / 10 * 4f, 0) + new Vector3(i % 2 * 0.8f, 0, 0)
+                    : Apart(i);
+            }
+
+            host.RunFrames(3);
+        }
+
+        // The solver's search for pairs has seen a body over the whole lot once; its own tables are not what is measured.
+        var sweeper = new GameObject("sweeper") { layer = ghosts };
+        sweeper.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        sweeper.AddComponent<CircleCollider2D>().radius = 30f;
+        sweeper.transform.position = new Vector3(18, 18, 0);
+        Pair(30);
+        sweeper.transform.position = new Vector3(-500, 0, 0);
+        Pair(0);
+
+        // A third as many again as the most so far, as a later wave packs tighter at the walls.
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        Pair(40);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.True(bodies[1].position.X - bodies[0].position.X > 0.8f, "the pair was not pushed apart");
+    }
+
+    [Fact]
     public void A_crowd_pressing_together_for_the_first_time_allocates_nothing()
     {
         var aether = new nkast.Aether.Physics2D.Dynamics.World(nkast.Aether.Physics2D.Common.Vector2.Zero);
