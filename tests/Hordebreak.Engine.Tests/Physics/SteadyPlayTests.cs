@@ -158,36 +158,54 @@ public sealed class SteadyPlayTests
         Assert.True(room.Length >= 140);
     }
 
+    private static readonly int Crates = Layers.NameToLayer("Enemy");
+
+    // Meets nothing on the crates' layer: the solver's search for pairs sees it over them, and no contact comes of it.
+    private static readonly int Ghosts = Layers.NameToLayer("Character");
+
+    private static HeadlessHost CrateRoom()
+    {
+        var host = new HeadlessHost(seed: 3, frameSeconds: 0.02f);
+        PhysicsScene2D.Of(host.World).Settings.IgnoreLayerCollision(Crates, Ghosts);
+        return host;
+    }
+
+    private static Transform Round(string name, int layer, Vector3 at, float radius, RigidbodyType2D type, bool trigger = false)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = at;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.bodyType = type;
+        rb.freezeRotation = true;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.radius = radius;
+        circle.isTrigger = trigger;
+        return go.transform;
+    }
+
+    /// <summary>
+    /// Passes a ghost over the area once, so that the solver's own search for pairs has met as many candidates
+    /// before: its tables are not what these tests measure.
+    /// </summary>
+    private static void Sweep(HeadlessHost host, Vector3 over, float radius)
+    {
+        var sweeper = Round("sweeper", Ghosts, over, radius, RigidbodyType2D.Kinematic);
+        host.RunFrames(2);
+        sweeper.position = new Vector3(-500, 0, 0);
+        host.RunFrames(2);
+    }
+
     [Fact]
     public void A_zone_meeting_more_bodies_than_any_trigger_touched_before_allocates_nothing()
     {
-        using var host = new HeadlessHost(seed: 3, frameSeconds: 0.02f);
-        var crates = Layers.NameToLayer("Enemy");
-        var ghosts = Layers.NameToLayer("Character");
-        PhysicsScene2D.Of(host.World).Settings.IgnoreLayerCollision(crates, ghosts);
-        Transform Kinematic(string name, int layer, Vector2 at, float radius, bool trigger)
-        {
-            var go = new GameObject(name) { layer = layer };
-            go.transform.position = new Vector3(at, 0);
-            go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-            var circle = go.AddComponent<CircleCollider2D>();
-            circle.radius = radius;
-            circle.isTrigger = trigger;
-            return go.transform;
-        }
-
+        using var host = CrateRoom();
         for (var i = 0; i < 64; i++)
         {
-            Kinematic("crate" + i, crates, new Vector2(i % 8, i / 8), 0.3f, trigger: false);
+            Round("crate" + i, Crates, new Vector3(i % 8, i / 8, 0), 0.3f, RigidbodyType2D.Kinematic);
         }
 
-        var zone = Kinematic("zone", Layers.NameToLayer("Default"), new Vector2(-5.7f, 0), 6f, trigger: true);
-
-        // The solver's own search for pairs has seen a body over the whole grid once; only the trigger pass is new to it.
-        var sweeper = Kinematic("sweeper", ghosts, new Vector2(3.5f, 3.5f), 6f, trigger: false);
-        host.RunFrames(2);
-        sweeper.position = new Vector3(-40, 0, 0);
-        host.RunFrames(2);
+        var zone = Round("zone", Layers.NameToLayer("Default"), new Vector3(-5.7f, 0, 0), 6f, RigidbodyType2D.Kinematic, trigger: true);
+        Sweep(host, new Vector3(3.5f, 3.5f, 0), 6f);
         var physics = PhysicsScene2D.Of(host.World);
         var before = physics.TriggerPairCount;
 
@@ -204,19 +222,12 @@ public sealed class SteadyPlayTests
     [Fact]
     public void Bodies_meeting_in_more_pairs_than_ever_before_take_their_contacts_from_the_pool()
     {
-        using var host = new HeadlessHost(seed: 3, frameSeconds: 0.02f);
-        var crates = Layers.NameToLayer("Enemy");
-        var ghosts = Layers.NameToLayer("Character");
-        PhysicsScene2D.Of(host.World).Settings.IgnoreLayerCollision(crates, ghosts);
+        using var host = CrateRoom();
         static Vector3 Apart(int i) => new(100 + (i * 4f), 0, 0);
         var bodies = new List<Transform>();
         for (var i = 0; i < 100; i++)
         {
-            var go = new GameObject("crate" + i) { layer = crates };
-            go.transform.position = Apart(i);
-            go.AddComponent<Rigidbody2D>().freezeRotation = true;
-            go.AddComponent<CircleCollider2D>().radius = 0.5f;
-            bodies.Add(go.transform);
+            bodies.Add(Round("crate" + i, Crates, Apart(i), 0.5f, RigidbodyType2D.Dynamic));
         }
 
         void Pair(int pairs)
@@ -233,13 +244,8 @@ public sealed class SteadyPlayTests
             host.RunFrames(3);
         }
 
-        // The solver's search for pairs has seen a body over the whole lot once; its own tables are not what is measured.
-        var sweeper = new GameObject("sweeper") { layer = ghosts };
-        sweeper.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        sweeper.AddComponent<CircleCollider2D>().radius = 30f;
-        sweeper.transform.position = new Vector3(18, 18, 0);
+        Sweep(host, new Vector3(18, 18, 0), 30f);
         Pair(30);
-        sweeper.transform.position = new Vector3(-500, 0, 0);
         Pair(0);
 
         // A third as many again as the most so far, as a later wave packs tighter at the walls.
