@@ -16,7 +16,9 @@ internal sealed class ContactReserve
 {
     private const int FirstStock = 32;
 
-    // Circles of the bed sit this far apart, so their fattened bounds never overlap one another.
+    // Circles of the bed sit in rows of a fixed length this far apart, so that their fattened bounds never overlap
+    // one another however many are added later.
+    private const int BedRow = 64;
     private const float BedSpacing = 0.5f;
 
     private readonly AetherWorld world;
@@ -46,10 +48,9 @@ internal sealed class ContactReserve
         }
 
         var wanted = Math.Max(FirstStock, 2 * live) - live;
-        var rows = (int)MathF.Ceiling(MathF.Sqrt(wanted));
         for (var i = bed.FixtureList.Count; i < wanted; i++)
         {
-            bed.CreateCircle(0.05f, 1f, new AV(i % rows * BedSpacing, i / rows * BedSpacing));
+            bed.CreateCircle(0.05f, 1f, new AV(i % BedRow * BedSpacing, i / BedRow * BedSpacing));
         }
 
         // The world's filter reads its colliders off the fixtures, which these stand-ins do not have.
