@@ -13,7 +13,7 @@ public sealed class AnimationState
 
     // Sized with the state: a pooled body's first shot or mix must not be what grows them in the middle of play.
     private readonly List<TrackEntry?> tracks = new(4);
-    private readonly Stack<TrackEntry> pool;
+    private readonly BurstPool<TrackEntry> pool;
     private readonly List<TrackEntry> ended = new(4);
     private int serial;
     private int updating;
@@ -22,7 +22,7 @@ public sealed class AnimationState
     public AnimationState(SkeletonData data, TrackEntryPool? entries = null)
     {
         Data = data;
-        pool = entries?.Free ?? new Stack<TrackEntry>();
+        pool = (entries ?? new TrackEntryPool()).Free;
     }
 
     public SkeletonData Data { get; }
@@ -516,7 +516,7 @@ public sealed class AnimationState
 
     private TrackEntry Rent(int track, AnimationData animation, bool loop)
     {
-        var e = pool.Count > 0 ? pool.Pop() : new TrackEntry();
+        var e = pool.Rent();
         e.Reset();
         e.Serial = ++serial;
         e.Animation = animation;
@@ -536,7 +536,7 @@ public sealed class AnimationState
         else
         {
             e.Reset();
-            pool.Push(e);
+            pool.Return(e);
         }
     }
 
@@ -545,7 +545,7 @@ public sealed class AnimationState
         foreach (var e in ended)
         {
             e.Reset();
-            pool.Push(e);
+            pool.Return(e);
         }
 
         ended.Clear();

@@ -178,7 +178,6 @@ public sealed class AnimatorController
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly List<IAnimationEventReceiver> receivers = new();
     private AnimatorController? controller;
     private bool playPending;
     private bool fresh;
@@ -354,15 +353,17 @@ public sealed class Animator : Behaviour
     private void Send(string functionName)
     {
         // Like any call by name, it reaches every receiver on the object, enabled or not; a throwing one is logged
-        // and the others still get the call.
-        receivers.Clear();
-        gameObject.GetComponents(receivers);
-        foreach (var r in receivers)
+        // and the others still get the call. Components only leave at the end of the frame, so walking the list as
+        // it was when the event fired reaches the same receivers as a copy of it would, without making one.
+        var components = gameObject.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
         {
-            world.Guard((r, functionName), "OnAnimationEvent", static x => x.r.OnAnimationEvent(x.functionName));
+            if (components[i] is IAnimationEventReceiver r && !components[i].IsDestroyed)
+            {
+                world.Guard((r, functionName), "OnAnimationEvent", static x => x.r.OnAnimationEvent(x.functionName));
+            }
         }
-
-        receivers.Clear();
     }
 
     private void Sample()

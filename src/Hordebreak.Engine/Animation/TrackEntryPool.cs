@@ -9,7 +9,7 @@ namespace Hordebreak.Engine.Animation;
 /// </summary>
 public sealed class TrackEntryPool
 {
-    internal readonly Stack<TrackEntry> Free = new();
+    internal readonly BurstPool<TrackEntry> Free = new(static () => new TrackEntry(), firstBatch: 16);
 
     public static TrackEntryPool Of(World world) => world.GetOrCreateService(static () => new TrackEntryPool());
 

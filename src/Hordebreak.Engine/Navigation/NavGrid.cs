@@ -25,6 +25,7 @@ public sealed class NavGrid : EngineSystem
     private readonly NodeHeap heap = new();
     private readonly List<Collider2D> scanHits = new();
     private readonly List<DynamicObstacle> obstacles = new();
+    private int obstaclesAwake;
     private readonly List<FlowField> fields = new();
     private readonly List<int> cellPath = new();
     private bool[] walkable = [];
@@ -619,6 +620,16 @@ public sealed class NavGrid : EngineSystem
     }
 
     // ---------------------------------------------------------------- dynamic obstacles
+
+    /// <summary>
+    /// Keeps room in the list for every obstacle awake in the world, on or off: zombies come out of a pool, and the
+    /// first time more of them are out at once than ever before must not grow the list in the middle of a fight.
+    /// </summary>
+    internal void CountObstacle(int change)
+    {
+        obstaclesAwake += change;
+        obstacles.EnsureCapacity(obstaclesAwake);
+    }
 
     internal void AddObstacle(DynamicObstacle o)
     {

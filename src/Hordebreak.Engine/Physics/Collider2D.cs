@@ -156,16 +156,15 @@ public abstract class Collider2D : Behaviour
 /// <summary>Collects the parts a collider describes, without allocating per part.</summary>
 internal sealed class ShapeSink
 {
-    private readonly List<ShapePiece> into;
+    private List<ShapePiece> into = new();
     private Matrix3x2 toBody;
     private float scale;
 
-    public ShapeSink(List<ShapePiece> into) => this.into = into;
-
     public int Used { get; private set; }
 
-    public void Begin(Matrix3x2 objectToBody, float radiusScale)
+    public void Begin(List<ShapePiece> pieces, Matrix3x2 objectToBody, float radiusScale)
     {
+        into = pieces;
         toBody = objectToBody;
         scale = radiusScale;
         Used = 0;

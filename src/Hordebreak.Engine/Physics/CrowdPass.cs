@@ -25,6 +25,8 @@ internal sealed class CrowdPass
     // hold a packed crowd as firmly as the solver does.
     private const int PassesPerSolverPass = 2;
 
+    private const int FirstPairRoom = 256;
+
     private Body[] body = new Body[64];
     private int[] layer = new int[64];
     private Vector2[] start = new Vector2[64];
@@ -40,18 +42,19 @@ internal sealed class CrowdPass
     private int[] next = new int[64];
     private int[] heads = new int[128];
 
-    private int[] pairA = new int[256];
-    private int[] pairB = new int[256];
-    private Vector2[] normal = new Vector2[256];
-    private float[] depth = new float[256];
-    private float[] impulse = new float[256];
-    private float[] pushImpulse = new float[256];
-    private float[] pushWanted = new float[256];
+    private int[] pairA = new int[FirstPairRoom];
+    private int[] pairB = new int[FirstPairRoom];
+    private Vector2[] normal = new Vector2[FirstPairRoom];
+    private float[] depth = new float[FirstPairRoom];
+    private float[] impulse = new float[FirstPairRoom];
+    private float[] pushImpulse = new float[FirstPairRoom];
+    private float[] pushWanted = new float[FirstPairRoom];
 
     // Last step's settled impulses by pair, so a packed crowd starts each step already pressing back (warm start).
-    private readonly Dictionary<long, float> carried = new();
+    // Sized with the pair tables (and grown with them), so a crowd's first few touches do not regrow it in play.
+    private readonly Dictionary<long, float> carried = new(FirstPairRoom);
     private int[] id = new int[64];
-    private long[] pairKey = new long[256];
+    private long[] pairKey = new long[FirstPairRoom];
 
     // Crowd shapes come first; after them, one stand-in without mass for each wall or other fixed body they touch.
     private int count;

@@ -25,6 +25,7 @@ public sealed class PhysicsScene2D : EngineSystem
 {
     private readonly World owner;
     private readonly AetherWorld aether;
+    private readonly ContactReserve contacts;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> triggers = new();
@@ -36,6 +37,7 @@ public sealed class PhysicsScene2D : EngineSystem
     private readonly List<ContactEvent> events = new();
     private readonly Vector2[] hullScratch = new Vector2[ShapePiece.MaxVertices * 2];
     private readonly ShapePiece probe = new();
+    private readonly ShapeSink sink = new();
     private readonly CrowdPass crowd = new();
     private readonly QueryReportFixtureDelegate triggerQuery;
     private readonly QueryReportFixtureDelegate overlapQuery;
@@ -63,8 +65,10 @@ public sealed class PhysicsScene2D : EngineSystem
     private PhysicsScene2D(World owner)
     {
         this.owner = owner;
-        aether = new AetherWorld(AV.Zero);
+        var broadPhase = new SideTreeBroadPhase();
+        aether = new AetherWorld(broadPhase) { Gravity = AV.Zero };
         aether.ContactManager.ContactFilter = SolidsCollide;
+        contacts = new ContactReserve(aether, broadPhase);
         triggerQuery = OnTriggerCandidate;
         overlapQuery = OnOverlapCandidate;
         coincidentQuery = OnCoincidentCandidate;
@@ -121,6 +125,7 @@ public sealed class PhysicsScene2D : EngineSystem
             TOIPositionIterations = 20,
         };
         ReserveIsland();
+        contacts.Keep();
         aether.Step(dt, ref iterations);
         crowd.TakeBackPushes();
         SyncOut();
@@ -502,27 +507,69 @@ public sealed class PhysicsScene2D : EngineSystem
             body.IgnoreCCD = true;
         }
 
-        // Whatever was kept does not fit this shape: it goes, and the shape is built anew.
-        DropParked(c);
+        var keptOnBody = rb is not null && c.ParkedOn == body && c.BuiltTrigger == c.isTrigger;
         c.Body = body;
         c.BuiltVersion = c.ShapeVersion;
         c.BuiltTrigger = c.isTrigger;
         c.BuiltPose = objectToWorld * worldToBody;
         c.BuiltRadiusScale = radiusScale;
-        var sink = new ShapeSink(c.Pieces);
-        sink.Begin(c.BuiltPose, radiusScale);
+        sink.Begin(c.Pieces, c.BuiltPose, radiusScale);
         c.DescribeShape(sink);
         if (c.Pieces.Count > sink.Used)
         {
             c.Pieces.RemoveRange(sink.Used, c.Pieces.Count - sink.Used);
         }
 
+        if (keptOnBody && ReshapeKeptCircles(c, body))
+        {
+            Rejoin(c, rb);
+            return;
+        }
+
+        // Whatever was kept does not fit this shape: it goes, and the shape is built anew.
+        DropParked(c);
         foreach (var piece in c.Pieces)
         {
             AddFixtures(c, body, piece);
         }
 
         Rejoin(c, rb);
+    }
+
+    /// <summary>
+    /// Gives kept circle fixtures the new size and place of the collider's circles and puts them back on the body,
+    /// the way a pooled zone whose size is set at its first use comes back: a circle changes in place, so no
+    /// new fixture is made for it. False, with nothing changed, when the kept fixtures are not the same circles.
+    /// </summary>
+    private static bool ReshapeKeptCircles(Collider2D c, Body body)
+    {
+        var kept = c.ParkedFixtures;
+        if (kept.Count != c.Pieces.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (c.Pieces[i].Count != 1 || kept[i].Shape is not CircleShape)
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < kept.Count; i++)
+        {
+            var piece = c.Pieces[i];
+            var circle = (CircleShape)kept[i].Shape;
+            circle.Radius = piece.Radius;
+            circle.Position = ToAv(piece.Local[0]);
+            body.Add(kept[i]);
+            c.Fixtures.Add(kept[i]);
+        }
+
+        kept.Clear();
+        c.ParkedOn = null;
+        return true;
     }
 
     private void Rejoin(Collider2D c, Rigidbody2D? rb)
@@ -907,6 +954,7 @@ public sealed class PhysicsScene2D : EngineSystem
     private void TriggerPass()
     {
         var retiredBefore = retired.Count;
+        ReserveTriggerPairs();
         nextPairs.Clear();
         for (var i = 0; i < triggers.Count; i++)
         {
@@ -941,6 +989,22 @@ public sealed class PhysicsScene2D : EngineSystem
         }
 
         retired.RemoveRange(0, retiredBefore);
+    }
+
+    /// <summary>
+    /// Room in the pass's lists for as many touches as the scene has colliders, as if each were inside a trigger,
+    /// kept half as many again ahead of the scene: otherwise a zone or a shot reaching a new high of touches in the
+    /// middle of a fight regrows a list each time. An enter, stay or exit comes of each touch before or after.
+    /// </summary>
+    private void ReserveTriggerPairs()
+    {
+        var count = colliders.Count;
+        if (nextPairs.Capacity < count + (count / 2))
+        {
+            pairs.EnsureCapacity(2 * count);
+            nextPairs.EnsureCapacity(2 * count);
+            events.EnsureCapacity(4 * count);
+        }
     }
 
     private bool OnTriggerCandidate(Fixture f)

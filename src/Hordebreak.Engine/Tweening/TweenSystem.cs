@@ -10,9 +10,13 @@ public sealed class TweenSystem : EngineSystem
 {
     private readonly World world;
     private readonly List<TweenCore> active = new();
-    private readonly Stack<TweenCore> pool = new();
+    private readonly BurstPool<TweenCore> pool;
 
-    public TweenSystem(World world) => this.world = world;
+    public TweenSystem(World world)
+    {
+        this.world = world;
+        pool = new BurstPool<TweenCore>(() => new TweenCore(this), firstBatch: 16);
+    }
 
     /// <summary>The tween system of a world, added on first use.</summary>
     public static TweenSystem Of(World world) => world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem(world));
@@ -40,7 +44,10 @@ public sealed class TweenSystem : EngineSystem
 
     internal TweenCore Rent(TweenKind kind, object? target, float duration)
     {
-        var core = pool.Count > 0 ? pool.Pop() : new TweenCore(this);
+        var core = pool.Rent();
+
+        // Every tween the pool has made may be in the list at once, sequences' parts included until compacted.
+        active.EnsureCapacity(pool.Made);
         core.ResetForReuse();
         core.Kind = kind;
         core.Target = target;
@@ -135,7 +142,7 @@ public sealed class TweenSystem : EngineSystem
         }
 
         c.ResetForReuse();
-        pool.Push(c);
+        pool.Return(c);
     }
 
     /// <summary>Ends a tween: optionally jumping to its end first (with its completion callback), then OnKill.</summary>

@@ -356,4 +356,40 @@ public sealed class AnimationStateTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("idle", second.AnimationState!.GetCurrent(0)!.AnimationName);
     }
+
+    [Fact]
+    public void MoreBodiesStrikingAtOnceThanEverBeforeTakeTheirEntriesFromThePool()
+    {
+        var crowd = new SkeletonAnimation[30];
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = new GameObject("z" + i).AddComponent<SkeletonAnimation>();
+            crowd[i].skeletonData = body.skeletonData;
+        }
+
+        host.RunFrames(1);
+        void Strike(int from, int to)
+        {
+            foreach (var z in crowd)
+            {
+                z.AnimationState!.ClearTracks();
+            }
+
+            for (var i = from; i < to; i++)
+            {
+                crowd[i].AnimationState!.SetAnimation(0, "attack", false);
+            }
+
+            host.RunFrames(8);
+        }
+
+        // Every body has struck before, but never more than twenty at once.
+        Strike(0, 20);
+        Strike(10, 30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Strike(0, 30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(crowd, z => Assert.Equal("attack", z.AnimationState!.GetCurrent(0)!.AnimationName));
+    }
 }

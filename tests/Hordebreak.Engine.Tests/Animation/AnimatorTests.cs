@@ -6,6 +6,7 @@ using Hordebreak.Engine.UI;
 
 namespace Hordebreak.Engine.Tests.Animation;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private const float Frame = 0.125f;
@@ -176,5 +177,29 @@ public sealed class AnimatorTests : IDisposable
         animator.Play("Missing");
         Assert.Equal("OpenPopup", animator.CurrentStateName);
         Assert.True(host.World.Logger.Contains(LogLevel.Warning, "Animator on 'WinPopup' has no state 'Missing'"));
+    }
+
+    private sealed class EventCounter : Behaviour, IAnimationEventReceiver
+    {
+        public int Count { get; private set; }
+
+        public void OnAnimationEvent(string functionName) => Count++;
+    }
+
+    [Fact]
+    public void AnAnimatorsFirstEventsReachTheirReceiverWithoutAllocating()
+    {
+        var glow = GameObject.CreateUI("glow");
+        var animator = glow.AddComponent<Animator>();
+        animator.runtimeAnimatorController = PopupController();
+        var counter = glow.AddComponent<EventCounter>();
+        animator.Play("Glow");
+        host.RunFrames(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(8);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, counter.Count);
     }
 }

@@ -136,6 +136,46 @@ public sealed class PooledBodyTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 3), mask));
     }
 
+    [Fact]
+    public void A_pooled_circle_sized_at_its_first_use_keeps_its_fixture_and_allocates_nothing()
+    {
+        using var host = new HeadlessHost(seed: 5, frameSeconds: 0.02f);
+        GameObject Zone(string name, float radius)
+        {
+            var go = new GameObject(name) { layer = Layers.NameToLayer("Enemy") };
+            go.AddComponent<Rigidbody2D>();
+            go.AddComponent<CircleCollider2D>().radius = radius;
+            return go;
+        }
+
+        // A thrown zone as the pool keeps it: built at the template's size, switched off, then sized as it is thrown.
+        var zone = Zone("zone", 0.5f);
+        var circle = zone.GetComponent<CircleCollider2D>()!;
+        host.RunFrames(2);
+        circle.enabled = false;
+        var fixture = Assert.Single(circle.ParkedFixtures);
+        circle.radius = 3f;
+        circle.offset = new Vector2(1, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        circle.enabled = true;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var twin = Zone("twin", 3f).GetComponent<CircleCollider2D>()!;
+        twin.offset = new Vector2(1, 0);
+        twin.transform.position = new Vector3(20, 0, 0);
+        host.RunFrames(1);
+
+        Assert.Equal(0, allocated);
+        Assert.Same(fixture, Assert.Single(circle.Fixtures));
+        var mask = 1 << Layers.NameToLayer("Enemy");
+        Assert.Same(circle, Physics2D.OverlapPoint(new Vector2(3.9f, 0), mask));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-2.1f, 0), mask));
+
+        // It turns and weighs as one built at that size would.
+        Assert.Equal(twin.Body!.Inertia, circle.Body!.Inertia, 4);
+        Assert.Equal(twin.Body.LocalCenter.X, circle.Body.LocalCenter.X, 4);
+    }
+
     private sealed class HitCounter : Behaviour
     {
         public int Enters;

@@ -157,4 +157,145 @@ public sealed class SteadyPlayTests
         Assert.Same(room, physics.SolverBodyRoom);
         Assert.True(room.Length >= 140);
     }
+
+    private static readonly int Crates = Layers.NameToLayer("Enemy");
+
+    // Meets nothing on the crates' layer: the solver's search for pairs sees it over them, and no contact comes of it.
+    private static readonly int Ghosts = Layers.NameToLayer("Character");
+
+    private static HeadlessHost CrateRoom()
+    {
+        var host = new HeadlessHost(seed: 3, frameSeconds: 0.02f);
+        PhysicsScene2D.Of(host.World).Settings.IgnoreLayerCollision(Crates, Ghosts);
+        return host;
+    }
+
+    private static Transform Round(string name, int layer, Vector3 at, float radius, RigidbodyType2D type, bool trigger = false)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = at;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.bodyType = type;
+        rb.freezeRotation = true;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.radius = radius;
+        circle.isTrigger = trigger;
+        return go.transform;
+    }
+
+    /// <summary>
+    /// Passes a ghost over the area once, so that the solver's own search for pairs has met as many candidates
+    /// before: its tables are not what these tests measure.
+    /// </summary>
+    private static void Sweep(HeadlessHost host, Vector3 over, float radius)
+    {
+        var sweeper = Round("sweeper", Ghosts, over, radius, RigidbodyType2D.Kinematic);
+        host.RunFrames(2);
+        sweeper.position = new Vector3(-500, 0, 0);
+        host.RunFrames(2);
+    }
+
+    [Fact]
+    public void A_zone_meeting_more_bodies_than_any_trigger_touched_before_allocates_nothing()
+    {
+        using var host = CrateRoom();
+        for (var i = 0; i < 64; i++)
+        {
+            Round("crate" + i, Crates, new Vector3(i % 8, i / 8, 0), 0.3f, RigidbodyType2D.Kinematic);
+        }
+
+        var zone = Round("zone", Layers.NameToLayer("Default"), new Vector3(-5.7f, 0, 0), 6f, RigidbodyType2D.Kinematic, trigger: true);
+        Sweep(host, new Vector3(3.5f, 3.5f, 0), 6f);
+        var physics = PhysicsScene2D.Of(host.World);
+        var before = physics.TriggerPairCount;
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        zone.position = new Vector3(3.5f, 3.5f, 0);
+        host.RunFrames(1);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.InRange(before, 1, 8);
+        Assert.Equal(64, physics.TriggerPairCount);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void Bodies_meeting_in_more_pairs_than_ever_before_take_their_contacts_from_the_pool()
+    {
+        using var host = CrateRoom();
+        static Vector3 Apart(int i) => new(100 + (i * 4f), 0, 0);
+        var bodies = new List<Transform>();
+        for (var i = 0; i < 100; i++)
+        {
+            bodies.Add(Round("crate" + i, Crates, Apart(i), 0.5f, RigidbodyType2D.Dynamic));
+        }
+
+        void Pair(int pairs)
+        {
+            // The first bodies two by two, each two overlapping; the rest far apart.
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var k = i / 2;
+                bodies[i].position = i < 2 * pairs
+                    ? new Vector3(k % 10 * 4f, k / 10 * 4f, 0) + new Vector3(i % 2 * 0.8f, 0, 0)
+                    : Apart(i);
+            }
+
+            host.RunFrames(3);
+        }
+
+        Sweep(host, new Vector3(18, 18, 0), 30f);
+        Pair(30);
+        Pair(0);
+
+        // A third as many again as the most so far, as a later wave packs tighter at the walls.
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        Pair(40);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.True(bodies[1].position.X - bodies[0].position.X > 0.8f, "the pair was not pushed apart");
+    }
+
+    [Fact]
+    public void A_crowd_pressing_together_for_the_first_time_allocates_nothing()
+    {
+        var aether = new nkast.Aether.Physics2D.Dynamics.World(nkast.Aether.Physics2D.Common.Vector2.Zero);
+        var settings = new PhysicsSettings2D();
+        var round = new ShapePiece();
+        round.SetLocal([Vector2.Zero], 0.5f);
+        var bodies = new List<Body>();
+        for (var i = 0; i < 12; i++)
+        {
+            var b = aether.CreateBody(bodyType: BodyType.Dynamic);
+            b.Mass = 1;
+            bodies.Add(b);
+        }
+
+        var crowd = new CrowdPass();
+        var parting = false;
+        void Step(float spacing)
+        {
+            crowd.Clear();
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].LinearVelocity = nkast.Aether.Physics2D.Common.Vector2.Zero;
+                bodies[i].Position = new nkast.Aether.Physics2D.Common.Vector2(i * spacing, 0);
+                crowd.Add(bodies[i], i + 1, 0, round);
+            }
+
+            crowd.Solve(settings, 0.02f);
+            parting = bodies[0].LinearVelocity.X < 0 && bodies[^1].LinearVelocity.X > 0;
+            crowd.TakeBackPushes();
+        }
+
+        // Spread out, then all in a row, each overlapping the next: eleven touches where there were none.
+        Step(spacing: 3f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        Step(spacing: 0.8f);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.True(parting);
+    }
 }

@@ -616,4 +616,35 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(60 * 50, done);
         Assert.Equal(0, TweenSystem.Of(host.World).ActiveCount);
     }
+
+    [Fact]
+    public void ABurstOfTweensPastTheMostEverAtOnceAllocatesNothing()
+    {
+        var movers = new Transform[30];
+        for (var i = 0; i < movers.Length; i++)
+        {
+            movers[i] = new GameObject("m" + i).transform;
+        }
+
+        void Burst(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                movers[i].position = Vector3.Zero;
+                movers[i].TweenMove(Far, 0.25f);
+            }
+
+            host.RunFrames(3);
+        }
+
+        // Twenty at once is the high so far; then a popup's reels and a wave's falls start together, half as many again.
+        Burst(20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(movers, m => Assert.Equal(Far, m.position));
+        Assert.Equal(0, TweenSystem.Of(host.World).ActiveCount);
+    }
 }
