@@ -64,6 +64,10 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     private bool rewardTaken;
     private bool leaving;
 
+    // The machine comes up at every boss: its answers to the ads are made once, not at every pick.
+    private Action<bool>? onPremiumAd;
+    private Action<bool>? onLeaveAd;
+
     public static SlotMachineBoosterItemPopup? I => SingletonRegistry.Of(World.Current).Get<SlotMachineBoosterItemPopup>();
 
     public int PremiumReel => listBoosterItemSlotMachineSlot.Count - 1;
@@ -174,17 +178,19 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         }
 
         CheckSlotClick(PremiumReel);
-        API.Instance.ShowReward(success =>
-        {
-            if (!success || !CanTake)
-            {
-                return;
-            }
+        API.Instance.ShowReward(onPremiumAd ??= OnPremiumAd, AnalyticID.RewardPlaceID.GetItemBoosterAfterMission);
+    }
 
-            isRewardAds = true;
-            GetReward(PremiumReel);
-            Close();
-        }, AnalyticID.RewardPlaceID.GetItemBoosterAfterMission);
+    private void OnPremiumAd(bool success)
+    {
+        if (!success || !CanTake)
+        {
+            return;
+        }
+
+        isRewardAds = true;
+        GetReward(PremiumReel);
+        Close();
     }
 
     /// <summary>Leaves through an interstitial, except for a player who has just watched an ad or is still learning the game.</summary>
@@ -198,7 +204,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         leaving = true;
         if ((GameData.I?.JoystickTut ?? false) && !isRewardAds && API.Exists())
         {
-            API.Instance.ShowFull(_ => Pop(), AnalyticID.InterPlaceID.SlotMachineBoosterItem);
+            API.Instance.ShowFull(onLeaveAd ??= _ => Pop(), AnalyticID.InterPlaceID.SlotMachineBoosterItem);
         }
         else
         {
