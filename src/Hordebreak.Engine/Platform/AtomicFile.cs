@@ -51,40 +51,32 @@ public static class AtomicFile
     /// temporary file or already in place), so a reader that falls back to the backup always finds a whole file.
     /// The temporary file has a fixed name per target, so a process killed over and over leaves at most one behind.
     /// </summary>
-    public static void WriteAllBytesKeepingBackup(string path, string backupPath, ReadOnlySpan<byte> bytes)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        ArgumentException.ThrowIfNullOrEmpty(backupPath);
-        var fullPath = Path.GetFullPath(path);
-        var fullBackup = Path.GetFullPath(backupPath);
-        var directory = Path.GetDirectoryName(fullPath)
-            ?? throw new ArgumentException($"'{path}' names no file inside a directory.", nameof(path));
-        if (!Path.GetDirectoryName(fullBackup.AsSpan()).SequenceEqual(directory))
-        {
-            throw new ArgumentException("The backup must sit in the same directory as the file it backs up.", nameof(backupPath));
-        }
+    public static void WriteAllBytesKeepingBackup(string path, string backupPath, ReadOnlySpan<byte> bytes) =>
+        WriteAllBytesKeepingBackup(new BackedUpFile(path, backupPath), bytes);
 
-        var tempPath = TemporaryPathIn(directory, fullPath);
+    /// <summary>The same, for a target whose paths were worked out once (a save written again and again in play).</summary>
+    public static void WriteAllBytesKeepingBackup(BackedUpFile file, ReadOnlySpan<byte> bytes)
+    {
         try
         {
-            WriteToDisk(tempPath, FileMode.Create, bytes);
+            WriteToDisk(file.TemporaryPath, FileMode.Create, bytes);
 
             // Each move replaces its target in one step, so the backup slot never stands empty
             // while the old primary still exists.
-            if (File.Exists(fullPath))
+            if (File.Exists(file.FullPath))
             {
-                File.Move(fullPath, fullBackup, overwrite: true);
+                File.Move(file.FullPath, file.FullBackupPath, overwrite: true);
             }
 
-            File.Move(tempPath, fullPath, overwrite: true);
+            File.Move(file.TemporaryPath, file.FullPath, overwrite: true);
         }
         catch
         {
-            TryDelete(tempPath);
+            TryDelete(file.TemporaryPath);
             throw;
         }
 
-        DirectorySync.Flush(directory);
+        DirectorySync.Flush(file.Directory);
     }
 
     /// <summary>The sibling temporary file <see cref="WriteAllBytesKeepingBackup"/> writes before it rotates.</summary>
@@ -94,17 +86,8 @@ public static class AtomicFile
         return TemporaryPathIn(Path.GetDirectoryName(fullPath) ?? string.Empty, fullPath);
     }
 
-    // Put together as one string, without the pieces as strings of their own: the game saves in the middle of play.
-    private static string TemporaryPathIn(string directory, string fullPath)
-    {
-        var name = Path.GetFileName(fullPath.AsSpan());
-        var length = name.Length + 5;
-        var tempName = length <= 256 ? stackalloc char[length] : new char[length];
-        tempName[0] = '.';
-        name.CopyTo(tempName[1..]);
-        ".tmp".CopyTo(tempName[(name.Length + 1)..]);
-        return Path.Join(directory, tempName);
-    }
+    internal static string TemporaryPathIn(string directory, string fullPath) =>
+        Path.Join(directory, "." + Path.GetFileName(fullPath) + ".tmp");
 
     // A bare handle rather than a stream: a stream's write buffer would be a few kilobytes made and thrown away
     // for every save, and the bytes go out in one write anyway.

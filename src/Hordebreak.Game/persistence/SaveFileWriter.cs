@@ -68,7 +68,15 @@ internal sealed class SaveFileWriter
         foreach (var (name, record) in group)
         {
             var data = record.GetData();
-            JsonSerializer.Serialize(writer, data, data.GetType(), SaveJson.Options);
+            if (SaveRecordJson.Default.GetTypeInfo(data.GetType()) is { } made)
+            {
+                JsonSerializer.Serialize(writer, data, made);
+            }
+            else
+            {
+                JsonSerializer.Serialize(writer, data, data.GetType(), SaveJson.Options);
+            }
+
             writer.Flush();
 
             // One writer holds one JSON value at a time; starting it afresh lets the next record follow.

@@ -30,7 +30,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
 
     private readonly DevicePlatform platform;
     private readonly SaveFileWriter writer = new();
-    private readonly Dictionary<string, (string Dir, string Primary, string Backup)> paths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Dir, string Primary, BackedUpFile File)> paths = new(StringComparer.Ordinal);
     private string? savePath;
     private string? deviceId;
     private byte[]? key;
@@ -119,8 +119,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
             SimpleEncrypt(data);
             if (hasBackup)
             {
-                var (primary, backup) = PathsOf(dir, fileName);
-                AtomicFile.WriteAllBytesKeepingBackup(primary, backup, data);
+                AtomicFile.WriteAllBytesKeepingBackup(PathsOf(dir, fileName).File, data);
             }
             else
             {
@@ -137,15 +136,15 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     }
 
     // Saves come in the middle of play; their paths are put together once per file rather than on every write.
-    private (string Primary, string Backup) PathsOf(string dir, string fileName)
+    private (string Primary, BackedUpFile File) PathsOf(string dir, string fileName)
     {
         if (!paths.TryGetValue(fileName, out var known) || !string.Equals(known.Dir, dir, StringComparison.Ordinal))
         {
-            known = (dir, dir + fileName, dir + BackupPrefix + fileName);
+            known = (dir, dir + fileName, new BackedUpFile(dir + fileName, dir + BackupPrefix + fileName));
             paths[fileName] = known;
         }
 
-        return (known.Primary, known.Backup);
+        return (known.Primary, known.File);
     }
 
     /// <summary>

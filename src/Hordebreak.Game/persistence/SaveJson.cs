@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Hordebreak.Game.Persistence;
 
@@ -30,4 +31,15 @@ public static class SaveJson
     public static T? Deserialize<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
 
     public static object? Deserialize(string text, Type type) => JsonSerializer.Deserialize(text, type, Options);
+}
+
+/// <summary>
+/// Writing code for the game's record, made at build time: a save in play then writes it straight into the
+/// writer it is given, without the working state the general serialiser makes for every nested object. Its
+/// own options are the ones it was made for; the escaping comes from the writer, so the bytes are the same.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(GameDataSave))]
+internal sealed partial class SaveRecordJson : JsonSerializerContext
+{
 }

@@ -13,8 +13,8 @@ public sealed class SaveCostTests : IDisposable
     public void A_save_in_play_costs_the_file_handles_not_the_text_of_the_record()
     {
         // A prize picked up or a room cleared saves in the middle of a frame. Writing the record's JSON through
-        // strings and a file stream cost over eleven kilobytes a save; what may remain is the file's handle
-        // and paths and the serialiser's own bookkeeping.
+        // strings and a file stream cost over eleven kilobytes a save, the general serialiser's bookkeeping and
+        // the paths worked out anew some seven hundred bytes; what may remain is the handle of the file written.
         using var host = dir.StartWorld();
         var data = GameData.Create();
         for (var i = 0; i < 3; i++)
@@ -29,6 +29,6 @@ public sealed class SaveCostTests : IDisposable
         }
 
         var perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
-        Assert.True(perSave < 1024, $"{perSave} B a save");
+        Assert.True(perSave <= 128, $"{perSave} B a save");
     }
 }

@@ -60,13 +60,39 @@ public sealed class SaveFileBytesTests : IDisposable
         return Encoding.UTF8.GetBytes(SaveJson.Serialize(dict));
     }
 
-    private sealed class Record(string text, int number) : ISaveData
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void The_game_s_own_record_written_by_its_build_time_code_has_the_bytes_of_the_general_serialiser(string[] texts)
     {
-        public Payload Payload { get; } = new() { text = text, number = number, list = [text, "", number.ToString()], ratio = number / 3f };
+        using var host = dir.StartWorld();
+        var save = new GameDataSave
+        {
+            FirstDate = texts[0],
+            TimeSpin = texts[^1],
+            MasterVolume = 0.1f,
+            StartAngleSpin = -123.456f,
+            Coin = long.MaxValue,
+            Diamond = long.MinValue,
+        };
+        save.listCharacterData.Add(new CharacterData { id = 3, level = 7, UnlockedSkin = [0, 2] });
+        save.ListItemIngameData.Add(new ItemIngameDataBase { type = ItemIngameType.BlackHole, amount = 5 });
+        save.ListItemIngameSlotEquiped.Add(new ItemIngameSlotEquipData { slotID = 2, type = ItemIngameType.Shield });
+        save.ListBossDefeatInLevel.Add(new BossDefeatLevelData { bossID = 4, defeatTimes = 9 });
+        var store = SaveGameManager.I;
+        store.mMandatory.Clear();
+        store.RegisterMandatoryData("GameData", new GameRecord(save) { DataChanged = true });
 
+        store.Save(mandatory: true, optional: false, hasBackup: true);
+
+        var expected = SaveDirectory.Scramble(TextsThenDictionary(store.mMandatory), host.World.Platform.DeviceId);
+        Assert.Equal(expected, File.ReadAllBytes(dir.Primary));
+    }
+
+    private abstract class StubRecord : ISaveData
+    {
         public bool DataChanged { get; set; }
 
-        public object GetData() => Payload;
+        public abstract object GetData();
 
         public void SetData(string data)
         {
@@ -79,6 +105,18 @@ public sealed class SaveFileBytesTests : IDisposable
         public void RegisterSaveData()
         {
         }
+    }
+
+    private sealed class Record(string text, int number) : StubRecord
+    {
+        public Payload Payload { get; } = new() { text = text, number = number, list = [text, "", number.ToString()], ratio = number / 3f };
+
+        public override object GetData() => Payload;
+    }
+
+    private sealed class GameRecord(GameDataSave save) : StubRecord
+    {
+        public override object GetData() => save;
     }
 
     public sealed class Payload
