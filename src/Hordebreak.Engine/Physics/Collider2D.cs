@@ -70,8 +70,10 @@ public abstract class Collider2D : Behaviour
         {
             if (trigger != value)
             {
+                // The shape stays as it is: the fixtures built for it are filtered the other way, not built
+                // again (a charging boss turns its body solid and back at every charge).
                 trigger = value;
-                MarkDirty();
+                QueueRefresh();
             }
         }
     }
@@ -133,6 +135,11 @@ public abstract class Collider2D : Behaviour
     protected void MarkDirty()
     {
         ShapeVersion++;
+        QueueRefresh();
+    }
+
+    private void QueueRefresh()
+    {
         if (InScene && !Dirty)
         {
             Dirty = true;

@@ -25,6 +25,9 @@ public sealed class PhysicsScene2D : EngineSystem
 {
     private readonly World owner;
     private readonly AetherWorld aether;
+    // The category the solver gives a fixture it makes, for a trigger made solid again.
+    private static readonly Category SolidCategories = new Fixture(new CircleShape(1f, 1f)).CollisionCategories;
+
     private readonly ContactReserve contacts;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
@@ -435,6 +438,12 @@ public sealed class PhysicsScene2D : EngineSystem
 
     private void Build(Collider2D c)
     {
+        if (c.Body is not null && c.Fixtures.Count > 0 && c.BuiltVersion == c.ShapeVersion && c.BuiltTrigger != c.isTrigger)
+        {
+            Refilter(c);
+            return;
+        }
+
         Detach(c);
         triggers.Remove(c);
         c.CachedLayer = c.gameObject.layer;
@@ -653,12 +662,34 @@ public sealed class PhysicsScene2D : EngineSystem
         f.Restitution = 0f;
         if (c.isTrigger)
         {
-            // In the broad phase so that queries and the trigger pass find it, never in a solver contact.
-            f.CollisionCategories = Category.None;
-            f.CollidesWith = Category.None;
+            Filter(f, trigger: true);
         }
 
         c.Fixtures.Add(f);
+    }
+
+    /// <summary>
+    /// A trigger is in the broad phase so that queries and the trigger pass find it, never in a solver contact;
+    /// a solid one is in the solver's one category and meets all (the layers decide in the contact filter).
+    /// Changing the masks makes the solver look at the fixture's contacts and pairs again.
+    /// </summary>
+    private static void Filter(Fixture f, bool trigger)
+    {
+        f.CollisionCategories = trigger ? Category.None : SolidCategories;
+        f.CollidesWith = trigger ? Category.None : Category.All;
+    }
+
+    /// <summary>A built collider turned into a trigger or back: the same fixtures, filtered the other way.</summary>
+    private void Refilter(Collider2D c)
+    {
+        c.BuiltTrigger = c.isTrigger;
+        foreach (var f in c.Fixtures)
+        {
+            Filter(f, c.isTrigger);
+        }
+
+        triggers.Remove(c);
+        Rejoin(c, c.attachedRigidbody);
     }
 
     private bool SolidsCollide(Fixture a, Fixture b)

@@ -178,6 +178,56 @@ public sealed class TriggerTests
         Assert.Equal(0, host.World.ExceptionCount);
     }
 
+    [Fact]
+    public void A_body_turned_into_a_trigger_and_back_passes_one_wall_as_a_trigger_and_is_stopped_by_the_next_without_a_rebuild()
+    {
+        using var host = Host();
+        Make<BoxCollider2D>("wall1", new Vector2(3, 0), trigger: false, body: false).col.size = new Vector2(1, 6);
+        Make<BoxCollider2D>("wall2", new Vector2(9, 0), trigger: false, body: false).col.size = new Vector2(1, 6);
+        var go = new GameObject("runner");
+        var log = go.AddComponent<ContactLog>();
+        var rb = go.AddComponent<Rigidbody2D>();
+        var body = go.AddComponent<CapsuleCollider2D>();
+        body.size = new Vector2(0.6f, 1.2f);
+        void Run(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += 0.02f)
+            {
+                rb.velocity = new Vector2(5, 0);
+                host.RunFrames(1);
+            }
+        }
+
+        Run(1);
+        Assert.InRange(rb.position.X, 2f, 2.5f);
+        Assert.Empty(log.Lines);
+
+        body.isTrigger = true;
+        Run(0.4f);
+        Assert.Equal("Enter:wall1", log.Lines[0]);
+        Assert.Contains("Exit:wall1", log.Lines);
+        Assert.InRange(rb.position.X, 4f, 8f);
+
+        body.isTrigger = false;
+        Run(1);
+        Assert.InRange(rb.position.X, 8f, 8.5f);
+        Assert.DoesNotContain("Enter:wall2", log.Lines);
+
+        // A charging boss flips its body at every charge: after the first flips, flipping makes nothing.
+        rb.position = new Vector2(6, 0);
+        host.RunFrames(2);
+        long bytes = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            body.isTrigger = i % 2 == 0;
+            host.RunFrames(2);
+            bytes += i < 2 ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, bytes);
+    }
+
     private sealed class SwitchOffOnEnter : Behaviour
     {
         protected override void OnTriggerEnter2D(Collider2D other) => GetComponent<CircleCollider2D>()!.enabled = false;
