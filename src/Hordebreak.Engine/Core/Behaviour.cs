@@ -179,6 +179,7 @@ public abstract class Behaviour : Component
 
     internal override void AwakeInternal()
     {
+        world.CountAwake(1);
         world.Guard(this, "Awake", static b => b.Awake());
         if (enabledSelf && !IsDestroyed && gameObject.activeInHierarchy)
         {
@@ -215,6 +216,7 @@ public abstract class Behaviour : Component
     {
         Disable();
         world.Guard(this, "OnDestroy", static b => b.OnDestroy());
+        world.CountAwake(-1);
     }
 
     internal void RunStart() => world.Guard(this, "Start", static b => b.Start());

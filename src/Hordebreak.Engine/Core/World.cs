@@ -21,6 +21,7 @@ public sealed class World : IDisposable
     private readonly World? previous;
     private readonly string? scratchDirectory;
     private int liveHoles;
+    private int awake;
 
     /// <summary>The lowest slot emptied since the last compaction: everything before it stays where it is.</summary>
     private int firstHole = int.MaxValue;
@@ -220,6 +221,18 @@ public sealed class World : IDisposable
                 call(b);
             }
         }
+    }
+
+    /// <summary>
+    /// Keeps room in the frame's lists for every behaviour awake in the world, on or off: a pool's copies wake as
+    /// they are made, and the first time more of them are out at once than ever before must grow no list in play
+    /// (the live list holds the frame's holes too until its end, hence the half again).
+    /// </summary>
+    internal void CountAwake(int change)
+    {
+        awake += change;
+        live.EnsureCapacity(awake + (awake / 2));
+        startQueue.EnsureCapacity(awake);
     }
 
     internal void RegisterLive(Behaviour b)

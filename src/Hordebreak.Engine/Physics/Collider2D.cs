@@ -147,6 +147,20 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    // Counted from the moment it wakes, switched on or not, so that the scene keeps room for every copy a pool
+    // holds: the first time more of them are out at once than ever before must grow nothing in a fight.
+    internal override void AwakeInternal()
+    {
+        PhysicsScene2D.Of(world).CountCollider(1);
+        base.AwakeInternal();
+    }
+
+    internal override void DestroyInternal()
+    {
+        base.DestroyInternal();
+        PhysicsScene2D.Of(world).CountCollider(-1);
+    }
+
     protected override void OnEnable() => PhysicsScene2D.Of(world).AddCollider(this);
 
     protected override void OnDisable() => PhysicsScene2D.Of(world).RemoveCollider(this);

@@ -29,6 +29,10 @@ public sealed class PhysicsScene2D : EngineSystem
     private static readonly Category SolidCategories = new Fixture(new CircleShape(1f, 1f)).CollisionCategories;
 
     private readonly ContactReserve contacts;
+    private readonly SideTreeBroadPhase broadPhase;
+    private int collidersAwake;
+    private int bodiesAwake;
+    private int shapeRoom;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> triggers = new();
@@ -68,7 +72,7 @@ public sealed class PhysicsScene2D : EngineSystem
     private PhysicsScene2D(World owner)
     {
         this.owner = owner;
-        var broadPhase = new SideTreeBroadPhase();
+        broadPhase = new SideTreeBroadPhase();
         aether = new AetherWorld(broadPhase) { Gravity = AV.Zero };
         aether.ContactManager.ContactFilter = SolidsCollide;
         contacts = new ContactReserve(aether, broadPhase);
@@ -128,6 +132,7 @@ public sealed class PhysicsScene2D : EngineSystem
             TOIPositionIterations = 20,
         };
         ReserveIsland();
+        ReserveShapes();
         contacts.Keep();
         aether.Step(dt, ref iterations);
         crowd.TakeBackPushes();
@@ -248,6 +253,37 @@ public sealed class PhysicsScene2D : EngineSystem
         c.Dirty = false;
         colliders.Add(c);
         Build(c);
+    }
+
+    /// <summary>
+    /// Keeps room for every collider awake in the world, on or off, in the scene's lists, the trigger pass's and
+    /// the solver's broad phase: a pool's copies wake as they are made, and the first time more of them are out
+    /// at once than ever before must grow nothing in the middle of a fight (the broad phase's tree of shapes
+    /// doubles its node table then, tens of kilobytes).
+    /// </summary>
+    internal void CountCollider(int change)
+    {
+        collidersAwake += change;
+        colliders.EnsureCapacity(collidersAwake);
+        byId.EnsureCapacity(collidersAwake + (collidersAwake / 2));
+        ReserveTriggerPairs();
+    }
+
+    /// <summary>The same for the rigidbodies.</summary>
+    internal void CountBody(int change)
+    {
+        bodiesAwake += change;
+        bodies.EnsureCapacity(bodiesAwake);
+    }
+
+    private void ReserveShapes()
+    {
+        var wanted = 2 * Math.Max(collidersAwake, broadPhase.ProxyCount);
+        if (wanted > shapeRoom)
+        {
+            broadPhase.Reserve(wanted);
+            shapeRoom = wanted;
+        }
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -985,7 +1021,6 @@ public sealed class PhysicsScene2D : EngineSystem
     private void TriggerPass()
     {
         var retiredBefore = retired.Count;
-        ReserveTriggerPairs();
         nextPairs.Clear();
         for (var i = 0; i < triggers.Count; i++)
         {
@@ -1024,12 +1059,12 @@ public sealed class PhysicsScene2D : EngineSystem
 
     /// <summary>
     /// Room in the pass's lists for as many touches as the scene has colliders, as if each were inside a trigger,
-    /// kept half as many again ahead of the scene: otherwise a zone or a shot reaching a new high of touches in the
-    /// middle of a fight regrows a list each time. An enter, stay or exit comes of each touch before or after.
+    /// kept half as many again ahead of the colliders awake: otherwise a zone or a shot reaching a new high of touches
+    /// in the middle of a fight regrows a list each time. An enter, stay or exit comes of each touch before or after.
     /// </summary>
     private void ReserveTriggerPairs()
     {
-        var count = colliders.Count;
+        var count = collidersAwake;
         if (nextPairs.Capacity < count + (count / 2))
         {
             pairs.EnsureCapacity(2 * count);

@@ -253,6 +253,19 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
+    // Counted from the moment it wakes, as the colliders are, so that a pool's copies all out at once grow nothing.
+    internal override void AwakeInternal()
+    {
+        PhysicsScene2D.Of(world).CountBody(1);
+        base.AwakeInternal();
+    }
+
+    internal override void DestroyInternal()
+    {
+        base.DestroyInternal();
+        PhysicsScene2D.Of(world).CountBody(-1);
+    }
+
     protected override void OnEnable() => PhysicsScene2D.Of(world).AddBody(this);
 
     protected override void OnDisable() => PhysicsScene2D.Of(world).RemoveBody(this);

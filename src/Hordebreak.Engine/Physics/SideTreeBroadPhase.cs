@@ -21,6 +21,32 @@ internal sealed class SideTreeBroadPhase : IBroadPhase
 
     private IBroadPhase Tree => OnSide ? side : main;
 
+    /// <summary>
+    /// Grows the world's own tree to hold <paramref name="proxies"/> shapes, by adding stand-ins far from
+    /// everything and taking them out again, so that its node table is made now rather than in play.
+    /// </summary>
+    public void Reserve(int proxies)
+    {
+        var count = proxies - main.ProxyCount;
+        if (count <= 0)
+        {
+            return;
+        }
+
+        var ids = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            var at = new AV(-1e6f - (i * 4f), -1e6f);
+            var box = new AABB(at, at + new AV(1, 1));
+            ids[i] = main.AddProxy(ref box);
+        }
+
+        for (var i = count - 1; i >= 0; i--)
+        {
+            main.RemoveProxy(ids[i]);
+        }
+    }
+
     public void UpdatePairs(BroadphaseDelegate callback) => Tree.UpdatePairs(callback);
 
     public bool TestOverlap(int proxyIdA, int proxyIdB) => Tree.TestOverlap(proxyIdA, proxyIdB);

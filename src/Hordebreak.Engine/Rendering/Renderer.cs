@@ -29,6 +29,20 @@ public abstract class Renderer : Behaviour
     /// <summary>Position in drawing order: layer first, then order (the host sorts by it).</summary>
     public long SortKey => ((long)SortingLayerIndex << 32) + sortingOrder + int.MaxValue / 2;
 
+    // Counted from the moment it wakes, switched on or not, so that the registry has room for every copy a pool
+    // holds before they are all out at once.
+    internal override void AwakeInternal()
+    {
+        RenderRegistry.Of(world).Count(1);
+        base.AwakeInternal();
+    }
+
+    internal override void DestroyInternal()
+    {
+        base.DestroyInternal();
+        RenderRegistry.Of(world).Count(-1);
+    }
+
     protected override void OnEnable() => RenderRegistry.Of(world).Add(this);
 
     protected override void OnDisable() => RenderRegistry.Of(world).Remove(this);
@@ -38,10 +52,17 @@ public abstract class Renderer : Behaviour
 public sealed class RenderRegistry
 {
     private readonly List<Renderer> renderers = new();
+    private int awake;
 
     public IReadOnlyList<Renderer> Renderers => renderers;
 
     public static RenderRegistry Of(World world) => world.GetOrCreateService(static () => new RenderRegistry());
+
+    internal void Count(int change)
+    {
+        awake += change;
+        renderers.EnsureCapacity(awake);
+    }
 
     internal void Add(Renderer r) => renderers.Add(r);
 
