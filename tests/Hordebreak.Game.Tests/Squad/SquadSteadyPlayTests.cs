@@ -97,4 +97,31 @@ public sealed class SquadSteadyPlayTests
         Assert.True(dummy.hits.Count > hitsBefore + 10, "the member stopped hitting its dummy");
         Assert.True(bytes == 0, $"{bytes} bytes over 600 frames of stopping and starting");
     }
+
+    [Fact]
+    public void A_member_searching_a_crowd_another_member_has_searched_allocates_nothing()
+    {
+        using var arena = new SquadArena();
+
+        // A crowd of far more bodies than a search first has room for, all within reach of the origin.
+        var crowd = new List<Dummy>();
+        for (var i = 0; i < 200; i++)
+        {
+            crowd.Add(SquadArena.Dummy(new Vector2(3 + (i % 20 * 0.3f), -3 + (i / 20 * 0.6f))));
+        }
+
+        arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+
+        // The second member waits out of reach while the first has searched the crowd, then walks up to it.
+        var second = arena.Add(CharacterNameType.Ak47, new Vector2(0, 200));
+        arena.Host.RunFrames(30);
+        Assert.Null(second.zombieTransformTarget);
+        second.transform.position = new Vector3(0, 1, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.FindEnemy();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains(crowd, d => d.transform == second.zombieTransformTarget);
+        Assert.True(bytes == 0, $"{bytes} bytes for the second member's first search of the crowd");
+    }
 }
