@@ -80,8 +80,14 @@ public abstract partial class CharacterZombieBase : Behaviour
     public readonly List<ICharacterStatusEffect> expriedBuffs = new(4);
 
     // Effects that ran out on this member, refilled by the next pick-up of their kind (a few of each kind at most).
-    // One blank of each kind a pick-up or a puddle hands a member comes with it, so even the first costs nothing.
-    private readonly List<ICharacterStatusEffect> spentEffects = new(8) { new SpeedBuff(0, 0), new HealthBuff(0, 0, 0), new PoisonDebuff(0, 0, 0) };
+    // Two blanks of each kind a pick-up or a puddle hands a member come with it, so even the first costs nothing:
+    // one taken while the last of its kind still runs needs the second, as the one it replaces comes back here
+    // only on the member's next update.
+    private readonly List<ICharacterStatusEffect> spentEffects = new(8)
+    {
+        new SpeedBuff(0, 0), new HealthBuff(0, 0, 0), new PoisonDebuff(0, 0, 0),
+        new SpeedBuff(0, 0), new HealthBuff(0, 0, 0), new PoisonDebuff(0, 0, 0),
+    };
     public CanvasCharacterController? canvasCharacterController;
     public long maxHealth = 100;
     public long currentHealth = 100;
@@ -677,10 +683,13 @@ public abstract partial class CharacterZombieBase : Behaviour
         return null;
     }
 
-    /// <summary>An effect of exactly <paramref name="kind"/> that ran out on this member, taken out for reuse; null when there is none.</summary>
+    /// <summary>
+    /// An effect of exactly <paramref name="kind"/> that ran out on this member, the latest first, taken out for reuse;
+    /// null when there is none.
+    /// </summary>
     public ICharacterStatusEffect? TakeSpentEffect(Type kind)
     {
-        for (var i = 0; i < spentEffects.Count; i++)
+        for (var i = spentEffects.Count - 1; i >= 0; i--)
         {
             var e = spentEffects[i];
             if (e.GetType() == kind)

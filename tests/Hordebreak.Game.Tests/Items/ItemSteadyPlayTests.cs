@@ -94,6 +94,37 @@ public sealed class ItemSteadyPlayTests : IDisposable
         Assert.True(bytes == 0, $"{bytes} bytes over two rounds of pick-ups");
     }
 
+    [Theory]
+    [InlineData(NamePrefabPool.BuffSpeedItem)]
+    [InlineData(NamePrefabPool.BuffHealthItem)]
+    public void A_fresh_squad_taking_a_buff_while_one_of_its_kind_still_runs_allocates_nothing(NamePrefabPool name)
+    {
+        var squad = new List<Hordebreak.Game.Squad.CharacterZombieBase>();
+        for (var i = 0; i < 4; i++)
+        {
+            squad.Add(arena.Add(CharacterNameType.Pistol, new Vector2(2 + (0.2f * i), 0)));
+        }
+
+        arena.Host.RunFrames(2);
+        foreach (var member in squad)
+        {
+            member.currentHealth = member.maxHealth / 2;
+        }
+
+        arena.Take<BuffItemController>(name, new Vector2(2.3f, 0));
+        arena.Host.RunSeconds(0.5f);
+        Assert.All(squad, m => Assert.Single(m.buffs));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Take<BuffItemController>(name, new Vector2(2.3f, 0));
+        arena.Host.RunSeconds(0.5f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The second replaced the first on every member.
+        Assert.All(squad, m => Assert.Single(m.buffs));
+        Assert.True(bytes == 0, $"{bytes} bytes for the second pick-up");
+    }
+
     [Fact]
     public void The_power_cycle_turning_over_and_over_allocates_nothing()
     {
