@@ -44,6 +44,30 @@ public sealed class AcidSteadyPlayTests
         Assert.True(bytes == 0, $"{bytes} bytes over three puddles");
     }
 
+    [Fact]
+    public void An_acid_thrower_throwing_volley_after_volley_allocates_nothing_once_warm()
+    {
+        using var arena = new ZombieArena();
+        var member = arena.Member(new Vector2(-5, 0));
+        arena.PlayUnarmed();
+        arena.Pin(member);
+        member.SetMaxHealth(long.MaxValue / 4);
+        var thrower = arena.Zombie<ZombieFireAxitController>(NamePrefabPool.ZombiePosion, new Vector2(3, 0));
+        arena.Risen(thrower);
+
+        // Four volleys first: a volley's puddles are still out when the next one lands, and by the fourth every copy
+        // the thrower keeps out at once has been out before.
+        Assert.True(arena.Host.RunUntil(() => thrower.ballsThrown >= 12, 60 * 40), "fewer than four volleys");
+        var thrown = thrower.ballsThrown;
+        Func<bool> twoMore = () => thrower.ballsThrown >= thrown + 6;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var thrownAgain = arena.Host.RunUntil(twoMore, 60 * 20);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(thrownAgain, "fewer than two more volleys");
+        Assert.True(bytes == 0, $"{bytes} bytes over two volleys");
+    }
+
     /// <summary>Three acid bursts at <paramref name="at"/>, half a second apart.</summary>
     private static void Puddles(ZombieArena arena, Vector3 at)
     {
