@@ -146,10 +146,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
     public void SetScore(int value)
     {
-        if (scoreText is not null)
-        {
-            scoreText.text = value.ToString(CultureInfo.InvariantCulture);
-        }
+        // The score changes with every kill: its digits go into the label's own buffer rather than a new string.
+        scoreText?.SetNumber(value);
 
         scoreAnimator?.Play(ScoreBounceState, 0);
     }
