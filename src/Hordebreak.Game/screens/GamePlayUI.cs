@@ -432,8 +432,9 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         missionRaise?.Set(false);
         upgradeRaise?.Set(false);
 
-        // Its hiding routine stopped with the screen; left up, the shout would block every later one.
+        // Its count down stops with the screen; left up, the shout would block every later one.
         killText?.gameObject.SetActive(false);
+        killTextDownAt = float.PositiveInfinity;
 
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
         this.RemoveListener(EventID.LevelBonusTimeup, onBonusTimeUp);

@@ -49,4 +49,28 @@ public sealed class HudAllocationTests
         Assert.Equal("610", rig.Hud.scoreText!.text);
         Assert.True(bytes == 0, $"{bytes} bytes over 40 kills");
     }
+
+    [Fact]
+    public void Streak_shouts_going_up_and_coming_down_allocate_nothing()
+    {
+        using var rig = new HudRig();
+        rig.Menu.Play();
+        rig.Host.RunFrames(1);
+        rig.Hud.ActiveKillTextEffect(string.Empty);
+        rig.Host.RunSeconds(5.5f);
+
+        // Only the shouts and the frames they are up are counted, not the rest of the level between them.
+        var bytes = 0L;
+        for (var shout = 0; shout < 3; shout++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Hud.ActiveKillTextEffect(string.Empty);
+            Assert.True(rig.Hud.IsKillTextShowing);
+            rig.Host.RunSeconds(5.1f);
+            Assert.False(rig.Hud.IsKillTextShowing);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(bytes == 0, $"{bytes} bytes over three shouts");
+    }
 }
