@@ -97,32 +97,49 @@ public sealed class ItemSteadyPlayTests : IDisposable
     [Theory]
     [InlineData(NamePrefabPool.BuffSpeedItem)]
     [InlineData(NamePrefabPool.BuffHealthItem)]
-    public void A_fresh_squad_taking_a_buff_while_one_of_its_kind_still_runs_allocates_nothing(NamePrefabPool name)
+    public void A_fresh_member_given_a_buff_while_one_of_its_kind_still_runs_allocates_nothing(NamePrefabPool name)
     {
-        var squad = new List<Hordebreak.Game.Squad.CharacterZombieBase>();
-        for (var i = 0; i < 4; i++)
+        // A round of two pick-ups, the second while the first runs, for a first member: the pick-ups' copies, their
+        // flight and the members' looks of the buff have then been used once.
+        var first = arena.Add(CharacterNameType.Pistol, new Vector2(2, 0));
+        arena.Host.RunFrames(2);
+        TakeTwice(name, [first]);
+        arena.Host.RunSeconds(6);
+
+        // A pick-up hands its buff to the whole squad, so the fresh members get theirs from the same two.
+        var fresh = new List<Hordebreak.Game.Squad.CharacterZombieBase>();
+        for (var i = 1; i < 4; i++)
         {
-            squad.Add(arena.Add(CharacterNameType.Pistol, new Vector2(2 + (0.2f * i), 0)));
+            fresh.Add(arena.Add(CharacterNameType.Pistol, new Vector2(2 + (0.2f * i), 0)));
         }
 
         arena.Host.RunFrames(2);
-        foreach (var member in squad)
-        {
-            member.currentHealth = member.maxHealth / 2;
-        }
-
-        arena.Take<BuffItemController>(name, new Vector2(2.3f, 0));
-        arena.Host.RunSeconds(0.5f);
-        Assert.All(squad, m => Assert.Single(m.buffs));
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        arena.Take<BuffItemController>(name, new Vector2(2.3f, 0));
-        arena.Host.RunSeconds(0.5f);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = TakeTwice(name, [first, .. fresh]);
 
         // The second replaced the first on every member.
-        Assert.All(squad, m => Assert.Single(m.buffs));
+        Assert.All(fresh, m => Assert.Single(m.buffs));
         Assert.True(bytes == 0, $"{bytes} bytes for the second pick-up");
+    }
+
+    /// <summary>Two pick-ups half a second apart, each taken by a hurt squad; the bytes of the second.</summary>
+    private long TakeTwice(NamePrefabPool name, List<Hordebreak.Game.Squad.CharacterZombieBase> squad)
+    {
+        var bytes = 0L;
+        for (var i = 0; i < 2; i++)
+        {
+            foreach (var member in squad)
+            {
+                member.currentHealth = member.maxHealth / 2;
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            arena.Take<BuffItemController>(name, new Vector2(2.3f, 0));
+            arena.Host.RunSeconds(0.5f);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.All(squad, m => Assert.Single(m.buffs));
+        }
+
+        return bytes;
     }
 
     [Fact]
