@@ -161,6 +161,39 @@ public sealed class ItemSteadyPlayTests : IDisposable
         Assert.True(bytes == 0, $"{bytes} bytes over four turns of the cycle");
     }
 
+    [Theory]
+    [InlineData(NamePrefabPool.BlackHole)]
+    [InlineData(NamePrefabPool.FreezeAreaItem)]
+    public void An_area_item_thrown_over_a_zombie_again_and_again_allocates_nothing_once_warm(NamePrefabPool name)
+    {
+        var zombie = arena.Zombie(new Vector2(1, 0));
+        arena.Host.RunFrames(2);
+        void ThrowAndWait()
+        {
+            var area = arena.Take<ThrownAreaItemController>(name, Vector2.Zero);
+            if (area is BlackHoleItemController hole)
+            {
+                hole.ActiveBlackHole();
+            }
+            else
+            {
+                ((FreezeAreaItemController)area).ActiveFreeze();
+            }
+
+            // Its fall, its working time, its fade, and its idle time before it is back in the pool.
+            arena.Host.RunSeconds(12);
+        }
+
+        ThrowAndWait();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ThrowAndWait();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Empty(arena.Out(name));
+        Assert.False(zombie.isSuckIn);
+        Assert.True(bytes == 0, $"{bytes} bytes over a throw");
+    }
+
     /// <summary>A black hole that has landed and is holding a zombie, so its every physics step pulls.</summary>
     private void HoldAZombie()
     {
