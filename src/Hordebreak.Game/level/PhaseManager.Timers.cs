@@ -22,6 +22,10 @@ public sealed partial class PhaseManager
 
     private bool offerRunning;
 
+    // Piles waiting to come back, each to its own point, kept here rather than as a routine for every pile taken.
+    // Each is looked at after the frame's updates, as the routine's waits were, and never in the frame it was taken.
+    private readonly List<(Transform Point, float Due, int Frame)> pilesDue = new();
+
     private static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
 
     // ---- teammates ----
@@ -157,6 +161,8 @@ public sealed partial class PhaseManager
 
     private void SpawnAllSmallCoins()
     {
+        // Room for every point's pile to be due at once.
+        pilesDue.EnsureCapacity(listPosSpawnSmallCoin.Count);
         foreach (var point in listPosSpawnSmallCoin)
         {
             PlaceSmallCoin(point);
@@ -174,18 +180,24 @@ public sealed partial class PhaseManager
     }
 
     /// <summary>A small pile was taken: another appears at its point after the delay, once the point is out of view.</summary>
-    public void RespawnSmallCoin(Transform point) => StartCoroutine(RespawnSmallCoinLater(point));
+    public void RespawnSmallCoin(Transform point) => pilesDue.Add((point, world.Time.Time + delayTimeSpawnSmallCoin, world.Time.FrameCount));
 
-    private IEnumerator RespawnSmallCoinLater(Transform point)
+    protected override void LateUpdate()
     {
-        yield return new WaitForSeconds(delayTimeSpawnSmallCoin);
-        while (IsNearView(point.position, OutOfViewMargin))
+        var time = world.Time;
+        for (var i = 0; i < pilesDue.Count; i++)
         {
-            yield return null;
+            var (point, due, frame) = pilesDue[i];
+            if (time.FrameCount > frame && time.Time >= due && !IsNearView(point.position, OutOfViewMargin))
+            {
+                pilesDue.RemoveAt(i--);
+                PlaceSmallCoin(point);
+            }
         }
-
-        PlaceSmallCoin(point);
     }
+
+    // The piles' waits stop with the manager, as its routines do.
+    protected override void OnDisable() => pilesDue.Clear();
 
     /// <summary>Starts the big-pile timer; the pile turns up away from the player's view.</summary>
     public void SpawnBigCoin() => Invoke(PlaceBigCoin, delayTimeSpawnBigCoin);
