@@ -22,9 +22,11 @@ public sealed partial class PhaseManager
 
     private bool offerRunning;
 
-    // Piles waiting to come back, each to its own point, kept here rather than as a routine for every pile taken.
-    // Each is looked at after the frame's updates, as the routine's waits were, and never in the frame it was taken.
+    // Piles waiting to come back, each to its own point, watched by one routine for the level rather than a routine
+    // for every pile taken. It looks at them where each pile's routine did: after the frame's updates and before
+    // the camera follows the squad, and never in the frame a pile was taken.
     private readonly List<(Transform Point, float Due, int Frame)> pilesDue = new();
+    private Coroutine? pilesWatch;
 
     private static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
 
@@ -163,6 +165,7 @@ public sealed partial class PhaseManager
     {
         // Room for every point's pile to be due at once.
         pilesDue.EnsureCapacity(listPosSpawnSmallCoin.Count);
+        WatchPiles();
         foreach (var point in listPosSpawnSmallCoin)
         {
             PlaceSmallCoin(point);
@@ -180,24 +183,38 @@ public sealed partial class PhaseManager
     }
 
     /// <summary>A small pile was taken: another appears at its point after the delay, once the point is out of view.</summary>
-    public void RespawnSmallCoin(Transform point) => pilesDue.Add((point, world.Time.Time + delayTimeSpawnSmallCoin, world.Time.FrameCount));
-
-    protected override void LateUpdate()
+    public void RespawnSmallCoin(Transform point)
     {
-        var time = world.Time;
-        for (var i = 0; i < pilesDue.Count; i++)
+        pilesDue.Add((point, world.Time.Time + delayTimeSpawnSmallCoin, world.Time.FrameCount));
+        WatchPiles();
+    }
+
+    private void WatchPiles() => pilesWatch ??= StartCoroutine(PilesDue());
+
+    private IEnumerator PilesDue()
+    {
+        while (true)
         {
-            var (point, due, frame) = pilesDue[i];
-            if (time.FrameCount > frame && time.Time >= due && !IsNearView(point.position, OutOfViewMargin))
+            yield return null;
+            var time = world.Time;
+            for (var i = 0; i < pilesDue.Count; i++)
             {
-                pilesDue.RemoveAt(i--);
-                PlaceSmallCoin(point);
+                var (point, due, frame) = pilesDue[i];
+                if (time.FrameCount > frame && time.Time >= due && !IsNearView(point.position, OutOfViewMargin))
+                {
+                    pilesDue.RemoveAt(i--);
+                    PlaceSmallCoin(point);
+                }
             }
         }
     }
 
     // The piles' waits stop with the manager, as its routines do.
-    protected override void OnDisable() => pilesDue.Clear();
+    protected override void OnDisable()
+    {
+        pilesDue.Clear();
+        pilesWatch = null;
+    }
 
     /// <summary>Starts the big-pile timer; the pile turns up away from the player's view.</summary>
     public void SpawnBigCoin() => Invoke(PlaceBigCoin, delayTimeSpawnBigCoin);
