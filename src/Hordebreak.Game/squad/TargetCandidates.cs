@@ -11,11 +11,15 @@ namespace Hordebreak.Game.Squad;
 /// </summary>
 public sealed class TargetCandidates
 {
-    /// <summary>The colliders the search's circle touched; filled and read within one search.</summary>
-    public readonly List<Collider2D> inRange = new();
+    // Room for what a level's fight puts in a member's reach (on level 5 it passes eight); a far bigger horde grows
+    // the set past this, and then once.
+    private const int Room = 64;
 
-    private Transform?[] targets = new Transform?[16];
-    private ulong[] keys = new ulong[16];
+    /// <summary>The colliders the search's circle touched; filled and read within one search.</summary>
+    public readonly List<Collider2D> inRange = new(Room);
+
+    private Transform?[] targets = new Transform?[Room];
+    private ulong[] keys = new ulong[Room];
 
     public int Count { get; private set; }
 
