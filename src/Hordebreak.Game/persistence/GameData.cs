@@ -525,8 +525,8 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
         Save();
     }
 
-    // A loop, not Find with a lambda: a boss falls in the middle of a fight, and a lambda taking the id would be a
-    // closure and a delegate on every fall.
+    // Loops, not Find with a lambda: a boss's record is looked up as it falls and the stats of a member in play,
+    // and a capturing lambda is a closure and a delegate on every call.
     private BossDefeatLevelData? BossDefeatOf(int bossID)
     {
         foreach (var record in Data.ListBossDefeatInLevel)
@@ -540,8 +540,6 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
         return null;
     }
 
-    // Loops, not Find with a lambda: the stats of a member are looked up in play, and a capturing lambda is a
-    // closure and a delegate on every call.
     public CharConfig? GetConfigCharaterById(int id)
     {
         foreach (var c in charaterConfig.charConfig)
