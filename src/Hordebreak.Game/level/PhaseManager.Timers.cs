@@ -163,9 +163,14 @@ public sealed partial class PhaseManager
 
     private void SpawnAllSmallCoins()
     {
-        // Room for every point's pile to be due at once.
+        // Room for every point's pile to be due at once, and the watch started with the piles, so the first pile
+        // taken in play starts nothing.
         pilesDue.EnsureCapacity(listPosSpawnSmallCoin.Count);
-        WatchPiles();
+        if (isActiveAndEnabled)
+        {
+            WatchPiles();
+        }
+
         foreach (var point in listPosSpawnSmallCoin)
         {
             PlaceSmallCoin(point);
@@ -185,11 +190,19 @@ public sealed partial class PhaseManager
     /// <summary>A small pile was taken: another appears at its point after the delay, once the point is out of view.</summary>
     public void RespawnSmallCoin(Transform point)
     {
-        pilesDue.Add((point, world.Time.Time + delayTimeSpawnSmallCoin, world.Time.FrameCount));
-        WatchPiles();
+        // As with a routine of its own, a pile taken while the manager is switched off never comes back.
+        if (WatchPiles())
+        {
+            pilesDue.Add((point, world.Time.Time + delayTimeSpawnSmallCoin, world.Time.FrameCount));
+        }
     }
 
-    private void WatchPiles() => pilesWatch ??= StartCoroutine(PilesDue());
+    /// <summary>Whether the piles are watched, the watch started now if it was not.</summary>
+    private bool WatchPiles()
+    {
+        pilesWatch ??= StartCoroutine(PilesDue());
+        return pilesWatch is not null;
+    }
 
     private IEnumerator PilesDue()
     {
