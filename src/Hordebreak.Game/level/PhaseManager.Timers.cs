@@ -22,12 +22,6 @@ public sealed partial class PhaseManager
 
     private bool offerRunning;
 
-    // Piles waiting to come back, each to its own point, watched by one routine for the level rather than a routine
-    // for every pile taken. It looks at them where each pile's routine did: after the frame's updates and before
-    // the camera follows the squad, and never in the frame a pile was taken.
-    private readonly List<(Transform Point, float Due, int Frame)> pilesDue = new();
-    private Coroutine? pilesWatch;
-
     private static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
 
     // ---- teammates ----
@@ -163,14 +157,6 @@ public sealed partial class PhaseManager
 
     private void SpawnAllSmallCoins()
     {
-        // Room for every point's pile to be due at once, and the watch started with the piles, so the first pile
-        // taken in play starts nothing.
-        pilesDue.EnsureCapacity(listPosSpawnSmallCoin.Count);
-        if (isActiveAndEnabled)
-        {
-            WatchPiles();
-        }
-
         foreach (var point in listPosSpawnSmallCoin)
         {
             PlaceSmallCoin(point);
@@ -188,45 +174,17 @@ public sealed partial class PhaseManager
     }
 
     /// <summary>A small pile was taken: another appears at its point after the delay, once the point is out of view.</summary>
-    public void RespawnSmallCoin(Transform point)
-    {
-        // As with a routine of its own, a pile taken while the manager is switched off never comes back.
-        if (WatchPiles())
-        {
-            pilesDue.Add((point, world.Time.Time + delayTimeSpawnSmallCoin, world.Time.FrameCount));
-        }
-    }
+    public void RespawnSmallCoin(Transform point) => StartCoroutine(RespawnSmallCoinLater(point));
 
-    /// <summary>Whether the piles are watched, the watch started now if it was not.</summary>
-    private bool WatchPiles()
+    private IEnumerator RespawnSmallCoinLater(Transform point)
     {
-        pilesWatch ??= StartCoroutine(PilesDue());
-        return pilesWatch is not null;
-    }
-
-    private IEnumerator PilesDue()
-    {
-        while (true)
+        yield return new WaitForSeconds(delayTimeSpawnSmallCoin);
+        while (IsNearView(point.position, OutOfViewMargin))
         {
             yield return null;
-            var time = world.Time;
-            for (var i = 0; i < pilesDue.Count; i++)
-            {
-                var (point, due, frame) = pilesDue[i];
-                if (time.FrameCount > frame && time.Time >= due && !IsNearView(point.position, OutOfViewMargin))
-                {
-                    pilesDue.RemoveAt(i--);
-                    PlaceSmallCoin(point);
-                }
-            }
         }
-    }
 
-    // The piles' waits stop with the manager, as its routines do.
-    protected override void OnDisable()
-    {
-        pilesDue.Clear();
-        pilesWatch = null;
+        PlaceSmallCoin(point);
     }
 
     /// <summary>Starts the big-pile timer; the pile turns up away from the player's view.</summary>

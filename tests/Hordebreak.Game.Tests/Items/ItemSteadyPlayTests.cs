@@ -1,10 +1,6 @@
 using System.Numerics;
-using Hordebreak.Engine.CameraKit;
-using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Items;
-using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Game.Tests.Items;
@@ -196,34 +192,6 @@ public sealed class ItemSteadyPlayTests : IDisposable
         Assert.Empty(arena.Out(name));
         Assert.False(zombie.isSuckIn);
         Assert.True(bytes == 0, $"{bytes} bytes over a throw");
-    }
-
-    [Fact]
-    public void A_small_pile_taken_again_and_again_as_it_comes_back_allocates_nothing_once_warm()
-    {
-        var cam = new GameObject("Level Camera");
-        cam.AddComponent<Camera>().orthographicSize = 5;
-        cam.AddComponent<CameraRig2D>();
-        cam.AddComponent<CameraController>();
-        var map = new GameObject("Map");
-        map.SetActive(false);
-        map.AddComponent<PhaseManager>().delayTimeSpawnSmallCoin = 1;
-        map.SetActive(true);
-
-        // A member standing on a point well out of the camera's view takes each pile the moment it is back.
-        var point = new GameObject("Point").transform;
-        point.position = new Vector3(30, 0, 0);
-        arena.Take<SmallCoinIngameController>(NamePrefabPool.SmallCoin, new Vector2(30, 0)).transSpawn = point;
-        arena.Add(CharacterNameType.Pistol, new Vector2(30, 0));
-        arena.Host.RunSeconds(8);
-
-        var coins = arena.Mode.coinCollect;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        arena.Host.RunSeconds(4);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(arena.Mode.coinCollect >= coins + 3, $"only {arena.Mode.coinCollect - coins} coins in four seconds");
-        Assert.True(bytes == 0, $"{bytes} bytes over four seconds of piles");
     }
 
     /// <summary>A black hole that has landed and is holding a zombie, so its every physics step pulls.</summary>
