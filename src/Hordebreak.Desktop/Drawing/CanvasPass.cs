@@ -229,7 +229,8 @@ public sealed class CanvasPass : CanvasWalker
 
     private void DrawText(Hordebreak.Engine.UI.Text label, Rect r, in Matrix3x2 m, float alpha)
     {
-        if (string.IsNullOrEmpty(label.text) || label.fontSize <= 0)
+        var shown = label.shown;
+        if (shown.IsEmpty || label.fontSize <= 0)
         {
             return;
         }
@@ -240,8 +241,8 @@ public sealed class CanvasPass : CanvasWalker
         var size = label.resizeTextForBestFit
             ? TextFit.BestSize(layout, label, r.width, r.height, text.Font)
             : label.fontSize;
-        layout.Build(label.text, size, r.width, label.wrap, label.lineSpacing, text.Font);
-        text.Draw(label.text, layout, size, new Vector2(r.x, r.yMax), new Vector2(r.width, r.height), label.alignment,
+        layout.Build(shown, size, r.width, label.wrap, label.lineSpacing, text.Font);
+        text.Draw(shown, layout, size, new Vector2(r.x, r.yMax), new Vector2(r.width, r.height), label.alignment,
             m, Gfx.Straight(color), Gfx.Straight(outline), label.outlineWidth);
     }
 

@@ -36,7 +36,7 @@ public static class TextFit
 
     private static bool Fits(TextLayout layout, Hordebreak.Engine.UI.Text label, float size, float width, float height, IGlyphMetrics metrics)
     {
-        layout.Build(label.text, size, width, label.wrap, label.lineSpacing, metrics);
+        layout.Build(label.shown, size, width, label.wrap, label.lineSpacing, metrics);
         return layout.Width <= width + 0.01f && layout.Height <= height + 0.01f;
     }
 }

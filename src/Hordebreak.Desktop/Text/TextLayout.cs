@@ -27,7 +27,7 @@ public sealed class TextLayout
     public float Height => lines.Count * LineHeight;
 
     /// <param name="maxWidth">Width to wrap at; infinity (or no <paramref name="wrap"/>) keeps each line whole.</param>
-    public void Build(string text, float size, float maxWidth, bool wrap, float lineSpacing, IGlyphMetrics metrics)
+    public void Build(ReadOnlySpan<char> text, float size, float maxWidth, bool wrap, float lineSpacing, IGlyphMetrics metrics)
     {
         lines.Clear();
         Width = 0;
@@ -141,7 +141,7 @@ public sealed class TextLayout
         _ => false,
     };
 
-    private static bool BreakAllowedBefore(string text, int i, int cp)
+    private static bool BreakAllowedBefore(ReadOnlySpan<char> text, int i, int cp)
     {
         if (IsClosingPunctuation(cp))
         {
@@ -155,7 +155,7 @@ public sealed class TextLayout
 
     private static bool IsOpeningPunctuation(int cp) => cp is '（' or '「' or '『' or '《' or '【' or '(' or '[';
 
-    private void Emit(string text, int start, int end, float width, IGlyphMetrics metrics, float size)
+    private void Emit(ReadOnlySpan<char> text, int start, int end, float width, IGlyphMetrics metrics, float size)
     {
         while (end > start && text[end - 1] == ' ')
         {

@@ -31,7 +31,7 @@ public sealed class TextPainter
     /// Draws <paramref name="layout"/> (already built for <paramref name="text"/>) aligned inside a box whose
     /// top-left corner is <paramref name="boxTopLeft"/> (y up space), then maps every corner to the window.
     /// </summary>
-    public void Draw(string text, TextLayout layout, float size, Vector2 boxTopLeft, Vector2 boxSize, TextAnchor anchor,
+    public void Draw(ReadOnlySpan<char> text, TextLayout layout, float size, Vector2 boxTopLeft, Vector2 boxSize, TextAnchor anchor,
         in Matrix3x2 toWindow, RlColor color, RlColor outline, float outlineWidth)
     {
         if (layout.Lines.Count == 0 || size <= 0)
@@ -57,7 +57,7 @@ public sealed class TextPainter
         }
     }
 
-    private void DrawPass(string text, TextLayout layout, float size, Vector2 topLeft, Vector2 boxSize, TextAnchor anchor, in Matrix3x2 m, RlColor color)
+    private void DrawPass(ReadOnlySpan<char> text, TextLayout layout, float size, Vector2 topLeft, Vector2 boxSize, TextAnchor anchor, in Matrix3x2 m, RlColor color)
     {
         var texture = font.TextureId;
         var lineHeight = layout.LineHeight;

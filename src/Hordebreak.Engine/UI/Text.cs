@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hordebreak.Engine.Rendering;
 
 namespace Hordebreak.Engine.UI;
@@ -18,12 +19,47 @@ public enum TextAnchor
 /// <summary>A text on the canvas. Latin and Chinese come from the same font; an outline keeps it readable on art.</summary>
 public sealed class Text : Graphic
 {
+    // Room for any whole number, the sign included.
+    private const int NumberRoom = 20;
+
+    private string content = string.Empty;
+    private char[]? digits;
+    private int digitCount;
+
+    /// <summary>Whether the number last set is shown from <see cref="digits"/>, with no string made for it yet.</summary>
+    private bool showsDigits;
+
     public Text()
     {
         raycastTarget = false;
     }
 
-    public string text { get; set; } = string.Empty;
+    public string text
+    {
+        get
+        {
+            if (showsDigits)
+            {
+                content = new string(digits!, 0, digitCount);
+                showsDigits = false;
+            }
+
+            return content;
+        }
+
+        set
+        {
+            content = value;
+            showsDigits = false;
+        }
+    }
+
+    /// <summary>
+    /// What the text shows, for drawing it: a number set by <see cref="SetNumber"/> is read from its digits, so a
+    /// count that changes with every kill does not make a string each time (one is made only if <see cref="text"/>
+    /// is read).
+    /// </summary>
+    public ReadOnlySpan<char> shown => showsDigits ? digits.AsSpan(0, digitCount) : content.AsSpan();
 
     public float fontSize { get; set; } = 36;
 
@@ -42,4 +78,12 @@ public sealed class Text : Graphic
     public bool resizeTextForBestFit { get; set; }
 
     public float resizeTextMinSize { get; set; } = 14;
+
+    /// <summary>Shows <paramref name="value"/> as plain digits (a minus for a negative), written into a buffer the text keeps.</summary>
+    public void SetNumber(long value)
+    {
+        digits ??= new char[NumberRoom];
+        value.TryFormat(digits, out digitCount, default, CultureInfo.InvariantCulture);
+        showsDigits = true;
+    }
 }

@@ -68,6 +68,12 @@ public sealed class CharacterAudioController : Behaviour
         audioSource = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         audioSource.playOnAwake = false;
         audioSource.outputAudioMixerGroup ??= AudioSystem.Of(world).mixer.sfx;
+
+        // A pooled copy is made as the level loads but starts listening only when first used, in the middle of play.
+        var bus = EventBus.Of(world);
+        bus.KeepRoom(EventID.PauseGame);
+        bus.KeepRoom(EventID.ContinueGame);
+        bus.KeepRoom(EventID.ChangeAudioFollowPopup);
     }
 
     protected override void Start()
@@ -81,14 +87,18 @@ public sealed class CharacterAudioController : Behaviour
 
     protected override void OnDestroy()
     {
+        var bus = EventBus.Of(world);
+        bus.ReleaseRoom(EventID.PauseGame);
+        bus.ReleaseRoom(EventID.ContinueGame);
+        bus.ReleaseRoom(EventID.ChangeAudioFollowPopup);
         if (!listening)
         {
             return;
         }
 
-        EventBus.Of(world).RemoveListener(EventID.PauseGame, onPauseGame);
-        EventBus.Of(world).RemoveListener(EventID.ContinueGame, onContinueGame);
-        EventBus.Of(world).RemoveListener(EventID.ChangeAudioFollowPopup, onChangeAudioFollowPopup);
+        bus.RemoveListener(EventID.PauseGame, onPauseGame);
+        bus.RemoveListener(EventID.ContinueGame, onContinueGame);
+        bus.RemoveListener(EventID.ChangeAudioFollowPopup, onChangeAudioFollowPopup);
         listening = false;
     }
 

@@ -29,13 +29,24 @@ public sealed class EventBus
             return;
         }
 
-        if (!lists.TryGetValue(eventID, out var list))
-        {
-            list = new ListenerList();
-            lists[eventID] = list;
-        }
+        ListOf(eventID).Add(listener);
+    }
 
-        list.Add(listener);
+    /// <summary>
+    /// Keeps room on the event's list for one more listener to come: for an object made ahead that listens from
+    /// its first start, as a pooled copy does, whose first start may come in the middle of play. The list then
+    /// grows as the object is made rather than as it starts. The object gives the room back with
+    /// <see cref="ReleaseRoom"/> when it goes.
+    /// </summary>
+    public void KeepRoom(EventID eventID) => ListOf(eventID).KeepRoom();
+
+    public void ReleaseRoom(EventID eventID)
+    {
+        if (lists.TryGetValue(eventID, out var list))
+        {
+            list.ReleaseRoom();
+            DropIfEmpty(eventID, list);
+        }
     }
 
     /// <summary>Removes one registration equal to <paramref name="listener"/> (same target and method).</summary>
@@ -111,6 +122,17 @@ public sealed class EventBus
         lists.Clear();
     }
 
+    private ListenerList ListOf(EventID eventID)
+    {
+        if (!lists.TryGetValue(eventID, out var list))
+        {
+            list = new ListenerList();
+            lists[eventID] = list;
+        }
+
+        return list;
+    }
+
     private bool TryGetLive(EventID eventID, out ListenerList list)
     {
         // A list emptied during a post lingers until that post ends, but to everyone else it is already gone.
@@ -119,7 +141,7 @@ public sealed class EventBus
 
     private void DropIfEmpty(EventID eventID, ListenerList list)
     {
-        if (list.LiveCount == 0 && list.PostDepth == 0 && lists.TryGetValue(eventID, out var current) && current == list)
+        if (list.LiveCount == 0 && list.PostDepth == 0 && list.KeptRoom == 0 && lists.TryGetValue(eventID, out var current) && current == list)
         {
             lists.Remove(eventID);
         }
@@ -135,7 +157,19 @@ public sealed class EventBus
 
         public int Count => slots.Count;
 
+        /// <summary>Listeners to come that have room kept for them.</summary>
+        public int KeptRoom { get; private set; }
+
         public Action<Component, object?>? this[int index] => slots[index];
+
+        public void KeepRoom()
+        {
+            KeptRoom++;
+            slots.EnsureCapacity(slots.Count + KeptRoom);
+        }
+
+        // Never below none: forgetting every listener also forgets the room kept, and the keepers give theirs back later.
+        public void ReleaseRoom() => KeptRoom = Math.Max(0, KeptRoom - 1);
 
         public void Add(Action<Component, object?> listener)
         {

@@ -23,9 +23,16 @@ public sealed class RecordingHaptics : IHaptics
     private readonly Logger? logger;
     private readonly List<string> played = new(KeptPatterns);
 
+    // The log line of each of the game's own patterns, written once: a vibration comes in the middle of a fight.
+    private readonly Dictionary<string, string> lines = new(StringComparer.Ordinal);
+
     public RecordingHaptics(Logger? logger = null)
     {
         this.logger = logger;
+        foreach (var name in Enum.GetNames<HapticType>())
+        {
+            lines[name] = LineOf(name);
+        }
     }
 
     /// <summary>The patterns asked for, oldest first (at most <see cref="KeptPatterns"/>).</summary>
@@ -35,7 +42,7 @@ public sealed class RecordingHaptics : IHaptics
     public int TotalPlayed { get; private set; }
 
     /// <summary>The facility of a world: whatever the host registered, else this desktop recorder on the world's log.</summary>
-    public static IHaptics Of(World world) => world.GetOrCreateService<IHaptics>(() => new RecordingHaptics(world.Logger));
+    public static IHaptics Of(World world) => world.GetService<IHaptics>() ?? MadeFor(world);
 
     public void PlayPattern(string patternName)
     {
@@ -46,6 +53,16 @@ public sealed class RecordingHaptics : IHaptics
 
         played.Add(patternName);
         TotalPlayed++;
-        logger?.Write(LogLevel.Info, "Haptic pattern " + patternName + " (no motor on this device)");
+        logger?.Write(LogLevel.Info, lines.TryGetValue(patternName, out var line) ? line : LineOf(patternName));
     }
+
+    // Apart from the look-up: a lambda taking the world would make its closure on every look-up.
+    private static RecordingHaptics MadeFor(World world)
+    {
+        var made = new RecordingHaptics(world.Logger);
+        world.SetService<IHaptics>(made);
+        return made;
+    }
+
+    private static string LineOf(string patternName) => "Haptic pattern " + patternName + " (no motor on this device)";
 }

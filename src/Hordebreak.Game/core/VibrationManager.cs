@@ -10,8 +10,9 @@ namespace Hordebreak.Game.Core;
 /// </summary>
 public sealed class VibrationManager : SingletonBehaviour<VibrationManager>
 {
-    // Names by value, made once, so a vibration does not format an enum each time.
-    private static readonly string[] PatternNames = Enum.GetNames<HapticType>();
+    // Names by value, made with the manager as the game starts, so a vibration does not format an enum each time,
+    // and the first (a boss falling, in the middle of a fight) does not build the enum's table either.
+    private readonly string[] patternNames = Enum.GetNames<HapticType>();
 
     /// <summary>A vibration manager that survives scene loads.</summary>
     public static VibrationManager Create()
@@ -21,11 +22,18 @@ public sealed class VibrationManager : SingletonBehaviour<VibrationManager>
         return go.AddComponent<VibrationManager>();
     }
 
+    // The facility of the world is made now rather than by the first vibration.
+    protected override void Awake()
+    {
+        base.Awake();
+        _ = RecordingHaptics.Of(world);
+    }
+
     /// <summary>The pattern name asked for: the kind's own name, with anything outside 0..8 read as <see cref="HapticType.None"/>.</summary>
-    public static string PatternName(HapticType type)
+    private string PatternName(HapticType type)
     {
         var value = (int)type;
-        return value is >= 0 and <= 8 ? PatternNames[value] : PatternNames[(int)HapticType.None];
+        return value is >= 0 and <= 8 ? patternNames[value] : patternNames[(int)HapticType.None];
     }
 
     public void Vibrate(HapticType type)

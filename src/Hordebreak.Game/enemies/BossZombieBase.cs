@@ -52,6 +52,10 @@ public abstract class BossZombieBase : ZombieBase
     private readonly Action<TrackEntry> onDieDone;
     private readonly Action onFaded;
 
+    // This boss's row of the table, taken with the copy: the table itself is made the first time it is read,
+    // which would otherwise be the first fall of a boss, in the middle of a fight.
+    private (string Event, string Sound, string Achievement)? death;
+
     protected BossZombieBase()
     {
         onStrikeDone = _ =>
@@ -95,6 +99,7 @@ public abstract class BossZombieBase : ZombieBase
     {
         base.Awake();
         bossInfoConfig = GameData.I?.GetConfigBossByType(BossType);
+        death = InRange(BossType) ? Deaths[(int)BossType] : null;
         valueCoreMoveSpeedAnim = BossMoveSpeedAnim;
     }
 
@@ -168,16 +173,15 @@ public abstract class BossZombieBase : ZombieBase
         }
 
         var data = GameData.I;
-        if (InRange(BossType))
+        if (death is { } row)
         {
-            var death = Deaths[(int)BossType];
             if (data is not null && SendsDefeatEvent(data))
             {
-                TrackingManager.Send(death.Event);
+                TrackingManager.Send(row.Event);
             }
 
-            AchievementProgress.Add(death.Achievement);
-            Sound(death.Sound);
+            AchievementProgress.Add(row.Achievement);
+            Sound(row.Sound);
         }
 
         if (bossInfoConfig is not null)

@@ -10,7 +10,9 @@ public sealed class DebuffHeathItemController : Behaviour
     public float duration = 3;
     public int totalTurn = 4;
     public long tickHealth = 5;
-    public PoisonDebuff? debuff;
+
+    /// <summary>The poison this puddle hands out, made with the copy and set to the values of the moment at each step in.</summary>
+    public readonly PoisonDebuff debuff = new(0, 0, 0);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -19,15 +21,7 @@ public sealed class DebuffHeathItemController : Behaviour
             return;
         }
 
-        if (debuff is null)
-        {
-            debuff = new PoisonDebuff(duration, totalTurn, tickHealth);
-        }
-        else
-        {
-            debuff.Set(duration, totalTurn, tickHealth);
-        }
-
+        debuff.Set(duration, totalTurn, tickHealth);
         debuff.CloneFor(member).Apply(member, null);
     }
 }

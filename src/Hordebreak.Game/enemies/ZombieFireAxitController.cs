@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hordebreak.Engine.Animation;
 using Hordebreak.Engine.Core;
@@ -26,10 +25,18 @@ public sealed class ZombieFireAxitController : ZombieBase
     public bool isThrowing;
     public bool isThrowBoom;
 
+    /// <summary><see cref="throwsLeft"/> while no volley is on.</summary>
+    private const int NoVolley = -1;
+
     private readonly Action onThrowRelease;
     private readonly Action<TrackEntry> onThrowDone;
     private Vector3 throwTarget;
-    private Coroutine? volley;
+
+    // A volley is a count of throws left rather than a routine, which every volley of every thrower would make anew
+    // all level long. It steps where the routine did: at once when it starts, then after a frame's updates, never
+    // twice in one frame, and it stops where the routine did, with the thrower's fall or its object switched off.
+    private int throwsLeft = NoVolley;
+    private int volleyStepFrame;
 
     public ZombieFireAxitController()
     {
@@ -82,33 +89,52 @@ public sealed class ZombieFireAxitController : ZombieBase
         if (d <= rangeTargetAxit)
         {
             SetFollowPlayer(false);
-            volley = StartCoroutine(Volley());
+            StartVolley();
         }
     }
 
-    private IEnumerator Volley()
+    private void StartVolley()
     {
         isRunning = false;
         isThrowBoom = true;
         timeCountDownFire = timeDelayFire;
-        while (isThrowing)
-        {
-            yield return null;
-        }
+        throwsLeft = ThrowsPerVolley;
+        StepVolley();
+    }
 
-        for (var i = 0; i < ThrowsPerVolley; i++)
+    /// <summary>Waits while a throw is on; otherwise throws the next ball, or ends the volley when all are out.</summary>
+    private void StepVolley()
+    {
+        volleyStepFrame = world.Time.FrameCount;
+        while (!isThrowing)
         {
-            Throw();
-            while (isThrowing)
+            if (throwsLeft == 0)
             {
-                yield return null;
+                throwsLeft = NoVolley;
+                timeCountDownFire = timeDelayFire;
+                SetFollowPlayer(true);
+                isThrowBoom = false;
+                return;
             }
-        }
 
-        timeCountDownFire = timeDelayFire;
-        SetFollowPlayer(true);
-        isThrowBoom = false;
-        volley = null;
+            throwsLeft--;
+            Throw();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (throwsLeft != NoVolley && world.Time.FrameCount > volleyStepFrame)
+        {
+            StepVolley();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        throwsLeft = NoVolley;
     }
 
     private void Throw()
@@ -149,12 +175,7 @@ public sealed class ZombieFireAxitController : ZombieBase
 
     public override void ActionDeadPrivate()
     {
-        if (volley is not null)
-        {
-            StopCoroutine(volley);
-            volley = null;
-        }
-
+        throwsLeft = NoVolley;
         FadeOutDeath(withSound: true);
     }
 }

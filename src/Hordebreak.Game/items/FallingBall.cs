@@ -17,18 +17,16 @@ internal static class FallingBall
     public static GameObject? Drop(NamePrefabPool ballName, Vector3 spot, float speed, Ease ease, Action<GameObject?> landed)
     {
         var ball = PoolingManager.Exists() ? PoolingManager.Instance.GetObject(ballName, StartOf(spot)) : null;
-        if (ball is null)
+
+        // Every ball is made with the view that lands it; without a ball to show, or its view, the item still
+        // lands, at once.
+        if (ball?.GetComponent<FallingBallView>() is not { } view)
         {
-            // Without a ball to show, the item still lands, at once.
-            landed(null);
-            return null;
+            landed(ball);
+            return ball;
         }
 
-        ball.transform.TweenMoveAtSpeed(spot, speed).SetEase(ease).OnComplete(() =>
-        {
-            ball.GetComponent<FallingBallView>()?.Land();
-            landed(ball);
-        });
+        ball.transform.TweenMoveAtSpeed(spot, speed).SetEase(ease).OnComplete(view.LandThen(landed));
         return ball;
     }
 

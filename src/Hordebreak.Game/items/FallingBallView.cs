@@ -12,6 +12,11 @@ public sealed class FallingBallView : Behaviour
     public SpriteRenderer? body;
     public ParticleSystem? trail;
 
+    private readonly Action arrived;
+    private Action<GameObject?>? landed;
+
+    public FallingBallView() => arrived = Arrive;
+
     protected override void OnEnable()
     {
         if (body is not null)
@@ -22,6 +27,16 @@ public sealed class FallingBallView : Behaviour
         trail?.Play();
     }
 
+    /// <summary>
+    /// What the fall's tween calls when the ball reaches its spot: the ball lands, then <paramref name="then"/>
+    /// hears of it. One answer made with the view, so a throw makes no closure.
+    /// </summary>
+    public Action LandThen(Action<GameObject?> then)
+    {
+        landed = then;
+        return arrived;
+    }
+
     public void Land()
     {
         if (body is not null)
@@ -30,5 +45,13 @@ public sealed class FallingBallView : Behaviour
         }
 
         trail?.Stop();
+    }
+
+    private void Arrive()
+    {
+        Land();
+        var then = landed;
+        landed = null;
+        then?.Invoke(gameObject);
     }
 }

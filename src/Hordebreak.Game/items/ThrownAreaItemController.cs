@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
@@ -29,10 +28,24 @@ public abstract class ThrownAreaItemController : Behaviour
     public float radius = 3f;
 
     /// <summary>The enemies inside the area right now, each let go exactly once.</summary>
-    protected readonly List<ZombieBase> held = new();
+    /// <remarks>With room for a packed horde walking in: a list growing to a new record mid-fight would allocate.</remarks>
+    protected readonly List<ZombieBase> held = new(64);
 
     private readonly Action<GameObject?> landed;
     private bool started;
+
+    // The area's working time and then its fade are kept counts rather than a routine made for every throw. Each
+    // is checked after the frame's updates, as the routine's waits were, and never in the frame it began.
+    private AreaPhase phase;
+    private float phaseEndsAt;
+    private int phaseFrame;
+
+    private enum AreaPhase : byte
+    {
+        Asleep,
+        Working,
+        Fading,
+    }
 
     protected ThrownAreaItemController() => landed = Landed;
 
@@ -74,6 +87,7 @@ public abstract class ThrownAreaItemController : Behaviour
     {
         ReleaseAll();
         isMagnet = false;
+        phase = AreaPhase.Asleep;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -113,24 +127,43 @@ public abstract class ThrownAreaItemController : Behaviour
         isMagnet = true;
         SetArea(true);
         OnBallLanded();
-        StartCoroutine(EndRoutine());
-    }
-
-    private IEnumerator EndRoutine()
-    {
         characterAudioController?.SetLoop(true);
         characterAudioController?.ShotAudioClip(ActiveLoopSound);
-        yield return new WaitForSeconds(ActiveSeconds);
-        SetArea(false);
-        AreaVFX?.Stop();
-        ReleaseAll();
-        yield return new WaitForSeconds(FadeSeconds);
+        Begin(AreaPhase.Working, ActiveSeconds);
+    }
+
+    /// <summary>When its time is up the area lets every enemy go, and once it has faded it goes back to the pool.</summary>
+    protected override void LateUpdate()
+    {
+        var time = world.Time;
+        if (phase == AreaPhase.Asleep || time.FrameCount <= phaseFrame || time.Time < phaseEndsAt)
+        {
+            return;
+        }
+
+        if (phase == AreaPhase.Working)
+        {
+            SetArea(false);
+            AreaVFX?.Stop();
+            ReleaseAll();
+            Begin(AreaPhase.Fading, FadeSeconds);
+            return;
+        }
+
+        phase = AreaPhase.Asleep;
         characterAudioController?.StopAudioClip();
         isMagnet = false;
         if (PoolingManager.Exists())
         {
             PoolingManager.Instance.DisableObject(gameObject, IdleSeconds);
         }
+    }
+
+    private void Begin(AreaPhase next, float seconds)
+    {
+        phase = next;
+        phaseEndsAt = world.Time.Time + seconds;
+        phaseFrame = world.Time.FrameCount;
     }
 
     // Switching the area off lets every held enemy go in the same step, not one by one as their contacts end.

@@ -508,11 +508,11 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
 
     public List<ItemIngameSlotEquipData> ListItemIngameSlotEquiped() => Data.ListItemIngameSlotEquiped;
 
-    public bool IsBossInLevelDefeated(int bossID) => Data.ListBossDefeatInLevel.Exists(b => b.bossID == bossID);
+    public bool IsBossInLevelDefeated(int bossID) => BossDefeatOf(bossID) is not null;
 
     public void SetBossDefeatInLevel(int bossID)
     {
-        var record = Data.ListBossDefeatInLevel.Find(b => b.bossID == bossID);
+        var record = BossDefeatOf(bossID);
         if (record is not null)
         {
             record.defeatTimes++;
@@ -525,8 +525,21 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
         Save();
     }
 
-    // Loops, not Find with a lambda: the stats of a member are looked up in play, and a capturing lambda is a
-    // closure and a delegate on every call.
+    // Loops, not Find with a lambda: a boss's record is looked up as it falls and the stats of a member in play,
+    // and a capturing lambda is a closure and a delegate on every call.
+    private BossDefeatLevelData? BossDefeatOf(int bossID)
+    {
+        foreach (var record in Data.ListBossDefeatInLevel)
+        {
+            if (record.bossID == bossID)
+            {
+                return record;
+            }
+        }
+
+        return null;
+    }
+
     public CharConfig? GetConfigCharaterById(int id)
     {
         foreach (var c in charaterConfig.charConfig)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
@@ -25,7 +24,11 @@ public sealed partial class GamePlayUI
     public CountdownContinue? countdownPanel;
 
     private readonly Action onTimeupPulseDone;
-    private readonly WaitForSecondsRealtime killTextWait = new(KillTextSeconds);
+
+    // The shout comes down after its real seconds, counted here rather than by a routine made for every shout. It
+    // is checked after the frame's updates, as the routine's wait was, and never in the frame the shout went up.
+    private float killTextDownAt = float.PositiveInfinity;
+    private int killTextUpFrame;
 
     public bool IsKillTextShowing => killText is not null && killText.gameObject.activeSelf;
 
@@ -48,7 +51,8 @@ public sealed partial class GamePlayUI
             AudioManager.Instance.Shot(KillTextSound);
         }
 
-        StartCoroutine(HideKillText());
+        killTextDownAt = world.Time.RealtimeSinceStartup + KillTextSeconds;
+        killTextUpFrame = world.Time.FrameCount;
     }
 
     public void ActiveUILevelBonus()
@@ -117,9 +121,13 @@ public sealed partial class GamePlayUI
         }
     }
 
-    private IEnumerator HideKillText()
+    protected override void LateUpdate()
     {
-        yield return killTextWait;
-        killText?.gameObject.SetActive(false);
+        var time = world.Time;
+        if (time.FrameCount > killTextUpFrame && time.RealtimeSinceStartup >= killTextDownAt)
+        {
+            killTextDownAt = float.PositiveInfinity;
+            killText?.gameObject.SetActive(false);
+        }
     }
 }

@@ -146,10 +146,8 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
     public void SetScore(int value)
     {
-        if (scoreText is not null)
-        {
-            scoreText.text = value.ToString(CultureInfo.InvariantCulture);
-        }
+        // The score changes with every kill: its digits go into the label's own buffer rather than a new string.
+        scoreText?.SetNumber(value);
 
         scoreAnimator?.Play(ScoreBounceState, 0);
     }
@@ -434,8 +432,9 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         missionRaise?.Set(false);
         upgradeRaise?.Set(false);
 
-        // Its hiding routine stopped with the screen; left up, the shout would block every later one.
+        // Its count down stops with the screen; left up, the shout would block every later one.
         killText?.gameObject.SetActive(false);
+        killTextDownAt = float.PositiveInfinity;
 
         this.RemoveListener(EventID.UpdateBoom, onUpdateBoom);
         this.RemoveListener(EventID.LevelBonusTimeup, onBonusTimeUp);

@@ -55,13 +55,9 @@ public abstract partial class CharacterZombieBase : Behaviour
     public float originalShootSpeed = 1;
     public float shootSpeed = 1;
     public float maxTimeUpdateFindEnemy = 0.2f;
-    /// <summary>What the last search found in sight: it tries targets nearest first and stops at the first in sight.</summary>
-    public readonly List<Transform> listZombieFinded = new();
+    /// <summary>What the last search found in sight: it tries targets nearest first and stops at the first in sight, so it holds one at most.</summary>
+    public readonly List<Transform> listZombieFinded = new(1);
 
-    /// <summary>The last search's targets in range, sorted by <see cref="findKeys"/>: distance, then the order found in.</summary>
-    private Transform?[] findTargets = new Transform?[16];
-    private ulong[] findKeys = new ulong[16];
-    private int findCount;
     public Transform? zombieTransformTarget;
     public bool canChangeShootSpeedAnim = true;
     public bool canShoot;
@@ -76,7 +72,6 @@ public abstract partial class CharacterZombieBase : Behaviour
     public NamePrefabPool bulletNamePrefab;
     public NamePrefabPool flashBulletNamePrefab;
     public NamePrefabPool bulletHitNamePrefab;
-    public readonly List<Collider2D> listColliderZombie = new();
     public readonly List<ICharacterStatusEffect> debuffs = new(4);
     public readonly List<ICharacterStatusEffect> newDebuffs = new(4);
     public readonly List<ICharacterStatusEffect> expriedDebuffs = new(4);
@@ -85,8 +80,14 @@ public abstract partial class CharacterZombieBase : Behaviour
     public readonly List<ICharacterStatusEffect> expriedBuffs = new(4);
 
     // Effects that ran out on this member, refilled by the next pick-up of their kind (a few of each kind at most).
-    // One blank of each kind a pick-up or a puddle hands a member comes with it, so even the first costs nothing.
-    private readonly List<ICharacterStatusEffect> spentEffects = new(8) { new SpeedBuff(0, 0), new HealthBuff(0, 0, 0), new PoisonDebuff(0, 0, 0) };
+    // Two blanks of each kind a pick-up or a puddle hands a member come with it, so even the first costs nothing:
+    // one taken while the last of its kind still runs needs the second, as the one it replaces comes back here
+    // only on the member's next update.
+    private readonly List<ICharacterStatusEffect> spentEffects = new(8)
+    {
+        new SpeedBuff(0, 0), new HealthBuff(0, 0, 0), new PoisonDebuff(0, 0, 0),
+        new SpeedBuff(0, 0), new HealthBuff(0, 0, 0), new PoisonDebuff(0, 0, 0),
+    };
     public CanvasCharacterController? canvasCharacterController;
     public long maxHealth = 100;
     public long currentHealth = 100;
@@ -583,54 +584,54 @@ public abstract partial class CharacterZombieBase : Behaviour
     public void FindEnemy()
     {
         var chest = Chest;
-        Physics2D.OverlapCircleNonAlloc(chest, rangeFindEnemy, listColliderZombie, characterLayerMask);
-        if (listColliderZombie.Count == 0)
+        var candidates = TargetCandidates.Of(world);
+        var inRange = candidates.inRange;
+        Physics2D.OverlapCircleNonAlloc(chest, rangeFindEnemy, inRange, characterLayerMask);
+        if (inRange.Count == 0)
         {
             zombieTransformTarget = null;
             return;
         }
 
         listZombieFinded.Clear();
-        findCount = 0;
+        candidates.Clear();
         var here = transform.position;
-        foreach (var c in listColliderZombie)
+        foreach (var c in inRange)
         {
             if (c.GetComponent<IZombieTarget>() is { } zombie)
             {
                 // A zombie is never a crate as well, so a fallen one needs no second look.
                 if (zombie.IsAlive)
                 {
-                    AddCandidate(here, zombie.transform);
+                    AddCandidate(candidates, here, zombie.transform);
                 }
             }
             else if (c.GetComponent<ICrateTarget>() is { } crate)
             {
-                AddCandidate(here, crate.transform);
+                AddCandidate(candidates, here, crate.transform);
             }
         }
 
+        inRange.Clear();
+
         // The nearest target in sight wins. Trying them nearest first, the search stops at the first one in sight,
         // so a horde in range costs a ray or two rather than a ray for each of its members.
-        Array.Sort(findKeys, findTargets, 0, findCount);
+        candidates.SortNearestFirst();
         zombieTransformTarget = null;
-        for (var i = 0; i < findCount; i++)
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (InSight(chest, findTargets[i]!))
+            if (InSight(chest, candidates[i]))
             {
-                listZombieFinded.Add(findTargets[i]!);
-                zombieTransformTarget = findTargets[i];
+                listZombieFinded.Add(candidates[i]);
+                zombieTransformTarget = candidates[i];
                 break;
             }
         }
 
-        Array.Clear(findTargets, 0, findCount);
+        candidates.Clear();
     }
 
-    /// <summary>
-    /// Files a target under its distance, and among equal distances under the order it was found in: a distance is
-    /// never negative, so its bits sort as the number does.
-    /// </summary>
-    private void AddCandidate(Vector3 here, Transform target)
+    private void AddCandidate(TargetCandidates candidates, Vector3 here, Transform target)
     {
         // Off screen a target can never be in sight of a body on screen: leaving it out spares the sort its share.
         var p = target.position;
@@ -639,16 +640,7 @@ public abstract partial class CharacterZombieBase : Behaviour
             return;
         }
 
-        if (findCount == findKeys.Length)
-        {
-            Array.Resize(ref findKeys, findCount * 2);
-            Array.Resize(ref findTargets, findCount * 2);
-        }
-
-        var distance = Vector3.Distance(p, here);
-        findKeys[findCount] = ((ulong)BitConverter.SingleToUInt32Bits(distance) << 32) | (uint)findCount;
-        findTargets[findCount] = target;
-        findCount++;
+        candidates.Add(target, Vector3.Distance(p, here));
     }
 
     /// <summary>Whether no wall stands between the chest and the target's chest.</summary>
@@ -691,10 +683,13 @@ public abstract partial class CharacterZombieBase : Behaviour
         return null;
     }
 
-    /// <summary>An effect of exactly <paramref name="kind"/> that ran out on this member, taken out for reuse; null when there is none.</summary>
+    /// <summary>
+    /// An effect of exactly <paramref name="kind"/> that ran out on this member, the latest first, taken out for reuse;
+    /// null when there is none.
+    /// </summary>
     public ICharacterStatusEffect? TakeSpentEffect(Type kind)
     {
-        for (var i = 0; i < spentEffects.Count; i++)
+        for (var i = spentEffects.Count - 1; i >= 0; i--)
         {
             var e = spentEffects[i];
             if (e.GetType() == kind)

@@ -43,6 +43,31 @@ public sealed class EventDispatcherTests : IDisposable
     }
 
     [Fact]
+    public void Room_kept_for_listeners_to_come_is_no_listener_until_one_registers()
+    {
+        var bus = EventBus.Of(host.World);
+        bus.KeepRoom(EventID.PauseGame);
+        bus.KeepRoom(EventID.PauseGame);
+        EventDispatcher.PostEvent(EventID.PauseGame, sender, null);
+        Assert.True(Log.Contains(LogLevel.Warning, "PostEvent, event : PauseGame, no listener for this event"));
+
+        var calls = 0;
+        Action<Component, object?> listener = (_, _) => calls++;
+        bus.RegisterListener(EventID.PauseGame, listener);
+        bus.PostEvent(EventID.PauseGame, sender, null);
+        Assert.Equal(1, calls);
+
+        // The last listener leaving, or the room given back, leaves the event as it was without either.
+        bus.RemoveListener(EventID.PauseGame, listener);
+        bus.ReleaseRoom(EventID.PauseGame);
+        bus.ReleaseRoom(EventID.PauseGame);
+        Log.Clear();
+        bus.PostEvent(EventID.PauseGame, sender, null);
+        Assert.Equal(1, calls);
+        Assert.True(Log.Contains(LogLevel.Warning, "PostEvent, event : PauseGame, no listener for this event"));
+    }
+
+    [Fact]
     public void Equal_delegates_made_separately_count_as_the_same_listener()
     {
         var a = new Listener();

@@ -31,4 +31,27 @@ public sealed class SaveCostTests : IDisposable
         var perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
         Assert.True(perSave <= 128, $"{perSave} B a save");
     }
+
+    [Fact]
+    public void A_boss_falling_again_costs_its_save_and_nothing_more()
+    {
+        using var host = dir.StartWorld();
+        var data = GameData.Create();
+        data.SetBossDefeatInLevel(4);
+        data.Coin += 1;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        data.Coin += 1;
+        var save = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // What the fall asks and records: whether the boss was beaten before, and one more defeat.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var beaten = data.IsBossInLevelDefeated(4) && !data.IsBossInLevelDefeated(5);
+        data.SetBossDefeatInLevel(4);
+        var fall = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(beaten);
+        Assert.Equal(2, data.Data.ListBossDefeatInLevel.Single(b => b.bossID == 4).defeatTimes);
+        Assert.Equal(save, fall);
+    }
 }

@@ -26,4 +26,51 @@ public sealed class HudAllocationTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_score_going_up_kill_after_kill_allocates_nothing()
+    {
+        using var rig = new HudRig();
+        rig.Menu.Play();
+        rig.Host.RunFrames(1);
+        rig.Mode.InscreaseScore(10);
+        rig.Host.RunFrames(30);
+
+        // Only the kills are counted: the frames between them run the rest of the level too.
+        var bytes = 0L;
+        for (var kill = 0; kill < 40; kill++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Mode.InscreaseScore(15);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            rig.Host.RunFrames(5);
+        }
+
+        Assert.Equal("610", rig.Hud.scoreText!.text);
+        Assert.True(bytes == 0, $"{bytes} bytes over 40 kills");
+    }
+
+    [Fact]
+    public void Streak_shouts_going_up_and_coming_down_allocate_nothing()
+    {
+        using var rig = new HudRig();
+        rig.Menu.Play();
+        rig.Host.RunFrames(1);
+        rig.Hud.ActiveKillTextEffect(string.Empty);
+        rig.Host.RunSeconds(5.5f);
+
+        // Only the shouts and the frames they are up are counted, not the rest of the level between them.
+        var bytes = 0L;
+        for (var shout = 0; shout < 3; shout++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Hud.ActiveKillTextEffect(string.Empty);
+            Assert.True(rig.Hud.IsKillTextShowing);
+            rig.Host.RunSeconds(5.1f);
+            Assert.False(rig.Hud.IsKillTextShowing);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(bytes == 0, $"{bytes} bytes over three shouts");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Tests.Squad;
 
@@ -96,5 +97,64 @@ public sealed class SquadSteadyPlayTests
         Assert.True(stops > stopsBefore + 10, "the member never took up its fire again");
         Assert.True(dummy.hits.Count > hitsBefore + 10, "the member stopped hitting its dummy");
         Assert.True(bytes == 0, $"{bytes} bytes over 600 frames of stopping and starting");
+    }
+
+    [Fact]
+    public void A_member_searching_a_crowd_another_member_has_searched_allocates_nothing()
+    {
+        using var arena = new SquadArena();
+
+        // Far more bodies than a search first has room for.
+        var crowd = Crowd(200);
+        arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+
+        // The second member waits out of reach while the first searches the crowd, then walks up to it.
+        var second = arena.Add(CharacterNameType.Ak47, new Vector2(0, 200));
+        var bytes = FirstSearchUpClose(arena, second);
+
+        Assert.Contains(crowd, d => d.transform == second.zombieTransformTarget);
+        Assert.True(bytes == 0, $"{bytes} bytes for the second member's first search of the crowd");
+    }
+
+    [Fact]
+    public void The_first_search_of_a_crowd_as_big_as_a_level_fields_allocates_nothing()
+    {
+        using var arena = new SquadArena();
+        var crowd = Crowd(40);
+        var member = arena.Add(CharacterNameType.Pistol, new Vector2(0, 200));
+        var bytes = FirstSearchUpClose(arena, member);
+
+        Assert.Contains(crowd, d => d.transform == member.zombieTransformTarget);
+        Assert.True(bytes == 0, $"{bytes} bytes for the first search of the crowd");
+    }
+
+    /// <summary>Bodies in rows of twenty, all on screen and within reach of the origin.</summary>
+    private static List<Dummy> Crowd(int count)
+    {
+        var crowd = new List<Dummy>();
+        for (var i = 0; i < count; i++)
+        {
+            crowd.Add(SquadArena.Dummy(new Vector2(3 + (i % 20 * 0.3f), -3 + (i / 20 * 0.6f))));
+        }
+
+        return crowd;
+    }
+
+    /// <summary>
+    /// The bytes of <paramref name="member"/>'s first search with the crowd in reach. Until then it waits out of
+    /// reach by a pair of bodies of its own, whose searches are the ones any world's first searches are.
+    /// </summary>
+    private static long FirstSearchUpClose(SquadArena arena, CharacterZombieBase member)
+    {
+        var p = member.transform.position;
+        SquadArena.Dummy(new Vector2(p.X + 2, p.Y));
+        SquadArena.Dummy(new Vector2(p.X + 3, p.Y));
+        arena.Host.RunFrames(30);
+        Assert.NotNull(member.zombieTransformTarget);
+        member.transform.position = new Vector3(0, 1, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        member.FindEnemy();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
