@@ -22,7 +22,9 @@ public sealed class AnimationState
     public AnimationState(SkeletonData data, TrackEntryPool? entries = null)
     {
         Data = data;
-        pool = (entries ?? new TrackEntryPool()).Free;
+        entries ??= new TrackEntryPool();
+        entries.AddState();
+        pool = entries.Free;
     }
 
     public SkeletonData Data { get; }

@@ -9,7 +9,21 @@ namespace Hordebreak.Engine.Animation;
 /// </summary>
 public sealed class TrackEntryPool
 {
+    // A body plays one entry, mixes out of another and may have one queued.
+    private const int EntriesPerState = 3;
+
     internal readonly BurstPool<TrackEntry> Free = new(static () => new TrackEntry(), firstBatch: 16);
+    private int states;
+
+    /// <summary>
+    /// A body's animation state joins: entries for it are made now, as the body is made (a pool fills at the level's
+    /// start), so that more bodies animating at once than ever before find theirs waiting.
+    /// </summary>
+    internal void AddState()
+    {
+        states++;
+        Free.Reserve(states * EntriesPerState);
+    }
 
     public static TrackEntryPool Of(World world) => world.GetOrCreateService(static () => new TrackEntryPool());
 

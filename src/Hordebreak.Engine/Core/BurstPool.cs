@@ -37,9 +37,19 @@ internal sealed class BurstPool<T>
 
     public void Return(T item) => idle.Push(item);
 
-    private void Refill()
+    /// <summary>Makes what is missing for <paramref name="total"/> objects now, at a time of the caller's choosing.</summary>
+    public void Reserve(int total)
     {
-        var batch = Math.Max(Made, firstBatch);
+        if (total > Made)
+        {
+            Make(total - Made);
+        }
+    }
+
+    private void Refill() => Make(Math.Max(Made, firstBatch));
+
+    private void Make(int batch)
+    {
         Made += batch;
 
         // Room for all of them at once, so giving every one back never grows the stack in play.

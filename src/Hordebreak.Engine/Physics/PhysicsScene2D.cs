@@ -276,13 +276,15 @@ public sealed class PhysicsScene2D : EngineSystem
         bodies.EnsureCapacity(bodiesAwake);
     }
 
+    // Room for twice the shapes there are once they reach two thirds of it, so that the odd collider woken in
+    // play (a pool's new copy) does not call for room of its own.
     private void ReserveShapes()
     {
-        var wanted = 2 * Math.Max(collidersAwake, broadPhase.ProxyCount);
-        if (wanted > shapeRoom)
+        var need = Math.Max(collidersAwake, broadPhase.ProxyCount);
+        if (need + (need / 2) > shapeRoom)
         {
-            broadPhase.Reserve(wanted);
-            shapeRoom = wanted;
+            shapeRoom = 2 * need;
+            broadPhase.Reserve(shapeRoom);
         }
     }
 

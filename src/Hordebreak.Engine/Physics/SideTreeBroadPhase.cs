@@ -14,6 +14,7 @@ internal sealed class SideTreeBroadPhase : IBroadPhase
 {
     private readonly IBroadPhase main = new DynamicTreeBroadPhase();
     private readonly IBroadPhase side = new DynamicTreeBroadPhase();
+    private int[] reserveIds = [];
 
     public bool OnSide { get; set; }
 
@@ -33,7 +34,12 @@ internal sealed class SideTreeBroadPhase : IBroadPhase
             return;
         }
 
-        var ids = new int[count];
+        if (reserveIds.Length < count)
+        {
+            reserveIds = new int[count];
+        }
+
+        var ids = reserveIds;
         for (var i = 0; i < count; i++)
         {
             var at = new AV(-1e6f - (i * 4f), -1e6f);

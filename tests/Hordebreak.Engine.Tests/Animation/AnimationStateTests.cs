@@ -392,4 +392,46 @@ public sealed class AnimationStateTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.All(crowd, z => Assert.Equal("attack", z.AnimationState!.GetCurrent(0)!.AnimationName));
     }
+
+    [Fact]
+    public void A_crowd_made_at_once_mixes_from_idle_into_its_first_strike_all_together_on_entries_made_with_it()
+    {
+        var crowd = new SkeletonAnimation[40];
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = new GameObject("z" + i).AddComponent<SkeletonAnimation>();
+            crowd[i].skeletonData = body.skeletonData;
+        }
+
+        host.RunFrames(1);
+        foreach (var z in crowd)
+        {
+            z.AnimationState!.SetMix("idle", "attack", 0.2f);
+            z.AnimationState.SetAnimation(0, "idle", true);
+        }
+
+        // One of them has struck before: what a first strike sets up once is not what is measured.
+        crowd[0].AnimationState!.SetAnimation(0, "attack", false);
+        host.RunFrames(2);
+        crowd[0].AnimationState!.SetAnimation(0, "idle", true);
+        host.RunFrames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var z in crowd)
+        {
+            z.AnimationState!.SetAnimation(0, "attack", false);
+            z.AnimationState.AddAnimation(0, "idle", true, 0);
+        }
+
+        var mixing = 0;
+        foreach (var z in crowd)
+        {
+            mixing += z.AnimationState!.GetCurrent(0)!.MixingFrom is null ? 0 : 1;
+        }
+
+        host.RunFrames(4);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(crowd.Length, mixing);
+        Assert.All(crowd, z => Assert.Equal("attack", z.AnimationState!.GetCurrent(0)!.AnimationName));
+    }
 }
