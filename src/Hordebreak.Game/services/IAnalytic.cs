@@ -12,6 +12,7 @@ public interface IAnalytic
 
     void TrackEvent(string eventName);
 
+    /// <summary>An event with its parameters, which are only lent for the call: a sink that keeps them copies them.</summary>
     void TrackEvent(string eventName, IReadOnlyDictionary<string, object> parameters);
 
     void ApplicationOnPause(bool paused);

@@ -23,6 +23,7 @@ public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
 
     public readonly List<IAnalytic> Analytics = [];
     public readonly List<IAnalytic> LimitedAnalytics = [];
+    private readonly Dictionary<string, object> oneParameter = new(1, StringComparer.Ordinal);
 
     public bool IsInited { get; private set; }
 
@@ -147,7 +148,22 @@ public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
     {
         if (Exists())
         {
-            Instance.TrackEvent(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [parameter] = value });
+            Instance.TrackOne(eventName, parameter, value);
+        }
+    }
+
+    // Events with one parameter come in the middle of play (an item used, a wave beaten); the sinks only borrow
+    // the parameters, so one kept dictionary carries them all.
+    private void TrackOne(string eventName, string parameter, object value)
+    {
+        oneParameter[parameter] = value;
+        try
+        {
+            TrackEvent(eventName, oneParameter);
+        }
+        finally
+        {
+            oneParameter.Clear();
         }
     }
 }

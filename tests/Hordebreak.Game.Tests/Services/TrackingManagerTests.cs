@@ -81,6 +81,24 @@ public sealed class TrackingManagerTests : IDisposable
     }
 
     [Fact]
+    public void One_parameter_events_lend_one_kept_dictionary_and_each_kept_event_has_its_own_copy()
+    {
+        var manager = TrackingManager.Create();
+        TrackingManager.Send("ingame_user_item_use", "item", "Heal");
+        TrackingManager.Send("win_time_wave_4", "timeplay", 37);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TrackingManager.Send("ingame_user_item_use", "item", "Shield");
+        var third = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var kept = manager.LocalSink!.RecentEvents.ToList();
+        Assert.Equal(["item", "timeplay", "item"], kept.Select(e => Assert.Single(e.Parameters).Key));
+        Assert.Equal(["Heal", 37, "Shield"], kept.Select(e => e.Parameters.Single().Value));
+
+        // What is left is the sink's own copy, kept with the event, and the file's handle.
+        Assert.True(third < 480, $"{third} B an event");
+    }
+
+    [Fact]
     public void An_unwritable_file_costs_one_warning_and_no_event()
     {
         var manager = TrackingManager.Create();
