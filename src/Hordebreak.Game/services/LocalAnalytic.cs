@@ -7,9 +7,6 @@ using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Game.Services;
 
-/// <summary>One event as the local sink saw it.</summary>
-public sealed record TrackedEvent(string Name, IReadOnlyDictionary<string, object> Parameters, DateTime UtcTime);
-
 /// <summary>
 /// The desktop's analytics sink: every event becomes one JSON line in analytics.jsonl in the data directory,
 /// <c>{"time":"…","event":"coin_tracking","params":{"used_coin":30}}</c>, so a play session can be read back
@@ -23,7 +20,8 @@ public sealed class LocalAnalytic : IAnalytic
 
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 
-    private readonly Queue<TrackedEvent> recent = new();
+    private readonly Queue<TrackedEvent> recent = new(KeptEvents);
+    private readonly Stack<TrackedEvent> blanks = MakeBlanks();
     private readonly DevicePlatform platform;
     private readonly string fileName;
     private readonly ArrayBufferWriter<byte> line = new();
@@ -49,15 +47,22 @@ public sealed class LocalAnalytic : IAnalytic
 
     public void TrackEvent(string eventName, IReadOnlyDictionary<string, object> parameters)
     {
-        var copy = new Dictionary<string, object>(parameters ?? NoParameters, StringComparer.Ordinal);
-        var tracked = new TrackedEvent(eventName ?? string.Empty, copy, platform.Clock.UtcNow);
-        if (recent.Count == KeptEvents)
-        {
-            recent.Dequeue();
-        }
-
+        var tracked = recent.Count == KeptEvents ? recent.Dequeue() : blanks.Pop();
+        tracked.Fill(eventName ?? string.Empty, parameters ?? NoParameters, platform.Clock.UtcNow);
         recent.Enqueue(tracked);
         Append(tracked);
+    }
+
+    // Every event the sink can keep is made with it: the first events of a session come in play as well.
+    private static Stack<TrackedEvent> MakeBlanks()
+    {
+        var blanks = new Stack<TrackedEvent>(KeptEvents);
+        for (var i = 0; i < KeptEvents; i++)
+        {
+            blanks.Push(new TrackedEvent());
+        }
+
+        return blanks;
     }
 
     public void ApplicationOnPause(bool paused)
@@ -73,7 +78,7 @@ public sealed class LocalAnalytic : IAnalytic
         writer.WriteString("time", time[..timeLength]);
         writer.WriteString("event", tracked.Name);
         writer.WriteStartObject("params");
-        foreach (var (key, value) in tracked.Parameters)
+        foreach (var (key, value) in tracked.Values)
         {
             switch (value)
             {

@@ -81,7 +81,7 @@ public sealed class TrackingManagerTests : IDisposable
     }
 
     [Fact]
-    public void One_parameter_events_lend_one_kept_dictionary_and_each_kept_event_has_its_own_copy()
+    public void Events_in_play_are_kept_in_records_made_with_the_sink_each_with_its_own_parameters()
     {
         var manager = TrackingManager.Create();
         TrackingManager.Send("ingame_user_item_use", "item", "Heal");
@@ -94,8 +94,9 @@ public sealed class TrackingManagerTests : IDisposable
         Assert.Equal(["item", "timeplay", "item"], kept.Select(e => Assert.Single(e.Parameters).Key));
         Assert.Equal(["Heal", 37, "Shield"], kept.Select(e => e.Parameters.Single().Value));
 
-        // What is left is the sink's own copy, kept with the event, and the file's handle.
-        Assert.True(third < 480, $"{third} B an event");
+        // A new dictionary for the parameters and another kept with the event cost near six hundred bytes; what
+        // is left is the handle of the file the line goes to.
+        Assert.True(third <= 64, $"{third} B an event");
     }
 
     [Fact]
