@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
@@ -40,13 +39,15 @@ public sealed class UseItemIngameSlotController : Behaviour
     public bool isItemCanUse = true;
     public ItemIngameInfo? info;
 
-    private static readonly WaitForSeconds OneSecond = new(1);
 
     // Cooldown texts come back use after use ("25s", "24s"...): each is made once, when a cooldown first needs it.
     private readonly Dictionary<float, string> countdownTexts = new();
 
     private readonly Action<Component, object?> onUpdateItem;
-    private Coroutine? countdown;
+    // The countdown runs off the game clock in Update rather than as a routine, so that an item used in play
+    // starts nothing; like a routine it stops while the button is hidden.
+    private bool counting;
+    private float nextCountdownSecond;
 
     public UseItemIngameSlotController() => onUpdateItem = (_, _) => UpdateAmountValue();
 
@@ -77,7 +78,15 @@ public sealed class UseItemIngameSlotController : Behaviour
         var amount = stored ? SavedAmount(info!.type) : 0;
         if (amountText is not null)
         {
-            amountText.text = stored ? amount.ToString(CultureInfo.InvariantCulture) : string.Empty;
+            // Counts change in play (an item used, a prize taken): the number is drawn from the text's own digits.
+            if (stored)
+            {
+                amountText.SetNumber(amount);
+            }
+            else
+            {
+                amountText.text = string.Empty;
+            }
         }
 
         plusIconImage?.gameObject.SetActive(stored && amount < 1);
@@ -162,8 +171,11 @@ public sealed class UseItemIngameSlotController : Behaviour
             fillImage.TweenFill(0, timeCountdown).SetEase(Ease.Linear);
         }
 
-        StopCoroutine(countdown);
-        countdown = isActiveAndEnabled ? StartCoroutine(CountdownRoutine()) : null;
+        counting = false;
+        if (isActiveAndEnabled)
+        {
+            CountFromNow();
+        }
     }
 
     protected override void Awake() => useButton?.onClick.AddListener(UseItem);
@@ -173,42 +185,50 @@ public sealed class UseItemIngameSlotController : Behaviour
         this.RegisterListener(EventID.UpdateItem, onUpdateItem);
 
         // Hiding the button stopped its countdown; it goes on from where it was rather than staying grey for good.
-        if (!isItemCanUse && countdown is null)
+        if (!isItemCanUse && !counting)
         {
-            countdown = StartCoroutine(CountdownRoutine());
+            CountFromNow();
         }
     }
 
     protected override void OnDisable()
     {
         this.RemoveListener(EventID.UpdateItem, onUpdateItem);
-        countdown = null;
+        counting = false;
     }
 
-    private IEnumerator CountdownRoutine()
+    // A second of game time a frame at most, each counted from the frame the last one was, as a one-second wait would.
+    protected override void Update()
     {
-        while (true)
+        if (!counting || Time.time < nextCountdownSecond)
         {
-            yield return OneSecond;
-            timeCountdown -= 1;
-            ShowCountdownText();
-            if (timeCountdown > 0)
-            {
-                continue;
-            }
-
-            countdownText?.gameObject.SetActive(false);
-            if (fillImage is not null)
-            {
-                fillImage.KillTweens();
-                fillImage.gameObject.SetActive(false);
-            }
-
-            isItemCanUse = true;
-            countdown = null;
-            SetColorElement();
-            yield break;
+            return;
         }
+
+        nextCountdownSecond = Time.time + 1;
+        timeCountdown -= 1;
+        ShowCountdownText();
+        if (timeCountdown > 0)
+        {
+            return;
+        }
+
+        countdownText?.gameObject.SetActive(false);
+        if (fillImage is not null)
+        {
+            fillImage.KillTweens();
+            fillImage.gameObject.SetActive(false);
+        }
+
+        isItemCanUse = true;
+        counting = false;
+        SetColorElement();
+    }
+
+    private void CountFromNow()
+    {
+        counting = true;
+        nextCountdownSecond = Time.time + 1;
     }
 
     private void ShowCountdownText()

@@ -28,6 +28,31 @@ public sealed class HudAllocationTests
     }
 
     [Fact]
+    public void An_item_s_cooldown_begun_again_and_again_allocates_nothing_and_still_runs_out()
+    {
+        using var rig = new HudRig();
+        rig.Menu.Play();
+        rig.Host.RunFrames(1);
+        var rocket = rig.Hud.listUseItemIngameSlot[1];
+        rocket.BeginCooldown(2);
+        rig.Host.RunSeconds(2.5f);
+
+        var bytes = 0L;
+        for (var use = 0; use < 3; use++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rocket.BeginCooldown(2);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(rocket.isItemCanUse);
+            rig.Host.RunSeconds(2.5f);
+            Assert.True(rocket.isItemCanUse);
+        }
+
+        Assert.Equal(rig.Data.AmountItemIngame(ItemIngameType.RocketRain).ToString(System.Globalization.CultureInfo.InvariantCulture), rocket.amountText!.text);
+        Assert.True(bytes == 0, $"{bytes} bytes over three cooldowns");
+    }
+
+    [Fact]
     public void The_score_going_up_kill_after_kill_allocates_nothing()
     {
         using var rig = new HudRig();
