@@ -177,9 +177,16 @@ public abstract class Behaviour : Component
         return false;
     }
 
+    /// <summary>
+    /// Told +1 as the behaviour wakes and -1 as it is destroyed, whether it is switched on or not: the world and
+    /// the registries a kind of behaviour joins keep room for every one awake, so that a pool's copies all out at
+    /// once for the first time grow no list in the middle of play.
+    /// </summary>
+    internal virtual void KeepRoom(int change) => world.CountAwake(change);
+
     internal override void AwakeInternal()
     {
-        world.CountAwake(1);
+        KeepRoom(1);
         world.Guard(this, "Awake", static b => b.Awake());
         if (enabledSelf && !IsDestroyed && gameObject.activeInHierarchy)
         {
@@ -216,7 +223,7 @@ public abstract class Behaviour : Component
     {
         Disable();
         world.Guard(this, "OnDestroy", static b => b.OnDestroy());
-        world.CountAwake(-1);
+        KeepRoom(-1);
     }
 
     internal void RunStart() => world.Guard(this, "Start", static b => b.Start());

@@ -21,12 +21,13 @@ public sealed class DynamicObstacle : Behaviour
     internal float MarkedRadius;
     internal int MarkedPenalty;
 
-    // Counted from the start, switched on or not, so that the grid has room for every copy a pool keeps.
-    protected override void Awake() => NavGrid.Of(world).CountObstacle(1);
+    internal override void KeepRoom(int change)
+    {
+        base.KeepRoom(change);
+        NavGrid.Of(world).CountObstacle(change);
+    }
 
     protected override void OnEnable() => NavGrid.Of(world).AddObstacle(this);
 
     protected override void OnDisable() => NavGrid.Of(world).RemoveObstacle(this);
-
-    protected override void OnDestroy() => NavGrid.Of(world).CountObstacle(-1);
 }

@@ -147,18 +147,10 @@ public abstract class Collider2D : Behaviour
         }
     }
 
-    // Counted from the moment it wakes, switched on or not, so that the scene keeps room for every copy a pool
-    // holds: the first time more of them are out at once than ever before must grow nothing in a fight.
-    internal override void AwakeInternal()
+    internal override void KeepRoom(int change)
     {
-        PhysicsScene2D.Of(world).CountCollider(1);
-        base.AwakeInternal();
-    }
-
-    internal override void DestroyInternal()
-    {
-        base.DestroyInternal();
-        PhysicsScene2D.Of(world).CountCollider(-1);
+        base.KeepRoom(change);
+        PhysicsScene2D.Of(world).CountCollider(change);
     }
 
     protected override void OnEnable() => PhysicsScene2D.Of(world).AddCollider(this);

@@ -253,17 +253,10 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
-    // Counted from the moment it wakes, as the colliders are, so that a pool's copies all out at once grow nothing.
-    internal override void AwakeInternal()
+    internal override void KeepRoom(int change)
     {
-        PhysicsScene2D.Of(world).CountBody(1);
-        base.AwakeInternal();
-    }
-
-    internal override void DestroyInternal()
-    {
-        base.DestroyInternal();
-        PhysicsScene2D.Of(world).CountBody(-1);
+        base.KeepRoom(change);
+        PhysicsScene2D.Of(world).CountBody(change);
     }
 
     protected override void OnEnable() => PhysicsScene2D.Of(world).AddBody(this);

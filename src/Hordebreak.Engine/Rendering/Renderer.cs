@@ -29,18 +29,10 @@ public abstract class Renderer : Behaviour
     /// <summary>Position in drawing order: layer first, then order (the host sorts by it).</summary>
     public long SortKey => ((long)SortingLayerIndex << 32) + sortingOrder + int.MaxValue / 2;
 
-    // Counted from the moment it wakes, switched on or not, so that the registry has room for every copy a pool
-    // holds before they are all out at once.
-    internal override void AwakeInternal()
+    internal override void KeepRoom(int change)
     {
-        RenderRegistry.Of(world).Count(1);
-        base.AwakeInternal();
-    }
-
-    internal override void DestroyInternal()
-    {
-        base.DestroyInternal();
-        RenderRegistry.Of(world).Count(-1);
+        base.KeepRoom(change);
+        RenderRegistry.Of(world).Count(change);
     }
 
     protected override void OnEnable() => RenderRegistry.Of(world).Add(this);
