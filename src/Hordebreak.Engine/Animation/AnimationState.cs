@@ -22,9 +22,7 @@ public sealed class AnimationState
     public AnimationState(SkeletonData data, TrackEntryPool? entries = null)
     {
         Data = data;
-        entries ??= new TrackEntryPool();
-        entries.AddState();
-        pool = entries.Free;
+        pool = (entries ?? new TrackEntryPool()).Free;
     }
 
     public SkeletonData Data { get; }

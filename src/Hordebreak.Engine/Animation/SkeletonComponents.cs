@@ -181,6 +181,12 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
 
     protected override void Awake() => runtime.Initialize(false, gameObject);
 
+    internal override void KeepRoom(int change)
+    {
+        base.KeepRoom(change);
+        TrackEntryPool.Of(world).CountBody(change);
+    }
+
     protected override void Update() => runtime.Tick();
 }
 
@@ -254,6 +260,12 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
     public void Initialize(bool overwrite) => runtime.Initialize(overwrite, gameObject);
 
     protected override void Awake() => runtime.Initialize(false, gameObject);
+
+    internal override void KeepRoom(int change)
+    {
+        base.KeepRoom(change);
+        TrackEntryPool.Of(world).CountBody(change);
+    }
 
     protected override void Update() => runtime.Tick();
 }

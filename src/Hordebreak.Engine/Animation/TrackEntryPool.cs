@@ -10,19 +10,20 @@ namespace Hordebreak.Engine.Animation;
 public sealed class TrackEntryPool
 {
     // A body plays one entry, mixes out of another and may have one queued.
-    private const int EntriesPerState = 3;
+    private const int EntriesPerBody = 3;
 
     internal readonly BurstPool<TrackEntry> Free = new(static () => new TrackEntry(), firstBatch: 16);
-    private int states;
+    private int bodies;
 
     /// <summary>
-    /// A body's animation state joins: entries for it are made now, as the body is made (a pool fills at the level's
-    /// start), so that more bodies animating at once than ever before find theirs waiting.
+    /// A body joins (+1, as it wakes) or goes (-1): entries for the most bodies there have been are made as they
+    /// are made (a pool fills at the level's start), so that more of them animating at once than ever before find
+    /// theirs waiting, and a level loaded again makes none.
     /// </summary>
-    internal void AddState()
+    internal void CountBody(int change)
     {
-        states++;
-        Free.Reserve(states * EntriesPerState);
+        bodies += change;
+        Free.Reserve(bodies * EntriesPerBody);
     }
 
     public static TrackEntryPool Of(World world) => world.GetOrCreateService(static () => new TrackEntryPool());

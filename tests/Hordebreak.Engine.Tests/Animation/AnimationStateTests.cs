@@ -434,4 +434,30 @@ public sealed class AnimationStateTests : IDisposable
         Assert.Equal(crowd.Length, mixing);
         Assert.All(crowd, z => Assert.Equal("attack", z.AnimationState!.GetCurrent(0)!.AnimationName));
     }
+
+    [Fact]
+    public void Bodies_made_again_after_others_went_make_no_more_entries()
+    {
+        var pool = TrackEntryPool.Of(host.World);
+        int MakeAndDrop()
+        {
+            var crowd = new List<GameObject>();
+            for (var i = 0; i < 40; i++)
+            {
+                var go = new GameObject("z" + i);
+                go.AddComponent<SkeletonAnimation>().skeletonData = body.skeletonData;
+                crowd.Add(go);
+            }
+
+            host.RunFrames(1);
+            crowd.ForEach(GameObject.Destroy);
+            host.RunFrames(1);
+            return pool.Free.Made;
+        }
+
+        // A level loaded again and again: its bodies come and go, and the entries made for the first lot serve all.
+        var first = MakeAndDrop();
+        Assert.Equal(first, MakeAndDrop());
+        Assert.Equal(first, MakeAndDrop());
+    }
 }
