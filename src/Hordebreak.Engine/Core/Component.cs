@@ -49,5 +49,13 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Destroyed without ever having woken (a part a pooled copy kept hidden, gone with its scene): none of its
+    /// lifecycle ran, but what the engine built for it ahead of its first use must still go.
+    /// </summary>
+    internal virtual void DestroyUnwoken()
+    {
+    }
+
     public override string ToString() => owner is null ? GetType().Name : $"{owner.name} ({GetType().Name})";
 }

@@ -293,9 +293,9 @@ public sealed class GameObject
 
         foreach (var c in components)
         {
-            if (c.Awoken && !c.IsDestroyed)
+            if (!c.IsDestroyed)
             {
-                c.DestroyInternal();
+                DestroyLifecycle(c);
             }
 
             c.IsDestroyed = true;
@@ -313,13 +313,21 @@ public sealed class GameObject
             return;
         }
 
+        DestroyLifecycle(c);
+        c.IsDestroyed = true;
+        components.Remove(c);
+    }
+
+    private static void DestroyLifecycle(Component c)
+    {
         if (c.Awoken)
         {
             c.DestroyInternal();
         }
-
-        c.IsDestroyed = true;
-        components.Remove(c);
+        else
+        {
+            c.DestroyUnwoken();
+        }
     }
 
     internal void MoveToScene(Scene? scene)

@@ -159,6 +159,9 @@ public abstract class Collider2D : Behaviour
 
     protected override void OnDestroy() => PhysicsScene2D.Of(world).DropParked(this);
 
+    // A hidden part's body built ahead would otherwise stay in the solver's world, holding its whole copy.
+    internal override void DestroyUnwoken() => PhysicsScene2D.Of(world).DropParked(this);
+
     /// <summary>
     /// The shape's convex parts in the collider object's own space (offset and scale applied by the caller).
     /// Each entry is the vertices of one part and the radius it is grown by.

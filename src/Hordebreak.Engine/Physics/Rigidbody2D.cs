@@ -265,6 +265,8 @@ public sealed class Rigidbody2D : Behaviour
 
     protected override void OnDestroy() => PhysicsScene2D.Of(world).DropParked(this);
 
+    internal override void DestroyUnwoken() => PhysicsScene2D.Of(world).DropParked(this);
+
     internal void Configure(AetherBody body)
     {
         Body = body;

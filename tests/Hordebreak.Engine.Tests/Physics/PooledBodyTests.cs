@@ -214,4 +214,28 @@ public sealed class PooledBodyTests
         Assert.Same(kept, zone.Body);
         Assert.Equal(["Enter:walker"], log.Lines);
     }
+
+    [Fact]
+    public void A_hidden_part_built_ahead_and_destroyed_with_its_copy_before_any_use_leaves_the_solver_s_world()
+    {
+        using var host = new HeadlessHost(seed: 5, frameSeconds: 0.02f);
+
+        // A copy made hidden: its puddle never wakes, yet the pool builds the puddle's body ahead.
+        var ball = GameObject.CreateInactive("ball", rect: false);
+        var puddle = GameObject.CreateInactive("puddle", rect: false);
+        puddle.transform.SetParent(ball.transform);
+        var zone = puddle.AddComponent<CircleCollider2D>();
+        zone.isTrigger = true;
+        PhysicsScene2D.Of(host.World).BuildAhead(ball);
+        var kept = zone.ParkedOwnBody;
+        Assert.NotNull(kept);
+        Assert.NotNull(kept!.World);
+
+        // Its scene goes before the copy was ever used.
+        GameObject.Destroy(ball);
+        host.RunFrames(1);
+
+        Assert.Null(kept.World);
+        Assert.Null(zone.ParkedOwnBody);
+    }
 }
