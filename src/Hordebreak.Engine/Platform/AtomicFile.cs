@@ -90,9 +90,15 @@ public static class AtomicFile
         Path.Join(directory, "." + Path.GetFileName(fullPath) + ".tmp");
 
     // A bare handle rather than a stream: a stream's write buffer would be a few kilobytes made and thrown away
-    // for every save, and the bytes go out in one write anyway.
+    // for every save, and the bytes go out in one write anyway. Where libc is at hand, not even the handle.
     private static void WriteToDisk(string path, FileMode mode, ReadOnlySpan<byte> bytes)
     {
+        if (LibcFile.Available)
+        {
+            LibcFile.WriteAndFlush(path, bytes, mustBeNew: mode == FileMode.CreateNew);
+            return;
+        }
+
         using var handle = File.OpenHandle(path, mode, FileAccess.Write, FileShare.None);
         RandomAccess.Write(handle, bytes, fileOffset: 0);
 

@@ -84,6 +84,28 @@ public class AtomicFileBackupTests
         Assert.False(File.Exists(backup));
     }
 
+    [LinuxFact]
+    public void A_second_writer_of_the_same_file_fails_without_touching_the_save_or_its_backup()
+    {
+        using var dir = new TempDirectory();
+        var target = dir.Combine("save");
+        var backup = dir.Combine("_save");
+        AtomicFile.WriteAllBytesKeepingBackup(target, backup, [1]);
+        AtomicFile.WriteAllBytesKeepingBackup(target, backup, [2]);
+
+        // Another copy of the game in the middle of its own write holds the temporary file locked.
+        using (new FileStream(AtomicFile.TemporaryPathFor(target), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Throws<IOException>(() => AtomicFile.WriteAllBytesKeepingBackup(target, backup, [3]));
+        }
+
+        Assert.Equal(new byte[] { 2 }, File.ReadAllBytes(target));
+        Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(backup));
+
+        AtomicFile.WriteAllBytesKeepingBackup(target, backup, [4, 5]);
+        Assert.Equal(new byte[] { 4, 5 }, File.ReadAllBytes(target));
+    }
+
     [Fact]
     public void A_backup_in_another_directory_is_refused()
     {

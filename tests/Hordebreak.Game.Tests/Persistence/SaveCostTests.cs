@@ -10,11 +10,12 @@ public sealed class SaveCostTests : IDisposable
     public void Dispose() => dir.Dispose();
 
     [Fact]
-    public void A_save_in_play_costs_the_file_handles_not_the_text_of_the_record()
+    public void A_save_in_play_costs_at_most_the_file_handle_and_on_linux_nothing()
     {
         // A prize picked up or a room cleared saves in the middle of a frame. Writing the record's JSON through
         // strings and a file stream cost over eleven kilobytes a save, the general serialiser's bookkeeping and
-        // the paths worked out anew some seven hundred bytes; what may remain is the handle of the file written.
+        // the paths worked out anew some seven hundred bytes, the runtime's handle of the file written 64 bytes;
+        // on Linux the file is written through a bare descriptor.
         using var host = dir.StartWorld();
         var data = GameData.Create();
         for (var i = 0; i < 3; i++)
@@ -29,7 +30,7 @@ public sealed class SaveCostTests : IDisposable
         }
 
         var perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
-        Assert.True(perSave <= 128, $"{perSave} B a save");
+        Assert.True(perSave <= (OperatingSystem.IsLinux() ? 0 : 128), $"{perSave} B a save");
     }
 
     [Fact]
