@@ -1,12 +1,14 @@
 using System.Collections;
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Services;
 
 namespace Hordebreak.Game.Level;
 
 /// <summary>
 /// What a level makes once its first frame is out rather than in the middle of play: the copies the squad's
-/// weapons keep out at their peak rate of fire, and the boss prize popup on a map with bosses.
+/// weapons keep out at their peak rate of fire, the boss prize popup on a map with bosses, and what the level's
+/// analytics events name and count.
 /// </summary>
 public static class LevelWarmup
 {
@@ -19,6 +21,8 @@ public static class LevelWarmup
             SquadPoolCounts.Apply(PoolingManager.Instance, ZombieModeManager.Instance.listPlayer);
         }
 
+        WaveEventNames.Prepare();
+        BoxedCounts.Prepare();
         if (HasBoss(map))
         {
             CanvasManager.Prebuild(RoomController.BossPrizePopup);

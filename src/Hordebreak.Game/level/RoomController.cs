@@ -418,7 +418,7 @@ public sealed partial class RoomController : Behaviour
         }
 
         data.MaxWave = reached;
-        TrackingManager.Send("win_time_wave_" + data.MaxWave, "timeplay", waveTimePlay);
+        TrackingManager.Send(WaveEventNames.WaveWon(data.MaxWave), "timeplay", waveTimePlay);
         StartGameTimeCountDown();
     }
 
@@ -431,6 +431,6 @@ public sealed partial class RoomController : Behaviour
             return;
         }
 
-        TrackingManager.Send("failed_time_wave_" + (data.MaxWave + 1), "timeplay", waveTimePlay);
+        TrackingManager.Send(WaveEventNames.WaveFailed(data.MaxWave + 1), "timeplay", waveTimePlay);
     }
 }

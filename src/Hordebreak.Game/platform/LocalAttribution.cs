@@ -19,7 +19,7 @@ public interface IAttributionService
 /// key and secret are settings (<see cref="AttributionSettings"/>) that it holds for a real service and never
 /// prints or writes: the file carries events, not credentials.
 /// </summary>
-public sealed class LocalAttribution : IAttributionService
+public sealed class LocalAttribution : IAttributionService, IDisposable
 {
     public const string FileName = "attribution.jsonl";
 
@@ -40,6 +40,8 @@ public sealed class LocalAttribution : IAttributionService
     public IReadOnlyCollection<TrackedEvent> RecentEvents => sink.RecentEvents;
 
     public void TrackEvent(string eventName) => sink.TrackEvent(eventName);
+
+    public void Dispose() => sink.Dispose();
 
     public void TrackAdRevenue(AdImpression impression) => sink.TrackEvent("ad_revenue", new Dictionary<string, object>(StringComparer.Ordinal)
     {

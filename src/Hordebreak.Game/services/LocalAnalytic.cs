@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Platform;
 using Hordebreak.Game.Persistence;
@@ -13,7 +14,7 @@ namespace Hordebreak.Game.Services;
 /// with any JSON tool. The last events are also kept in memory, for tests and a debug overlay. A write that
 /// fails is logged once and the game carries on: analytics must never cost a frame or a save.
 /// </summary>
-public sealed class LocalAnalytic : IAnalytic
+public sealed class LocalAnalytic : IAnalytic, IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const int KeptEvents = 200;
@@ -26,6 +27,7 @@ public sealed class LocalAnalytic : IAnalytic
     private readonly string fileName;
     private readonly ArrayBufferWriter<byte> line = new();
     private Utf8JsonWriter? lineWriter;
+    private SafeFileHandle? file;
     private bool warned;
 
     public LocalAnalytic(DevicePlatform platform, string fileName = FileName)
@@ -69,6 +71,27 @@ public sealed class LocalAnalytic : IAnalytic
     {
     }
 
+    /// <summary>Lets go of the file; an event after this opens it again.</summary>
+    public void Dispose() => CloseFile();
+
+    // The file stays open from one event to the next: opening it made a handle object for every event. One
+    // deleted under the game (the data folder cleared by hand) is made again rather than written unseen.
+    private SafeFileHandle OpenFile()
+    {
+        if (file is not null && !File.Exists(FilePath))
+        {
+            CloseFile();
+        }
+
+        return file ??= File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+    }
+
+    private void CloseFile()
+    {
+        file?.Dispose();
+        file = null;
+    }
+
     /// <summary>Writes the JSON line of one event, without its line break.</summary>
     private static void Write(Utf8JsonWriter writer, TrackedEvent tracked)
     {
@@ -107,11 +130,12 @@ public sealed class LocalAnalytic : IAnalytic
             line.ResetWrittenCount();
             Write(KeptJsonWriter.Over(ref lineWriter, line), tracked);
             line.Write("\n"u8);
-            using var file = File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            RandomAccess.Write(file, line.WrittenSpan, RandomAccess.GetLength(file));
+            var handle = OpenFile();
+            RandomAccess.Write(handle, line.WrittenSpan, RandomAccess.GetLength(handle));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            CloseFile();
             if (!warned)
             {
                 warned = true;

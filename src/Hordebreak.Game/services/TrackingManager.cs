@@ -69,6 +69,19 @@ public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
         IsInited = true;
     }
 
+    // The local sinks keep their files open from one event to the next.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (IsDuplicate)
+        {
+            return;
+        }
+
+        LocalSink?.Dispose();
+        (AttributionService as IDisposable)?.Dispose();
+    }
+
     /// <summary>A manager that survives scene loads, with the general switch as given.</summary>
     public static TrackingManager Create(bool useGeneralAnalytics = true, AttributionSettings? attribution = null)
     {
@@ -151,6 +164,9 @@ public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
             Instance.TrackOne(eventName, parameter, value);
         }
     }
+
+    /// <summary>The same with a count, whose box is one made ahead when it is small.</summary>
+    public static void Send(string eventName, string parameter, int value) => Send(eventName, parameter, BoxedCounts.Of(value));
 
     // Events with one parameter come in the middle of play (an item used, a wave beaten); the sinks only borrow
     // the parameters, so one kept dictionary carries them all.

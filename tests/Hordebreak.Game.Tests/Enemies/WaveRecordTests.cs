@@ -79,6 +79,17 @@ public sealed class WaveRecordTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, "win_time_wave_0", "failed_time_wave_0")]
+    [InlineData(63, "win_time_wave_63", "failed_time_wave_63")]
+    [InlineData(64, "win_time_wave_64", "failed_time_wave_64")]
+    [InlineData(1234, "win_time_wave_1234", "failed_time_wave_1234")]
+    public void Wave_records_are_named_alike_within_and_past_the_names_made_ahead(int wave, string won, string failed)
+    {
+        Assert.Equal(won, WaveEventNames.WaveWon(wave));
+        Assert.Equal(failed, WaveEventNames.WaveFailed(wave));
+    }
+
+    [Theory]
     [InlineData(4, "failed_time_wave_5")]
     [InlineData(5, null)]
     public void A_fallen_squad_reports_the_wave_it_had_not_beaten_before(int best, string? sent)

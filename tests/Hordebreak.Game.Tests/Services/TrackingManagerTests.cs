@@ -94,9 +94,22 @@ public sealed class TrackingManagerTests : IDisposable
         Assert.Equal(["item", "timeplay", "item"], kept.Select(e => Assert.Single(e.Parameters).Key));
         Assert.Equal(["Heal", 37, "Shield"], kept.Select(e => e.Parameters.Single().Value));
 
-        // A new dictionary for the parameters and another kept with the event cost near six hundred bytes; what
-        // is left is the handle of the file the line goes to.
-        Assert.True(third <= 64, $"{third} B an event");
+        // A new dictionary for the parameters and another kept with the event cost near six hundred bytes, and
+        // opening the file for each line a handle; the file now stays open between events.
+        Assert.Equal(0, third);
+    }
+
+    [Fact]
+    public void A_file_deleted_under_the_game_is_made_again_with_the_next_event()
+    {
+        var manager = TrackingManager.Create();
+        manager.TrackEvent("first");
+        File.Delete(AnalyticsFile);
+
+        manager.TrackEvent("second");
+        manager.TrackEvent("third");
+
+        Assert.Equal(["second", "third"], File.ReadAllLines(AnalyticsFile).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
     }
 
     [Fact]
