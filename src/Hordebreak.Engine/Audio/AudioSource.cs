@@ -14,7 +14,8 @@ public sealed class AudioSource : Behaviour
     public const float MinPitch = 0.05f;
     public const float MaxPitch = 3f;
 
-    private readonly List<OneShot> oneShots = new();
+    // Room made with the source: a shot's first sound over its loop comes in the middle of a fight.
+    private readonly List<OneShot> oneShots = new(4);
     private AudioSystem? system;
     private AudioClip? clipField;
     private AudioClip? playingClip;

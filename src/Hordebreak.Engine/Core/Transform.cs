@@ -140,6 +140,12 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="more"/> children beyond those it has now, for what is hung on it in the middle
+    /// of play (an effect a character wears, a muzzle's flashes), so that the first of them grows no list.
+    /// </summary>
+    public void KeepRoomForChildren(int more) => children.EnsureCapacity(children.Count + Math.Max(0, more));
+
     public int GetSiblingIndex() => parent is null ? gameObject.Scene?.IndexOfRoot(gameObject) ?? 0 : parent.children.IndexOf(this);
 
     public void SetSiblingIndex(int index)

@@ -266,6 +266,9 @@ public sealed class PhysicsScene2D : EngineSystem
         collidersAwake += change;
         colliders.EnsureCapacity(collidersAwake);
         byId.EnsureCapacity(collidersAwake + (collidersAwake / 2));
+
+        // Any of them may be switched off in one step (a wave's end takes many at once).
+        retired.EnsureCapacity(collidersAwake);
         ReserveTriggerPairs();
     }
 
@@ -580,6 +583,8 @@ public sealed class PhysicsScene2D : EngineSystem
             AddFixtures(c, body, piece);
         }
 
+        // Its fixtures are kept aside whenever it is switched off, the first time perhaps in the middle of play.
+        c.ParkedFixtures.EnsureCapacity(c.Fixtures.Count);
         Rejoin(c, rb);
     }
 

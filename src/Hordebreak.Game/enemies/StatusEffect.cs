@@ -35,7 +35,7 @@ public abstract class StatusEffect : ICharacterStatusEffect
     /// </summary>
     public StatusEffect CloneFor(CharacterZombieBase member)
     {
-        if (member.TakeSpentEffect(GetType()) is StatusEffect spare)
+        if (member.TakeSpentEffect(Type) is { } spare)
         {
             spare.CopyFrom(this);
             return spare;

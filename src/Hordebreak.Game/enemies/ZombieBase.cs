@@ -162,6 +162,9 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
     protected override void Awake()
     {
         SetupReference();
+
+        // The flames of a burn hang on the zombie that burns, in the middle of a fight.
+        transform.KeepRoomForChildren(1);
         if (mainSkeleton is not null)
         {
             scaleValue = mainSkeleton.transform.localScale.X;

@@ -59,8 +59,23 @@ public static class SquadPoolCounts
         return perSecond.ToDictionary(p => p.Key, p => (int)MathF.Ceiling(p.Value));
     }
 
-    /// <summary>Raises <paramref name="pool"/>'s start counts to what <paramref name="squad"/> keeps out, for the pool to make as it fills.</summary>
-    public static void Apply(PoolingManager pool, IEnumerable<CharacterZombieBase> squad) => pool.RaiseStartCounts(ForSquad(squad));
+    /// <summary>
+    /// Raises <paramref name="pool"/>'s start counts to what <paramref name="squad"/> keeps out, for the pool to make
+    /// as it fills, and makes room at each muzzle for the flashes that hang on it at once.
+    /// </summary>
+    public static void Apply(PoolingManager pool, IEnumerable<CharacterZombieBase> squad)
+    {
+        pool.RaiseStartCounts(ForSquad(squad));
+        foreach (var member in squad)
+        {
+            if (member is ProjectileWeapon weapon && weapon.flashBulletNamePrefab != NamePrefabPool.None)
+            {
+                var flashes = (int)MathF.Ceiling(PeakShotsPerSecond(weapon) * FlashLife);
+                member.posSpawnBullet?.KeepRoomForChildren(flashes);
+                (member as PlayerZombieTwoPistolController)?.posSpawnBullet2?.KeepRoomForChildren(flashes);
+            }
+        }
+    }
 
     private static float PeakShotsPerSecond(CharacterZombieBase member) =>
         Headroom * MathF.Max(member.shootSpeed, member.shootSpeed * member.powValue) / RigSkeletons.ShootLoopLength;

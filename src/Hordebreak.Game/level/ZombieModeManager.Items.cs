@@ -35,7 +35,7 @@ public sealed partial class ZombieModeManager
     public float percentIncreaseTotalDamageTeamate;
     public float percentIncreaseHPTeamate;
 
-    private readonly List<Collider2D> enemySearch = new();
+    private readonly List<Collider2D> enemySearch = new(64);
     private bool itemHooks;
 
     /// <summary>A pick-up took the third item button; the HUD shows it there.</summary>

@@ -93,6 +93,22 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
 
         Data = parsed ?? new GameDataSave();
         Data.Repair();
+        foreach (var record in Data.listCharacterData)
+        {
+            MakeRoomForSkins(record);
+        }
+
+        // A boss's first defeat is recorded as it falls, in the middle of a level.
+        Data.ListBossDefeatInLevel.EnsureCapacity(bossConfig.listBossInfo.Count);
+    }
+
+    // A skin is won in the middle of a level: each owned character's list has room for all of its skins from the start.
+    private void MakeRoomForSkins(CharacterData record)
+    {
+        if (GetConfigCharaterById(record.id) is { } config)
+        {
+            record.UnlockedSkin.EnsureCapacity(config.skinCount);
+        }
     }
 
     public void OnAllDataLoaded() => Log.Info("All Data Loaded!!!");
@@ -274,7 +290,9 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
             return;
         }
 
-        Data.listCharacterData.Add(new CharacterData { id = id, level = 1, selectedSkin = 0, UnlockedSkin = [0] });
+        var record = new CharacterData { id = id, level = 1, selectedSkin = 0, UnlockedSkin = [0] };
+        MakeRoomForSkins(record);
+        Data.listCharacterData.Add(record);
         Save();
     }
 
@@ -656,5 +674,17 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
         return total;
     }
 
-    private CharacterData? FindCharacter(int id) => Data.listCharacterData.Find(c => c.id == id);
+    // A loop rather than a predicate: a lambda holding the id would be made at every call, skins are won in play.
+    private CharacterData? FindCharacter(int id)
+    {
+        foreach (var c in Data.listCharacterData)
+        {
+            if (c.id == id)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
 }

@@ -66,13 +66,29 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
 
     // The machine comes up at every boss: its answers to the ads are made once, not at every pick.
     private Action<bool>? onPremiumAd;
-    private Action<bool>? onLeaveAd;
+    private readonly Action<bool> onLeaveAd;
 
     public static SlotMachineBoosterItemPopup? I => SingletonRegistry.Of(World.Current).Get<SlotMachineBoosterItemPopup>();
 
     public int PremiumReel => listBoosterItemSlotMachineSlot.Count - 1;
 
-    public bool AllReelsDone => listBoosterItemSlotMachineSlot.TrueForAll(static r => r.isScrollDone);
+    public bool AllReelsDone
+    {
+        get
+        {
+            // A loop, not a predicate: the machine first stops in the middle of a level, and a lambda's delegate
+            // is made on its first call.
+            foreach (var reel in listBoosterItemSlotMachineSlot)
+            {
+                if (!reel.isScrollDone)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 
     protected override bool PausesGame => true;
 
@@ -204,7 +220,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         leaving = true;
         if ((GameData.I?.JoystickTut ?? false) && !isRewardAds && API.Exists())
         {
-            API.Instance.ShowFull(onLeaveAd ??= _ => Pop(), AnalyticID.InterPlaceID.SlotMachineBoosterItem);
+            API.Instance.ShowFull(onLeaveAd, AnalyticID.InterPlaceID.SlotMachineBoosterItem);
         }
         else
         {
@@ -217,6 +233,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         base.EndEventAnimOpenPopup();
         RunMachine();
     }
+
+    // Made with the machine, which is built as the level loads: it closes in the middle of play.
+    public SlotMachineBoosterItemPopup() => onLeaveAd = _ => Pop();
 
     protected override void Awake()
     {

@@ -80,13 +80,15 @@ public abstract partial class CharacterZombieBase : Behaviour
     public readonly List<ICharacterStatusEffect> expriedBuffs = new(4);
 
     // Effects that ran out on this member, refilled by the next pick-up of their kind (a few of each kind at most).
-    // Two blanks of each kind a pick-up or a puddle hands a member come with it, so even the first costs nothing:
+    // Blanks of each kind a pick-up or a puddle hands a member come with it, so even the first costs nothing:
     // one taken while the last of its kind still runs needs the second, as the one it replaces comes back here
-    // only on the member's next update.
+    // only on the member's next update; an acid volley's puddles land together, so a member may step in two
+    // of them in the step after a poison began, hence a third poison.
     private readonly List<ICharacterStatusEffect> spentEffects = new(8)
     {
         new SpeedBuff(0, 0), new HealthBuff(0, 0, 0), new PoisonDebuff(0, 0, 0),
         new SpeedBuff(0, 0), new HealthBuff(0, 0, 0), new PoisonDebuff(0, 0, 0),
+        new PoisonDebuff(0, 0, 0),
     };
     public CanvasCharacterController? canvasCharacterController;
     public long maxHealth = 100;
@@ -153,7 +155,12 @@ public abstract partial class CharacterZombieBase : Behaviour
         characterLayerMask = Layers.GetMask("Character", "Enemy", "Decor");
         wallLayerMask = Layers.GetMask("Wall");
         mainCharacterLayerMask = Layers.GetMask("CharacterMain");
+        transform.KeepRoomForChildren(WornEffects);
     }
+
+    // What a member wears at most at once, each hung on it as it comes: the power-up burst, the heal glow, the
+    // poison cloud and two heal bursts of items used close together.
+    private const int WornEffects = 5;
 
     protected override void Awake() => SetupReference();
 
@@ -684,15 +691,15 @@ public abstract partial class CharacterZombieBase : Behaviour
     }
 
     /// <summary>
-    /// An effect of exactly <paramref name="kind"/> that ran out on this member, the latest first, taken out for reuse;
-    /// null when there is none.
+    /// An effect of <paramref name="kind"/> that ran out on this member, the latest first, taken out for reuse;
+    /// null when there is none. Each kind is one class; the kind is asked rather than the class, whose type object
+    /// the runtime makes on the first question, in the middle of a fight.
     /// </summary>
-    public ICharacterStatusEffect? TakeSpentEffect(Type kind)
+    public StatusEffect? TakeSpentEffect(BuffDebuffType kind)
     {
         for (var i = spentEffects.Count - 1; i >= 0; i--)
         {
-            var e = spentEffects[i];
-            if (e.GetType() == kind)
+            if (spentEffects[i] is StatusEffect e && e.Type == kind)
             {
                 spentEffects.RemoveAt(i);
                 return e;
@@ -719,7 +726,7 @@ public abstract partial class CharacterZombieBase : Behaviour
         {
             foreach (var e in expired)
             {
-                if (active.Remove(e) && spentEffects.Count < spentEffects.Capacity)
+                if (RemoveSame(active, e) && spentEffects.Count < spentEffects.Capacity)
                 {
                     spentEffects.Add(e);
                 }
@@ -727,5 +734,21 @@ public abstract partial class CharacterZombieBase : Behaviour
 
             expired.Clear();
         }
+    }
+
+    // By reference: an effect is the one object it is, and a list's own removal makes the runtime's default
+    // comparer for the type on its first use, which comes the first time an effect runs out in a level.
+    private static bool RemoveSame(List<ICharacterStatusEffect> from, ICharacterStatusEffect effect)
+    {
+        for (var i = 0; i < from.Count; i++)
+        {
+            if (ReferenceEquals(from[i], effect))
+            {
+                from.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
     }
 }
