@@ -10,7 +10,18 @@ namespace Hordebreak.Game.Level;
 /// </summary>
 public sealed class BossPrize
 {
+    // The machine's parameters (a boss was beaten), made once: a boss falls in the middle of play, and the
+    // screens only read what they are opened with.
+    private static readonly object[] BossDefeated = [true];
+
     private bool toldMissing;
+
+    /// <summary>Builds the machine and what it is opened with, as a level with bosses loads.</summary>
+    public static void Prepare()
+    {
+        _ = BossDefeated.Length;
+        CanvasManager.Prebuild(RoomController.BossPrizePopup);
+    }
 
     public static void Open(Component sender)
     {
@@ -18,7 +29,7 @@ public sealed class BossPrize
         if (world.Resources.Contains(CanvasManager.DefaultUIPath + RoomController.BossPrizePopup))
         {
             sender.PostEvent(EventID.PauseGame);
-            CanvasManager.Push(RoomController.BossPrizePopup, true);
+            CanvasManager.Push(RoomController.BossPrizePopup, BossDefeated);
             return;
         }
 

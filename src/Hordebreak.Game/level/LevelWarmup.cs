@@ -25,7 +25,7 @@ public static class LevelWarmup
         BoxedCounts.Prepare();
         if (HasBoss(map))
         {
-            CanvasManager.Prebuild(RoomController.BossPrizePopup);
+            BossPrize.Prepare();
         }
     }
 

@@ -736,19 +736,30 @@ public abstract partial class CharacterZombieBase : Behaviour
         }
     }
 
-    // By reference: an effect is the one object it is, and a list's own removal makes the runtime's default
-    // comparer for the type on its first use, which comes the first time an effect runs out in a level.
     private static bool RemoveSame(List<ICharacterStatusEffect> from, ICharacterStatusEffect effect)
     {
-        for (var i = 0; i < from.Count; i++)
+        var at = IndexOfSame(from, effect);
+        if (at < 0)
         {
-            if (ReferenceEquals(from[i], effect))
+            return false;
+        }
+
+        from.RemoveAt(at);
+        return true;
+    }
+
+    // By reference: an effect is the one object it is, and a list's own search makes the runtime's default
+    // comparer for the type on its first use, which comes the first time an effect runs out or is renewed in a level.
+    private static int IndexOfSame(List<ICharacterStatusEffect> list, ICharacterStatusEffect effect)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], effect))
             {
-                from.RemoveAt(i);
-                return true;
+                return i;
             }
         }
 
-        return false;
+        return -1;
     }
 }
