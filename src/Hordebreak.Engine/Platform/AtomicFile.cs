@@ -93,9 +93,8 @@ public static class AtomicFile
     // for every save, and the bytes go out in one write anyway. Where libc is at hand, not even the handle.
     private static void WriteToDisk(string path, FileMode mode, ReadOnlySpan<byte> bytes)
     {
-        if (LibcFile.Available)
+        if (LibcFile.TryWriteAndFlush(path, bytes, mustBeNew: mode == FileMode.CreateNew))
         {
-            LibcFile.WriteAndFlush(path, bytes, mustBeNew: mode == FileMode.CreateNew);
             return;
         }
 

@@ -12,9 +12,6 @@ internal static class DirectorySync
 {
     private const int ORdOnly = 0;
 
-    // O_CLOEXEC keeps the descriptor out of any opener process started at the same moment.
-    private const int OCloExec = 0x80000;
-
     public static void Flush(string directory)
     {
         if (!OperatingSystem.IsLinux())
@@ -24,7 +21,7 @@ internal static class DirectorySync
 
         try
         {
-            var fd = Open(directory, ORdOnly | ODirectory() | OCloExec);
+            var fd = Libc.Open(directory, ORdOnly | ODirectory() | Libc.OCloExec, 0);
             if (fd < 0)
             {
                 Log.Warning($"Could not open directory '{directory}' to flush it (errno {Marshal.GetLastPInvokeError()}).");
@@ -33,14 +30,14 @@ internal static class DirectorySync
 
             try
             {
-                if (FSync(fd) != 0)
+                if (Libc.FSync(fd) != 0)
                 {
                     Log.Warning($"Could not flush directory '{directory}' (errno {Marshal.GetLastPInvokeError()}).");
                 }
             }
             finally
             {
-                _ = Close(fd);
+                _ = Libc.Close(fd);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -57,13 +54,4 @@ internal static class DirectorySync
         Architecture.Arm64 or Architecture.Arm or Architecture.Ppc64le => 0x4000,
         _ => 0,
     };
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static extern int FSync(int fd);
-
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static extern int Close(int fd);
 }

@@ -14,9 +14,6 @@ internal static class LibcFile
     private const int OCreat = 0x40;
     private const int OExcl = 0x80;
 
-    // O_CLOEXEC keeps the descriptor out of any opener process started at the same moment.
-    private const int OCloExec = 0x80000;
-
     // Read and write for everyone, as the runtime creates files; the process's umask narrows it.
     private const int NewFileMode = 0x1B6;
 
@@ -28,12 +25,36 @@ internal static class LibcFile
     private const int EAcces = 13;
     private const int EPerm = 1;
 
-    public static bool Available => OperatingSystem.IsLinux();
+    // Off elsewhere, and off for good once the library turns out not to be there.
+    private static bool available = OperatingSystem.IsLinux();
 
-    /// <summary>Writes <paramref name="bytes"/> as the whole of <paramref name="path"/>; with <paramref name="mustBeNew"/> the file may not exist yet.</summary>
-    public static void WriteAndFlush(string path, ReadOnlySpan<byte> bytes, bool mustBeNew)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the whole of <paramref name="path"/> (with <paramref name="mustBeNew"/> the
+    /// file may not exist yet); false, with nothing done, where libc is not at hand, for the caller to write it
+    /// another way. A write that fails throws as the runtime's would.
+    /// </summary>
+    public static bool TryWriteAndFlush(string path, ReadOnlySpan<byte> bytes, bool mustBeNew)
     {
-        var fd = Open(path, OWrOnly | OCreat | OCloExec | (mustBeNew ? OExcl : 0), NewFileMode);
+        if (!available)
+        {
+            return false;
+        }
+
+        try
+        {
+            WriteAndFlush(path, bytes, mustBeNew);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            available = false;
+            return false;
+        }
+    }
+
+    private static void WriteAndFlush(string path, ReadOnlySpan<byte> bytes, bool mustBeNew)
+    {
+        var fd = Libc.Open(path, OWrOnly | OCreat | Libc.OCloExec | (mustBeNew ? OExcl : 0), NewFileMode);
         if (fd < 0)
         {
             throw Failure("open", path);
@@ -41,12 +62,12 @@ internal static class LibcFile
 
         try
         {
-            if (Flock(fd, LockExclusive | LockNonBlocking) != 0)
+            if (Libc.Flock(fd, LockExclusive | LockNonBlocking) != 0)
             {
                 throw new IOException($"The file '{path}' is being written by another process.");
             }
 
-            if (FTruncate(fd, 0) != 0)
+            if (Libc.FTruncate(fd, 0) != 0)
             {
                 throw Failure("truncate", path);
             }
@@ -54,7 +75,7 @@ internal static class LibcFile
             var written = 0;
             while (written < bytes.Length)
             {
-                var n = Write(fd, ref MemoryMarshal.GetReference(bytes[written..]), (nuint)(bytes.Length - written));
+                var n = Libc.Write(fd, ref MemoryMarshal.GetReference(bytes[written..]), (nuint)(bytes.Length - written));
                 if (n < 0)
                 {
                     if (Marshal.GetLastPInvokeError() == EIntr)
@@ -69,14 +90,14 @@ internal static class LibcFile
             }
 
             // This reaches the disk itself, not just the OS cache; without it a rename can land before the data.
-            if (FSync(fd) != 0)
+            if (Libc.FSync(fd) != 0)
             {
                 throw Failure("flush", path);
             }
         }
         finally
         {
-            _ = Close(fd);
+            _ = Libc.Close(fd);
         }
     }
 
@@ -91,22 +112,4 @@ internal static class LibcFile
             _ => new IOException(message),
         };
     }
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-
-    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
-    private static extern int Flock(int fd, int operation);
-
-    [DllImport("libc", EntryPoint = "ftruncate", SetLastError = true)]
-    private static extern int FTruncate(int fd, nint length);
-
-    [DllImport("libc", EntryPoint = "write", SetLastError = true)]
-    private static extern nint Write(int fd, ref byte buffer, nuint count);
-
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static extern int FSync(int fd);
-
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static extern int Close(int fd);
 }
