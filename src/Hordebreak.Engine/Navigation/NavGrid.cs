@@ -170,7 +170,13 @@ public sealed class NavGrid : EngineSystem
         Version++;
 
         // Every field the cache may hold is made with the grid: the horde's targets come and go, and a field
-        // made in play for a target it has not chased before is an allocation in the middle of a frame.
+        // made in play for a target it has not chased before is an allocation in the middle of a frame. Those
+        // kept from an earlier map take this one's size now, not at their first build on it.
+        foreach (var f in fields)
+        {
+            f.Resize(n);
+        }
+
         while (fields.Count < maxFields)
         {
             fields.Add(new FlowField(n));

@@ -267,7 +267,10 @@ public sealed class PhysicsScene2D : EngineSystem
         colliders.EnsureCapacity(collidersAwake);
         byId.EnsureCapacity(collidersAwake + (collidersAwake / 2));
 
-        // Any of them may be switched off in one step (a wave's end takes many at once).
+        // Any of them may be a trigger, have its shape changed or be switched off in one step (a wave's end
+        // takes many at once).
+        triggers.EnsureCapacity(collidersAwake);
+        dirty.EnsureCapacity(collidersAwake);
         retired.EnsureCapacity(collidersAwake);
         ReserveTriggerPairs();
     }

@@ -251,8 +251,10 @@ public sealed class PoolingManager : SingletonBehaviour<PoolingManager>
         var copy = info.prefab!.Instantiate(parent);
         copy.name = info.namePrefab.ToString();
 
-        // Its loan count has its place from the start: a copy's first loan in play must not grow the table.
+        // Its loan count has its place from the start: a copy's first loan in play must not grow the table,
+        // and nor must its release: every copy may be out and due back at once (a wave's shots and blood).
         loans[copy] = 0;
+        pendingReleases.EnsureCapacity(loans.Count);
         return copy;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Physics;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Services;
 
@@ -21,6 +22,8 @@ public static class LevelWarmup
             SquadPoolCounts.Apply(PoolingManager.Instance, ZombieModeManager.Instance.listPlayer);
         }
 
+        // The map's parts switched off until play reaches them (a room's doors and zones) get their bodies now.
+        PhysicsScene2D.Of(map.World).BuildAhead(map);
         WaveEventNames.Prepare();
         BoxedCounts.Prepare();
         if (HasBoss(map))

@@ -7,11 +7,25 @@ namespace Hordebreak.Engine.Tests.Navigation;
 [Collection(AllocationMeasurements.Name)]
 public sealed class FieldCacheTests
 {
-    [Fact]
-    public void Chasing_goals_the_grid_has_not_seen_yet_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Chasing_goals_the_grid_has_not_seen_yet_allocates_nothing(bool afterASmallerMap)
     {
         using var host = new HeadlessHost(frameSeconds: 0.02f);
         var grid = NavGrid.Of(host.World);
+        if (afterASmallerMap)
+        {
+            // The grid lives with the world: the fields built on the map before are kept for the next one.
+            grid.Configure(Vector2.Zero, 10, 8);
+            grid.Scan();
+            for (var goal = 0; goal < grid.maxFields; goal++)
+            {
+                host.RunFrames(1);
+                grid.FieldFor(goal, 0, out _);
+            }
+        }
+
         grid.Configure(Vector2.Zero, 30, 16);
         grid.Scan();
 

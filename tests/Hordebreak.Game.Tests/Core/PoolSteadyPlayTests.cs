@@ -19,12 +19,14 @@ public sealed class PoolSteadyPlayTests
         host.RunFrames(1);
 
         // A splash lent for the first time deep into a level (the horde's three-hundredth fall) is still a first loan.
+        // Each goes back after a while, and all of them are due at once for the first time.
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 300; i++)
         {
-            pool.GetObject(NamePrefabPool.Blood);
+            pool.DisableObject(pool.GetObject(NamePrefabPool.Blood), 1);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(300, pool.PendingReleaseCount);
     }
 }
