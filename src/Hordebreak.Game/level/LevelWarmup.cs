@@ -8,8 +8,8 @@ namespace Hordebreak.Game.Level;
 
 /// <summary>
 /// What a level makes once its first frame is out rather than in the middle of play: the copies the squad's
-/// weapons keep out at their peak rate of fire, the boss prize popup on a map with bosses, and what the level's
-/// analytics events name and count.
+/// weapons keep out at their peak rate of fire, the bodies of the map's hidden parts, the boss prize popup on a map
+/// with bosses, and what the level's analytics events name and count.
 /// </summary>
 public static class LevelWarmup
 {
