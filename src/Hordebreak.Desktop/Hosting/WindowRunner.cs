@@ -59,8 +59,13 @@ public static class WindowRunner
         }
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+
+        // The font needs no window until its upload, so it is rasterised meanwhile on another thread.
+        var fontPath = GameFont.FindFontFile(AppContext.BaseDirectory);
+        var fontRaster = Task.Run(() => GameFont.Rasterise(fontPath));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        using var raster = fontRaster.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run for a capture)?");
@@ -75,7 +80,7 @@ public static class WindowRunner
                 Raylib.SetTargetFPS(TargetFps);
             }
 
-            return Loop(world, options, captureDir, audio);
+            return Loop(world, options, captureDir, audio, raster, fontPath);
         }
         finally
         {
@@ -83,12 +88,11 @@ public static class WindowRunner
         }
     }
 
-    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio)
+    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath)
     {
         void Warn(string message) => world.Logger.Write(LogLevel.Warning, message);
 
-        var fontPath = GameFont.FindFontFile(AppContext.BaseDirectory);
-        using var font = GameFont.Load(fontPath, FontCodepoints.For(fontPath), Warn);
+        using var font = GameFont.Load(fontRaster, fontPath, Warn);
         using var atlas = new SpriteAtlas(SpriteArtRegistry.CreateDefault(), Warn);
         var painting = true;
 
