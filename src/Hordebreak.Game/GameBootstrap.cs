@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
+using Hordebreak.Game.Content.Audio;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
@@ -29,6 +30,10 @@ public static class GameBootstrap
     /// </summary>
     public static void CreateRunObjects(World world)
     {
+        // The sounds take about as long to make as the game data to load and need nothing from it, so they are
+        // made beside it; the sound player waits for them.
+        SoundBank.MakeAhead(world);
+
         // Asked before the game data exists: loading it writes a save, so afterwards every start looks like a return.
         var firstLaunch = !HasSave();
         GameData.Create();
