@@ -5,5 +5,6 @@ namespace Hordebreak.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopApp.Run(args, GameBootstrap.Prepare, GameScenes.DefaultScene);
+    public static int Main(string[] args) =>
+        DesktopApp.Run(args, new GameStart(GameScenes.RegisterAll, GameBootstrap.CreateRunObjects, GameScenes.DefaultScene));
 }

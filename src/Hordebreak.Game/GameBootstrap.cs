@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
+using Hordebreak.Game.Content.Audio;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
@@ -12,14 +13,27 @@ namespace Hordebreak.Game;
 public static class GameBootstrap
 {
     /// <summary>
-    /// Creates the process-wide objects (the game data with the player's save, the sound player with the
-    /// saved levels, the vibration front, the analytics sender, the services gateway with the remote settings,
-    /// the scene loader with its fade)
-    /// under the persistent scene, so every scene that follows finds them, and registers the scenes. The services
-    /// take their settings from <see cref="ServicesOptions"/> if the host set them.
+    /// Creates the objects that live for the whole run (see <see cref="CreateRunObjects"/>) and registers the scenes.
     /// </summary>
     public static void Prepare(World world)
     {
+        CreateRunObjects(world);
+        GameScenes.RegisterAll(world);
+    }
+
+    /// <summary>
+    /// Creates the process-wide objects (the game data with the player's save, the sound player with the
+    /// saved levels, the vibration front, the analytics sender, the services gateway with the remote settings,
+    /// the scene loader with its fade) under the persistent scene, so every scene that follows finds them, and
+    /// registers the level maps. The services take their settings from <see cref="ServicesOptions"/> if the host
+    /// set them. Scenes are not needed for any of it: a host may register them before or after.
+    /// </summary>
+    public static void CreateRunObjects(World world)
+    {
+        // The sounds take about as long to make as the game data to load and need nothing from it, so they are
+        // made beside it; the sound player waits for them.
+        SoundBank.MakeAhead(world);
+
         // Asked before the game data exists: loading it writes a save, so afterwards every start looks like a return.
         var firstLaunch = !HasSave();
         GameData.Create();
@@ -33,7 +47,6 @@ public static class GameBootstrap
 
         // The level maps are templates like any other; each is read on its first use.
         LevelTemplates.Register(world);
-        GameScenes.RegisterAll(world);
     }
 
     private static bool HasSave()

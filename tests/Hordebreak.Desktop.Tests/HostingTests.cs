@@ -86,8 +86,7 @@ public sealed class HostingTests : IDisposable
         var error = new StringWriter();
         var exit = HeadlessRunner.Run(
             new HostOptions { Headless = true, Seconds = 5, Scene = "ticking", DataDir = dataDir },
-            w => w.Scenes.Register("ticking", _ => new GameObject("ticker").AddComponent<Ticker>()),
-            "ticking",
+            new GameStart(w => w.Scenes.Register("ticking", _ => new GameObject("ticker").AddComponent<Ticker>()), _ => { }, "ticking"),
             output,
             error);
 
@@ -99,18 +98,21 @@ public sealed class HostingTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownSceneIsAClearUsageErrorInBothModes()
+    public void AnUnknownSceneIsAClearUsageErrorInBothModesAndNothingOfTheGameIsMade()
     {
+        var made = 0;
+        var game = new GameStart(_ => { }, _ => made++, "start");
         var error = new StringWriter();
-        var headless = HeadlessRunner.Run(new HostOptions { Headless = true, Scene = "nowhere", DataDir = dataDir }, _ => { }, "start", TextWriter.Null, error);
+        var headless = HeadlessRunner.Run(new HostOptions { Headless = true, Scene = "nowhere", DataDir = dataDir }, game, TextWriter.Null, error);
         Assert.Equal(ExitCodes.Usage, headless);
         Assert.Contains("Unknown scene 'nowhere'", error.ToString());
 
         // The windowed run answers before it opens any window, so this needs no display.
         error = new StringWriter();
-        var windowed = WindowRunner.Run(new HostOptions { Scene = "nowhere", DataDir = dataDir }, _ => { }, "start", error);
+        var windowed = WindowRunner.Run(new HostOptions { Scene = "nowhere", DataDir = dataDir }, game, error);
         Assert.Equal(ExitCodes.Usage, windowed);
         Assert.Contains("Unknown scene 'nowhere'", error.ToString());
+        Assert.Equal(0, made);
     }
 
     [Fact]
@@ -122,8 +124,7 @@ public sealed class HostingTests : IDisposable
 
         var exit = HeadlessRunner.Run(
             new HostOptions { Headless = true, Seconds = 0.5f, Scene = "ticking", DataDir = dataDir },
-            w => w.Scenes.Register("ticking", _ => new GameObject("ticker").AddComponent<Ticker>()),
-            "ticking",
+            new GameStart(w => w.Scenes.Register("ticking", _ => new GameObject("ticker").AddComponent<Ticker>()), _ => { }, "ticking"),
             TextWriter.Null,
             error);
 
@@ -138,12 +139,14 @@ public sealed class HostingTests : IDisposable
         var loaded = new List<string>();
         var exit = HeadlessRunner.Run(
             new HostOptions { Headless = true, Seconds = 0.1f, DataDir = dataDir },
-            w =>
-            {
-                w.Scenes.Register("first", _ => loaded.Add("first"));
-                w.Scenes.Register("other", _ => loaded.Add("other"));
-            },
-            "first",
+            new GameStart(
+                w =>
+                {
+                    w.Scenes.Register("first", _ => loaded.Add("first"));
+                    w.Scenes.Register("other", _ => loaded.Add("other"));
+                },
+                _ => { },
+                "first"),
             TextWriter.Null,
             TextWriter.Null);
         Assert.Equal(ExitCodes.Ok, exit);

@@ -36,7 +36,7 @@ public sealed class LevelRunTests : IDisposable
     public void A_level_that_runs_past_its_cap_is_a_timeout_and_the_run_goes_on_to_the_next_with_every_listed_field_reported()
     {
         var options = new HostOptions { Headless = true, Autoplay = true, Levels = [1, 2], Seed = 4, DataDir = dataDir, Ads = Game.Platform.AdsMode.Success };
-        var report = LevelRunner.Play(options, GameBootstrap.Prepare, GameScenes.DefaultScene, TextWriter.Null, TextWriter.Null, maxLevelSeconds: 12)!;
+        var report = LevelRunner.Play(options, new GameStart(GameScenes.RegisterAll, GameBootstrap.CreateRunObjects, GameScenes.DefaultScene), TextWriter.Null, TextWriter.Null, maxLevelSeconds: 12)!;
 
         Assert.Equal([1, 2], report.Levels.Select(l => l.Level));
         Assert.All(report.Levels, l =>

@@ -19,7 +19,7 @@ public sealed class SpriteAtlas : IDisposable
     private readonly SpriteArtRegistry registry;
     private readonly Action<string> warn;
     private readonly Dictionary<string, SpriteTexture> painted = new(StringComparer.Ordinal);
-    private readonly List<RenderTexture2D> targets = new();
+    private readonly List<Texture2D> textures = new();
     private SpriteTexture? missing;
     private IEnumerator<string>? unpainted;
 
@@ -90,23 +90,33 @@ public sealed class SpriteAtlas : IDisposable
         Raylib.EndTextureMode();
         Gfx.Apply(before);
 
-        var texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = WithMipmaps(target);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, art.TileHeight > 0 ? TextureWrap.Repeat : TextureWrap.Clamp);
-        target.Texture = texture;
-        targets.Add(target);
+        textures.Add(texture);
         return new SpriteTexture(texture.Id, art.Aspect, art.TileHeight);
+    }
+
+    /// <summary>The painted picture read back and uploaded again with mipmaps made on the CPU (see <see cref="MipChain"/>).</summary>
+    private static Texture2D WithMipmaps(RenderTexture2D target)
+    {
+        var painted = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        var levels = MipChain.Build(painted);
+        Raylib.UnloadImage(painted);
+        var texture = Raylib.LoadTextureFromImage(levels);
+        Raylib.UnloadImage(levels);
+        return texture;
     }
 
     public void Dispose()
     {
-        foreach (var t in targets)
+        foreach (var t in textures)
         {
-            Raylib.UnloadRenderTexture(t);
+            Raylib.UnloadTexture(t);
         }
 
-        targets.Clear();
+        textures.Clear();
         painted.Clear();
         unpainted?.Dispose();
         unpainted = null;

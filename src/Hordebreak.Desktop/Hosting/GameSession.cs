@@ -13,8 +13,25 @@ public static class GameSession
         ForceOffline = options.Offline,
     });
 
-    /// <summary>Prepares the world and loads the starting scene; false (with a message written) when the scene is unknown.</summary>
-    public static bool TryStart(World world, HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter error)
+    /// <summary>Prepares the world, creates the run's objects and loads the starting scene; false (with a message written) when the scene is unknown.</summary>
+    public static bool TryStart(World world, HostOptions options, GameStart game, TextWriter error)
+    {
+        var scene = ChooseScene(world, options, game, error);
+        if (scene is null)
+        {
+            return false;
+        }
+
+        game.CreateRunObjects(world);
+        world.Scenes.LoadSceneNow(scene);
+        return true;
+    }
+
+    /// <summary>
+    /// Prepares the world and registers the game's scenes, with nothing of the game made yet; the scene the run
+    /// starts in, or none (with a message written) when the name asked for is unknown.
+    /// </summary>
+    public static string? ChooseScene(World world, HostOptions options, GameStart game, TextWriter error)
     {
         ConsoleLogEcho.Attach(world.Logger, error, options.Verbose);
 
@@ -23,17 +40,16 @@ public static class GameSession
         _ = world.Platform.Preferences;
         world.SetService(options.ToServicesOptions());
         PointerRouter.Of(world);
-        registerScenes(world);
+        game.RegisterScenes(world);
 
-        var scene = options.Scene ?? defaultScene;
+        var scene = options.Scene ?? game.DefaultScene;
         if (!world.Scenes.IsRegistered(scene))
         {
             var known = string.Join(", ", world.Scenes.RegisteredScenes.Order(StringComparer.Ordinal));
             error.WriteLine($"Unknown scene '{scene}': the game has no scene of that name (scenes: {known}).");
-            return false;
+            return null;
         }
 
-        world.Scenes.LoadSceneNow(scene);
-        return true;
+        return scene;
     }
 }

@@ -12,11 +12,11 @@ public static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter output, TextWriter error)
+    public static int Run(HostOptions options, GameStart game, TextWriter output, TextWriter error)
     {
         using var host = new HeadlessHost(options.Seed, FrameSeconds, GameSession.CreatePlatform(options));
         var world = host.World;
-        if (!GameSession.TryStart(world, options, registerScenes, defaultScene, error))
+        if (!GameSession.TryStart(world, options, game, error))
         {
             return ExitCodes.Usage;
         }

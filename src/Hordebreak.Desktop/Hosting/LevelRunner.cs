@@ -15,13 +15,13 @@ public static class LevelRunner
     /// <summary>Real seconds a level entry may take beyond its cap (home view, popups) before the run is cut off.</summary>
     private const float EntryOverheadSeconds = 600;
 
-    public static int Run(HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter output, TextWriter error)
+    public static int Run(HostOptions options, GameStart game, TextWriter output, TextWriter error)
     {
         // A run with no data directory of its own plays a new save and leaves the player's one alone.
         var scratch = options.DataDir is null ? Directory.CreateTempSubdirectory("hordebreak-run-").FullName : null;
         try
         {
-            var report = Play(options with { DataDir = options.DataDir ?? scratch }, registerScenes, defaultScene, output, error);
+            var report = Play(options with { DataDir = options.DataDir ?? scratch }, game, output, error);
             if (report is null)
             {
                 return ExitCodes.Usage;
@@ -49,7 +49,7 @@ public static class LevelRunner
     }
 
     public static LevelRunReport? Play(
-        HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter output, TextWriter error, float maxLevelSeconds = LevelSequence.MaxLevelSeconds)
+        HostOptions options, GameStart game, TextWriter output, TextWriter error, float maxLevelSeconds = LevelSequence.MaxLevelSeconds)
     {
         using var host = new HeadlessHost(options.Seed, HeadlessRunner.FrameSeconds, GameSession.CreatePlatform(options));
         var world = host.World;
@@ -70,7 +70,7 @@ public static class LevelRunner
             }
         };
 
-        if (!GameSession.TryStart(world, options, registerScenes, defaultScene, error))
+        if (!GameSession.TryStart(world, options, game, error))
         {
             return null;
         }

@@ -28,7 +28,7 @@ public static class WindowRunner
     /// <summary>How much of a frame the art still unpainted may take, so the home view keeps its frame rate meanwhile.</summary>
     private static readonly TimeSpan PaintBudget = TimeSpan.FromMilliseconds(4);
 
-    public static int Run(HostOptions options, Action<World> registerScenes, string defaultScene, TextWriter error)
+    public static int Run(HostOptions options, GameStart game, TextWriter error)
     {
         using var world = new World(options.Seed, GameSession.CreatePlatform(options));
 
@@ -37,7 +37,8 @@ public static class WindowRunner
         world.SetService<IAudioOutput>(audio);
 
         // Settle the scene before any window appears: a wrong name is answered at once, with no flash of a window.
-        if (!GameSession.TryStart(world, options, registerScenes, defaultScene, error))
+        var scene = GameSession.ChooseScene(world, options, game, error);
+        if (scene is null)
         {
             return ExitCodes.Usage;
         }
@@ -59,8 +60,17 @@ public static class WindowRunner
         }
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+
+        // Opening the window and making the game's objects each took a quarter of a second or more, and neither
+        // needs the other, so the objects are made on a thread of their own meanwhile; this thread leaves the world
+        // alone until they are done. The font needs no window until its upload either.
+        var runObjects = OnOwnThread(world, game.CreateRunObjects);
+        var fontPath = GameFont.FindFontFile(AppContext.BaseDirectory);
+        var fontRaster = Task.Run(() => GameFont.Rasterise(fontPath));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        using var raster = fontRaster.GetAwaiter().GetResult();
+        runObjects.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run for a capture)?");
@@ -75,7 +85,8 @@ public static class WindowRunner
                 Raylib.SetTargetFPS(TargetFps);
             }
 
-            return Loop(world, options, captureDir, audio);
+            world.Scenes.LoadSceneNow(scene);
+            return Loop(world, options, captureDir, audio, raster, fontPath);
         }
         finally
         {
@@ -83,12 +94,39 @@ public static class WindowRunner
         }
     }
 
-    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio)
+    /// <summary>
+    /// Runs <paramref name="make"/> on a new thread with the world current there, a thread that ends with it, so
+    /// no pooled thread is left with the world as its current one; the task carries what it threw.
+    /// </summary>
+    private static Task OnOwnThread(World world, Action<World> make)
+    {
+        var done = new TaskCompletionSource();
+        var thread = new Thread(() =>
+        {
+            world.MakeCurrent();
+            try
+            {
+                make(world);
+                done.SetResult();
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        {
+            Name = "Game start",
+            IsBackground = true,
+        };
+        thread.Start();
+        return done.Task;
+    }
+
+    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath)
     {
         void Warn(string message) => world.Logger.Write(LogLevel.Warning, message);
 
-        var fontPath = GameFont.FindFontFile(AppContext.BaseDirectory);
-        using var font = GameFont.Load(fontPath, FontCodepoints.For(fontPath), Warn);
+        using var font = GameFont.Load(fontRaster, fontPath, Warn);
         using var atlas = new SpriteAtlas(SpriteArtRegistry.CreateDefault(), Warn);
         var painting = true;
 

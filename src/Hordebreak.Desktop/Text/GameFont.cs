@@ -47,75 +47,33 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     /// <summary>Whether the game's own font was found, or the built-in pixel font stands in.</summary>
     public bool IsFallback => !owned;
 
-    /// <summary>Loads the font at <paramref name="path"/>, or the built-in one (with a warning) when there is none.</summary>
-    public static GameFont Load(string? path, int[] codepoints, Action<string> warn)
+    /// <summary>
+    /// Uploads the game's font from <paramref name="raster"/>, or the built-in one (with a warning) when there is
+    /// none: no file at <paramref name="path"/>, or a file that could not be read.
+    /// </summary>
+    public static GameFont Load(FontRaster? raster, string? path, Action<string> warn)
     {
-        if (path is not null && File.Exists(path))
+        if (raster is not null)
         {
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
-            {
-                var texture = font.Texture;
-                Premultiply(texture);
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return new GameFont(font, owned: true);
-            }
+            return new GameFont(raster.Upload(AtlasSize), owned: true);
+        }
 
-            warn($"The font '{Path.GetFileName(path)}' could not be read; text falls back to the built-in font");
-        }
-        else
-        {
-            warn("No game font found under content/fonts; text falls back to the built-in font");
-        }
+        warn(path is not null && File.Exists(path)
+            ? $"The font '{Path.GetFileName(path)}' could not be read; text falls back to the built-in font"
+            : "No game font found under content/fonts; text falls back to the built-in font");
 
         var builtIn = Raylib.GetFontDefault();
-        Premultiply(builtIn.Texture);
+        var image = Raylib.LoadImageFromTexture(builtIn.Texture);
+        FontRaster.Premultiply(image);
+        Raylib.UpdateTexture(builtIn.Texture, image.Data);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
         return new GameFont(builtIn, owned: false);
     }
 
-    /// <summary>
-    /// The glyphs come white with their coverage in alpha. Stored premultiplied, text blends in the mode the
-    /// sprites and panels use, and a screen of labels does not flush the batch on its way in and out of each.
-    /// </summary>
-    private static unsafe void Premultiply(Texture2D texture)
-    {
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
-        {
-            var px = (byte*)image.Data;
-            var pixels = image.Width * image.Height;
-            switch (image.Format)
-            {
-                case PixelFormat.UncompressedGrayAlpha:
-                    for (var i = 0; i < pixels * 2; i += 2)
-                    {
-                        px[i] = (byte)(px[i] * px[i + 1] / 255);
-                    }
-
-                    break;
-                case PixelFormat.UncompressedR8G8B8A8:
-                    for (var i = 0; i < pixels * 4; i += 4)
-                    {
-                        px[i] = (byte)(px[i] * px[i + 3] / 255);
-                        px[i + 1] = (byte)(px[i + 1] * px[i + 3] / 255);
-                        px[i + 2] = (byte)(px[i + 2] * px[i + 3] / 255);
-                    }
-
-                    break;
-                default:
-                    return;
-            }
-
-            Raylib.UpdateTexture(texture, image.Data);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    /// <summary>Rasterises the font at <paramref name="path"/> for <see cref="Load"/>; none when there is no file or it cannot be read.</summary>
+    public static FontRaster? Rasterise(string? path) =>
+        path is not null && File.Exists(path) ? FontRaster.Rasterise(path, AtlasSize, FontCodepoints.For(path)) : null;
 
     /// <summary>The font file the game ships: the named one if present, else the first font in the folder.</summary>
     public static string? FindFontFile(string baseDirectory)

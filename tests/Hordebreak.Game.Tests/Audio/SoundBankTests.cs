@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hordebreak.Engine.Audio;
+using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content.Audio;
 using Xunit.Abstractions;
 
@@ -38,6 +39,30 @@ public sealed class SoundBankTests : IClassFixture<SoundBankFixture>
     public static TheoryData<string> EffectNames => new(SoundNames.Effects.Concat(SoundNames.Unnamed));
 
     public static TheoryData<string> TrackNames => new(SoundNames.Tracks);
+
+    [Fact]
+    public async Task ABankMadeAheadIsTheOneTheWorldHandsOutAndAWorldWithABankIsGivenNoOther()
+    {
+        Task<SoundBank>? making;
+        SoundBank handed;
+        using (var ahead = new World())
+        {
+            SoundBank.MakeAhead(ahead);
+            making = ahead.GetService<Task<SoundBank>>();
+            handed = SoundBank.Of(ahead);
+        }
+
+        using (var given = new World())
+        {
+            given.SetService(bank);
+            SoundBank.MakeAhead(given);
+            Assert.Null(given.GetService<Task<SoundBank>>());
+            Assert.Same(bank, SoundBank.Of(given));
+        }
+
+        Assert.NotNull(making);
+        Assert.Same(await making, handed);
+    }
 
     [Fact]
     public void Every_name_the_game_plays_has_a_clip()

@@ -44,8 +44,21 @@ public sealed class SoundBank
 
     public IReadOnlyList<Sound> sounds { get; }
 
-    /// <summary>The world's bank, generated the first time it is asked for.</summary>
-    public static SoundBank Of(World world) => world.GetOrCreateService(static () => Generate());
+    /// <summary>The world's bank: the one <see cref="MakeAhead"/> started, or generated the first time it is asked for.</summary>
+    public static SoundBank Of(World world) =>
+        world.GetOrCreateService(() => world.GetService<Task<SoundBank>>()?.GetAwaiter().GetResult() ?? Generate());
+
+    /// <summary>
+    /// Starts making the world's bank on the thread pool, for a start with other work to do before it first asks
+    /// for the bank; <see cref="Of"/> then waits for it. Nothing when the world has a bank already.
+    /// </summary>
+    public static void MakeAhead(World world)
+    {
+        if (world.GetService<SoundBank>() is null && world.GetService<Task<SoundBank>>() is null)
+        {
+            world.SetService(Task.Run(Generate));
+        }
+    }
 
     /// <summary>Synthesizes every effect and sets up both pieces of music.</summary>
     public static SoundBank Generate()
