@@ -146,9 +146,9 @@ public sealed class World : IDisposable
             Guard(s, "EarlyUpdate", static x => x.EarlyUpdate());
         }
 
-        ForEachLive(FrameHooks.Update, static b => b.RunUpdate());
+        ForEachLive(FrameHooks.Update, "Update");
         Coroutines.Tick();
-        ForEachLive(FrameHooks.LateUpdate, static b => b.RunLateUpdate());
+        ForEachLive(FrameHooks.LateUpdate, "LateUpdate");
 
         foreach (var s in systems)
         {
@@ -179,7 +179,7 @@ public sealed class World : IDisposable
             t.InFixedStep = true;
             try
             {
-                ForEachLive(FrameHooks.FixedUpdate, static b => b.RunFixedUpdate());
+                ForEachLive(FrameHooks.FixedUpdate, "FixedUpdate");
                 foreach (var s in systems)
                 {
                     Guard(s, "FixedStep", static x => x.FixedStep());
@@ -211,17 +211,25 @@ public sealed class World : IDisposable
         startQueue.Clear();
     }
 
-    private void ForEachLive(FrameHooks hook, Action<Behaviour> call)
+    private void ForEachLive(FrameHooks hook, string phase)
     {
         // Behaviours enabled during the pass wait for the next frame; those still waiting for Start are skipped,
-        // and so are those whose type leaves this hook empty.
+        // and so are those whose type leaves this hook empty. The pass guards each call itself: a horde's frame
+        // makes some ten thousand of them, and two delegates around each were a share of the frame of their own.
         var n = live.Count;
         for (var i = 0; i < n; i++)
         {
             var slot = live[i];
             if ((slot.Hooks & hook) != 0 && slot.Behaviour is { Started: true, Live: true } b)
             {
-                call(b);
+                try
+                {
+                    b.RunFrameHook(hook);
+                }
+                catch (Exception e)
+                {
+                    ReportException(b, phase, e);
+                }
             }
         }
     }
