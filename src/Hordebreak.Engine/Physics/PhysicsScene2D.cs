@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Hordebreak.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -1265,36 +1264,17 @@ public sealed class PhysicsScene2D : EngineSystem
         overlapResults = null;
         probeShape = null;
 
-        SortById(results);
+        // By id, so that the same scene always answers in the same order. The tree hands a crowd over in no
+        // order at all, so a horde in range needs a real sort, not an insertion sort.
+        results.Sort(ById);
+
         return results.Count;
     }
 
     private ShapePiece? probeShape;
 
-    // The ids of a query's colliders, sorted along with them; grown with the biggest answer, then kept.
-    private int[] resultIds = new int[64];
-
-    /// <summary>
-    /// By id, so that the same scene always answers in the same order. The tree hands a crowd over in no order at
-    /// all, so a horde in range needs a real sort, and one on the ids themselves: with a comparison called at each
-    /// of its steps, the sort was about a fifth of a squad member's search through a horde.
-    /// </summary>
-    private void SortById(List<Collider2D> results)
-    {
-        if (resultIds.Length < results.Count)
-        {
-            resultIds = new int[Math.Max(results.Count, resultIds.Length * 2)];
-        }
-
-        var found = CollectionsMarshal.AsSpan(results);
-        var ids = resultIds.AsSpan(0, found.Length);
-        for (var i = 0; i < found.Length; i++)
-        {
-            ids[i] = found[i].Id;
-        }
-
-        ids.Sort(found);
-    }
+    // A comparison rather than a comparer: the list wraps a comparer into a new delegate on every sort.
+    private static readonly Comparison<Collider2D> ById = (a, b) => a.Id.CompareTo(b.Id);
 
     private bool OnOverlapCandidate(Fixture f)
     {
