@@ -390,7 +390,7 @@ internal sealed class CrowdPass
             }
 
             // Each pair waits on the speeds the pair before it left, so the pass is as slow as this chain: the
-            // dot product spelt out takes a third less of it than the vector instruction, to the same bits.
+            // dot product spelt out is a shorter step on it than the vector instruction, and gives the same bits.
             var n = normal[k];
             var closing = speeds[b] - speeds[a];
             var parting = (closing.X * n.X) + (closing.Y * n.Y);
