@@ -228,11 +228,22 @@ public abstract class Behaviour : Component
 
     internal void RunStart() => world.Guard(this, "Start", static b => b.Start());
 
-    internal void RunFixedUpdate() => world.Guard(this, "FixedUpdate", static b => b.FixedUpdate());
-
-    internal void RunUpdate() => world.Guard(this, "Update", static b => b.Update());
-
-    internal void RunLateUpdate() => world.Guard(this, "LateUpdate", static b => b.LateUpdate());
+    /// <summary>One of the frame's hooks, unguarded: the world's pass over the behaviours guards the call itself.</summary>
+    internal void RunFrameHook(FrameHooks hook)
+    {
+        switch (hook)
+        {
+            case FrameHooks.FixedUpdate:
+                FixedUpdate();
+                break;
+            case FrameHooks.Update:
+                Update();
+                break;
+            default:
+                LateUpdate();
+                break;
+        }
+    }
 
     internal void RunTriggerEnter2D(Physics.Collider2D other) => world.Guard((this, other), "OnTriggerEnter2D", static x => x.Item1.OnTriggerEnter2D(x.Item2));
 

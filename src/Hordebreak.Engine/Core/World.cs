@@ -13,7 +13,10 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? current;
 
-    private readonly List<Behaviour?> live = new();
+    // Each slot carries its behaviour's hooks: a horde has some twenty behaviours a zombie and most of them have
+    // no per-frame hook, so a pass that reads the hooks off the behaviours themselves pays a cache miss for each
+    // of thousands of objects it then skips.
+    private readonly List<LiveSlot> live = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<object> destroyQueue = new();
     private readonly List<EngineSystem> systems = new();
@@ -143,9 +146,9 @@ public sealed class World : IDisposable
             Guard(s, "EarlyUpdate", static x => x.EarlyUpdate());
         }
 
-        ForEachLive(FrameHooks.Update, static b => b.RunUpdate());
+        ForEachLive(FrameHooks.Update, "Update");
         Coroutines.Tick();
-        ForEachLive(FrameHooks.LateUpdate, static b => b.RunLateUpdate());
+        ForEachLive(FrameHooks.LateUpdate, "LateUpdate");
 
         foreach (var s in systems)
         {
@@ -176,7 +179,7 @@ public sealed class World : IDisposable
             t.InFixedStep = true;
             try
             {
-                ForEachLive(FrameHooks.FixedUpdate, static b => b.RunFixedUpdate());
+                ForEachLive(FrameHooks.FixedUpdate, "FixedUpdate");
                 foreach (var s in systems)
                 {
                     Guard(s, "FixedStep", static x => x.FixedStep());
@@ -208,17 +211,25 @@ public sealed class World : IDisposable
         startQueue.Clear();
     }
 
-    private void ForEachLive(FrameHooks hook, Action<Behaviour> call)
+    private void ForEachLive(FrameHooks hook, string phase)
     {
         // Behaviours enabled during the pass wait for the next frame; those still waiting for Start are skipped,
-        // and so are those whose type leaves this hook empty.
+        // and so are those whose type leaves this hook empty. The pass guards each call itself: a horde's frame
+        // makes some ten thousand of them, and two delegates around each were a share of the frame of their own.
         var n = live.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = live[i];
-            if (b is not null && (b.Hooks & hook) != 0 && b.Started && b.Live)
+            var slot = live[i];
+            if ((slot.Hooks & hook) != 0 && slot.Behaviour is { Started: true, Live: true } b)
             {
-                call(b);
+                try
+                {
+                    b.RunFrameHook(hook);
+                }
+                catch (Exception e)
+                {
+                    ReportException(b, phase, e);
+                }
             }
         }
     }
@@ -238,7 +249,7 @@ public sealed class World : IDisposable
     internal void RegisterLive(Behaviour b)
     {
         b.UpdateSlot = live.Count;
-        live.Add(b);
+        live.Add(new LiveSlot(b, b.Hooks));
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
@@ -248,9 +259,9 @@ public sealed class World : IDisposable
 
     internal void UnregisterLive(Behaviour b)
     {
-        if (b.UpdateSlot >= 0 && b.UpdateSlot < live.Count && live[b.UpdateSlot] == b)
+        if (b.UpdateSlot >= 0 && b.UpdateSlot < live.Count && live[b.UpdateSlot].Behaviour == b)
         {
-            live[b.UpdateSlot] = null;
+            live[b.UpdateSlot] = default;
             liveHoles++;
             firstHole = Math.Min(firstHole, b.UpdateSlot);
         }
@@ -270,14 +281,14 @@ public sealed class World : IDisposable
         var w = firstHole;
         for (var r = firstHole; r < live.Count; r++)
         {
-            var b = live[r];
-            if (b is null)
+            var slot = live[r];
+            if (slot.Behaviour is not { } b)
             {
                 continue;
             }
 
             b.UpdateSlot = w;
-            live[w++] = b;
+            live[w++] = slot;
         }
 
         live.RemoveRange(w, live.Count - w);
@@ -371,6 +382,9 @@ public sealed class World : IDisposable
             ReportException(what, "build", e);
         }
     }
+
+    /// <summary>A behaviour of the frame's passes with its type's hooks; an emptied slot has none.</summary>
+    private readonly record struct LiveSlot(Behaviour? Behaviour, FrameHooks Hooks);
 
     private void ReportException(object? target, string phase, Exception e)
     {

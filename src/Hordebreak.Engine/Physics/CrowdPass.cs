@@ -39,8 +39,12 @@ internal sealed class CrowdPass
     private Vector2[] push = new Vector2[64];
     private int[] cellX = new int[64];
     private int[] cellY = new int[64];
-    private int[] next = new int[64];
-    private int[] heads = new int[128];
+    private int[] bucketOf = new int[64];
+
+    // The shapes filed by bucket, each bucket's in rising order, and where each bucket's run starts (one more
+    // entry than buckets, so a run ends where the next begins).
+    private int[] byBucket = new int[64];
+    private int[] bucketStart = new int[129];
 
     private int[] pairA = new int[FirstPairRoom];
     private int[] pairB = new int[FirstPairRoom];
@@ -174,46 +178,90 @@ internal sealed class CrowdPass
     {
         // A grid of cells as wide as the widest body: any two that can touch sit in the same or neighbouring cells.
         var cell = MathF.Max(2 * reach, 0.01f);
-        var size = heads.Length;
+        var size = bucketStart.Length - 1;
         while (size < 2 * count)
         {
             size *= 2;
         }
 
-        if (size != heads.Length)
+        if (size != bucketStart.Length - 1)
         {
-            heads = new int[size];
+            bucketStart = new int[size + 1];
         }
 
-        Array.Fill(heads, -1);
         var mask = size - 1;
-        for (var i = 0; i < count; i++)
-        {
-            cellX[i] = (int)MathF.Floor(centre[i].X / cell);
-            cellY[i] = (int)MathF.Floor(centre[i].Y / cell);
-            var bucket = Bucket(cellX[i], cellY[i], mask);
-            next[i] = heads[bucket];
-            heads[bucket] = i;
-        }
+        FileByBucket(cell, mask);
 
+        // Each shape meets those after it in its own and the eight cells around, a bucket's latest first: the
+        // order the pairs are settled in, and so the crowd's exact motion, rests on it. Most of those met are
+        // not within reach at all, which their round bounds tell before anything else is looked at. The shape
+        // tables are read from locals: only the pair tables grow in this loop.
+        var cellsX = cellX;
+        var cellsY = cellY;
+        var centres = centre;
+        var extents = extent;
+        var order = byBucket;
+        var starts = bucketStart;
         pairCount = 0;
         for (var i = 0; i < count; i++)
         {
+            var at = centres[i];
+            var reachI = extents[i];
+            var owner = body[i];
+            var layerI = layer[i];
             for (var dy = -1; dy <= 1; dy++)
             {
+                var cy = cellsY[i] + dy;
                 for (var dx = -1; dx <= 1; dx++)
                 {
-                    var cx = cellX[i] + dx;
-                    var cy = cellY[i] + dy;
-                    for (var j = heads[Bucket(cx, cy, mask)]; j >= 0; j = next[j])
+                    var cx = cellsX[i] + dx;
+                    var bucket = Bucket(cx, cy, mask);
+                    for (var k = starts[bucket + 1] - 1; k >= starts[bucket]; k--)
                     {
-                        if (j > i && cellX[j] == cx && cellY[j] == cy && body[j] != body[i] && settings.Collides(layer[i], layer[j]))
+                        var j = order[k];
+                        if (j <= i)
+                        {
+                            break;
+                        }
+
+                        var reachBoth = reachI + extents[j];
+                        if (cellsX[j] == cx && cellsY[j] == cy && Vector2.DistanceSquared(at, centres[j]) < reachBoth * reachBoth
+                            && body[j] != owner && settings.Collides(layerI, layer[j]))
                         {
                             TryPair(i, j);
                         }
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Files the shapes by the bucket of their cell, in rising order within a bucket: a cell's neighbours then lie
+    /// side by side, and those before a shape can be passed over at once rather than each looked at and skipped.
+    /// </summary>
+    private void FileByBucket(float cell, int mask)
+    {
+        Array.Clear(bucketStart);
+        for (var i = 0; i < count; i++)
+        {
+            cellX[i] = (int)MathF.Floor(centre[i].X / cell);
+            cellY[i] = (int)MathF.Floor(centre[i].Y / cell);
+            bucketOf[i] = Bucket(cellX[i], cellY[i], mask);
+            bucketStart[bucketOf[i]]++;
+        }
+
+        for (var b = 1; b <= mask; b++)
+        {
+            bucketStart[b] += bucketStart[b - 1];
+        }
+
+        // Each bucket's end is known now; its run is filled from there, latest shape first, which leaves the
+        // bucket's start in its place.
+        bucketStart[mask + 1] = count;
+        for (var i = count - 1; i >= 0; i--)
+        {
+            byBucket[--bucketStart[bucketOf[i]]] = i;
         }
     }
 
@@ -266,15 +314,9 @@ internal sealed class CrowdPass
 
     private static int Bucket(int x, int y, int mask) => ((x * 73856093) ^ (y * 19349663)) & mask;
 
+    /// <summary>Pairs two shapes whose round bounds meet if their cores come within their radii of each other.</summary>
     private void TryPair(int i, int j)
     {
-        // Most neighbours in the cells around are not within reach at all; their round bounds tell so cheaply.
-        var reachBoth = extent[i] + extent[j];
-        if (Vector2.DistanceSquared(centre[i], centre[j]) >= reachBoth * reachBoth)
-        {
-            return;
-        }
-
         Closest(start[i], end[i], start[j], end[j], out var onI, out var onJ);
         var gap = onJ - onI;
         var distanceSquared = gap.LengthSquared();
@@ -347,8 +389,11 @@ internal sealed class CrowdPass
                 continue;
             }
 
+            // Each pair waits on the speeds the pair before it left, so the pass is as slow as this chain: the
+            // dot product spelt out is a shorter step on it than the vector instruction, and gives the same bits.
             var n = normal[k];
-            var parting = Vector2.Dot(speeds[b] - speeds[a], n);
+            var closing = speeds[b] - speeds[a];
+            var parting = (closing.X * n.X) + (closing.Y * n.Y);
             var total = MathF.Max(accumulated[k] + (((wanted?[k] ?? 0) - parting) / (wa + wb)), 0);
             var change = total - accumulated[k];
             accumulated[k] = total;
@@ -444,7 +489,8 @@ internal sealed class CrowdPass
         Array.Resize(ref push, size);
         Array.Resize(ref cellX, size);
         Array.Resize(ref cellY, size);
-        Array.Resize(ref next, size);
+        Array.Resize(ref bucketOf, size);
+        Array.Resize(ref byBucket, size);
     }
 
     private void GrowPairs()

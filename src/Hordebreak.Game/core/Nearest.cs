@@ -14,17 +14,29 @@ public static class Nearest
     {
         Transform? best = null;
         var bestDistance = float.PositiveInfinity;
-        foreach (var t in candidates)
+        var bestSquared = float.PositiveInfinity;
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var t = candidates[i];
             if (!t.Exists())
             {
                 continue;
             }
 
-            var d = Vector3.Distance(t.position, from);
+            // Every zombie asks this of the squad each step. A square no smaller than the best one's cannot have a
+            // smaller root, so most candidates are turned away before the root is taken; the roots still decide,
+            // as two squares a hair apart can share one, and then the first of the two stays.
+            var squared = Vector3.DistanceSquared(t.position, from);
+            if (squared >= bestSquared)
+            {
+                continue;
+            }
+
+            var d = MathF.Sqrt(squared);
             if (d < bestDistance)
             {
                 bestDistance = d;
+                bestSquared = squared;
                 best = t;
             }
         }

@@ -605,17 +605,25 @@ public abstract partial class CharacterZombieBase : Behaviour
         var here = transform.position;
         foreach (var c in inRange)
         {
+            // Off screen a target can never be in sight of a body on screen: such a one is passed over before its
+            // kind is even asked, which spares a horde's far side the look through each body's components.
+            var p = c.transform.position;
+            if (onBecamVisible && !ScreenView.Contains(world, new Vector2(p.X, p.Y), 0))
+            {
+                continue;
+            }
+
             if (c.GetComponent<IZombieTarget>() is { } zombie)
             {
                 // A zombie is never a crate as well, so a fallen one needs no second look.
                 if (zombie.IsAlive)
                 {
-                    AddCandidate(candidates, here, zombie.transform);
+                    candidates.Add(zombie.transform, Vector3.Distance(p, here));
                 }
             }
             else if (c.GetComponent<ICrateTarget>() is { } crate)
             {
-                AddCandidate(candidates, here, crate.transform);
+                candidates.Add(crate.transform, Vector3.Distance(p, here));
             }
         }
 
@@ -636,18 +644,6 @@ public abstract partial class CharacterZombieBase : Behaviour
         }
 
         candidates.Clear();
-    }
-
-    private void AddCandidate(TargetCandidates candidates, Vector3 here, Transform target)
-    {
-        // Off screen a target can never be in sight of a body on screen: leaving it out spares the sort its share.
-        var p = target.position;
-        if (onBecamVisible && !ScreenView.Contains(world, new Vector2(p.X, p.Y), 0))
-        {
-            return;
-        }
-
-        candidates.Add(target, Vector3.Distance(p, here));
     }
 
     /// <summary>Whether no wall stands between the chest and the target's chest.</summary>

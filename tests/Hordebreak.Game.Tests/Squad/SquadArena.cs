@@ -65,7 +65,9 @@ public sealed class Dummy : Behaviour, IZombieTarget
 {
     public readonly List<(long Dame, bool Critical)> hits = new();
 
-    public bool IsAlive => true;
+    public bool alive = true;
+
+    public bool IsAlive => alive;
 
     public void Hit(long dame, bool isCritical) => hits.Add((dame, isCritical));
 
