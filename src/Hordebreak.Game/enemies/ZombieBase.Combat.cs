@@ -326,7 +326,7 @@ public abstract partial class ZombieBase
 
         foreach (var active in debuffs)
         {
-            if (active.Name == debuff.Name && !expriedDebuffs.Contains(active))
+            if (active.Name == debuff.Name && SameObjects.IndexOf(expriedDebuffs, active) < 0)
             {
                 expriedDebuffs.Add(active);
             }
@@ -362,7 +362,7 @@ public abstract partial class ZombieBase
         {
             foreach (var gone in expriedDebuffs)
             {
-                debuffs.Remove(gone);
+                SameObjects.Remove(debuffs, gone);
             }
 
             expriedDebuffs.Clear();

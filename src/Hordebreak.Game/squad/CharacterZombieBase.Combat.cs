@@ -846,7 +846,7 @@ public abstract partial class CharacterZombieBase
 
         foreach (var a in active)
         {
-            if (a.Name == e.Name && IndexOfSame(expired, a) < 0)
+            if (a.Name == e.Name && SameObjects.IndexOf(expired, a) < 0)
             {
                 expired.Add(a);
             }

@@ -722,7 +722,7 @@ public abstract partial class CharacterZombieBase : Behaviour
         {
             foreach (var e in expired)
             {
-                if (RemoveSame(active, e) && spentEffects.Count < spentEffects.Capacity)
+                if (SameObjects.Remove(active, e) && spentEffects.Count < spentEffects.Capacity)
                 {
                     spentEffects.Add(e);
                 }
@@ -730,32 +730,5 @@ public abstract partial class CharacterZombieBase : Behaviour
 
             expired.Clear();
         }
-    }
-
-    private static bool RemoveSame(List<ICharacterStatusEffect> from, ICharacterStatusEffect effect)
-    {
-        var at = IndexOfSame(from, effect);
-        if (at < 0)
-        {
-            return false;
-        }
-
-        from.RemoveAt(at);
-        return true;
-    }
-
-    // By reference: an effect is the one object it is, and a list's own search makes the runtime's default
-    // comparer for the type on its first use, which comes the first time an effect runs out or is renewed in a level.
-    private static int IndexOfSame(List<ICharacterStatusEffect> list, ICharacterStatusEffect effect)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], effect))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 }
