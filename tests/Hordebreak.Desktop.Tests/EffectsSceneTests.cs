@@ -4,7 +4,8 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game;
-using Hordebreak.Game.Showcase.Effects;
+using Hordebreak.Showcase;
+using Hordebreak.Showcase.Effects;
 
 namespace Hordebreak.Desktop.Tests;
 
@@ -15,7 +16,7 @@ public sealed class EffectsSceneTests : IDisposable
 
     public EffectsSceneTests()
     {
-        GameScenes.RegisterAll(host.World);
+        ShowcaseScenes.RegisterWithGame(host.World);
         host.World.Scenes.LoadSceneNow(EffectsScene.Name);
     }
 

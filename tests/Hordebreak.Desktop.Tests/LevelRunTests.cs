@@ -1,7 +1,7 @@
 using System.Text.Json;
+using Hordebreak.Autoplay;
 using Hordebreak.Desktop.Hosting;
 using Hordebreak.Game;
-using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Level;
 
 namespace Hordebreak.Desktop.Tests;

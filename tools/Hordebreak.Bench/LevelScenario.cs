@@ -1,8 +1,8 @@
+using Hordebreak.Autoplay;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Platform;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Level;
-using Hordebreak.Game.Autoplay;
 
 namespace Hordebreak.Bench;
 

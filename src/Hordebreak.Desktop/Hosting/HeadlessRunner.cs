@@ -1,6 +1,6 @@
+using Hordebreak.Autoplay;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
-using Hordebreak.Game.Autoplay;
 
 namespace Hordebreak.Desktop.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Hordebreak.Game.Autoplay;
+using Hordebreak.Autoplay;
 
 namespace Hordebreak.Desktop.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Hordebreak.Autoplay;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
-using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Core;
 
 namespace Hordebreak.Desktop.Hosting;

@@ -1,3 +1,4 @@
+using Hordebreak.Autoplay;
 using Hordebreak.Desktop.Art;
 using Hordebreak.Desktop.Audio;
 using Hordebreak.Desktop.Display;
@@ -8,7 +9,6 @@ using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
-using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Services;
 using Raylib_cs;
 

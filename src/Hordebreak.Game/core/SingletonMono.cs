@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hordebreak.Engine.Core;
 
 namespace Hordebreak.Game.Core;
@@ -15,6 +16,16 @@ public abstract class SingletonMono<T> : Behaviour where T : SingletonMono<T>, n
             var world = World.Current;
             return SingletonLookup.Find<T>(world) ?? SingletonLookup.Create<T>(world);
         }
+    }
+
+    /// <summary>The instance if the world has one, found in its scenes if need be; unlike <see cref="I"/> it never makes one.</summary>
+    public static bool TryGet([NotNullWhen(true)] out T? instance) => TryGet(World.Current, out instance);
+
+    /// <inheritdoc cref="TryGet(out T)"/>
+    public static bool TryGet(World world, [NotNullWhen(true)] out T? instance)
+    {
+        instance = SingletonLookup.Find<T>(world);
+        return instance is not null;
     }
 
     /// <summary>True for a newcomer that found another instance and is removing itself; subclasses stop their Awake there.</summary>

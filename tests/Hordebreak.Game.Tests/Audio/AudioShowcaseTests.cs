@@ -3,7 +3,8 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Game.Content.Audio;
 using Hordebreak.Game.Core;
-using Hordebreak.Game.Showcase.Audio;
+using Hordebreak.Showcase;
+using Hordebreak.Showcase.Audio;
 
 namespace Hordebreak.Game.Tests.Audio;
 
@@ -15,7 +16,7 @@ public sealed class AudioShowcaseTests : IDisposable
 
     public AudioShowcaseTests()
     {
-        GameScenes.RegisterAll(w.World);
+        ShowcaseScenes.RegisterWithGame(w.World);
         w.World.Scenes.LoadSceneNow(AudioShowcaseScene.Name);
         w.Host.RunFrames(1);
         menu = (AudioShowcaseMenu)CanvasManager.GetCurrentMenuByLayer(eUILayer.Menu)!;

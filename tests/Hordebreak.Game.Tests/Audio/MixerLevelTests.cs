@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Audio;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Showcase;
 
 namespace Hordebreak.Game.Tests.Audio;
 
@@ -128,10 +129,11 @@ public sealed class MixerLevelTests
 
         using var host = dir.StartWorld();
         GameBootstrap.Prepare(host.World);
+        ShowcaseScenes.Register(host.World);
         Assert.True(AudioManager.Exists() && VibrationManager.Exists());
         Assert.Equal(-6.0206f, AudioSystem.Of(host.World).mixer.music.level, 3);
 
-        host.World.Scenes.LoadSceneNow(GameScenes.Showcase);
+        host.World.Scenes.LoadSceneNow(ShowcaseScenes.Showcase);
         host.RunFrames(3);
         var found = new List<AudioManager>();
         host.World.FindObjectsOfType(found);

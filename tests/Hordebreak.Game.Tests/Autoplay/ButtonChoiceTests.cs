@@ -1,4 +1,4 @@
-using Hordebreak.Game.Autoplay;
+using Hordebreak.Autoplay;
 
 namespace Hordebreak.Game.Tests.Autoplay;
 

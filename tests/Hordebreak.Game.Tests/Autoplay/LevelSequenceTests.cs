@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
+using Hordebreak.Autoplay;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
-using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Tests.Persistence;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hordebreak.Game.Autoplay;
+using Hordebreak.Autoplay;
 
 namespace Hordebreak.Game.Tests.Autoplay;
 

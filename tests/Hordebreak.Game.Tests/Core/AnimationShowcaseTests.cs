@@ -3,7 +3,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
-using Hordebreak.Game.Showcase.Animation;
+using Hordebreak.Showcase.Animation;
 
 namespace Hordebreak.Game.Tests.Core;
 

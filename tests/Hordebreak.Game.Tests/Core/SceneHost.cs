@@ -1,4 +1,5 @@
 using Hordebreak.Engine.Timing;
+using Hordebreak.Showcase;
 
 namespace Hordebreak.Game.Tests.Core;
 
@@ -8,7 +9,7 @@ internal static class SceneHost
     public static HeadlessHost Open(string? scene = null, ulong seed = 1)
     {
         var host = new HeadlessHost(seed);
-        GameScenes.RegisterAll(host.World);
+        ShowcaseScenes.RegisterWithGame(host.World);
         if (scene is not null)
         {
             host.World.Scenes.LoadSceneNow(scene);

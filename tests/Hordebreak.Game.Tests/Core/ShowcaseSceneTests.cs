@@ -2,7 +2,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Core;
-using Hordebreak.Game.Showcase;
+using Hordebreak.Showcase;
 
 namespace Hordebreak.Game.Tests.Core;
 
@@ -12,7 +12,7 @@ public sealed class ShowcaseSceneTests
     [Fact]
     public void TheShowcaseMovesItsActorsOpensThePopupAndReusesPooledCoins()
     {
-        using var host = SceneHost.Open(GameScenes.Showcase, seed: 3);
+        using var host = SceneHost.Open(ShowcaseScenes.Showcase, seed: 3);
         var leader = host.World.Scenes.ActiveScene.RootObjects.Single(o => o.name == "Pistol");
         var start = leader.transform.position;
 
@@ -35,7 +35,7 @@ public sealed class ShowcaseSceneTests
     {
         // Sprites on the move, the pointer router walking the canvas, coins lent and returned by the pool:
         // once warm, none of it may allocate, or long levels would stutter on collections.
-        using var host = SceneHost.Open(GameScenes.Showcase, seed: 3);
+        using var host = SceneHost.Open(ShowcaseScenes.Showcase, seed: 3);
         host.RunFrames(900);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -62,6 +62,7 @@ public sealed class ShowcaseSceneTests
     {
         using var host = new HeadlessHost(seed: 5);
         GameBootstrap.Prepare(host.World);
+        ShowcaseScenes.Register(host.World);
         host.World.Scenes.LoadSceneNow(scene);
 
         host.RunSeconds(5);

@@ -1,8 +1,8 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Content;
-using Hordebreak.Game.Showcase.Enemies;
 using Hordebreak.Game.Tests.Core;
+using Hordebreak.Showcase.Enemies;
 
 namespace Hordebreak.Game.Tests.Enemies;
 

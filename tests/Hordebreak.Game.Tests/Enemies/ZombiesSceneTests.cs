@@ -3,8 +3,8 @@ using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
-using Hordebreak.Game.Showcase.Zombies;
 using Hordebreak.Game.Tests.Core;
+using Hordebreak.Showcase.Zombies;
 
 namespace Hordebreak.Game.Tests.Enemies;
 

@@ -1,5 +1,5 @@
+using Hordebreak.Autoplay;
 using Hordebreak.Engine.Timing;
-using Hordebreak.Game.Autoplay;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;

@@ -1,8 +1,8 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Persistence;
-using Hordebreak.Game.Showcase.Loop;
 using Hordebreak.Game.Tests.Persistence;
 using Hordebreak.Game.Tests.Services;
+using Hordebreak.Showcase.Loop;
 
 namespace Hordebreak.Game.Tests.Level;
 

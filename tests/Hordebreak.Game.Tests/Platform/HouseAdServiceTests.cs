@@ -5,8 +5,8 @@ using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Platform;
 using Hordebreak.Game.Services;
-using Hordebreak.Game.Showcase.Ads;
 using Hordebreak.Game.Tests.Services;
+using Hordebreak.Showcase.Ads;
 
 namespace Hordebreak.Game.Tests.Platform;
 

@@ -5,6 +5,7 @@ using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Platform;
 using Hordebreak.Game.Services;
+using Hordebreak.Showcase;
 
 namespace Hordebreak.Game.Tests.Services;
 
@@ -28,6 +29,7 @@ internal sealed class GatewayRig : IDisposable
             Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,
         });
         GameBootstrap.Prepare(World);
+        ShowcaseScenes.Register(World);
         if (consentAnswered)
         {
             GameData.I!.GDPRShowed = true;

@@ -12,7 +12,7 @@ public sealed class ShotCostTests
     {
         using var arena = new SquadArena();
         SquadArena.Wall(new Vector2(9, 1), new Vector2(1, 12));
-        Hordebreak.Game.Showcase.Squad.PracticeDummy.Build(new Vector2(7, -0.5f));
+        Hordebreak.Showcase.Squad.PracticeDummy.Build(new Vector2(7, -0.5f));
         var c = arena.Add(kind, Vector2.Zero);
         arena.Host.RunFrames(2);
         c.canShoot = true;

@@ -1,9 +1,10 @@
 using Hordebreak.Engine.Timing;
-using Hordebreak.Game.Showcase.Squad;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
 using Hordebreak.Game.Tests.Core;
+using Hordebreak.Showcase;
+using Hordebreak.Showcase.Squad;
 
 namespace Hordebreak.Game.Tests.Squad;
 
@@ -14,6 +15,7 @@ public sealed class SquadSceneTests
     {
         var host = new HeadlessHost(seed: 11);
         GameBootstrap.Prepare(host.World);
+        ShowcaseScenes.Register(host.World);
         host.World.Scenes.LoadSceneNow(SquadScene.Name);
         return host;
     }

@@ -1,0 +1,340 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Input;
+using Hordebreak.Engine.Navigation;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Level;
+using Hordebreak.Game.Screens;
+
+namespace Hordebreak.Autoplay;
+
+/// <summary>
+/// A player that never gets tired: it reads the screen, holds the stick and taps buttons through the same input
+/// a person has, from the home view through the level to the popups at its end. Call <see cref="Tick"/> once
+/// before every frame, after the frame's input has begun.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>How often the bot looks for a popup or the play button (real seconds).</summary>
+    public const float GlanceSeconds = 0.2f;
+
+    /// <summary>How often the stick is reconsidered (game seconds): about a player's reaction time.</summary>
+    public const float ThinkSeconds = 0.1f;
+
+    /// <summary>A member farther than this from the centre is a straggler the squad waits for.</summary>
+    public const float StragglerDistance = 4.5f;
+
+    /// <summary>Goals farther than this are not worth the walk.</summary>
+    public const float GoalRange = 25f;
+
+    /// <summary>A goal with a zombie this near it waits until the zombie is dealt with.</summary>
+    public const float GoalGuardRadius = 2.5f;
+
+    public const float ItemPause = 1.5f;
+
+    /// <summary>
+    /// Zombies all farther than this are hunted down: inside the squad's gun range, so the walk stops where the
+    /// shooting starts. A room is only won once its last zombie falls, and the last ones may be stuck far away.
+    /// </summary>
+    public const float HuntDistance = 5.5f;
+
+    /// <summary>
+    /// Game seconds without the room's progress moving (its kill bar, its bosses), with zombies still about, after
+    /// which the doorways are no longer off limits: kills while a boss is out do not count, and the boss may be
+    /// the one standing beyond a doorway.
+    /// </summary>
+    public const float StallSeconds = 20f;
+
+    private readonly World world;
+    private readonly PointerTapper tapper;
+    private readonly PopupAnswerer answerer;
+    private readonly Steering steering;
+    private readonly RoomFence fence;
+    private readonly List<Vector2> path = new(256);
+
+    private Scene? scene;
+    private float nextGlance;
+    private float nextThink;
+    private float nextItem;
+    private float nextPath;
+    private float nextStuckCheck;
+    private Vector2 stuckFrom;
+    private Vector2 stick;
+    private Vector2? pathGoal;
+    private Vector2 waypoint;
+    private int progressSeen;
+    private float lastProgressAt;
+
+    public AutoplayBot(World world)
+    {
+        this.world = world;
+        tapper = new PointerTapper(world);
+        answerer = new PopupAnswerer(world, tapper);
+        Sense = new SquadSense();
+        fence = new RoomFence(world);
+        steering = new Steering(IsOpen);
+    }
+
+    /// <summary>What the bot sees, with its kill tally of the level in play.</summary>
+    public SquadSense Sense { get; }
+
+    /// <summary>Popup buttons pressed so far.</summary>
+    public int PopupsAnswered => answerer.Answered;
+
+    /// <summary>Item buttons pressed so far.</summary>
+    public int ItemsUsed { get; private set; }
+
+    /// <summary>The stick as the bot holds it now.</summary>
+    public Vector2 Stick => stick;
+
+    public void Tick()
+    {
+        var input = InputState.Of(world);
+        if (!ReferenceEquals(scene, world.Scenes.ActiveScene))
+        {
+            scene = world.Scenes.ActiveScene;
+            NewScene();
+        }
+
+        if (tapper.Busy)
+        {
+            tapper.Feed(input);
+            return;
+        }
+
+        var now = world.Time.UnscaledTime;
+        if (now >= nextGlance)
+        {
+            nextGlance = now + GlanceSeconds;
+            if (Glance())
+            {
+                Hold(input, Vector2.Zero);
+                tapper.Feed(input);
+                return;
+            }
+        }
+
+        if (InLevel(out var mode) && PoolingManager.Exists())
+        {
+            Play(input, mode);
+        }
+        else
+        {
+            Hold(input, Vector2.Zero);
+        }
+
+        tapper.Feed(input);
+    }
+
+    private void NewScene()
+    {
+        Sense.Reset();
+        steering.Clear();
+        answerer.Forget();
+        fence.Forget();
+        path.Clear();
+        pathGoal = null;
+        stick = Vector2.Zero;
+        nextThink = nextItem = nextPath = nextStuckCheck = 0;
+        progressSeen = 0;
+        lastProgressAt = 0;
+    }
+
+    /// <summary>Answers a popup or presses play; true when something covers the game and was dealt with.</summary>
+    private bool Glance()
+    {
+        if (SceneLoadManager.Exists() && SceneLoadManager.Instance.isLoading)
+        {
+            return true;
+        }
+
+        var front = answerer.FindFront();
+        if (front is not null)
+        {
+            answerer.Answer(front);
+            return true;
+        }
+
+        if (GameplayMenu.I is { playButton: { } play } && !GameplayMenu.isGamePlay && play.isActiveAndEnabled)
+        {
+            tapper.Tap(play);
+        }
+
+        return false;
+    }
+
+    private static bool InLevel(out ZombieModeManager mode)
+    {
+        mode = ZombieModeManager.Exists() ? ZombieModeManager.Instance : null!;
+        return mode is not null && mode.isPlayGame && !mode.isWin && !mode.isLose && mode.listPlayerAlive.Count > 0;
+    }
+
+    private void Play(InputState input, ZombieModeManager mode)
+    {
+        var now = world.Time.Time;
+        Sense.Scan(PoolingManager.Instance);
+        if (now < nextThink)
+        {
+            Hold(input, stick);
+            return;
+        }
+
+        nextThink = now + ThinkSeconds;
+        var centre = mode.PosCentralCharacter;
+        UseItems(mode, centre, now);
+
+        var progress = RoomProgress();
+        if (progress != progressSeen || Sense.Threats.Count == 0)
+        {
+            progressSeen = progress;
+            lastProgressAt = now;
+        }
+
+        fence.Lifted = now - lastProgressAt > StallSeconds;
+        var nearest = NearestThreat(centre, out var quarry);
+        var goal = ChooseGoal(centre) ?? (nearest > HuntDistance && nearest < float.MaxValue ? quarry : null);
+        var direction = Stragglers(mode, centre) && nearest > 2f
+            ? Vector2.Zero
+            : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
+
+        if (now >= nextStuckCheck)
+        {
+            if (stick != Vector2.Zero && Vector2.Distance(stuckFrom, centre) < 0.25f)
+            {
+                steering.Block(stick, now + 1.5f);
+            }
+
+            stuckFrom = centre;
+            nextStuckCheck = now + 0.5f;
+        }
+
+        stick = direction;
+        Hold(input, stick);
+    }
+
+    private void UseItems(ZombieModeManager mode, Vector2 centre, float now)
+    {
+        if (now < nextItem || !GamePlayUI.Exists())
+        {
+            return;
+        }
+
+        var slots = GamePlayUI.Instance.listUseItemIngameSlot;
+        var pick = ItemUse.Pick(slots, centre, Sense.Threats, mode);
+        if (pick >= 0 && slots[pick].useButton is { } button && tapper.Tap(button))
+        {
+            ItemsUsed++;
+            nextItem = now + ItemPause;
+        }
+    }
+
+    private Vector2? ChooseGoal(Vector2 centre)
+    {
+        Vector2? best = null;
+        var bestCost = float.MaxValue;
+        foreach (var g in Sense.Goals)
+        {
+            var distance = Vector2.Distance(g.Position, centre);
+            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || fence.Fenced(g.Position))
+            {
+                continue;
+            }
+
+            var cost = g.Kind is SenseKind.Teammate or SenseKind.AirDrop ? distance / 2 : distance;
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = g.Position;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>What the HUD's kill bar and boss icons show of the room being fought.</summary>
+    private int RoomProgress() =>
+        PhaseManager.Exists() && PhaseManager.Instance.CurrentRoom is { } room ? room.killedZoombieCount + Sense.BossesKilled : Sense.Kills;
+
+        private bool Guarded(Vector2 point)
+    {
+        foreach (var t in Sense.Threats)
+        {
+            if (Vector2.Distance(t.Position, point) < GoalGuardRadius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Where to head for a goal: straight at it when the way is clear, else the next turn of a path around the walls.</summary>
+    private Vector2 Towards(Vector2 centre, Vector2 goal, float now)
+    {
+        var grid = NavGrid.Of(world);
+        if (!grid.IsScanned || grid.LineOfSight(centre, goal))
+        {
+            return goal;
+        }
+
+        if (now >= nextPath || pathGoal is not { } last || Vector2.Distance(last, goal) > 1f)
+        {
+            nextPath = now + 0.5f;
+            pathGoal = goal;
+            waypoint = goal;
+            if (grid.FindPath(centre, goal, path))
+            {
+                foreach (var p in path)
+                {
+                    waypoint = p;
+                    if (Vector2.Distance(p, centre) > 1.5f)
+                    {
+                        break;
+                    }
+                }
+            }
+        }
+
+        return waypoint;
+    }
+
+    /// <summary>The distance to the nearest zombie the squad may go after (float.MaxValue when there is none), and where it is.</summary>
+    private float NearestThreat(Vector2 centre, out Vector2 at)
+    {
+        var nearest = float.MaxValue;
+        at = centre;
+        foreach (var t in Sense.Threats)
+        {
+            var distance = Vector2.Distance(t.Position, centre);
+            if (distance < nearest && !fence.Fenced(t.Position))
+            {
+                nearest = distance;
+                at = t.Position;
+            }
+        }
+
+        return nearest;
+    }
+
+    private static bool Stragglers(ZombieModeManager mode, Vector2 centre)
+    {
+        foreach (var c in mode.listPlayerAlive)
+        {
+            var p = c.transform.position;
+            if (Vector2.Distance(new Vector2(p.X, p.Y), centre) > StragglerDistance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsOpen(Vector2 point)
+    {
+        var grid = NavGrid.Of(world);
+        return (!grid.IsScanned || grid.IsWalkable(point)) && !fence.Fenced(point);
+    }
+
+    private static void Hold(InputState input, Vector2 direction) => input.GamepadStick = direction;
+}

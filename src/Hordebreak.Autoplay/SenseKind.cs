@@ -1,0 +1,35 @@
+using Hordebreak.Game.Core;
+
+namespace Hordebreak.Autoplay;
+
+/// <summary>What a pooled object is to a player looking at the screen.</summary>
+public enum SenseKind
+{
+    Ignored,
+    Zombie,
+
+    /// <summary>A zombie with a belt of dynamite: it blows up beside the squad, so it is kept at arm's length.</summary>
+    Bomber,
+    Boss,
+    Pickup,
+    Teammate,
+    AirDrop,
+}
+
+public static class SenseKinds
+{
+    public static SenseKind Of(NamePrefabPool pool) => pool switch
+    {
+        NamePrefabPool.ZombieBoom => SenseKind.Bomber,
+        > NamePrefabPool.ZombieBoom and <= NamePrefabPool.ZombiePosion => SenseKind.Zombie,
+        >= NamePrefabPool.Boss1 and <= NamePrefabPool.Boss5 => SenseKind.Boss,
+        >= NamePrefabPool.Boss6 and <= NamePrefabPool.Boss10 => SenseKind.Boss,
+        NamePrefabPool.Boss11 or NamePrefabPool.Boss12 => SenseKind.Boss,
+        NamePrefabPool.CoinIngame or NamePrefabPool.BuffHealthItem or NamePrefabPool.BuffSpeedItem => SenseKind.Pickup,
+        NamePrefabPool.SmallCoin or NamePrefabPool.BigCoin or NamePrefabPool.BossCoinIngame or NamePrefabPool.SkinItemIngame => SenseKind.Pickup,
+        >= NamePrefabPool.BlackHoleIngame and <= NamePrefabPool.HealIngame => SenseKind.Pickup,
+        NamePrefabPool.TeamateIngame => SenseKind.Teammate,
+        NamePrefabPool.Airdrop => SenseKind.AirDrop,
+        _ => SenseKind.Ignored,
+    };
+}

@@ -1,0 +1,30 @@
+using Hordebreak.Game.Persistence;
+
+namespace Hordebreak.Showcase;
+
+/// <summary>
+/// The parts of the player's save a scripted scene moves (the wallet, the level, the records, the first-run
+/// flag), taken when the scene starts and put back when it goes, so watching a scene costs the player nothing.
+/// </summary>
+public sealed record SaveSnapshot(long Coin, long Diamond, int CurrentLevel, int LevelUnlocked, int BestScore, int MaxWave, bool JoystickTut)
+{
+    public static SaveSnapshot? Take() => GameData.I is { } d
+        ? new SaveSnapshot(d.Coin, d.Diamond, d.CurrentLevel, d.LevelUnlocked, d.BestScore, d.MaxWave, d.JoystickTut)
+        : null;
+
+    public void Restore()
+    {
+        if (GameData.I is not { } d)
+        {
+            return;
+        }
+
+        d.Coin = Coin;
+        d.Diamond = Diamond;
+        d.CurrentLevel = CurrentLevel;
+        d.LevelUnlocked = LevelUnlocked;
+        d.BestScore = BestScore;
+        d.MaxWave = MaxWave;
+        d.JoystickTut = JoystickTut;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Hordebreak.Engine.Core;
+using Hordebreak.Game.Content;
+using Hordebreak.Game.Level;
+
+namespace Hordebreak.Showcase.Hud;
+
+/// <summary>
+/// The gameplay menu over a small floor with a few wandering zombies: "hud" shows the level's HUD with its
+/// numbers changing by themselves, "hud:home" the home view.
+/// </summary>
+public static class HudShowcaseScene
+{
+    public const string Name = "hud";
+    public const string HomeName = "hud:home";
+
+    private static readonly Vector2 FloorSize = new(40, 24);
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(Name, _ => Build(inLevel: true));
+        world.Scenes.Register(HomeName, _ => Build(inLevel: false));
+    }
+
+    private static void Build(bool inLevel)
+    {
+        ShowcaseStage.Screens(GameplayMenuScreen.Register);
+        ShowcaseStage.MainCamera(ShowcaseStage.Night, 6.5f);
+        ShowcaseStage.Floor(FloorSize);
+
+        Walker("character.pistol", new Vector2(-1, -1), 1.2f);
+        Walker("character.ak47", new Vector2(1, -1.4f), 1.2f);
+        Walker("character.flamethrower", new Vector2(0, 0), 1.2f);
+        string[] zombies = ["zombie.normal", "zombie.runner", "zombie.tank", "zombie.normal", "zombie.runner", "zombie.normal"];
+        for (var i = 0; i < zombies.Length; i++)
+        {
+            Walker(zombies[i], new Vector2(-9 + (3.6f * i), 3 - (i % 3 * 2.5f)), 0.8f);
+        }
+
+        // The game mode opens the gameplay menu and hands it the joysticks, as in a level.
+        new GameObject(nameof(ZombieModeManager)).AddComponent<ZombieModeManager>();
+        new GameObject("HudDriver").AddComponent<HudShowcaseDriver>().inLevel = inLevel;
+    }
+
+    private static void Walker(string sprite, Vector2 at, float speed)
+    {
+        var art = ShowcaseStage.Figure(sprite, at, new Vector2(1.6f, 1.6f), shadow: false);
+        ShowcaseStage.Stroll(art, speed, at - new Vector2(2, 1.5f), at + new Vector2(2, 1.5f));
+    }
+}
