@@ -255,7 +255,7 @@ public sealed class AutoplayBot
     private int RoomProgress() =>
         PhaseManager.Exists() && PhaseManager.Instance.CurrentRoom is { } room ? room.killedZoombieCount + Sense.BossesKilled : Sense.Kills;
 
-        private bool Guarded(Vector2 point)
+    private bool Guarded(Vector2 point)
     {
         foreach (var t in Sense.Threats)
         {

@@ -23,46 +23,46 @@ public sealed partial class EnemyRig
         switch (look.Back)
         {
             case EnemyBack.Crate:
-            {
-                var c = new Vector2(-b.TorsoW - 11, torsoTop - 4);
-                Box(c, new Vector2(14, 15), 2, Palette.Crate);
-                p.FillBox(c + new Vector2(0, 5), new Vector2(13, 1), 0, Palette.CrateDeep);
-                p.FillBox(c + new Vector2(0, -5), new Vector2(13, 1), 0, Palette.CrateDeep);
-                p.Line(c + new Vector2(-12, -13), c + new Vector2(12, 13), 2, Palette.CrateDeep);
-                for (var i = 0; i < 4; i++)
                 {
-                    var corner = c + new Vector2(i % 2 == 0 ? -12 : 12, i < 2 ? 13 : -13);
-                    p.FillBox(corner, new Vector2(2.5f, 2.5f), 0.5f, Palette.Steel);
+                    var c = new Vector2(-b.TorsoW - 11, torsoTop - 4);
+                    Box(c, new Vector2(14, 15), 2, Palette.Crate);
+                    p.FillBox(c + new Vector2(0, 5), new Vector2(13, 1), 0, Palette.CrateDeep);
+                    p.FillBox(c + new Vector2(0, -5), new Vector2(13, 1), 0, Palette.CrateDeep);
+                    p.Line(c + new Vector2(-12, -13), c + new Vector2(12, 13), 2, Palette.CrateDeep);
+                    for (var i = 0; i < 4; i++)
+                    {
+                        var corner = c + new Vector2(i % 2 == 0 ? -12 : 12, i < 2 ? 13 : -13);
+                        p.FillBox(corner, new Vector2(2.5f, 2.5f), 0.5f, Palette.Steel);
+                    }
+
+                    break;
                 }
 
-                break;
-            }
-
             case EnemyBack.CoinSack:
-            {
-                var c = new Vector2(-b.TorsoW - 8, torsoTop - 8);
-                Blob(c + new Vector2(0, 15), 5, 4, Palette.Gold, shade: 0.2f);
-                Blob(c + new Vector2(-6, 13), 4.5f, 3.5f, Palette.Gold, shade: 0.2f);
-                Blob(c, 13, 15, Sack);
-                p.Line(c + new Vector2(-8, 10), c + new Vector2(8, 11), 2.5f, Sack.Shade(0.45f));
-                Blob(c + new Vector2(0, -2), 6, 6, Palette.Gold, shade: 0.2f);
-                p.Line(c + new Vector2(0, -6.5f), c + new Vector2(0, 2.5f), 1.4f, Palette.GoldDeep);
-                p.Line(c + new Vector2(-2.5f, 0), c + new Vector2(2.5f, -4), 1.4f, Palette.GoldDeep);
-                break;
-            }
+                {
+                    var c = new Vector2(-b.TorsoW - 8, torsoTop - 8);
+                    Blob(c + new Vector2(0, 15), 5, 4, Palette.Gold, shade: 0.2f);
+                    Blob(c + new Vector2(-6, 13), 4.5f, 3.5f, Palette.Gold, shade: 0.2f);
+                    Blob(c, 13, 15, Sack);
+                    p.Line(c + new Vector2(-8, 10), c + new Vector2(8, 11), 2.5f, Sack.Shade(0.45f));
+                    Blob(c + new Vector2(0, -2), 6, 6, Palette.Gold, shade: 0.2f);
+                    p.Line(c + new Vector2(0, -6.5f), c + new Vector2(0, 2.5f), 1.4f, Palette.GoldDeep);
+                    p.Line(c + new Vector2(-2.5f, 0), c + new Vector2(2.5f, -4), 1.4f, Palette.GoldDeep);
+                    break;
+                }
 
             case EnemyBack.AcidTank:
-            {
-                var c = AcidTankCentre(b);
-                Box(c + new Vector2(0, 16), new Vector2(4, 2.5f), 1, Palette.Gunmetal, shade: 0);
-                Box(c, new Vector2(8, 15), 7, Glass, shade: 0);
-                p.FillBox(c + new Vector2(0, -3), new Vector2(6, 10), 5, Palette.Acid);
-                p.FillBox(c + new Vector2(-2.5f, -3), new Vector2(1.5f, 8), 1, Palette.Acid.Tint(0.5f));
-                p.Circle(c + new Vector2(2, -6), 1.6f, Palette.White);
-                p.Circle(c + new Vector2(-1, 2), 1.1f, Palette.White);
-                p.FillBox(c + new Vector2(0, 6), new Vector2(8, 1.4f), 0, Palette.Gunmetal);
-                break;
-            }
+                {
+                    var c = AcidTankCentre(b);
+                    Box(c + new Vector2(0, 16), new Vector2(4, 2.5f), 1, Palette.Gunmetal, shade: 0);
+                    Box(c, new Vector2(8, 15), 7, Glass, shade: 0);
+                    p.FillBox(c + new Vector2(0, -3), new Vector2(6, 10), 5, Palette.Acid);
+                    p.FillBox(c + new Vector2(-2.5f, -3), new Vector2(1.5f, 8), 1, Palette.Acid.Tint(0.5f));
+                    p.Circle(c + new Vector2(2, -6), 1.6f, Palette.White);
+                    p.Circle(c + new Vector2(-1, 2), 1.1f, Palette.White);
+                    p.FillBox(c + new Vector2(0, 6), new Vector2(8, 1.4f), 0, Palette.Gunmetal);
+                    break;
+                }
 
             case EnemyBack.StoneSpikes:
                 for (var i = 0; i < 4; i++)

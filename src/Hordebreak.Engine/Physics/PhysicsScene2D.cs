@@ -664,16 +664,16 @@ public sealed class PhysicsScene2D : EngineSystem
                 break;
 
             default:
-            {
-                var verts = new Vertices(piece.Count);
-                for (var i = 0; i < piece.Count; i++)
                 {
-                    verts.Add(ToAv(v[i]));
-                }
+                    var verts = new Vertices(piece.Count);
+                    for (var i = 0; i < piece.Count; i++)
+                    {
+                        verts.Add(ToAv(v[i]));
+                    }
 
-                AddFixture(c, body, new PolygonShape(verts, 1f));
-                break;
-            }
+                    AddFixture(c, body, new PolygonShape(verts, 1f));
+                    break;
+                }
         }
     }
 

@@ -538,36 +538,36 @@ public sealed class ParticleSystem : Renderer
         switch (shape)
         {
             case ParticleShape.Circle:
-            {
-                var a = rng.NextFloat() * MathF.Tau;
-                var (s, c) = MathF.SinCos(a);
-                var dir = new Vector2(c, s);
-                var r = emitFromEdge ? shapeRadius : shapeRadius * MathF.Sqrt(rng.NextFloat());
-                return (dir * r, dir);
-            }
+                {
+                    var a = rng.NextFloat() * MathF.Tau;
+                    var (s, c) = MathF.SinCos(a);
+                    var dir = new Vector2(c, s);
+                    var r = emitFromEdge ? shapeRadius : shapeRadius * MathF.Sqrt(rng.NextFloat());
+                    return (dir * r, dir);
+                }
 
             case ParticleShape.Cone:
-            {
-                // A point across the base, and a tilt that grows towards the base's ends, so the spray
-                // fans out from the whole base as one cone rather than as many crossing ones.
-                var u = (rng.NextFloat() * 2) - 1;
-                var spread = shapeRadius > 0 ? u : (rng.NextFloat() * 2) - 1;
-                var axis = shapeRotation * (MathF.PI / 180f);
-                var tilt = axis + (spread * coneAngle * (MathF.PI / 180f));
-                var (sa, ca) = MathF.SinCos(axis);
-                var (st, ct) = MathF.SinCos(tilt);
+                {
+                    // A point across the base, and a tilt that grows towards the base's ends, so the spray
+                    // fans out from the whole base as one cone rather than as many crossing ones.
+                    var u = (rng.NextFloat() * 2) - 1;
+                    var spread = shapeRadius > 0 ? u : (rng.NextFloat() * 2) - 1;
+                    var axis = shapeRotation * (MathF.PI / 180f);
+                    var tilt = axis + (spread * coneAngle * (MathF.PI / 180f));
+                    var (sa, ca) = MathF.SinCos(axis);
+                    var (st, ct) = MathF.SinCos(tilt);
 
-                // The cone points up (+y) when the shape is not turned.
-                var across = new Vector2(ca, sa);
-                return (across * (u * shapeRadius), new Vector2(-st, ct));
-            }
+                    // The cone points up (+y) when the shape is not turned.
+                    var across = new Vector2(ca, sa);
+                    return (across * (u * shapeRadius), new Vector2(-st, ct));
+                }
 
             default:
-            {
-                var a = rng.NextFloat() * MathF.Tau;
-                var (s, c) = MathF.SinCos(a);
-                return (Vector2.Zero, new Vector2(c, s));
-            }
+                {
+                    var a = rng.NextFloat() * MathF.Tau;
+                    var (s, c) = MathF.SinCos(a);
+                    return (Vector2.Zero, new Vector2(c, s));
+                }
         }
     }
 

@@ -1,10 +1,10 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
-using Microsoft.Win32.SafeHandles;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Platform;
 using Hordebreak.Game.Persistence;
+using Microsoft.Win32.SafeHandles;
 
 namespace Hordebreak.Game.Services;
 

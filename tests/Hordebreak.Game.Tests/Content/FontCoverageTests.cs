@@ -629,39 +629,39 @@ internal static class DisplayableText
             case 'v': return ("\v", i + 2);
             case 'e': return ("\u001b", i + 2);
             case 'u' or 'U':
-            {
-                var width = c == 'u' ? 4 : 8;
-                var start = i + 2;
-                if (start + width <= t.Length && !t.AsSpan(start, width).ContainsAnyExcept("0123456789abcdefABCDEF"))
                 {
-                    var value = int.Parse(t.AsSpan(start, width), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-                    if ((uint)value > 0x10FFFF)
+                    var width = c == 'u' ? 4 : 8;
+                    var start = i + 2;
+                    if (start + width <= t.Length && !t.AsSpan(start, width).ContainsAnyExcept("0123456789abcdefABCDEF"))
                     {
-                        return ("", start + width);
+                        var value = int.Parse(t.AsSpan(start, width), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                        if ((uint)value > 0x10FFFF)
+                        {
+                            return ("", start + width);
+                        }
+
+                        // A lone surrogate escape stays a lone UTF-16 unit, as in the compiled string.
+                        return (value <= 0xFFFF ? ((char)value).ToString() : char.ConvertFromUtf32(value), start + width);
                     }
 
-                    // A lone surrogate escape stays a lone UTF-16 unit, as in the compiled string.
-                    return (value <= 0xFFFF ? ((char)value).ToString() : char.ConvertFromUtf32(value), start + width);
+                    return (c.ToString(), i + 2);
                 }
-
-                return (c.ToString(), i + 2);
-            }
 
             case 'x':
-            {
-                var j = i + 2;
-                while (j < t.Length && j < i + 6 && char.IsAsciiHexDigit(t[j]))
                 {
-                    j++;
-                }
+                    var j = i + 2;
+                    while (j < t.Length && j < i + 6 && char.IsAsciiHexDigit(t[j]))
+                    {
+                        j++;
+                    }
 
-                if (j == i + 2)
-                {
-                    return ("x", i + 2);
-                }
+                    if (j == i + 2)
+                    {
+                        return ("x", i + 2);
+                    }
 
-                return (((char)int.Parse(t.AsSpan(i + 2, j - i - 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture)).ToString(), j);
-            }
+                    return (((char)int.Parse(t.AsSpan(i + 2, j - i - 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture)).ToString(), j);
+                }
 
             default:
                 return (c.ToString(), i + 2);

@@ -4,8 +4,8 @@ using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Screens;
-using Hordebreak.Game.Tests.Screens;
 using Hordebreak.Game.Tests.Persistence;
+using Hordebreak.Game.Tests.Screens;
 
 namespace Hordebreak.Game.Tests.Enemies;
 

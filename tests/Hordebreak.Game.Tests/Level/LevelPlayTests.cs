@@ -5,9 +5,9 @@ using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
-using Hordebreak.Game.Tests.Screens;
 using Hordebreak.Game.Squad;
 using Hordebreak.Game.Tests.Persistence;
+using Hordebreak.Game.Tests.Screens;
 
 namespace Hordebreak.Game.Tests.Level;
 

@@ -3,8 +3,8 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
-using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Level;
+using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
 using Hordebreak.Game.Tests.Persistence;
 

@@ -203,24 +203,24 @@ internal sealed class ChiptuneSong
         switch (instrument)
         {
             case Instrument.Lead:
-            {
-                // Vibrato in closed form, so the phase of any sample is known without the ones before it.
-                const float vibratoHz = 5.5f;
-                const float depth = 0.004f;
-                var phase = (hz * t) + (hz * depth * (1f - MathF.Cos(2f * MathF.PI * vibratoHz * t)) / (2f * MathF.PI * vibratoHz));
-                var body = 0.65f + (0.35f * MathF.Exp(-t * 8f));
-                return attack * release * body * Oscillator.Sample(Wave.Square, phase, hz / Rate, 0.25f);
-            }
+                {
+                    // Vibrato in closed form, so the phase of any sample is known without the ones before it.
+                    const float vibratoHz = 5.5f;
+                    const float depth = 0.004f;
+                    var phase = (hz * t) + (hz * depth * (1f - MathF.Cos(2f * MathF.PI * vibratoHz * t)) / (2f * MathF.PI * vibratoHz));
+                    var body = 0.65f + (0.35f * MathF.Exp(-t * 8f));
+                    return attack * release * body * Oscillator.Sample(Wave.Square, phase, hz / Rate, 0.25f);
+                }
 
             case Instrument.Bass:
                 return attack * release * (0.8f + (0.2f * MathF.Exp(-t * 6f))) * Oscillator.Sample(Wave.Triangle, hz * (double)t, hz / Rate);
             case Instrument.Arp:
                 return attack * release * MathF.Exp(-t * 16f) * Oscillator.Sample(Wave.Square, hz * (double)t, hz / Rate, 0.125f);
             case Instrument.Kick:
-            {
-                var phase = (48f * t) + (110f * (1f - MathF.Exp(-t * 30f)) / 30f);
-                return attack * release * MathF.Exp(-t * 11f) * MathF.Sin(2f * MathF.PI * phase);
-            }
+                {
+                    var phase = (48f * t) + (110f * (1f - MathF.Exp(-t * 30f)) / 30f);
+                    return attack * release * MathF.Exp(-t * 11f) * MathF.Sin(2f * MathF.PI * phase);
+                }
 
             case Instrument.Snare:
                 return release * ((0.75f * MathF.Exp(-t * 20f) * SynthNoise.At(n, seed)) + (0.4f * MathF.Exp(-t * 30f) * MathF.Sin(2f * MathF.PI * 185f * t)));
