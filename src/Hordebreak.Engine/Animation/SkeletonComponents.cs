@@ -35,24 +35,32 @@ public interface ISkeletonComponent
     void Initialize(bool overwrite);
 }
 
-/// <summary>The shared body of both skeleton components.</summary>
-internal sealed class SkeletonRuntime
+/// <summary>
+/// The shared body of both skeleton components: all their skeleton work is done here, and each of them only
+/// forwards its members to it, one line a member. The two derive from different bases (a renderer, a canvas
+/// graphic), so no shared base class can carry the members themselves.
+/// </summary>
+internal sealed class SkeletonRuntime(Component owner)
 {
     private SkeletonData? data;
 
+    /// <summary>Setting other data throws away the skeleton and state; they are rebuilt at once when the owner is awake.</summary>
     public SkeletonData? Data
     {
         get => data;
         set
         {
-            if (ReferenceEquals(data, value))
+            if (!ReferenceEquals(data, value))
             {
-                return;
+                data = value;
+                Skeleton = null;
+                State = null;
             }
 
-            data = value;
-            Skeleton = null;
-            State = null;
+            if (owner.Awoken)
+            {
+                Initialize(false);
+            }
         }
     }
 
@@ -68,7 +76,20 @@ internal sealed class SkeletonRuntime
 
     public bool Valid => Skeleton is not null && State is not null;
 
-    public void Initialize(bool overwrite, GameObject owner)
+    /// <summary>Kept on the skeleton, so it survives a skin change; false, and not kept, until there is one.</summary>
+    public bool FlipX
+    {
+        get => Skeleton?.flipX ?? false;
+        set
+        {
+            if (Skeleton is { } s)
+            {
+                s.flipX = value;
+            }
+        }
+    }
+
+    public void Initialize(bool overwrite)
     {
         if (data is null || (Valid && !overwrite))
         {
@@ -83,7 +104,7 @@ internal sealed class SkeletonRuntime
             Skeleton.SetSkin(InitialSkin);
         }
 
-        State = new AnimationState(data, TrackEntryPool.Of(owner.World));
+        State = new AnimationState(data, TrackEntryPool.Of(owner.gameObject.World));
         if (!string.IsNullOrEmpty(StartingAnimation))
         {
             State.SetAnimation(0, StartingAnimation, StartingLoop);
@@ -91,6 +112,9 @@ internal sealed class SkeletonRuntime
 
         State.Apply(Skeleton);
     }
+
+    /// <summary>The owner waking (+1) or going (-1): the world's track entries keep room for one body more or less.</summary>
+    public void KeepRoom(int change) => TrackEntryPool.Of(owner.gameObject.World).CountBody(change);
 
     public void Tick()
     {
@@ -111,21 +135,12 @@ internal sealed class SkeletonRuntime
 /// </summary>
 public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
 {
-    private readonly SkeletonRuntime runtime = new();
+    private readonly SkeletonRuntime runtime;
+
+    public SkeletonAnimation() => runtime = new SkeletonRuntime(this);
 
     /// <summary>Setting other data throws away the skeleton and state; they are rebuilt at once when the object is awake.</summary>
-    public SkeletonData? skeletonData
-    {
-        get => runtime.Data;
-        set
-        {
-            runtime.Data = value;
-            if (Awoken)
-            {
-                runtime.Initialize(false, gameObject);
-            }
-        }
-    }
+    public SkeletonData? skeletonData { get => runtime.Data; set => runtime.Data = value; }
 
     public Skeleton? skeleton => runtime.Skeleton;
 
@@ -133,58 +148,28 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
 
     public bool valid => runtime.Valid;
 
-    public float timeScale
-    {
-        get => runtime.TimeScale;
-        set => runtime.TimeScale = value;
-    }
+    public float timeScale { get => runtime.TimeScale; set => runtime.TimeScale = value; }
 
-    public bool unscaledTime
-    {
-        get => runtime.Unscaled;
-        set => runtime.Unscaled = value;
-    }
+    public bool unscaledTime { get => runtime.Unscaled; set => runtime.Unscaled = value; }
 
-    public string initialSkinName
-    {
-        get => runtime.InitialSkin;
-        set => runtime.InitialSkin = value;
-    }
+    public string initialSkinName { get => runtime.InitialSkin; set => runtime.InitialSkin = value; }
 
     /// <summary>Played on track 0 when the skeleton is built.</summary>
-    public string? startingAnimation
-    {
-        get => runtime.StartingAnimation;
-        set => runtime.StartingAnimation = value;
-    }
+    public string? startingAnimation { get => runtime.StartingAnimation; set => runtime.StartingAnimation = value; }
 
-    public bool startingLoop
-    {
-        get => runtime.StartingLoop;
-        set => runtime.StartingLoop = value;
-    }
+    public bool startingLoop { get => runtime.StartingLoop; set => runtime.StartingLoop = value; }
 
     /// <summary>Flips the drawing horizontally (kept on the skeleton, so it survives a skin change).</summary>
-    public bool flipX
-    {
-        get => runtime.Skeleton?.flipX ?? false;
-        set
-        {
-            if (runtime.Skeleton is { } s)
-            {
-                s.flipX = value;
-            }
-        }
-    }
+    public bool flipX { get => runtime.FlipX; set => runtime.FlipX = value; }
 
-    public void Initialize(bool overwrite) => runtime.Initialize(overwrite, gameObject);
+    public void Initialize(bool overwrite) => runtime.Initialize(overwrite);
 
-    protected override void Awake() => runtime.Initialize(false, gameObject);
+    protected override void Awake() => runtime.Initialize(false);
 
     internal override void KeepRoom(int change)
     {
         base.KeepRoom(change);
-        TrackEntryPool.Of(world).CountBody(change);
+        runtime.KeepRoom(change);
     }
 
     protected override void Update() => runtime.Tick();
@@ -193,20 +178,12 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
 /// <summary>An animated skeleton on the UI canvas (the roster preview, a rescued crew member on a popup).</summary>
 public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
 {
-    private readonly SkeletonRuntime runtime = new();
+    private readonly SkeletonRuntime runtime;
 
-    public SkeletonData? skeletonData
-    {
-        get => runtime.Data;
-        set
-        {
-            runtime.Data = value;
-            if (Awoken)
-            {
-                runtime.Initialize(false, gameObject);
-            }
-        }
-    }
+    public SkeletonGraphic() => runtime = new SkeletonRuntime(this);
+
+    /// <summary>Setting other data throws away the skeleton and state; they are rebuilt at once when the object is awake.</summary>
+    public SkeletonData? skeletonData { get => runtime.Data; set => runtime.Data = value; }
 
     public Skeleton? skeleton => runtime.Skeleton;
 
@@ -214,57 +191,28 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
 
     public bool valid => runtime.Valid;
 
-    public float timeScale
-    {
-        get => runtime.TimeScale;
-        set => runtime.TimeScale = value;
-    }
+    public float timeScale { get => runtime.TimeScale; set => runtime.TimeScale = value; }
 
-    public bool unscaledTime
-    {
-        get => runtime.Unscaled;
-        set => runtime.Unscaled = value;
-    }
+    public bool unscaledTime { get => runtime.Unscaled; set => runtime.Unscaled = value; }
 
-    public string initialSkinName
-    {
-        get => runtime.InitialSkin;
-        set => runtime.InitialSkin = value;
-    }
+    public string initialSkinName { get => runtime.InitialSkin; set => runtime.InitialSkin = value; }
 
-    public string? startingAnimation
-    {
-        get => runtime.StartingAnimation;
-        set => runtime.StartingAnimation = value;
-    }
+    /// <summary>Played on track 0 when the skeleton is built.</summary>
+    public string? startingAnimation { get => runtime.StartingAnimation; set => runtime.StartingAnimation = value; }
 
-    public bool startingLoop
-    {
-        get => runtime.StartingLoop;
-        set => runtime.StartingLoop = value;
-    }
+    public bool startingLoop { get => runtime.StartingLoop; set => runtime.StartingLoop = value; }
 
     /// <summary>Flips the drawing horizontally (kept on the skeleton, so it survives a skin change).</summary>
-    public bool flipX
-    {
-        get => runtime.Skeleton?.flipX ?? false;
-        set
-        {
-            if (runtime.Skeleton is { } s)
-            {
-                s.flipX = value;
-            }
-        }
-    }
+    public bool flipX { get => runtime.FlipX; set => runtime.FlipX = value; }
 
-    public void Initialize(bool overwrite) => runtime.Initialize(overwrite, gameObject);
+    public void Initialize(bool overwrite) => runtime.Initialize(overwrite);
 
-    protected override void Awake() => runtime.Initialize(false, gameObject);
+    protected override void Awake() => runtime.Initialize(false);
 
     internal override void KeepRoom(int change)
     {
         base.KeepRoom(change);
-        TrackEntryPool.Of(world).CountBody(change);
+        runtime.KeepRoom(change);
     }
 
     protected override void Update() => runtime.Tick();
