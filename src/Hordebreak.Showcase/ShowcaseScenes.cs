@@ -11,6 +11,7 @@ using Hordebreak.Showcase.Items;
 using Hordebreak.Showcase.Loop;
 using Hordebreak.Showcase.Maps;
 using Hordebreak.Showcase.Physics;
+using Hordebreak.Showcase.Popup;
 using Hordebreak.Showcase.Slots;
 using Hordebreak.Showcase.Squad;
 using Hordebreak.Showcase.Ui;
@@ -43,6 +44,7 @@ public static class ShowcaseScenes
         world.Scenes.Register(ZombiesScene.Name, ZombiesScene.Build);
         world.Scenes.Register(SlotsScene.Name, SlotsScene.Build);
         world.Scenes.Register(LoopScene.Name, LoopScene.Build);
+        PopupScene.Register(world);
     }
 
     /// <summary>The game's scenes and the showcase's: what the desktop host offers under <c>--scene</c>.</summary>

@@ -1,5 +1,9 @@
 using Hordebreak.Desktop.Hosting;
 using Hordebreak.Engine.Core;
+using Hordebreak.Game;
+using Hordebreak.Game.Content;
+using Hordebreak.Showcase;
+using Hordebreak.Showcase.Popup;
 
 namespace Hordebreak.Desktop.Tests;
 
@@ -112,6 +116,36 @@ public sealed class HostingTests : IDisposable
         var windowed = WindowRunner.Run(new HostOptions { Scene = "nowhere", DataDir = dataDir }, game, error);
         Assert.Equal(ExitCodes.Usage, windowed);
         Assert.Contains("Unknown scene 'nowhere'", error.ToString());
+        Assert.Equal(0, made);
+    }
+
+    [Theory]
+    [InlineData("popup:Nope")]
+    [InlineData("popup")]
+    [InlineData("popup:")]
+    public void APopupSceneWithoutAKnownScreenIsAUsageErrorThatListsTheScreensBeforeAnythingIsMade(string scene)
+    {
+        var made = 0;
+        var game = new GameStart(ShowcaseScenes.RegisterWithGame, _ => made++, GameScenes.DefaultScene);
+        foreach (var run in new Func<TextWriter, int>[]
+        {
+            error => HeadlessRunner.Run(new HostOptions { Headless = true, Scene = scene, DataDir = dataDir }, game, TextWriter.Null, error),
+            error => WindowRunner.Run(new HostOptions { Scene = scene, DataDir = dataDir }, game, error),
+        })
+        {
+            var error = new StringWriter();
+            Assert.Equal(ExitCodes.Usage, run(error));
+            var message = error.ToString();
+            Assert.Contains($"Unknown scene '{scene}'", message);
+            foreach (var screen in GameScreens.Identifiers())
+            {
+                Assert.Contains(PopupScene.SceneName(screen), message);
+            }
+
+            // Only the family asked about: the rest of the scenes would bury the screens.
+            Assert.DoesNotContain("showcase", message);
+        }
+
         Assert.Equal(0, made);
     }
 

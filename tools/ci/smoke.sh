@@ -8,9 +8,10 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 
 # Every registered scene that draws something of its own: the drawing code runs nowhere else in CI. A
-# scene with variants ("maps:3", "hud:home") is listed once, by the part before the colon; a test
-# keeps this list in step with the scenes the game registers.
-all_scenes=(Spl GamePlay showcase ui animation effects physics squad audio ads maps zombies enemies items hud slots endlevel loop)
+# family of scenes ("maps:3", "hud:home") is listed once, by the part before the colon; the popup family,
+# which has no scene of that name, by a few of its screens. A test keeps this list in step with the
+# scenes the game registers.
+all_scenes=(Spl GamePlay showcase ui animation effects physics squad audio ads maps zombies enemies items hud slots endlevel loop popup:Popup/WinPopup popup:Popup/SlotMachineBoosterItemPopup popup:Popup/RevivePopup popup:Popup/BoosterItemPopup)
 
 frames=120
 project=src/Hordebreak.Desktop

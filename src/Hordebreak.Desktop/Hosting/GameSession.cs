@@ -45,11 +45,23 @@ public static class GameSession
         var scene = options.Scene ?? game.DefaultScene;
         if (!world.Scenes.IsRegistered(scene))
         {
-            var known = string.Join(", ", world.Scenes.RegisteredScenes.Order(StringComparer.Ordinal));
-            error.WriteLine($"Unknown scene '{scene}': the game has no scene of that name (scenes: {known}).");
+            error.WriteLine(UnknownScene(scene, world.Scenes.RegisteredScenes));
             return null;
         }
 
         return scene;
+    }
+
+    /// <summary>
+    /// What to tell someone who asked for a scene nothing answers to: when the part before its colon names a family
+    /// of scenes ("maps:9", "popup:Nope", or "popup" alone), the members of that family; otherwise every scene.
+    /// </summary>
+    public static string UnknownScene(string scene, IEnumerable<string> registered)
+    {
+        var family = scene.Split(':')[0];
+        var members = registered.Where(s => s == family || s.StartsWith(family + ":", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+        return members.Count > 0
+            ? $"Unknown scene '{scene}': the scenes of '{family}' are {string.Join(", ", members)}."
+            : $"Unknown scene '{scene}': the game has no scene of that name (scenes: {string.Join(", ", registered.Order(StringComparer.Ordinal))}).";
     }
 }

@@ -25,12 +25,9 @@ public static class GamePlayScene
 
         GameCollisions.Configure(PhysicsScene2D.Of(world));
         GamePool.Create();
-        SlotMachineScreen.Register(world.Resources);
-        BoosterItemScreen.Register(world.Resources);
 
         // The game mode opens the gameplay menu as it wakes, so the menu's template must be there first.
-        GameplayMenuScreen.Register(world.Resources);
-        EndLevelScreens.Register(world.Resources);
+        GameScreens.RegisterGamePlay(world.Resources);
         RewardLayer.Create();
 
         // First the game mode, which the camera follows, then the level loader, whose squad registers with

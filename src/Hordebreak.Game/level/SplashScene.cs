@@ -22,9 +22,7 @@ public static class SplashScene
     {
         var world = World.Current;
         PointerRouter.Of(world);
-        GDPRPopup.Register(world.Resources);
-        NetworkManager.Register(world.Resources);
-        CrossPromotionPanel.Register(world.Resources);
+        GameScreens.RegisterSplash(world.Resources);
         CanvasManager.DefaultDataPath = CanvasManager.DefaultUIPath;
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };

@@ -13,7 +13,8 @@ public sealed partial class SceneListTests
     public void Every_registered_scene_is_in_the_smoke_run_and_in_the_readme_table()
     {
         using var host = SceneHost.Open();
-        var registered = host.World.Scenes.RegisteredScenes.Select(BaseName).ToHashSet();
+        var registered = host.World.Scenes.RegisteredScenes.ToHashSet();
+        var families = registered.Select(BaseName).ToHashSet();
         var root = RepositoryRoot.Find();
 
         var smokeLine = File.ReadLines(Path.Combine(root, "tools/ci/smoke.sh")).Single(l => l.StartsWith("all_scenes=(", StringComparison.Ordinal));
@@ -24,9 +25,11 @@ public sealed partial class SceneListTests
             .SelectMany(l => SceneCell().Matches(l.Split('|')[1]).Select(m => BaseName(m.Groups[1].Value)))
             .ToHashSet();
 
-        Assert.Empty(registered.Except(smoked));
+        // A family is smoked through any of its members ("maps" for maps:1 to maps:5, a few screens for popup:ID),
+        // and whatever the smoke run names must be a scene, or the run would only try a usage error.
+        Assert.Empty(families.Except(smoked.Select(BaseName)));
         Assert.Empty(smoked.Except(registered));
-        Assert.Empty(registered.Except(tabled));
+        Assert.Empty(families.Except(tabled));
     }
 
     private static string BaseName(string scene) => scene.Split(':')[0];

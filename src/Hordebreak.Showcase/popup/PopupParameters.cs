@@ -1,0 +1,59 @@
+using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Level;
+using Hordebreak.Game.Screens;
+
+namespace Hordebreak.Showcase.Popup;
+
+/// <summary>
+/// What a screen is handed when it is opened on its own, so it shows something worth looking at: the end-of-level
+/// popups a level just played, the new-skin popup a skin, the slot machine a boss's prize. A screen with no entry
+/// opens as a bare push would open it.
+/// </summary>
+public static class PopupParameters
+{
+    /// <summary>The level the win and lose popups report: 3:14 survived, 3870 points, 1240 coins and 5 diamonds picked up.</summary>
+    public const float SurvivedSeconds = 194;
+    public const int Score = 3870;
+    public const long Coins = 1240;
+    public const int Diamonds = 5;
+
+    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal)
+    {
+        [WinPopup.Identifier] = new(LevelJustPlayed, []),
+        [LosePopup.Identifier] = new(LevelJustPlayed, []),
+
+        // The pistol's third skin, found in a level that was won.
+        [NewUnlockItemPopup.Identifier] = new(null, [0, 3, true]),
+
+        // The machine a boss drops, with its own title.
+        [SlotMachineBoosterItemPopup.Identifier] = new(null, [true]),
+    };
+
+    public static IEnumerable<string> Listed => Entries.Keys;
+
+    /// <summary>Sets up what the screen reads and gives the parameters of its push.</summary>
+    public static object[] Prepare(string identifier)
+    {
+        if (!Entries.TryGetValue(identifier, out var entry))
+        {
+            return [];
+        }
+
+        entry.Prepare?.Invoke();
+        return entry.InitParams;
+    }
+
+    private static void LevelJustPlayed()
+    {
+        var mode = ZombieModeManager.Instance;
+        mode.coinCollect = Coins;
+        mode.diamonCollect = Diamonds;
+        mode.InscreaseScore(Score - mode.score);
+        if (PhaseManager.Exists())
+        {
+            PhaseManager.Instance.startSurvivalTime = Time.time - SurvivedSeconds;
+        }
+    }
+
+    private sealed record Entry(Action? Prepare, object[] InitParams);
+}
