@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hordebreak.Engine.Core;
 
 namespace Hordebreak.Game.Core;
@@ -54,6 +55,12 @@ public abstract class SingletonResource<T> : Behaviour where T : SingletonResour
             return registered;
         }
     }
+
+    /// <summary>
+    /// The instance if the world has one, found in its scenes if need be, as <see cref="Instance"/> looks before it
+    /// builds; unlike <see cref="Instance"/> it never builds one from the template and never logs.
+    /// </summary>
+    public static bool TryGet([NotNullWhen(true)] out T? instance) => (instance = SingletonLookup.Find<T>(World.Current)) is not null;
 
     /// <summary>True for a newcomer that found another instance and is removing itself; subclasses stop their Awake there.</summary>
     protected bool IsDuplicate { get; private set; }

@@ -139,9 +139,9 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
 
     public int GetZombieScore() => info?.score ?? 0;
 
-    protected static ZombieModeManager? Mode => ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+    protected static ZombieModeManager? Mode => ZombieModeManager.InstanceOrNull;
 
-    protected static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
+    protected static PoolingManager? Pool => PoolingManager.InstanceOrNull;
 
     /// <summary>Binds the references to the template's children by their names.</summary>
     public void SetupReference()

@@ -130,7 +130,7 @@ public abstract partial class CharacterZombieBase : Behaviour
     public CharacterStatsBaseData? GetCharcterData() => characterData;
 
     /// <summary>The game mode of the level, when there is one (a bare test body has none).</summary>
-    protected static ZombieModeManager? Mode => ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+    protected static ZombieModeManager? Mode => ZombieModeManager.InstanceOrNull;
 
     /// <summary>Binds the fields to the template's children by their names and sets the three layer masks.</summary>
     public void SetupReference()
