@@ -89,6 +89,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
     private readonly Action onShadowGone;
     private readonly Action onStrike;
     private bool listening;
+    private ScreenView? screen;
     private Coroutine? wanderRoutine;
 
     protected ZombieBase()
@@ -124,6 +125,9 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
 
     /// <summary>The body is on screen: drones and turrets only pick enemies the player can see.</summary>
     public bool onBecamVisible { get; private set; }
+
+    /// <summary>The world's view, kept: every body asks it every frame.</summary>
+    private ScreenView Screen => screen ??= ScreenView.Of(world);
 
     public bool IsAttacking => isAttacking;
 
@@ -419,7 +423,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
 
     protected override void Update()
     {
-        onBecamVisible = ScreenView.Contains(world, Flat(transform.position), 0.5f);
+        onBecamVisible = Screen.Contains(Flat(transform.position), 0.5f);
         if (isDead)
         {
             return;
