@@ -8,7 +8,7 @@ namespace Hordebreak.Game.Core;
 /// null: a manager missing from the scene is made on the spot, and the log says so, because that usually
 /// means a scene was built without it.
 /// </summary>
-public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>, new()
+public abstract class SingletonBehaviour<T> : ClaimedSingleton<T> where T : SingletonBehaviour<T>, new()
 {
     public static T Instance
     {
@@ -35,11 +35,4 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
 
     /// <summary>The registered instance, if there is one; it looks where <see cref="InstanceOrNull"/> looks.</summary>
     public static bool TryGet([NotNullWhen(true)] out T? instance) => (instance = InstanceOrNull) is not null;
-
-    /// <summary>True for a newcomer that found another instance and is removing itself; subclasses stop their Awake there.</summary>
-    protected bool IsDuplicate { get; private set; }
-
-    protected override void Awake() => IsDuplicate = !SingletonLookup.Claim((T)this);
-
-    protected override void OnDestroy() => SingletonRegistry.Of(world).Clear((T)this);
 }

@@ -9,7 +9,7 @@ namespace Hordebreak.Game.Core;
 /// ("Singletons/" followed by the type's name). The instance is an ordinary object of the active scene;
 /// one that must outlive a scene load marks itself to survive it.
 /// </summary>
-public abstract class SingletonResource<T> : Behaviour where T : SingletonResource<T>
+public abstract class SingletonResource<T> : ClaimedSingleton<T> where T : SingletonResource<T>
 {
     public const string ResourceFolder = "Singletons/";
 
@@ -61,11 +61,4 @@ public abstract class SingletonResource<T> : Behaviour where T : SingletonResour
     /// builds; unlike <see cref="Instance"/> it never builds one from the template and never logs.
     /// </summary>
     public static bool TryGet([NotNullWhen(true)] out T? instance) => (instance = SingletonLookup.Find<T>(World.Current)) is not null;
-
-    /// <summary>True for a newcomer that found another instance and is removing itself; subclasses stop their Awake there.</summary>
-    protected bool IsDuplicate { get; private set; }
-
-    protected override void Awake() => IsDuplicate = !SingletonLookup.Claim((T)this);
-
-    protected override void OnDestroy() => SingletonRegistry.Of(world).Clear((T)this);
 }

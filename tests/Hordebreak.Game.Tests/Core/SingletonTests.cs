@@ -118,6 +118,34 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void Every_claimed_base_keeps_its_first_instance_and_forgets_it_when_it_goes()
+    {
+        Claims<Manager>(m => m.Duplicate);
+        Claims<SceneService>(s => s.Duplicate);
+        Claims<Bank>(b => b.Duplicate);
+        Assert.Empty(Log.Entries);
+    }
+
+    private void Claims<T>(Func<T, bool> isDuplicate) where T : ClaimedSingleton<T>, new()
+    {
+        var registry = SingletonRegistry.Of(host.World);
+        var first = new GameObject("First " + typeof(T).Name).AddComponent<T>();
+        var second = new GameObject("Second " + typeof(T).Name).AddComponent<T>();
+        Assert.False(isDuplicate(first));
+        Assert.True(isDuplicate(second));
+        Assert.False(second.enabled);
+
+        host.RunFrames(1);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, registry.Get<T>());
+
+        // The newcomer's removal left the first registered; the first going leaves none.
+        GameObject.Destroy(first.gameObject);
+        host.RunFrames(1);
+        Assert.Null(registry.Get<T>());
+    }
+
+    [Fact]
     public void Destroying_the_instance_clears_its_registration()
     {
         var first = Manager.Instance;
@@ -256,6 +284,8 @@ public sealed class SingletonTests : IDisposable
     {
         public int Enables { get; private set; }
 
+        public bool Duplicate => IsDuplicate;
+
         protected override void OnEnable() => Enables++;
 
         public sealed class Bystander : Behaviour
@@ -269,11 +299,14 @@ public sealed class SingletonTests : IDisposable
 
     private sealed class SceneService : SingletonMono<SceneService>
     {
+        public bool Duplicate => IsDuplicate;
     }
 
     private sealed class Bank : SingletonResource<Bank>
     {
         public string label = "";
+
+        public bool Duplicate => IsDuplicate;
     }
 
     private sealed class Store : Singleton<Store>
