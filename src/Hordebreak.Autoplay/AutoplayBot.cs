@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
@@ -114,9 +115,9 @@ public sealed class AutoplayBot
             }
         }
 
-        if (InLevel(out var mode) && PoolingManager.Exists())
+        if (InLevel(out var mode) && PoolingManager.TryGet(out var pool))
         {
-            Play(input, mode);
+            Play(input, mode, pool);
         }
         else
         {
@@ -143,7 +144,7 @@ public sealed class AutoplayBot
     /// <summary>Answers a popup or presses play; true when something covers the game and was dealt with.</summary>
     private bool Glance()
     {
-        if (SceneLoadManager.Exists() && SceneLoadManager.Instance.isLoading)
+        if (SceneLoadManager.InstanceOrNull is { isLoading: true })
         {
             return true;
         }
@@ -163,16 +164,13 @@ public sealed class AutoplayBot
         return false;
     }
 
-    private static bool InLevel(out ZombieModeManager mode)
-    {
-        mode = ZombieModeManager.Exists() ? ZombieModeManager.Instance : null!;
-        return mode is not null && mode.isPlayGame && !mode.isWin && !mode.isLose && mode.listPlayerAlive.Count > 0;
-    }
+    private static bool InLevel([NotNullWhen(true)] out ZombieModeManager? mode) =>
+        ZombieModeManager.TryGet(out mode) && mode.isPlayGame && !mode.isWin && !mode.isLose && mode.listPlayerAlive.Count > 0;
 
-    private void Play(InputState input, ZombieModeManager mode)
+    private void Play(InputState input, ZombieModeManager mode, PoolingManager pool)
     {
         var now = world.Time.Time;
-        Sense.Scan(PoolingManager.Instance);
+        Sense.Scan(pool);
         if (now < nextThink)
         {
             Hold(input, stick);
@@ -214,12 +212,12 @@ public sealed class AutoplayBot
 
     private void UseItems(ZombieModeManager mode, Vector2 centre, float now)
     {
-        if (now < nextItem || !GamePlayUI.Exists())
+        if (now < nextItem || !GamePlayUI.TryGet(out var hud))
         {
             return;
         }
 
-        var slots = GamePlayUI.Instance.listUseItemIngameSlot;
+        var slots = hud.listUseItemIngameSlot;
         var pick = ItemUse.Pick(slots, centre, Sense.Threats, mode);
         if (pick >= 0 && slots[pick].useButton is { } button && tapper.Tap(button))
         {
@@ -253,7 +251,7 @@ public sealed class AutoplayBot
 
     /// <summary>What the HUD's kill bar and boss icons show of the room being fought.</summary>
     private int RoomProgress() =>
-        PhaseManager.Exists() && PhaseManager.Instance.CurrentRoom is { } room ? room.killedZoombieCount + Sense.BossesKilled : Sense.Kills;
+        PhaseManager.InstanceOrNull?.CurrentRoom is { } room ? room.killedZoombieCount + Sense.BossesKilled : Sense.Kills;
 
     private bool Guarded(Vector2 point)
     {

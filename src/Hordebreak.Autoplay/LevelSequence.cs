@@ -97,8 +97,8 @@ public sealed class LevelSequence
 
     private bool Ready() =>
         world.Scenes.ActiveScene.name == GameScenes.GamePlay
-        && SceneLoadManager.Exists() && !SceneLoadManager.Instance.isLoading
-        && ZombieModeManager.Exists() && GameData.I is not null;
+        && SceneLoadManager.InstanceOrNull is { isLoading: false }
+        && ZombieModeManager.InstanceOrNull is not null && GameData.I is not null;
 
     private int WantedLevel => levels[attempt % levels.Count];
 
@@ -157,9 +157,8 @@ public sealed class LevelSequence
     {
         var now = world.Time.UnscaledTime;
         var gameTime = world.Time.Time;
-        if (ZombieModeManager.Exists())
+        if (ZombieModeManager.TryGet(out var mode))
         {
-            var mode = ZombieModeManager.Instance;
             if (mode.isPlayGame && playStartedAt < 0)
             {
                 playStartedAt = gameTime;

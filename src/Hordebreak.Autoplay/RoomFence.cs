@@ -36,7 +36,7 @@ public sealed class RoomFence
 
     public bool Fenced(Vector2 point)
     {
-        if (Lifted || !PhaseManager.Exists() || PhaseManager.Instance.CurrentRoom is not { isWin: false })
+        if (Lifted || !PhaseManager.TryGet(out var phase) || phase.CurrentRoom is not { isWin: false })
         {
             return false;
         }
@@ -47,7 +47,6 @@ public sealed class RoomFence
             return false;
         }
 
-        var phase = PhaseManager.Instance;
         foreach (var room in map.rooms)
         {
             if (phase.RoomStartedWithId(room.index))

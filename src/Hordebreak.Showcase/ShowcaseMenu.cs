@@ -37,13 +37,12 @@ public sealed class ShowcaseMenu : BaseUIMenu
     protected override void Update()
     {
         refresh -= Time.unscaledDeltaTime;
-        if (refresh > 0 || poolText is null || !PoolingManager.Exists())
+        if (refresh > 0 || poolText is null || !PoolingManager.TryGet(out var pool))
         {
             return;
         }
 
         refresh = 0.25f;
-        var pool = PoolingManager.Instance;
         var copies = pool.PooledObjectCount;
         var inUse = CountInUse(pool);
         if (copies != shownCopies || inUse != shownInUse)

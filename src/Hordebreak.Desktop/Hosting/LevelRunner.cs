@@ -95,7 +95,7 @@ public static class LevelRunner
         };
         sequence.LevelLeft += () =>
         {
-            pooled.Add(PoolingManager.Exists() ? PoolingManager.Instance.PooledObjectCount : 0);
+            pooled.Add(PoolingManager.InstanceOrNull?.PooledObjectCount ?? 0);
             heap.Add(LiveHeap.Weigh());
         };
         host.BeforeFrame += () =>

@@ -106,5 +106,5 @@ public sealed class CharacterAudioController : Behaviour
     // must not bring the sound back, and neither may the popup closing under a pause menu.
     private void ApplyMute() => audioSource.mute = paused || GameplayAudioMute.Of(world).isMuteAudioShowPopup;
 
-    private static AudioClip? Lookup(string name) => AudioManager.Exists() ? AudioManager.Instance.GetAudioClip(name) : null;
+    private static AudioClip? Lookup(string name) => AudioManager.InstanceOrNull?.GetAudioClip(name);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hordebreak.Engine.Core;
 
 namespace Hordebreak.Game.Core;
@@ -9,6 +10,9 @@ namespace Hordebreak.Game.Core;
 public abstract class ManualSingletonMono<T> : Behaviour where T : ManualSingletonMono<T>
 {
     public static T? I => SingletonRegistry.Of(World.Current).Get<T>();
+
+    /// <summary>The instance, if one is registered; it looks where <see cref="I"/> looks, in the registry only.</summary>
+    public static bool TryGet([NotNullWhen(true)] out T? instance) => (instance = I) is not null;
 
     protected override void Awake()
     {

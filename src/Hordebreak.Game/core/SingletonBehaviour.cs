@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hordebreak.Engine.Core;
 
 namespace Hordebreak.Game.Core;
@@ -7,7 +8,7 @@ namespace Hordebreak.Game.Core;
 /// null: a manager missing from the scene is made on the spot, and the log says so, because that usually
 /// means a scene was built without it.
 /// </summary>
-public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>, new()
+public abstract class SingletonBehaviour<T> : ClaimedSingleton<T> where T : SingletonBehaviour<T>, new()
 {
     public static T Instance
     {
@@ -25,13 +26,13 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
         }
     }
 
-    /// <summary>True when an instance is registered; unlike <see cref="Instance"/> it never searches or creates.</summary>
-    public static bool Exists() => SingletonRegistry.Of(World.Current).Get<T>() is not null;
+    /// <summary>
+    /// The registered instance, or null. Unlike <see cref="Instance"/> it never searches the scene, makes one or
+    /// logs: a manager registers itself when it wakes, so one that is not registered is not running yet (or any
+    /// more), and callers that only act when it runs skip it.
+    /// </summary>
+    public static T? InstanceOrNull => SingletonRegistry.Of(World.Current).Get<T>();
 
-    /// <summary>True for a newcomer that found another instance and is removing itself; subclasses stop their Awake there.</summary>
-    protected bool IsDuplicate { get; private set; }
-
-    protected override void Awake() => IsDuplicate = !SingletonLookup.Claim((T)this);
-
-    protected override void OnDestroy() => SingletonRegistry.Of(world).Clear((T)this);
+    /// <summary>The registered instance, if there is one; it looks where <see cref="InstanceOrNull"/> looks.</summary>
+    public static bool TryGet([NotNullWhen(true)] out T? instance) => (instance = InstanceOrNull) is not null;
 }

@@ -7,7 +7,7 @@ namespace Hordebreak.Game.Core;
 /// A scene singleton (the menu stack is one): each scene has its own, found in the scene or made quietly on
 /// first use, since making it is the expected way it comes into a scene built by code.
 /// </summary>
-public abstract class SingletonMono<T> : Behaviour where T : SingletonMono<T>, new()
+public abstract class SingletonMono<T> : ClaimedSingleton<T> where T : SingletonMono<T>, new()
 {
     public static T I
     {
@@ -27,11 +27,4 @@ public abstract class SingletonMono<T> : Behaviour where T : SingletonMono<T>, n
         instance = SingletonLookup.Find<T>(world);
         return instance is not null;
     }
-
-    /// <summary>True for a newcomer that found another instance and is removing itself; subclasses stop their Awake there.</summary>
-    protected bool IsDuplicate { get; private set; }
-
-    protected override void Awake() => IsDuplicate = !SingletonLookup.Claim((T)this);
-
-    protected override void OnDestroy() => SingletonRegistry.Of(world).Clear((T)this);
 }

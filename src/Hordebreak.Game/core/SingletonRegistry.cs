@@ -86,24 +86,4 @@ internal static class SingletonLookup
         go.SetActive(true);
         return made;
     }
-
-    /// <summary>
-    /// Called from Awake: true when <paramref name="candidate"/> is the instance. A newcomer that finds another
-    /// instance removes itself (the component only, its object stays); it is switched off at once so that it
-    /// never hooks events or updates in the frame before the removal is carried out.
-    /// </summary>
-    public static bool Claim<T>(T candidate) where T : Behaviour
-    {
-        var world = candidate.gameObject.World;
-        var found = Find<T>(world);
-        if (found is null || ReferenceEquals(found, candidate))
-        {
-            SingletonRegistry.Of(world).Set(candidate);
-            return true;
-        }
-
-        candidate.enabled = false;
-        GameObject.Destroy(candidate);
-        return false;
-    }
 }

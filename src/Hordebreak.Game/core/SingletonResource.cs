@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hordebreak.Engine.Core;
 
 namespace Hordebreak.Game.Core;
@@ -8,7 +9,7 @@ namespace Hordebreak.Game.Core;
 /// ("Singletons/" followed by the type's name). The instance is an ordinary object of the active scene;
 /// one that must outlive a scene load marks itself to survive it.
 /// </summary>
-public abstract class SingletonResource<T> : Behaviour where T : SingletonResource<T>
+public abstract class SingletonResource<T> : ClaimedSingleton<T> where T : SingletonResource<T>
 {
     public const string ResourceFolder = "Singletons/";
 
@@ -55,10 +56,9 @@ public abstract class SingletonResource<T> : Behaviour where T : SingletonResour
         }
     }
 
-    /// <summary>True for a newcomer that found another instance and is removing itself; subclasses stop their Awake there.</summary>
-    protected bool IsDuplicate { get; private set; }
-
-    protected override void Awake() => IsDuplicate = !SingletonLookup.Claim((T)this);
-
-    protected override void OnDestroy() => SingletonRegistry.Of(world).Clear((T)this);
+    /// <summary>
+    /// The instance if the world has one, found in its scenes if need be, as <see cref="Instance"/> looks before it
+    /// builds; unlike <see cref="Instance"/> it never builds one from the template and never logs.
+    /// </summary>
+    public static bool TryGet([NotNullWhen(true)] out T? instance) => (instance = SingletonLookup.Find<T>(World.Current)) is not null;
 }

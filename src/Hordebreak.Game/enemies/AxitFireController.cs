@@ -78,9 +78,9 @@ public sealed class AxitFireController : Behaviour
         hideLeft = float.PositiveInfinity;
         axit?.SetActive(false);
         axitParticle?.Stop();
-        if (PoolingManager.Exists())
+        if (PoolingManager.TryGet(out var pool))
         {
-            PoolingManager.Instance.DisableObject(gameObject, ReturnDelay);
+            pool.DisableObject(gameObject, ReturnDelay);
         }
     }
 }

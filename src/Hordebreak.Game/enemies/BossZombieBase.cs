@@ -110,9 +110,9 @@ public abstract class BossZombieBase : ZombieBase
     public override void SpawInRoom(RoomController? room, float levelZombie, bool tutorialZombie, bool idleInHomeZombie)
     {
         base.SpawInRoom(room, levelZombie, tutorialZombie, idleInHomeZombie);
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot(AppearSoundOf(BossType));
+            audio.Shot(AppearSoundOf(BossType));
         }
     }
 
@@ -157,9 +157,9 @@ public abstract class BossZombieBase : ZombieBase
 
     public override void ActionDeadPrivate()
     {
-        if (VibrationManager.Exists())
+        if (VibrationManager.TryGet(out var vibration))
         {
-            VibrationManager.Instance.Vibrate(HapticType.MediumImpact);
+            vibration.Vibrate(HapticType.MediumImpact);
         }
 
         BeforeDie();
@@ -191,9 +191,9 @@ public abstract class BossZombieBase : ZombieBase
 
         DropTutorialSkin(data);
         roomController?.RemoveBossInList(this);
-        if (GamePlayUI.Exists())
+        if (GamePlayUI.TryGet(out var hud))
         {
-            GamePlayUI.Instance.ActiveBossNotifi(false, null);
+            hud.ActiveBossNotifi(false, null);
         }
     }
 

@@ -89,6 +89,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
     private readonly Action onShadowGone;
     private readonly Action onStrike;
     private bool listening;
+    private ScreenView? screen;
     private Coroutine? wanderRoutine;
 
     protected ZombieBase()
@@ -125,6 +126,9 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
     /// <summary>The body is on screen: drones and turrets only pick enemies the player can see.</summary>
     public bool onBecamVisible { get; private set; }
 
+    /// <summary>The world's view, kept: every body asks it every frame.</summary>
+    private ScreenView Screen => screen ??= ScreenView.Of(world);
+
     public bool IsAttacking => isAttacking;
 
     bool IZombieTarget.IsAlive => !isDead;
@@ -139,9 +143,9 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
 
     public int GetZombieScore() => info?.score ?? 0;
 
-    protected static ZombieModeManager? Mode => ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+    protected static ZombieModeManager? Mode => ZombieModeManager.InstanceOrNull;
 
-    protected static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
+    protected static PoolingManager? Pool => PoolingManager.InstanceOrNull;
 
     /// <summary>Binds the references to the template's children by their names.</summary>
     public void SetupReference()
@@ -419,7 +423,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
 
     protected override void Update()
     {
-        onBecamVisible = ScreenView.Contains(world, Flat(transform.position), 0.5f);
+        onBecamVisible = Screen.Contains(Flat(transform.position), 0.5f);
         if (isDead)
         {
             return;

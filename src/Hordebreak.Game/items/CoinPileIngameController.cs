@@ -45,9 +45,9 @@ public abstract class CoinPileIngameController : ItemIngameControllerBase
     {
         Mode?.CollectCoin(valueCollect);
         displayRangeObj?.SetActive(false);
-        if (PhaseManager.Exists())
+        if (PhaseManager.TryGet(out var phase))
         {
-            AskForNextPile(PhaseManager.Instance);
+            AskForNextPile(phase);
         }
     }
 }

@@ -16,7 +16,7 @@ internal static class FallingBall
 
     public static GameObject? Drop(NamePrefabPool ballName, Vector3 spot, float speed, Ease ease, Action<GameObject?> landed)
     {
-        var ball = PoolingManager.Exists() ? PoolingManager.Instance.GetObject(ballName, StartOf(spot)) : null;
+        var ball = PoolingManager.InstanceOrNull?.GetObject(ballName, StartOf(spot));
 
         // Every ball is made with the view that lands it; without a ball to show, or its view, the item still
         // lands, at once.

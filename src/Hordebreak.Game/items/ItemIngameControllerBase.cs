@@ -48,7 +48,7 @@ public abstract class ItemIngameControllerBase : Behaviour, IDroppedItem
     }
 
     /// <summary>The game mode of the level, when there is one.</summary>
-    protected static ZombieModeManager? Mode => ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+    protected static ZombieModeManager? Mode => ZombieModeManager.InstanceOrNull;
 
     protected virtual float HopHalfWidth => 1.5f;
 

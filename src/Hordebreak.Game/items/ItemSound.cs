@@ -7,9 +7,9 @@ internal static class ItemSound
 {
     public static void Shot(string name)
     {
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot(name);
+            audio.Shot(name);
         }
     }
 }

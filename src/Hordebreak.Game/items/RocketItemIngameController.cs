@@ -31,7 +31,7 @@ public sealed class RocketItemIngameController : Behaviour
 
     private void Landed(GameObject? fireball)
     {
-        var pool = PoolingManager.Exists() ? PoolingManager.Instance : null;
+        var pool = PoolingManager.InstanceOrNull;
         pool?.DisableObject(fireball, AfterBlastSeconds);
 
         // The game mode may have taken the rocket back already; a blast from a pooled rocket would land twice.

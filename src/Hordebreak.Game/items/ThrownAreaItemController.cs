@@ -117,9 +117,8 @@ public abstract class ThrownAreaItemController : Behaviour
             return;
         }
 
-        if (PoolingManager.Exists())
+        if (PoolingManager.TryGet(out var pool))
         {
-            var pool = PoolingManager.Instance;
             pool.DisableObject(pool.GetObject(ExplosionName, transform.position), ExplosionSeconds);
         }
 
@@ -153,9 +152,9 @@ public abstract class ThrownAreaItemController : Behaviour
         phase = AreaPhase.Asleep;
         characterAudioController?.StopAudioClip();
         isMagnet = false;
-        if (PoolingManager.Exists())
+        if (PoolingManager.TryGet(out var pool))
         {
-            PoolingManager.Instance.DisableObject(gameObject, IdleSeconds);
+            pool.DisableObject(gameObject, IdleSeconds);
         }
     }
 

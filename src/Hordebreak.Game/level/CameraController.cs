@@ -33,9 +33,9 @@ public sealed class CameraController : SingletonBehaviour<CameraController>
         base.Awake();
         mainCamera ??= GetComponent<Camera>();
         rig ??= GetComponent<CameraRig2D>();
-        if (ZombieModeManager.Exists())
+        if (ZombieModeManager.TryGet(out var mode))
         {
-            ZombieModeManager.Instance.CentralPointReady += SetFollowPlayer;
+            mode.CentralPointReady += SetFollowPlayer;
         }
     }
 
@@ -87,9 +87,9 @@ public sealed class CameraController : SingletonBehaviour<CameraController>
     {
         if (currentLevelInfor is { IsDark: true })
         {
-            if (DarkModeControl.Exists())
+            if (DarkModeControl.TryGet(out var dark))
             {
-                DarkModeControl.Instance.SetDarkTheme(0.25f);
+                dark.SetDarkTheme(0.25f);
             }
         }
     }

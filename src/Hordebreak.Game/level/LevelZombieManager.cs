@@ -63,9 +63,9 @@ public sealed class LevelZombieManager : SingletonBehaviour<LevelZombieManager>
         }
 
         ObjLevel = resources.Load(linkLevel)!.Instantiate(transform);
-        if (PoolingManager.Exists())
+        if (PoolingManager.TryGet(out var pool))
         {
-            LevelPoolCounts.Apply(PoolingManager.Instance, ObjLevel);
+            LevelPoolCounts.Apply(pool, ObjLevel);
         }
 
         levelInfo = ObjLevel.GetComponent<LevelInfo>();
@@ -73,9 +73,9 @@ public sealed class LevelZombieManager : SingletonBehaviour<LevelZombieManager>
         {
             Log.Error($"The level map {linkLevel} has no LevelInfo: the camera keeps its own bounds");
         }
-        else if (CameraController.Exists())
+        else if (CameraController.TryGet(out var cameraController))
         {
-            CameraController.Instance.SetCameraMinimapZoom(levelInfo);
+            cameraController.SetCameraMinimapZoom(levelInfo);
         }
 
         ObjLevel.GetComponent<PhaseManager>()?.SpawnCharacter();
@@ -119,9 +119,9 @@ public sealed class LevelZombieManager : SingletonBehaviour<LevelZombieManager>
 
     private static void Track(string eventName)
     {
-        if (TrackingManager.Exists())
+        if (TrackingManager.TryGet(out var tracking))
         {
-            TrackingManager.Instance.TrackEvent(eventName);
+            tracking.TrackEvent(eventName);
         }
     }
 }

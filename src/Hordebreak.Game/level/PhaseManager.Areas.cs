@@ -23,7 +23,7 @@ public sealed partial class PhaseManager
     /// </summary>
     public void CalculatePartOfMap()
     {
-        var camera = CameraController.Exists() ? CameraController.Instance : null;
+        var camera = CameraController.InstanceOrNull;
         var left = camera?.LeftBoundarie() ?? 0;
         var right = camera?.RightBoundarie() ?? 0;
         var bottom = camera?.BottomBoundarie() ?? 0;
@@ -70,7 +70,7 @@ public sealed partial class PhaseManager
     /// <summary>The area that holds the squad's central point, or null.</summary>
     public PartOfMapInfo? CurrentPartCharacterZone()
     {
-        var mode = ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+        var mode = ZombieModeManager.InstanceOrNull;
         if (mode is null)
         {
             return null;
@@ -109,7 +109,7 @@ public sealed partial class PhaseManager
             return null;
         }
 
-        var cameraY = CameraController.Exists() ? CameraController.Instance.CurrentCamPos().Y : 0;
+        var cameraY = CameraController.InstanceOrNull?.CurrentCamPos().Y ?? 0;
         candidates.Clear();
         foreach (var point in points)
         {

@@ -22,7 +22,7 @@ public sealed partial class PhaseManager
 
     private bool offerRunning;
 
-    private static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
+    private static PoolingManager? Pool => PoolingManager.InstanceOrNull;
 
     // ---- teammates ----
 
@@ -243,32 +243,30 @@ public sealed partial class PhaseManager
 
     private static bool IsNearView(Vector3 p, float margin)
     {
-        if (!CameraController.Exists())
+        if (!CameraController.TryGet(out var c))
         {
             return false;
         }
 
-        var c = CameraController.Instance;
         return p.X >= c.CurrentMinPosX() - margin && p.X <= c.CurrentMaxPosX() + margin
             && p.Y >= c.CurrentMinPosY() - margin && p.Y <= c.CurrentMaxPosY() + margin;
     }
 
     private static bool IsFarOutOfView(Vector3 p, float margin)
     {
-        if (!CameraController.Exists())
+        if (!CameraController.TryGet(out var c))
         {
             return true;
         }
 
-        var c = CameraController.Instance;
         var outsideX = p.X < c.CurrentMinPosX() - margin || p.X > c.CurrentMaxPosX() + margin;
         var outsideY = p.Y < c.CurrentMinPosY() - margin || p.Y > c.CurrentMaxPosY() + margin;
         return outsideX && outsideY;
     }
 
-    private static float TopOfMap() => CameraController.Exists() ? CameraController.Instance.TopBoundarie() : 0;
+    private static float TopOfMap() => CameraController.InstanceOrNull?.TopBoundarie() ?? 0;
 
-    private static float BottomOfMap() => CameraController.Exists() ? CameraController.Instance.BottomBoundarie() : 0;
+    private static float BottomOfMap() => CameraController.InstanceOrNull?.BottomBoundarie() ?? 0;
 
     // ---- the home view's idle zombies ----
 

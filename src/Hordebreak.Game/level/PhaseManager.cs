@@ -76,7 +76,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     public RoomController? CurrentRoom =>
         indexCurrentRoom >= 0 && indexCurrentRoom < listRoomOfMap.Count ? listRoomOfMap[indexCurrentRoom] : null;
 
-    private static ZombieModeManager? Mode => ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+    private static ZombieModeManager? Mode => ZombieModeManager.InstanceOrNull;
 
     private static bool TutorialDone => GameData.I?.JoystickTut ?? true;
 
@@ -133,7 +133,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     public void ScanPath()
     {
         var grid = NavGrid.Of(world);
-        var camera = CameraController.Exists() ? CameraController.Instance : null;
+        var camera = CameraController.InstanceOrNull;
         if (camera is not null)
         {
             var width = (int)MathF.Ceiling(camera.RightBoundarie() - camera.LeftBoundarie());
@@ -284,14 +284,14 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             SpawnAirDrop();
         }
 
-        if (CameraController.Exists())
+        if (CameraController.TryGet(out var cameraController))
         {
-            CameraController.Instance.OnPlayGame();
+            cameraController.OnPlayGame();
         }
 
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.PlayMusic("BGGameplay");
+            audio.PlayMusic("BGGameplay");
         }
 
         if (isLevelBonus)

@@ -65,10 +65,10 @@ public sealed partial class RoomController : Behaviour
     /// <summary>The title to show while the squad is in the room ("" when it left).</summary>
     public event Action<string>? TitleShown;
 
-    private static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
+    private static PoolingManager? Pool => PoolingManager.InstanceOrNull;
 
     /// <summary>The in-level HUD, when the scene has one.</summary>
-    private static GamePlayUI? Hud => GamePlayUI.Exists() ? GamePlayUI.Instance : null;
+    private static GamePlayUI? Hud => GamePlayUI.InstanceOrNull;
 
     /// <summary>Takes the fight the map gave the room.</summary>
     public void Load(MapRoom room)
@@ -149,7 +149,7 @@ public sealed partial class RoomController : Behaviour
 
     /// <summary>A spawn point of the area the squad stands in, or none.</summary>
     private static GroundPosSpawnZombieController? GetSpawnPoint() =>
-        PhaseManager.Exists() ? PhaseManager.Instance.GetPosSpawnZombieRandom() : null;
+        PhaseManager.InstanceOrNull?.GetPosSpawnZombieRandom();
 
     /// <summary>After each batch's cooldown: the next batch, its size, or a pause at the alive ceiling.</summary>
     public void CheckCanSpawnZombie()
@@ -228,7 +228,7 @@ public sealed partial class RoomController : Behaviour
     /// </summary>
     private void CheckTutorialKills()
     {
-        var phase = PhaseManager.Exists() ? PhaseManager.Instance : null;
+        var phase = PhaseManager.InstanceOrNull;
         if (phase is not { isTutorialMap: true } || GameData.I is not { JoystickTut: false } data)
         {
             return;
@@ -281,9 +281,9 @@ public sealed partial class RoomController : Behaviour
             }
         }
 
-        if (ZombieModeManager.Exists())
+        if (ZombieModeManager.TryGet(out var mode))
         {
-            ZombieModeManager.Instance.InscreaseScore(zombie.GetZombieScore());
+            mode.InscreaseScore(zombie.GetZombieScore());
         }
 
         WinChecking();

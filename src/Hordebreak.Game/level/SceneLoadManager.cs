@@ -89,11 +89,9 @@ public sealed class SceneLoadManager : SingletonBehaviour<SceneLoadManager>
         yield return new WaitForSecondsRealtime(CoverWaitSeconds);
 
         // Pooled objects and menus belong to the old scene; releasing them first means none of their routines
-        // or listeners fire while the scene is torn down.
-        if (PoolingManager.Exists())
-        {
-            PoolingManager.Instance.DisableAllObject();
-        }
+        // or listeners fire while the scene is torn down. The pool is not kept in a local: a routine's locals live
+        // as long as the routine, and this one outlasts the scene whose pool it would hold.
+        PoolingManager.InstanceOrNull?.DisableAllObject();
 
         CanvasManager.ClearAllUI();
         var load = world.Scenes.LoadSceneAsync(name);

@@ -53,10 +53,7 @@ public sealed class SplashSceneManager : SingletonBehaviour<SplashSceneManager>
         }
 
         yield return new WaitForSecondsRealtime(LogoSeconds);
-        if (AudioManager.Exists())
-        {
-            AudioManager.Instance.PlayMusic(MenuMusic);
-        }
+        AudioManager.InstanceOrNull?.PlayMusic(MenuMusic);
 
         if (GameData.I is not { GDPRShowed: true })
         {

@@ -26,9 +26,9 @@ public sealed class TriggerPlayerMoveNextRoomController : Behaviour
         }
 
         gameObject.SetActive(false);
-        if (PhaseManager.Exists())
+        if (PhaseManager.TryGet(out var phase))
         {
-            PhaseManager.Instance.SetNextRoom(idRoom);
+            phase.SetNextRoom(idRoom);
         }
     }
 }

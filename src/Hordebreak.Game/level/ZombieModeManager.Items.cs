@@ -73,9 +73,9 @@ public sealed partial class ZombieModeManager
                 return;
             case ItemIngameType.Shockware:
                 PlaceTimed(NamePrefabPool.Shockware, Above(PosCentralCharacter, 1))?.GetComponent<ShockwareController>()?.Active();
-                if (CameraController.Exists())
+                if (CameraController.TryGet(out var cameraController))
                 {
-                    CameraController.Instance.ShakeCamera();
+                    cameraController.ShakeCamera();
                 }
 
                 break;
@@ -107,9 +107,9 @@ public sealed partial class ZombieModeManager
             PlaceTimed(NamePrefabPool.BuffHealthOnceVFX, Above(c.transform.position, 1), c.transform);
         }
 
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot("HealItem");
+            audio.Shot("HealItem");
         }
     }
 
@@ -333,17 +333,16 @@ public sealed partial class ZombieModeManager
         return null;
     }
 
-    private static PoolingManager? Pool => PoolingManager.Exists() ? PoolingManager.Instance : null;
+    private static PoolingManager? Pool => PoolingManager.InstanceOrNull;
 
     /// <summary>A pooled object placed for the item's three seconds, then handed back to the pool.</summary>
     private static GameObject? PlaceTimed(NamePrefabPool name, Vector3 at, Transform? parent = null)
     {
-        if (!PoolingManager.Exists())
+        if (!PoolingManager.TryGet(out var pool))
         {
             return null;
         }
 
-        var pool = PoolingManager.Instance;
         var obj = pool.GetObject(name, at, parent);
         pool.DisableObject(obj, ItemEffectSeconds);
         return obj;

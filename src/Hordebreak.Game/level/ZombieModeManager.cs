@@ -196,9 +196,9 @@ public sealed partial class ZombieModeManager : SingletonBehaviour<ZombieModeMan
             CanvasManager.Init(CanvasManager.DefaultUIPath, DefaultMenu);
         }
 
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.PlayMusic("BGMenu");
+            audio.PlayMusic("BGMenu");
         }
     }
 
@@ -211,7 +211,7 @@ public sealed partial class ZombieModeManager : SingletonBehaviour<ZombieModeMan
         }
 
         ChangeJoystick();
-        if (!DarkModeControl.Exists())
+        if (DarkModeControl.InstanceOrNull is null)
         {
             DarkModeControl.Attach(TransPosCentralCharacter);
         }

@@ -57,9 +57,7 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
     /// <summary>Shows the reward panel for <paramref name="valueReward"/>, flies <paramref name="amountItem"/> icons from it, then calls back.</summary>
     public void ShowItemsUI(ItemResourceType itemType, long valueReward, int amountItem, Action? callBack)
     {
-        var panel = PoolingManager.Exists() && posRewardUI is not null
-            ? PoolingManager.Instance.GetObject(NamePrefabPool.ItemRewardUIShow, posRewardUI)
-            : null;
+        var panel = posRewardUI is not null ? PoolingManager.InstanceOrNull?.GetObject(NamePrefabPool.ItemRewardUIShow, posRewardUI) : null;
         var payout = Begin(itemType, valueReward);
         if (panel?.rectTransform is not { } rect)
         {
@@ -166,7 +164,7 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
     private void Launch(Payout payout, Vector2 from, Vector2 to, float startScale, long amount)
     {
         var pool = payout.diamond ? NamePrefabPool.DiamondPrefabs : NamePrefabPool.CoinPrefab;
-        var icon = PoolingManager.Exists() && canvasUI is not null ? PoolingManager.Instance.GetObject(pool, canvasUI) : null;
+        var icon = canvasUI is not null ? PoolingManager.InstanceOrNull?.GetObject(pool, canvasUI) : null;
         if (icon?.rectTransform is not { } rect)
         {
             // No icon to show: the share still lands when its icon would have.
@@ -254,9 +252,9 @@ public sealed class AddItemEffectManager : SingletonBehaviour<AddItemEffectManag
             return;
         }
 
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot(payout.diamond ? DiamondSound : CoinSound);
+            audio.Shot(payout.diamond ? DiamondSound : CoinSound);
         }
 
         this.PostEvent(EventID.UpdateData);

@@ -42,9 +42,9 @@ public sealed class BoosterItemPopup : AnimatedPopup
     public override void Init(object[] initParams)
     {
         leaving = false;
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.None);
+            api.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.None);
         }
 
         foreach (var row in listItemBoosterSlot)
@@ -61,21 +61,21 @@ public sealed class BoosterItemPopup : AnimatedPopup
     /// <summary>A row's ad button: on a watched ad its item goes on the third button and the level starts.</summary>
     public void GetItemWithAds(ItemBoosterSlotController row)
     {
-        if (leaving || !API.Exists())
+        if (leaving || !API.TryGet(out var api))
         {
             return;
         }
 
-        API.Instance.ShowReward(success =>
+        api.ShowReward(success =>
         {
             if (!success || leaving)
             {
                 return;
             }
 
-            if (ZombieModeManager.Exists())
+            if (ZombieModeManager.TryGet(out var mode))
             {
-                ZombieModeManager.Instance.CollectItemSlot3(row.itemIngameType);
+                mode.CollectItemSlot3(row.itemIngameType);
             }
 
             Close();
@@ -93,9 +93,9 @@ public sealed class BoosterItemPopup : AnimatedPopup
         }
 
         leaving = true;
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.HideBanner();
+            api.HideBanner();
         }
 
         closeButton?.gameObject.SetActive(false);

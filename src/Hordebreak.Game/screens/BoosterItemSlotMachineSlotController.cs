@@ -251,9 +251,9 @@ public sealed class BoosterItemSlotMachineSlotController : Behaviour
 
     private static void Shot(string name)
     {
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot(name);
+            audio.Shot(name);
         }
     }
 }

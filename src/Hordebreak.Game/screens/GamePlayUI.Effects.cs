@@ -46,9 +46,9 @@ public sealed partial class GamePlayUI
         t.KillTweens();
         t.localScale = new System.Numerics.Vector3(0.4f);
         t.TweenScale(1, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot(KillTextSound);
+            audio.Shot(KillTextSound);
         }
 
         killTextDownAt = world.Time.RealtimeSinceStartup + KillTextSeconds;

@@ -253,7 +253,7 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
     public void UpdateInfoBoom()
     {
-        var bombs = ZombieModeManager.Exists() ? ZombieModeManager.Instance.boomCollect : 0;
+        var bombs = ZombieModeManager.InstanceOrNull?.boomCollect ?? 0;
         boomIcon?.SetActive(bombs > 0);
         if (boomText is not null && bombs > 0)
         {
@@ -366,17 +366,17 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     /// </summary>
     public void BindLevel()
     {
-        if (boundMode is null && ZombieModeManager.Exists())
+        if (boundMode is null && ZombieModeManager.TryGet(out var mode))
         {
-            boundMode = ZombieModeManager.Instance;
+            boundMode = mode;
             boundMode.ScoreChanged += onScoreChanged;
             boundMode.ItemSlot3Collected += onSlot3Collected;
             boundMode.PowTimeChanged += onPowTimeChanged;
         }
 
-        if (boundPhase is null && PhaseManager.Exists())
+        if (boundPhase is null && PhaseManager.TryGet(out var phase))
         {
-            boundPhase = PhaseManager.Instance;
+            boundPhase = phase;
             boundPhase.BonusTimerStarted += onBonusTimerStarted;
             boundPhase.BonusTimerTicked += onBonusTimerTicked;
             foreach (var room in boundPhase.listRoomOfMap)

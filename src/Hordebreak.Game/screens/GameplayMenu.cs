@@ -150,9 +150,9 @@ public sealed class GameplayMenu : SingletonUI<GameplayMenu>
     // A scene without a map (a showcase) has no phase manager; the menu then only switches its views.
     private static void StartPhase()
     {
-        if (PhaseManager.Exists())
+        if (PhaseManager.TryGet(out var phase))
         {
-            PhaseManager.Instance.StartGame();
+            phase.StartGame();
         }
         else
         {
@@ -162,9 +162,9 @@ public sealed class GameplayMenu : SingletonUI<GameplayMenu>
 
     private static void StopIdleZombies()
     {
-        if (PhaseManager.Exists())
+        if (PhaseManager.TryGet(out var phase))
         {
-            PhaseManager.Instance.StopSpawnZombieIdleInHome();
+            phase.StopSpawnZombieIdleInHome();
         }
     }
 }

@@ -20,7 +20,7 @@ public static class LevelResult
     /// </summary>
     public static long CoinPayout()
     {
-        var collected = ZombieModeManager.Exists() ? ZombieModeManager.Instance.coinCollectEndGame : 0;
+        var collected = ZombieModeManager.InstanceOrNull?.coinCollectEndGame ?? 0;
         var floor = GameData.I?.LowestCoinUpgradeCharacterCurrent() ?? 0;
         return Math.Max(collected, floor);
     }
@@ -28,13 +28,13 @@ public static class LevelResult
     /// <summary>Writes the time survived and the score, and keeps the score as the best when it beats it.</summary>
     public static void ShowTimeAndScore(Text? survivalText, Text? scoreText)
     {
-        var started = PhaseManager.Exists() ? PhaseManager.Instance.startSurvivalTime : Time.time;
+        var started = PhaseManager.InstanceOrNull?.startSurvivalTime ?? Time.time;
         if (survivalText is not null)
         {
             survivalText.text = AbbrevationUtility.AbbrevationTimeAuto(MathF.Max(0, Time.time - started));
         }
 
-        var score = ZombieModeManager.Exists() ? ZombieModeManager.Instance.score : 0;
+        var score = ZombieModeManager.InstanceOrNull?.score ?? 0;
         if (scoreText is not null)
         {
             scoreText.text = score.ToString(CultureInfo.InvariantCulture);
@@ -51,7 +51,7 @@ public static class LevelResult
 
     public static void Track(string eventName, params (string Key, object Value)[] parameters)
     {
-        if (!TrackingManager.Exists())
+        if (!TrackingManager.TryGet(out var tracking))
         {
             return;
         }
@@ -62,39 +62,39 @@ public static class LevelResult
             map[key] = value;
         }
 
-        TrackingManager.Instance.TrackEvent(eventName, map);
+        tracking.TrackEvent(eventName, map);
     }
 
     /// <summary>Leaves the level: every way out reloads the gameplay scene, on its home view or straight into play.</summary>
     public static void Leave(bool home)
     {
-        if (!SceneLoadManager.Exists())
+        if (!SceneLoadManager.TryGet(out var loader))
         {
             return;
         }
 
         if (home)
         {
-            SceneLoadManager.Instance.LoadSceneHome();
+            loader.LoadSceneHome();
         }
         else
         {
-            SceneLoadManager.Instance.LoadSceneGamePlay();
+            loader.LoadSceneGamePlay();
         }
     }
 
     /// <summary>Hands a whole reward to the reward presenter, which credits the wallet as its icons land.</summary>
     public static void Pay(ItemResourceType type, RectTransform? from, long value, float startScale, Action? done)
     {
-        if (AddItemEffectManager.Exists())
+        if (AddItemEffectManager.TryGet(out var effects))
         {
             if (from is null)
             {
-                AddItemEffectManager.Instance.ShowItemsUI(type, value, RewardIcons, done);
+                effects.ShowItemsUI(type, value, RewardIcons, done);
             }
             else
             {
-                AddItemEffectManager.Instance.ShowItemsUIWithPos(type, from, value, RewardIcons, startScale, done);
+                effects.ShowItemsUIWithPos(type, from, value, RewardIcons, startScale, done);
             }
 
             return;

@@ -73,12 +73,12 @@ public sealed class LosePopup : AnimatedPopup
     /// <summary>Doubles the consolation for a rewarded ad: twice the coins again, on top of what already flew.</summary>
     public void GetXRewardClick()
     {
-        if (!API.Exists())
+        if (!API.TryGet(out var api))
         {
             return;
         }
 
-        API.Instance.ShowReward(success =>
+        api.ShowReward(success =>
         {
             if (!success)
             {
@@ -98,9 +98,9 @@ public sealed class LosePopup : AnimatedPopup
         }
 
         leaving = true;
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.ShowFull(_ => Pop(), AnalyticID.InterPlaceID.Lose);
+            api.ShowFull(_ => Pop(), AnalyticID.InterPlaceID.Lose);
         }
         else
         {

@@ -37,9 +37,9 @@ public sealed class NewUnlockItemPopup : AnimatedPopup
             isWin = initParams[2] is true;
         }
 
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.None);
+            api.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.None);
         }
 
         ShowCharacter();
@@ -47,9 +47,9 @@ public sealed class NewUnlockItemPopup : AnimatedPopup
 
     public void ClaimButtonClick()
     {
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.HideBanner();
+            api.HideBanner();
         }
 
         Pop();

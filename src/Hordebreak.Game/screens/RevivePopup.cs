@@ -42,9 +42,9 @@ public sealed class RevivePopup : AnimatedPopup
 
     public override void Init(object[] initParams)
     {
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.None);
+            api.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.None);
         }
 
         this.PostEvent(EventID.HideWaypoint);
@@ -55,7 +55,7 @@ public sealed class RevivePopup : AnimatedPopup
         closeBtn?.gameObject.SetActive(false);
 
         // The analytics count a failed wave against the map's first room, the one that keeps the wave tally.
-        if (PhaseManager.Exists() && PhaseManager.Instance.listRoomOfMap is [var firstRoom, ..])
+        if (PhaseManager.InstanceOrNull?.listRoomOfMap is [var firstRoom, ..])
         {
             firstRoom.WaveFailed();
         }
@@ -64,13 +64,13 @@ public sealed class RevivePopup : AnimatedPopup
     public void ClickBtnRevive()
     {
         StopCountDown();
-        if (!API.Exists())
+        if (!API.TryGet(out var api))
         {
             StartCountDown();
             return;
         }
 
-        API.Instance.ShowReward(success =>
+        api.ShowReward(success =>
         {
             if (!success)
             {
@@ -122,9 +122,9 @@ public sealed class RevivePopup : AnimatedPopup
     protected override void OnDisable()
     {
         StopCountDown();
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.HideBanner();
+            api.HideBanner();
         }
 
         base.OnDisable();
@@ -133,9 +133,9 @@ public sealed class RevivePopup : AnimatedPopup
     private void ReviveAction()
     {
         StopCountDown();
-        if (ZombieModeManager.Exists())
+        if (ZombieModeManager.TryGet(out var mode))
         {
-            ZombieModeManager.Instance.Revive();
+            mode.Revive();
         }
 
         CanvasManager.PopSelf(this, false);
@@ -146,9 +146,8 @@ public sealed class RevivePopup : AnimatedPopup
     private void DefeatHandOver()
     {
         StopCountDown();
-        if (ZombieModeManager.Exists() && ZombieModeManager.Instance.isNewHaveSkinUnlock)
+        if (ZombieModeManager.TryGet(out var mode) && mode.isNewHaveSkinUnlock)
         {
-            var mode = ZombieModeManager.Instance;
             CanvasManager.Push(NewUnlockItemPopup.Identifier, mode.idCharForSkin, mode.idNewSkinUnlock, false);
         }
         else

@@ -120,7 +120,7 @@ public sealed partial class SlotMachineBoosterItemPopup
 
     private static void Pay(ItemResourceType type, long amount)
     {
-        var mode = ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+        var mode = ZombieModeManager.InstanceOrNull;
         var data = GameData.I;
         switch (type)
         {

@@ -101,9 +101,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
             titleText.text = bossDefeated ? BossTitle : BoosterTitle;
         }
 
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.None);
+            api.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.None);
         }
 
         isShowDetailText = false;
@@ -122,7 +122,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
 
         itemResourceData = GameData.I?.itemResourceData ?? itemResourceData;
         Breathe();
-        BuildWorkingConfigs(ZombieModeManager.Exists() ? ZombieModeManager.Instance : null);
+        BuildWorkingConfigs(ZombieModeManager.InstanceOrNull);
         for (var i = 0; i < listBoosterItemSlotMachineSlot.Count; i++)
         {
             listBoosterItemSlotMachineSlot[i].SetDataForBoosterItem(i == PremiumReel ? currentPremiumRewardConfig : currentNormalRewardConfig);
@@ -188,13 +188,13 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     /// <summary>The premium reel's button: its prize for a rewarded ad; a failed ad leaves the machine as it was.</summary>
     public void GetAds()
     {
-        if (!CanTake || !API.Exists())
+        if (!CanTake || !API.TryGet(out var api))
         {
             return;
         }
 
         CheckSlotClick(PremiumReel);
-        API.Instance.ShowReward(onPremiumAd ??= OnPremiumAd, AnalyticID.RewardPlaceID.GetItemBoosterAfterMission);
+        api.ShowReward(onPremiumAd ??= OnPremiumAd, AnalyticID.RewardPlaceID.GetItemBoosterAfterMission);
     }
 
     private void OnPremiumAd(bool success)
@@ -218,9 +218,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         }
 
         leaving = true;
-        if ((GameData.I?.JoystickTut ?? false) && !isRewardAds && API.Exists())
+        if ((GameData.I?.JoystickTut ?? false) && !isRewardAds && API.TryGet(out var api))
         {
-            API.Instance.ShowFull(onLeaveAd, AnalyticID.InterPlaceID.SlotMachineBoosterItem);
+            api.ShowFull(onLeaveAd, AnalyticID.InterPlaceID.SlotMachineBoosterItem);
         }
         else
         {
@@ -271,9 +271,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
 
         premiumGlow?.KillTweens();
 
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.HideBanner();
+            api.HideBanner();
         }
 
         base.OnDisable();

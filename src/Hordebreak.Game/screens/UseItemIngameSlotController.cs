@@ -116,7 +116,7 @@ public sealed class UseItemIngameSlotController : Behaviour
     /// <summary>The button's press.</summary>
     public void UseItem()
     {
-        var mode = ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+        var mode = ZombieModeManager.InstanceOrNull;
         if (mode is null || mode.isWin || mode.isLose || !isItemCanUse || !HasItem)
         {
             return;

@@ -84,7 +84,7 @@ public sealed class WinPopup : AnimatedPopup
         LevelResult.ShowTimeAndScore(txt_SuvialTime, txt_Score);
 
         coinWin = LevelResult.CoinPayout();
-        diamondWin = ZombieModeManager.Exists() ? ZombieModeManager.Instance.diamonCollect : 0;
+        diamondWin = ZombieModeManager.InstanceOrNull?.diamonCollect ?? 0;
         diamondWinCanGet = diamondWin;
         SetText(txtValueDiamon, "+" + diamondWin);
         SetText(txt_ValueCoin, AbbrevationUtility.AbbreviateNumber(coinWin));
@@ -96,14 +96,14 @@ public sealed class WinPopup : AnimatedPopup
         canMove = false;
         StartCoroutine(Payout());
         loseItBtn?.gameObject.SetActive(false);
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot(VictorySound);
+            audio.Shot(VictorySound);
         }
 
-        if (VibrationManager.Exists())
+        if (VibrationManager.TryGet(out var vibration))
         {
-            VibrationManager.Instance.Vibrate(HapticType.MediumImpact);
+            vibration.Vibrate(HapticType.MediumImpact);
         }
 
         this.PostEvent(EventID.HideWaypoint);
@@ -111,7 +111,7 @@ public sealed class WinPopup : AnimatedPopup
         var data = GameData.I;
         var level = LevelResult.LevelNumber();
         LevelResult.Track("world_end", ("end_world_id", level), ("end_world_result_win", level));
-        var mode = ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+        var mode = ZombieModeManager.InstanceOrNull;
         LevelResult.Track("ingame_user_item_use", ("value", mode?.usedItemCount ?? 0));
         LevelResult.Track("ingame_user_mission", ("value", mode?.usedMissionCount ?? 0));
         if (data is not null && data.CurrentLevel == data.LevelUnlocked)
@@ -127,9 +127,9 @@ public sealed class WinPopup : AnimatedPopup
             this.PostEvent(EventID.UpdateData);
         }
 
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.RequestReview();
+            api.RequestReview();
         }
     }
 
@@ -137,13 +137,13 @@ public sealed class WinPopup : AnimatedPopup
     public void GetX2RewardClick()
     {
         canMove = true;
-        if (!API.Exists())
+        if (!API.TryGet(out var api))
         {
             canMove = false;
             return;
         }
 
-        API.Instance.ShowReward(success =>
+        api.ShowReward(success =>
         {
             if (!success)
             {
@@ -177,9 +177,9 @@ public sealed class WinPopup : AnimatedPopup
         }
 
         leaving = true;
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.ShowFull(_ => Pop(), AnalyticID.InterPlaceID.Win);
+            api.ShowFull(_ => Pop(), AnalyticID.InterPlaceID.Win);
         }
         else
         {

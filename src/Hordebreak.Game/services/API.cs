@@ -346,9 +346,9 @@ public sealed class API : SingletonBehaviour<API>
         if (firstLaunch)
         {
             TrackingManager.Attribute(world, "first_open");
-            if (TrackingManager.Exists())
+            if (TrackingManager.TryGet(out var tracking))
             {
-                TrackingManager.Instance.TrackAttributionEvent(TrackingManager.Instance.Tokens.Android.first_open);
+                tracking.TrackAttributionEvent(tracking.Tokens.Android.first_open);
             }
         }
 

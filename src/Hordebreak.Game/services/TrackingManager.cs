@@ -150,19 +150,13 @@ public sealed class TrackingManager : SingletonBehaviour<TrackingManager>
     /// <summary>Sends an event without parameters from anywhere when a manager exists.</summary>
     public static void Send(string eventName)
     {
-        if (Exists())
-        {
-            Instance.TrackEvent(eventName);
-        }
+        InstanceOrNull?.TrackEvent(eventName);
     }
 
     /// <summary>Sends an event from anywhere when a manager exists; without one (a bare test world) it is dropped quietly.</summary>
     public static void Send(string eventName, string parameter, object value)
     {
-        if (Exists())
-        {
-            Instance.TrackOne(eventName, parameter, value);
-        }
+        InstanceOrNull?.TrackOne(eventName, parameter, value);
     }
 
     /// <summary>The same with a count, whose box is one made ahead when it is small.</summary>

@@ -108,9 +108,9 @@ public abstract class BulletBase : Behaviour
     private void Retire()
     {
         Halt();
-        if (PoolingManager.Exists())
+        if (PoolingManager.TryGet(out var pool))
         {
-            PoolingManager.Instance.DisableObject(gameObject, 0);
+            pool.DisableObject(gameObject, 0);
         }
     }
 
@@ -213,21 +213,20 @@ public abstract class BulletBase : Behaviour
             TypeBulletTrigger.Decor => "BulletImpactMetal",
             _ => null,
         };
-        if (clip is not null && AudioManager.Exists())
+        if (clip is not null && AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot(clip);
+            audio.Shot(clip);
         }
     }
 
     /// <summary>The impact effect for 3 s where the projectile is, and the projectile back to the pool after 1 s.</summary>
     protected void SpawnHitAndRetire(NamePrefabPool hit)
     {
-        if (!PoolingManager.Exists())
+        if (!PoolingManager.TryGet(out var pool))
         {
             return;
         }
 
-        var pool = PoolingManager.Instance;
         var fx = pool.GetObject(hit, transform.position);
         pool.DisableObject(fx, 3);
         pool.DisableObject(gameObject, 1);
@@ -338,9 +337,9 @@ public sealed class RocketController : BulletBase
 
     private void Detonate()
     {
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot("Explosion");
+            audio.Shot("Explosion");
         }
 
         var p = transform.position;

@@ -37,6 +37,7 @@ public sealed class CharacterAnimationController : Behaviour
     private bool fading;
     private float fadeTarget;
     private bool seen = true;
+    private ScreenView? screen;
 
     public CharacterAnimationController() => onEvent = (_, e) =>
     {
@@ -354,7 +355,7 @@ public sealed class CharacterAnimationController : Behaviour
     private void UpdateVisibility()
     {
         var p = transform.position;
-        var now = ScreenView.Contains(world, new Vector2(p.X, p.Y), VisibleMargin);
+        var now = (screen ??= ScreenView.Of(world)).Contains(new Vector2(p.X, p.Y), VisibleMargin);
         if (now == seen)
         {
             return;

@@ -70,7 +70,7 @@ public abstract partial class CharacterZombieBase
     /// <summary>The character fell: the achievement counters "01" and "10" advance by one each.</summary>
     public event Action<CharacterZombieBase>? Died;
 
-    protected static PoolingManager? PoolOrNull => PoolingManager.Exists() ? PoolingManager.Instance : null;
+    protected static PoolingManager? PoolOrNull => PoolingManager.InstanceOrNull;
 
     // ---- stats ----
 
@@ -558,9 +558,9 @@ public abstract partial class CharacterZombieBase
         ShowHealth();
         if (currentHealth == 0)
         {
-            if (VibrationManager.Exists())
+            if (VibrationManager.TryGet(out var vibration))
             {
-                VibrationManager.Instance.Vibrate(HapticType.MediumImpact);
+                vibration.Vibrate(HapticType.MediumImpact);
             }
 
             Dead();
@@ -909,9 +909,9 @@ public abstract partial class CharacterZombieBase
 
     protected void Sound(string clip)
     {
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            AudioManager.Instance.Shot(clip);
+            audio.Shot(clip);
         }
     }
 

@@ -106,6 +106,7 @@ public abstract partial class CharacterZombieBase : Behaviour
 
     private readonly List<Collider2D> gatherHits = new();
     private Coroutine? findEnemyRoutine;
+    private ScreenView? screen;
 
     public bool isDead { get; private set; }
 
@@ -116,6 +117,9 @@ public abstract partial class CharacterZombieBase : Behaviour
     public bool canAim { get; set; }
 
     public bool onBecamVisible { get; private set; }
+
+    /// <summary>The world's view, kept: every body asks it every frame, and again for each target in range.</summary>
+    private ScreenView Screen => screen ??= ScreenView.Of(world);
 
     public bool isRunning { get; private set; }
 
@@ -130,7 +134,7 @@ public abstract partial class CharacterZombieBase : Behaviour
     public CharacterStatsBaseData? GetCharcterData() => characterData;
 
     /// <summary>The game mode of the level, when there is one (a bare test body has none).</summary>
-    protected static ZombieModeManager? Mode => ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+    protected static ZombieModeManager? Mode => ZombieModeManager.InstanceOrNull;
 
     /// <summary>Binds the fields to the template's children by their names and sets the three layer masks.</summary>
     public void SetupReference()
@@ -608,7 +612,7 @@ public abstract partial class CharacterZombieBase : Behaviour
             // Off screen a target can never be in sight of a body on screen: such a one is passed over before its
             // kind is even asked, which spares a horde's far side the look through each body's components.
             var p = c.transform.position;
-            if (onBecamVisible && !ScreenView.Contains(world, new Vector2(p.X, p.Y), 0))
+            if (onBecamVisible && !Screen.Contains(new Vector2(p.X, p.Y), 0))
             {
                 continue;
             }
@@ -656,7 +660,7 @@ public abstract partial class CharacterZombieBase : Behaviour
         return !(distance > 0 && Physics2D.Raycast(chest, delta / distance, distance, wallLayerMask));
     }
 
-    private void UpdateVisibility() => onBecamVisible = ScreenView.Contains(world, Flat(transform.position), 0.5f);
+    private void UpdateVisibility() => onBecamVisible = Screen.Contains(Flat(transform.position), 0.5f);
 
     // ---- helpers ----
 

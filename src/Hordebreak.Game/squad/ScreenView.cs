@@ -5,52 +5,63 @@ using Hordebreak.Engine.Rendering;
 
 namespace Hordebreak.Game.Squad;
 
-/// <summary>Whether a point is inside what the main camera shows: the squad's on-screen rule for targets.</summary>
-public static class ScreenView
+/// <summary>
+/// Whether a point is inside what the main camera shows: the squad's on-screen rule for targets. One per world;
+/// the bodies that ask every frame keep theirs rather than look it up each time.
+/// </summary>
+public sealed class ScreenView
 {
+    private readonly World world;
+
     // Every body asks this every frame, so the camera and its rig are found once a frame rather than once a
     // question. Its place and size are still read each time: the rig moves the camera late in the frame.
-    [ThreadStatic]
-    private static World? viewWorld;
+    private int frame;
+    private Camera? camera;
+    private CameraRig2D? rig;
 
-    [ThreadStatic]
-    private static int viewFrame;
+    private ScreenView(World world) => this.world = world;
 
-    [ThreadStatic]
-    private static Camera? viewCamera;
-
-    [ThreadStatic]
-    private static CameraRig2D? viewRig;
-
-    public static bool Contains(World world, Vector2 point, float margin)
+    public static ScreenView Of(World world)
     {
-        var camera = MainCamera(world);
-        if (camera is null)
+        var view = world.GetService<ScreenView>();
+        if (view is null)
+        {
+            // Made here rather than through a factory that would have to capture the world on every call.
+            view = new ScreenView(world);
+            world.SetService(view);
+        }
+
+        return view;
+    }
+
+    public bool Contains(Vector2 point, float margin)
+    {
+        var main = MainCamera();
+        if (main is null)
         {
             // Nothing draws the world (a bare test or the headless host without a camera): all of it counts as shown.
             return true;
         }
 
-        var aspect = viewRig?.aspect ?? (16f / 9f);
-        var halfH = camera.orthographicSize + margin;
-        var halfW = (camera.orthographicSize * aspect) + margin;
-        var c = camera.transform.position;
+        var aspect = rig?.aspect ?? (16f / 9f);
+        var halfH = main.orthographicSize + margin;
+        var halfW = (main.orthographicSize * aspect) + margin;
+        var c = main.transform.position;
         return MathF.Abs(point.X - c.X) <= halfW && MathF.Abs(point.Y - c.Y) <= halfH;
     }
 
-    private static Camera? MainCamera(World world)
+    private Camera? MainCamera()
     {
-        var frame = world.Time.FrameCount;
-        if (viewCamera is null || !ReferenceEquals(viewWorld, world) || viewFrame != frame || !viewCamera.isActiveAndEnabled)
+        var now = world.Time.FrameCount;
+        if (camera is null || frame != now || !camera.isActiveAndEnabled)
         {
             // Camera.main answers for the running world, which is the one asking. A missing camera is looked for
             // again on the next question, as one made later in the frame counts at once.
-            viewWorld = world;
-            viewFrame = frame;
-            viewCamera = Camera.main;
-            viewRig = viewCamera?.GetComponent<CameraRig2D>();
+            frame = now;
+            camera = Camera.main;
+            rig = camera?.GetComponent<CameraRig2D>();
         }
 
-        return viewCamera;
+        return camera;
     }
 }

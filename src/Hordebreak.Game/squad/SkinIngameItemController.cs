@@ -34,9 +34,9 @@ public sealed class SkinIngameItemController : Behaviour
 
     public SkinIngameItemController() => release = () =>
     {
-        if (PoolingManager.Exists())
+        if (PoolingManager.TryGet(out var pool))
         {
-            PoolingManager.Instance.DisableObject(gameObject, 0);
+            pool.DisableObject(gameObject, 0);
         }
         else
         {
@@ -77,7 +77,7 @@ public sealed class SkinIngameItemController : Behaviour
     }
 
     private Transform? ClosestAlive() =>
-        ZombieModeManager.Exists() ? Nearest.Of(ZombieModeManager.Instance.listCharacterAliveTrans, transform.position) : null;
+        ZombieModeManager.TryGet(out var mode) ? Nearest.Of(mode.listCharacterAliveTrans, transform.position) : null;
 
     protected override void Update()
     {
@@ -118,9 +118,9 @@ public sealed class SkinIngameItemController : Behaviour
             }
         }
 
-        if (ZombieModeManager.Exists())
+        if (ZombieModeManager.TryGet(out var mode))
         {
-            ZombieModeManager.Instance.SetNewSkinUnlock(idChar, idSkin);
+            mode.SetNewSkinUnlock(idChar, idSkin);
         }
 
         transform.TweenMove(transform.position + new Vector3(0, RiseHeight, 0), RiseTime).SetEase(Ease.InOutQuad).OnComplete(release);

@@ -26,15 +26,15 @@ public static class AdsShowcaseScene
         ShowcaseStage.MainCamera(ShowcaseStage.Navy);
         ShowcaseStage.OpenMenu(AdsShowcaseMenu.Identifier);
 
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
             // A bench, not a start-up: the start-up app-open ad would only get in the way of the buttons.
-            if (API.Instance.AppOpen is { } appOpen)
+            if (api.AppOpen is { } appOpen)
             {
                 appOpen.canShowFirstTime = false;
             }
 
-            API.Instance.AnswerConsentForThisRun(true);
+            api.AnswerConsentForThisRun(true);
         }
     }
 }
@@ -61,13 +61,13 @@ public sealed class AdsShowcaseMenu : BaseUIMenu
 
     public void Rewarded()
     {
-        if (!API.Exists())
+        if (!API.TryGet(out var api))
         {
             return;
         }
 
         Say(rewardLine, "Rewarded: waiting for the answer...");
-        API.Instance.ShowReward(ok =>
+        api.ShowReward(ok =>
         {
             earned += ok ? 1 : 0;
             Say(rewardLine, ok ? $"Rewarded: watched to the end, reward paid ({earned} so far)" : "Rewarded: no reward (closed early, failed or unavailable)");
@@ -76,36 +76,36 @@ public sealed class AdsShowcaseMenu : BaseUIMenu
 
     public void Interstitial()
     {
-        if (!API.Exists())
+        if (!API.TryGet(out var api))
         {
             return;
         }
 
         Say(interLine, "Interstitial: asked...");
-        API.Instance.ShowFull(shown => Say(interLine, shown ? "Interstitial: shown and closed" : "Interstitial: not shown (pacing, offline or no fill)"), AnalyticID.InterPlaceID.Win);
+        api.ShowFull(shown => Say(interLine, shown ? "Interstitial: shown and closed" : "Interstitial: not shown (pacing, offline or no fill)"), AnalyticID.InterPlaceID.Win);
     }
 
     public void BannerOn()
     {
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.HomePanel);
+            api.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.HomePanel);
             Say(bannerLine, API.IsBannerShowing ? "Banner: asked for" : "Banner: not allowed (offline or switched off)");
         }
     }
 
     public void BannerOff()
     {
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
-            API.Instance.HideBanner();
+            api.HideBanner();
             Say(bannerLine, "Banner: hidden");
         }
     }
 
     public void AppOpen()
     {
-        if (API.Exists() && API.Instance.AppOpen is { } appOpen)
+        if (API.InstanceOrNull?.AppOpen is { } appOpen)
         {
             appOpen.ShowAdIfAvailable();
         }
@@ -115,7 +115,7 @@ public sealed class AdsShowcaseMenu : BaseUIMenu
     {
         clock += Time.unscaledDeltaTime;
         // The banner strip is part of what the bench shows, so it is asked for as soon as the ads are up.
-        if (!autoBanner && API.Exists() && API.Instance.finishSetData)
+        if (!autoBanner && API.InstanceOrNull is { finishSetData: true })
         {
             autoBanner = true;
             BannerOn();
@@ -127,9 +127,8 @@ public sealed class AdsShowcaseMenu : BaseUIMenu
             Rewarded();
         }
 
-        if (stateLine is not null && API.Exists())
+        if (stateLine is not null && API.TryGet(out var api))
         {
-            var api = API.Instance;
             var mediation = api.adsManager as MediationAdsManager;
             var wait = mediation is null ? 0 : MathF.Max(0, api.apiInfor.InterstitialInterval - (Time.time - mediation._lastTimeShowInterstitial));
             var text = string.Create(CultureInfo.InvariantCulture, $"Ads {(api.finishSetData ? "ready" : "not started")} · {(api.HasTurnOffInternet() ? "offline" : "online")} · next interstitial allowed in {wait:0} s");

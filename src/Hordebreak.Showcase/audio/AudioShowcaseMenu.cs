@@ -141,9 +141,9 @@ public sealed class AudioShowcaseMenu : BaseUIMenu
 
     protected override void Update()
     {
-        if (AudioManager.Exists())
+        if (AudioManager.TryGet(out var audio))
         {
-            RefreshStatus(AudioManager.Instance);
+            RefreshStatus(audio);
         }
 
         if (flashing is not null)
@@ -338,9 +338,9 @@ public sealed class AudioShowcaseMenu : BaseUIMenu
             var set = row.Set;
             slider.onValueChanged.AddListener(v =>
             {
-                if (AudioManager.Exists())
+                if (AudioManager.TryGet(out var audio))
                 {
-                    set(AudioManager.Instance, v);
+                    set(audio, v);
                 }
             });
             menu.levels.Add(new LevelRow(slider, value, row.Group));
@@ -349,9 +349,9 @@ public sealed class AudioShowcaseMenu : BaseUIMenu
         Widgets.PlacedLabel(t, "Note", "Levels are saved, as in the settings", 28, Muted, new Vector2(0.5f, 1), new Vector2(500, 40), new Vector2(0, -575));
         Widgets.TextButton(t, "StopEffects", "Stop effects", new Vector2(0.5f, 1), new Vector2(480, 90), new Vector2(0, -650), Widgets.ButtonOrange, () =>
         {
-            if (AudioManager.Exists())
+            if (AudioManager.TryGet(out var audio))
             {
-                AudioManager.Instance.StopShot();
+                audio.StopShot();
             }
         });
 
@@ -512,12 +512,11 @@ public sealed class AudioShowcaseMenu : BaseUIMenu
         var name = track.name;
         toggle.onValueChanged.AddListener(isOn =>
         {
-            if (!AudioManager.Exists())
+            if (!AudioManager.TryGet(out var audio))
             {
                 return;
             }
 
-            var audio = AudioManager.Instance;
             if (isOn)
             {
                 audio.PlayMusic(name);

@@ -12,7 +12,7 @@ public static class AudioShowcaseScene
     public static void Build(Scene scene)
     {
         // Start-up normally made it already; a bench opened on its own still needs a sound player.
-        if (!AudioManager.Exists())
+        if (AudioManager.InstanceOrNull is null)
         {
             AudioManager.Create();
         }

@@ -58,12 +58,11 @@ public sealed class HudShowcaseDriver : Behaviour
 
     protected override void Update()
     {
-        if (!inLevel || !GamePlayUI.Exists())
+        if (!inLevel || !GamePlayUI.TryGet(out var hud))
         {
             return;
         }
 
-        var hud = GamePlayUI.Instance;
         var mode = ZombieModeManager.Instance;
         var before = clock;
         clock += Time.deltaTime;

@@ -41,7 +41,7 @@ public sealed class LoopDriver : Behaviour
 
     private static ZombieModeManager Mode => ZombieModeManager.Instance;
 
-    private static HouseAdService? Ads => API.Exists() ? API.Instance.AdService as HouseAdService : null;
+    private static HouseAdService? Ads => API.InstanceOrNull?.AdService as HouseAdService;
 
     protected override void OnEnable()
     {
@@ -125,14 +125,14 @@ public sealed class LoopDriver : Behaviour
         var lost = Mode;
         ((LosePopup)CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup)!).Replay();
         yield return AnswerAdsUntil(Reloaded(lost));
-        yield return new WaitUntil(() => ZombieModeManager.Exists() && !SceneLoadManager.Instance.isLoading);
+        yield return new WaitUntil(() => ZombieModeManager.InstanceOrNull is not null && !SceneLoadManager.Instance.isLoading);
     }
 
     /// <summary>Waits for the home view of map <paramref name="map"/>, looks at it, presses play and turns the booster down.</summary>
     private IEnumerator Home(int map)
     {
         yield return new WaitUntil(() => GameplayMenu.I is { } menu && menu.menuContent!.activeInHierarchy
-            && ZombieModeManager.Exists() && !ZombieModeManager.Instance.isPlayGame
+            && ZombieModeManager.InstanceOrNull is { isPlayGame: false }
             && !SceneLoadManager.Instance.isLoading);
         Stage("home view of map " + map);
         yield return new WaitForSecondsRealtime(LookSeconds);
@@ -229,7 +229,7 @@ public sealed class LoopDriver : Behaviour
     private static IEnumerator AnswerShowingAd() => AnswerAdsUntil(() => Ads is not { ShowingFormat: not null });
 
     /// <summary>True once the gameplay scene has been loaded again after <paramref name="before"/>.</summary>
-    private static Func<bool> Reloaded(ZombieModeManager before) => () => !ZombieModeManager.Exists() || ZombieModeManager.Instance != before;
+    private static Func<bool> Reloaded(ZombieModeManager before) => () => ZombieModeManager.InstanceOrNull != before;
 
     private ZombieBase? FirstRisen(RoomController room, bool bossOnly)
     {

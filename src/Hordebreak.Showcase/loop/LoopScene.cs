@@ -27,9 +27,9 @@ public static class LoopScene
 
         // The script answers the videos it is offered; the splash that asks for consent is skipped, so a save
         // that never answered it gets a yes for this run only.
-        if (API.Exists() && !API.IsConsentAnswered(World.Current))
+        if (API.TryGet(out var api) && !API.IsConsentAnswered(World.Current))
         {
-            API.Instance.AnswerConsentForThisRun(true);
+            api.AnswerConsentForThisRun(true);
         }
 
         GamePlayScene.Build(scene);

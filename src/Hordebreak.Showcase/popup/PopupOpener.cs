@@ -28,7 +28,7 @@ public sealed class PopupOpener : Behaviour
 
     private static bool HomeViewUp() =>
         GameplayMenu.I is { menuContent.activeInHierarchy: true }
-        && !(SceneLoadManager.Exists() && SceneLoadManager.Instance.isLoading);
+        && SceneLoadManager.InstanceOrNull is not { isLoading: true };
 
     // The home view's own menu is open already; a second push would build a second one under it.
     private static BaseUIMenu? AlreadyOpen(string identifier)

@@ -49,9 +49,9 @@ public static class PopupParameters
         mode.coinCollect = Coins;
         mode.diamonCollect = Diamonds;
         mode.InscreaseScore(Score - mode.score);
-        if (PhaseManager.Exists())
+        if (PhaseManager.TryGet(out var phases))
         {
-            PhaseManager.Instance.startSurvivalTime = Time.time - SurvivedSeconds;
+            phases.startSurvivalTime = Time.time - SurvivedSeconds;
         }
     }
 

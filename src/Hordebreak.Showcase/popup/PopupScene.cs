@@ -37,10 +37,10 @@ public static class PopupScene
         }
 
         var world = World.Current;
-        if (API.Exists())
+        if (API.TryGet(out var api))
         {
             // The start-up ad belongs to the game's own start; here it would cover the screen that was asked for.
-            if (API.Instance.AppOpen is { } appOpen)
+            if (api.AppOpen is { } appOpen)
             {
                 appOpen.canShowFirstTime = false;
             }
@@ -49,7 +49,7 @@ public static class PopupScene
             // offer their videos as they would in a game.
             if (!API.IsConsentAnswered(world))
             {
-                API.Instance.AnswerConsentForThisRun(true);
+                api.AnswerConsentForThisRun(true);
             }
         }
 

@@ -46,7 +46,7 @@ public sealed class SlotsStage : Behaviour
             return;
         }
 
-        var mode = ZombieModeManager.Exists() ? ZombieModeManager.Instance : null;
+        var mode = ZombieModeManager.InstanceOrNull;
         tally.text = $"level coins {mode?.coinCollect ?? 0}   diamonds {data.Diamond}   health packs {data.AmountItemIngame(ItemIngameType.Heal)}   "
             + $"rockets {data.AmountItemIngame(ItemIngameType.RocketRain)}   third button {mode?.itemCollectTypeSlot3 ?? ItemIngameType.None}";
     }

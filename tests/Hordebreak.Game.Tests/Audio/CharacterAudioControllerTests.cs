@@ -149,7 +149,7 @@ public sealed class CharacterAudioControllerTests : IDisposable
         p.ShotAudioClip("ZombieDie");
 
         Assert.Null(p.audioSource.clip);
-        Assert.False(AudioManager.Exists());
+        Assert.Null(AudioManager.InstanceOrNull);
         Assert.Equal(0, w.World.Logger.Count(LogLevel.Error));
     }
 }

@@ -130,7 +130,7 @@ public sealed class MixerLevelTests
         using var host = dir.StartWorld();
         GameBootstrap.Prepare(host.World);
         ShowcaseScenes.Register(host.World);
-        Assert.True(AudioManager.Exists() && VibrationManager.Exists());
+        Assert.True(AudioManager.TryGet(out _) && VibrationManager.TryGet(out _));
         Assert.Equal(-6.0206f, AudioSystem.Of(host.World).mixer.music.level, 3);
 
         host.World.Scenes.LoadSceneNow(ShowcaseScenes.Showcase);

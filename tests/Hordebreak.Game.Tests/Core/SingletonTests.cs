@@ -15,14 +15,17 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void Instance_with_none_makes_a_scene_object_named_after_the_type_and_logs_it()
     {
-        Assert.False(Manager.Exists());
+        Assert.False(Manager.TryGet(out _));
+        Assert.Null(Manager.InstanceOrNull);
 
         var made = Manager.Instance;
 
         Assert.Equal("Manager", made.gameObject.name);
         Assert.Contains(made.gameObject, host.World.Scenes.ActiveScene.RootObjects);
         Assert.True(made.isActiveAndEnabled);
-        Assert.True(Manager.Exists());
+        Assert.True(Manager.TryGet(out var found));
+        Assert.Same(made, found);
+        Assert.Same(made, Manager.InstanceOrNull);
         Assert.Same(made, Manager.Instance);
         Assert.Equal(["Manager is nothing"], Log.Entries.Select(e => e.Message));
         Assert.Equal(LogLevel.Error, Log.Entries[0].Level);
@@ -36,9 +39,59 @@ public sealed class SingletonTests : IDisposable
 
         // Even after losing its registration, the scene search finds it again.
         SingletonRegistry.Of(host.World).Clear(placed);
-        Assert.False(Manager.Exists());
+        Assert.False(Manager.TryGet(out _));
         Assert.Same(placed, Manager.Instance);
-        Assert.True(Manager.Exists());
+        Assert.True(Manager.TryGet(out var found));
+        Assert.Same(placed, found);
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void TryGet_makes_nothing_and_logs_nothing_whatever_the_base()
+    {
+        var builds = 0;
+        host.World.Resources.Register(Bank.ResourcePath, new Prefab("Bank", go =>
+        {
+            builds++;
+            go.AddComponent<Bank>();
+        }));
+
+        Assert.False(Manager.TryGet(out _));
+        Assert.False(SceneService.TryGet(out _));
+        Assert.False(Bank.TryGet(out _));
+        Assert.False(GameDataLike.TryGet(out _));
+        host.RunFrames(1);
+
+        Assert.Empty(host.World.Scenes.ActiveScene.RootObjects);
+        Assert.Equal(0, builds);
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void TryGet_searches_the_scene_for_scene_singletons_but_not_for_managers_or_placed_ones()
+    {
+        // Each one is placed and wakes, then loses its registration: only the bases whose instance may come into
+        // a scene unannounced look for it there.
+        var manager = new GameObject("Manager").AddComponent<Manager>();
+        var service = new GameObject("Service").AddComponent<SceneService>();
+        var bank = new GameObject("Bank").AddComponent<Bank>();
+        var data = new GameObject("Data").AddComponent<GameDataLike>();
+        var registry = SingletonRegistry.Of(host.World);
+        registry.Clear(manager);
+        registry.Clear(service);
+        registry.Clear(bank);
+        registry.Clear(data);
+
+        Assert.False(Manager.TryGet(out _));
+        Assert.False(GameDataLike.TryGet(out _));
+        Assert.True(SceneService.TryGet(out var foundService));
+        Assert.Same(service, foundService);
+        Assert.True(Bank.TryGet(out var foundBank));
+        Assert.Same(bank, foundBank);
+
+        // What the search found is registered again, so the next look-up is the registry's.
+        Assert.Same(service, registry.Get<SceneService>());
+        Assert.Same(bank, registry.Get<Bank>());
         Assert.Empty(Log.Entries);
     }
 
@@ -65,13 +118,41 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void Every_claimed_base_keeps_its_first_instance_and_forgets_it_when_it_goes()
+    {
+        Claims<Manager>(m => m.Duplicate);
+        Claims<SceneService>(s => s.Duplicate);
+        Claims<Bank>(b => b.Duplicate);
+        Assert.Empty(Log.Entries);
+    }
+
+    private void Claims<T>(Func<T, bool> isDuplicate) where T : ClaimedSingleton<T>, new()
+    {
+        var registry = SingletonRegistry.Of(host.World);
+        var first = new GameObject("First " + typeof(T).Name).AddComponent<T>();
+        var second = new GameObject("Second " + typeof(T).Name).AddComponent<T>();
+        Assert.False(isDuplicate(first));
+        Assert.True(isDuplicate(second));
+        Assert.False(second.enabled);
+
+        host.RunFrames(1);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, registry.Get<T>());
+
+        // The newcomer's removal left the first registered; the first going leaves none.
+        GameObject.Destroy(first.gameObject);
+        host.RunFrames(1);
+        Assert.Null(registry.Get<T>());
+    }
+
+    [Fact]
     public void Destroying_the_instance_clears_its_registration()
     {
         var first = Manager.Instance;
         GameObject.Destroy(first.gameObject);
         host.RunFrames(1);
 
-        Assert.False(Manager.Exists());
+        Assert.False(Manager.TryGet(out _));
         var next = Manager.Instance;
         Assert.NotSame(first, next);
         Assert.Equal(2, Log.Count(LogLevel.Error));
@@ -181,7 +262,8 @@ public sealed class SingletonTests : IDisposable
 
         using (var other = new HeadlessHost())
         {
-            Assert.False(Manager.Exists());
+            Assert.False(Manager.TryGet(out _));
+            Assert.False(SceneService.TryGet(out _));
             Assert.Null(GameDataLike.I);
             Assert.Null(Bank.Instance);
             Assert.NotSame(manager, Manager.Instance);
@@ -202,6 +284,8 @@ public sealed class SingletonTests : IDisposable
     {
         public int Enables { get; private set; }
 
+        public bool Duplicate => IsDuplicate;
+
         protected override void OnEnable() => Enables++;
 
         public sealed class Bystander : Behaviour
@@ -215,11 +299,14 @@ public sealed class SingletonTests : IDisposable
 
     private sealed class SceneService : SingletonMono<SceneService>
     {
+        public bool Duplicate => IsDuplicate;
     }
 
     private sealed class Bank : SingletonResource<Bank>
     {
         public string label = "";
+
+        public bool Duplicate => IsDuplicate;
     }
 
     private sealed class Store : Singleton<Store>

@@ -61,7 +61,7 @@ internal sealed class EndLevelRig : IDisposable
     public void UntilReloaded(float maxSeconds = 10)
     {
         var before = Mode;
-        Assert.True(Until(() => ZombieModeManager.Exists() && ZombieModeManager.Instance != before && !SceneLoadManager.Instance.isLoading, maxSeconds), "the gameplay scene was not loaded again");
+        Assert.True(Until(() => ZombieModeManager.InstanceOrNull is { } now && now != before && !SceneLoadManager.Instance.isLoading, maxSeconds), "the gameplay scene was not loaded again");
         Assert.Equal(GameScenes.GamePlay, Scene);
     }
 
