@@ -20,7 +20,8 @@ public sealed class DataDirectory
 
     /// <summary>
     /// The desktop's choice, in order: an explicit override (<c>--data-dir</c>), then
-    /// <c>$XDG_DATA_HOME/hordebreak</c>, then <c>$HOME/.local/share/hordebreak</c>.
+    /// <c>$XDG_DATA_HOME/hordebreak</c>, then <c>$HOME/.local/share/hordebreak</c>, then (where neither is set, as
+    /// on Windows) <c>%LOCALAPPDATA%\hordebreak</c>.
     /// </summary>
     public static string Resolve(string? overridePath, Func<string, string?> environment)
     {
@@ -45,8 +46,15 @@ public sealed class DataDirectory
             return System.IO.Path.Combine(home, ".local", "share", ApplicationFolder);
         }
 
+        // Last, so a home that has its saves already keeps them even where this is set too.
+        var localAppData = environment("LOCALAPPDATA");
+        if (!string.IsNullOrEmpty(localAppData) && System.IO.Path.IsPathRooted(localAppData))
+        {
+            return System.IO.Path.Combine(localAppData, ApplicationFolder);
+        }
+
         throw new InvalidOperationException(
-            "No place for the game's data: set HOME or XDG_DATA_HOME to an absolute path, or pass --data-dir DIR.");
+            "No place for the game's data: set HOME, XDG_DATA_HOME or LOCALAPPDATA to an absolute path, or pass --data-dir DIR.");
     }
 
     /// <summary>Makes the directory when it is missing and returns its path.</summary>

@@ -27,6 +27,17 @@ public class DataDirectoryTests
     }
 
     [Theory]
+    [InlineData(null, "/appdata/hordebreak")]
+    [InlineData("/home/ash", "/home/ash/.local/share/hordebreak")]
+    public void The_local_application_data_folder_serves_where_there_is_no_home(string? home, string expected)
+    {
+        // A Windows desktop sets LOCALAPPDATA and neither of the others; a home with saves in it keeps them.
+        var environment = Environment(("HOME", home), ("LOCALAPPDATA", "/appdata"));
+
+        Assert.Equal(System.IO.Path.GetFullPath(expected), System.IO.Path.GetFullPath(DataDirectory.Resolve(null, environment)));
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData("not/absolute")]
