@@ -97,6 +97,25 @@ public sealed class HostingTests : IDisposable
         Assert.Equal(string.Empty, error.ToString());
     }
 
+    private sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("a broken behaviour");
+    }
+
+    [Fact]
+    public void APlainHeadlessRunThatSurvivedAnExceptionExitsWithTheExceptionsCode()
+    {
+        var output = new StringWriter();
+        var exit = HeadlessRunner.Run(
+            new HostOptions { Headless = true, Seconds = 0.1f, Scene = "throwing", DataDir = dataDir },
+            new GameStart(w => w.Scenes.Register("throwing", _ => new GameObject("thrower").AddComponent<Thrower>()), _ => { }, "throwing"),
+            output,
+            TextWriter.Null);
+
+        Assert.Equal(ExitCodes.Exceptions, exit);
+        Assert.Contains("6 exceptions survived", output.ToString());
+    }
+
     [Fact]
     public void AnUnknownSceneIsAClearUsageErrorInBothModesAndNothingOfTheGameIsMade()
     {

@@ -10,6 +10,6 @@ public static class ExitCodes
     /// <summary>The command line asked for something that does not exist (an unknown scene, a bad value).</summary>
     public const int Usage = 2;
 
-    /// <summary>A level run finished, but an exception escaped into the frame loop on the way.</summary>
+    /// <summary>A headless run or a level run finished, but an exception escaped into the frame loop on the way.</summary>
     public const int Exceptions = 3;
 }

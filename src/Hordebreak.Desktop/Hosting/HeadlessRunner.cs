@@ -32,7 +32,9 @@ public static class HeadlessRunner
         output.WriteLine(
             $"headless: {frames} frames, {world.Time.Time:0.00} s of game time in scene '{world.Scenes.ActiveScene.name}', " +
             $"{world.Logger.Count(LogLevel.Warning)} warnings, {world.Logger.Count(LogLevel.Error)} errors, {world.ExceptionCount} exceptions survived");
-        return ExitCodes.Ok;
+
+        // An exception the frame loop survived is still a fault: a script or CI that checks the exit code must see it.
+        return world.ExceptionCount == 0 ? ExitCodes.Ok : ExitCodes.Exceptions;
     }
 
     /// <summary>Whole frames of 1/60 s that cover the given game time (5 s is exactly 300 frames, not 301).</summary>
