@@ -28,7 +28,8 @@ public static class WindowRunner
     /// <summary>How much of a frame the art still unpainted may take, so the home view keeps its frame rate meanwhile.</summary>
     private static readonly TimeSpan PaintBudget = TimeSpan.FromMilliseconds(4);
 
-    public static int Run(HostOptions options, GameStart game, TextWriter error)
+    /// <summary>Runs the window; <paramref name="environment"/> answers for the process's environment (tests ask other displays).</summary>
+    public static int Run(HostOptions options, GameStart game, TextWriter error, Func<string, string?>? environment = null)
     {
         using var world = new World(options.Seed, GameSession.CreatePlatform(options));
 
@@ -51,11 +52,10 @@ public static class WindowRunner
             Directory.CreateDirectory(captureDir);
         }
 
-        // With no X display the native window layer (X11 only; Wayland desktops provide one through
-        // XWayland) crashes inside its start-up instead of failing, so ask first and say what to do.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Asked before the window library starts: it crashes when the display is missing instead of failing.
+        if (OperatingSystem.IsLinux() && DisplayCheck.Problem(environment ?? Environment.GetEnvironmentVariable, DisplayCheck.TryOpenX) is { } noDisplay)
         {
-            error.WriteLine("No display to open a window on (DISPLAY is not set): use --headless, or run a capture under xvfb-run.");
+            error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
 
@@ -73,7 +73,7 @@ public static class WindowRunner
         runObjects.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run for a capture)?");
+            error.WriteLine($"Could not open a window: {DisplayCheck.Advice}.");
             return ExitCodes.NoDisplay;
         }
 
