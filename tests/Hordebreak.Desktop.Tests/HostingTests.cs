@@ -24,7 +24,7 @@ public sealed class HostingTests : IDisposable
             seen = o;
             return 0;
         }, error);
-        var exit = command.Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = TextWriter.Null, Error = error });
+        var exit = DesktopApp.Invoke(command, args, new System.CommandLine.InvocationConfiguration { Output = TextWriter.Null, Error = error });
         return (exit, seen, error.ToString());
     }
 
@@ -62,8 +62,41 @@ public sealed class HostingTests : IDisposable
     public void AMalformedNumberIsRejectedBeforeAnythingRuns()
     {
         var (exit, o, _) = Parse("--seed", "many");
-        Assert.NotEqual(0, exit);
+        Assert.Equal(ExitCodes.Usage, exit);
         Assert.Null(o);
+    }
+
+    public static TheoryData<string[], string> UsageErrors() => new()
+    {
+        { ["--frames", "many", "--capture", "shots"], "--frames" },
+        { ["--headless", "--seconds", "soon"], "--seconds" },
+        { ["--repeat", "2.5"], "--repeat" },
+        { ["--bogus"], "--bogus" },
+        { ["--headless", "--seconds", "1e30"], "at most 86400" },
+        { ["--headless", "--seconds", "86401"], "at most 86400" },
+        { ["--data-dir", ""], "--data-dir needs a directory" },
+        { ["--data-dir", "  "], "--data-dir needs a directory" },
+        { ["--capture", ""], "--capture needs a directory" },
+        { ["--headless", "--autoplay", "--levels", "1", "--report", ""], "--report needs a file name" },
+    };
+
+    /// <summary>Every wrong command line exits 2, the usage code, with a line naming what is wrong; nothing runs.</summary>
+    [Theory]
+    [MemberData(nameof(UsageErrors))]
+    public void MistypedUnknownEmptyOrAbsurdValuesAreUsageErrors(string[] args, string mentioned)
+    {
+        var (exit, o, error) = Parse(args);
+        Assert.Equal(ExitCodes.Usage, exit);
+        Assert.Null(o);
+        Assert.Contains(mentioned, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADayOfGameTimeIsStillAHeadlessRun()
+    {
+        var (exit, o, _) = Parse("--headless", "--seconds", "86400");
+        Assert.Equal(0, exit);
+        Assert.Equal(HostOptions.MaxHeadlessSeconds, o!.Seconds);
     }
 
     private sealed class Ticker : Behaviour

@@ -12,4 +12,7 @@ public static class ExitCodes
 
     /// <summary>A headless run or a level run finished, but an exception escaped into the frame loop on the way.</summary>
     public const int Exceptions = 3;
+
+    /// <summary>What the run was asked to write (a screenshot, the level run's report) could not be written.</summary>
+    public const int WriteFailed = 5;
 }

@@ -17,6 +17,12 @@ public static class LevelRunner
 
     public static int Run(HostOptions options, GameStart game, TextWriter output, TextWriter error)
     {
+        if (options.ReportPath is not null && OutputPaths.ReportFileProblem(options.ReportPath) is { } unwritable)
+        {
+            error.WriteLine(unwritable);
+            return ExitCodes.Usage;
+        }
+
         // A run with no data directory of its own plays a new save and leaves the player's one alone.
         var scratch = options.DataDir is null ? Directory.CreateTempSubdirectory("hordebreak-run-").FullName : null;
         try
@@ -27,17 +33,13 @@ public static class LevelRunner
                 return ExitCodes.Usage;
             }
 
-            if (options.ReportPath is not null)
-            {
-                File.WriteAllText(options.ReportPath, report.ToJson());
-            }
-
+            var written = options.ReportPath is null || WriteReport(options.ReportPath, report, error);
             var played = report.Levels.Sum(l => l.GameSeconds);
             var wall = report.Levels.Sum(l => l.WallSeconds);
             output.WriteLine(
                 $"level run: {report.Levels.Count} levels, {played:0} s of play in {wall:0.0} s, {played / Math.Max(wall, 1e-6):0}× real time, " +
                 $"{report.Errors.Sum(e => e.Count)} warnings and errors, {report.Exceptions.Count} exceptions");
-            return report.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Exceptions;
+            return !written ? ExitCodes.WriteFailed : report.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Exceptions;
         }
         finally
         {
@@ -45,6 +47,21 @@ public static class LevelRunner
             {
                 Directory.Delete(scratch, recursive: true);
             }
+        }
+    }
+
+    /// <summary>The path was checked before the run, but a disk can fill up or a folder go meanwhile.</summary>
+    private static bool WriteReport(string path, LevelRunReport report, TextWriter error)
+    {
+        try
+        {
+            File.WriteAllText(path, report.ToJson());
+            return true;
+        }
+        catch (Exception e) when (OutputPaths.IsPathFailure(e))
+        {
+            error.WriteLine($"The report could not be written to '{path}' ({e.Message})");
+            return false;
         }
     }
 

@@ -49,7 +49,11 @@ public static class WindowRunner
         if (capture)
         {
             captureDir = Path.GetFullPath(options.CaptureDir!);
-            Directory.CreateDirectory(captureDir);
+            if (OutputPaths.CaptureFolderProblem(captureDir) is { } unwritable)
+            {
+                error.WriteLine(unwritable);
+                return ExitCodes.Usage;
+            }
         }
 
         // Asked before the window library starts: it crashes when the display is missing instead of failing.
@@ -86,7 +90,7 @@ public static class WindowRunner
             }
 
             world.Scenes.LoadSceneNow(scene);
-            return Loop(world, options, captureDir, audio, raster, fontPath);
+            return Loop(world, options, captureDir, audio, raster, fontPath, error);
         }
         finally
         {
@@ -122,7 +126,7 @@ public static class WindowRunner
         return done.Task;
     }
 
-    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath)
+    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath, TextWriter error)
     {
         void Warn(string message) => world.Logger.Write(LogLevel.Warning, message);
 
@@ -199,7 +203,11 @@ public static class WindowRunner
             frameTimes.Presented(workStart, submitted);
             if (shot is { } image)
             {
-                Save(image, Path.Combine(captureDir!, CaptureSchedule.FileName(frame)));
+                if (!Screenshot.Save(image, Path.Combine(captureDir!, CaptureSchedule.FileName(frame)), Console.Out, error))
+                {
+                    return ExitCodes.WriteFailed;
+                }
+
                 nextSave++;
             }
 
@@ -224,13 +232,5 @@ public static class WindowRunner
     {
         Rlgl.DrawRenderBatchActive();
         return Raylib.LoadImageFromScreen();
-    }
-
-    /// <summary>Writes a grabbed frame once it is on screen: encoding the picture is no part of drawing it.</summary>
-    private static void Save(Raylib_cs.Image image, string path)
-    {
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Console.WriteLine($"captured {path}");
     }
 }
