@@ -71,7 +71,7 @@ public sealed class GameContent
             }
 
             var table = character.characterStatsBaseData ??= new CharacterStatsBaseData { id = "character_" + character.id };
-            ReadStats(root, table.id, text => table.ApplyCsv(text));
+            ReadStats(root, table.id, (text, source) => table.ApplyCsv(text, source: source));
             table.Validate(table.id);
             characterTables.Add(table);
         }
@@ -79,7 +79,7 @@ public sealed class GameContent
         var zombieTables = ReadJson<ZombieTableList>(root, ZombiesFile).tables ?? [];
         foreach (var table in zombieTables.Where(static t => t is not null))
         {
-            ReadStats(root, table.id, text => table.ApplyCsv(text));
+            ReadStats(root, table.id, (text, source) => table.ApplyCsv(text, source: source));
             table.Validate(table.id);
         }
 
@@ -87,7 +87,7 @@ public sealed class GameContent
         {
             var table = boss.zombieStatsBaseData ??= new ZombieStatsBaseData { id = "boss_" + boss.id };
             table.type = ZombieType.Boss;
-            ReadStats(root, table.id, text => table.ApplyCsv(text));
+            ReadStats(root, table.id, (text, source) => table.ApplyCsv(text, source: source));
             table.Validate(table.id);
         }
 
@@ -96,18 +96,21 @@ public sealed class GameContent
         return content;
     }
 
-    private static void ReadStats(string root, string id, Action<string> apply)
+    private static void ReadStats(string root, string id, Action<string, string> apply)
     {
-        var path = Path.Combine(root, StatsFolder, id + ".csv");
+        var relative = StatsFile(id);
         try
         {
-            apply(File.ReadAllText(path));
+            apply(File.ReadAllText(Path.Combine(root, relative)), relative);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"Stats table '{id}' could not be read from content ({e.Message})");
         }
     }
+
+    /// <summary>The file of content/ that holds the stats table <paramref name="id"/>.</summary>
+    public static string StatsFile(string id) => $"{StatsFolder}/{id}.csv";
 
     /// <summary>Reads one authored record; a missing, unparsable or empty file gives a new record and an error.</summary>
     public static T ReadJson<T>(string root, string relative) where T : class, new()
