@@ -3,6 +3,7 @@ using Hordebreak.Autoplay;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Desktop.Hosting;
 
@@ -39,6 +40,12 @@ public static class LevelRunner
             output.WriteLine(
                 $"level run: {report.Levels.Count} levels, {played:0} s of play in {wall:0.0} s, {played / Math.Max(wall, 1e-6):0}× real time, " +
                 $"{report.Errors.Sum(e => e.Count)} warnings and errors, {report.Exceptions.Count} exceptions");
+            if (report.ContentProblems.Count > 0)
+            {
+                error.WriteLine(ContentFailures.Describe(report.ContentProblems));
+                return ExitCodes.ContentBroken;
+            }
+
             return !written ? ExitCodes.WriteFailed : report.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Exceptions;
         }
         finally
@@ -123,12 +130,13 @@ public static class LevelRunner
 
         var framesPerEntry = (long)((maxLevelSeconds + EntryOverheadSeconds) / HeadlessRunner.FrameSeconds);
         var budget = framesPerEntry * Math.Max(1, levels.Count * options.Repeat);
-        for (long frame = 0; !sequence.Done && frame < budget; frame++)
+        for (long frame = 0; !sequence.Done && frame < budget && ContentFailures.In(world).Count == 0; frame++)
         {
             host.StepFrame();
         }
 
-        if (!sequence.Done)
+        var broken = ContentFailures.In(world);
+        if (!sequence.Done && broken.Count == 0)
         {
             world.Logger.Write(LogLevel.Error, $"Autoplay: the run stopped after {budget} frames with {sequence.Finished} of {levels.Count * options.Repeat} levels done");
         }
@@ -140,6 +148,7 @@ public static class LevelRunner
             Exceptions = exceptions,
             ManagedHeapBytesAfterEachLevel = heap,
             PooledObjectsAfterEachLevel = pooled,
+            ContentProblems = broken.ToList(),
         };
     }
 }

@@ -9,6 +9,7 @@ using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
+using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Services;
 using Raylib_cs;
 
@@ -224,7 +225,8 @@ public static class WindowRunner
             }
         }
 
-        return ExitCodes.Ok;
+        // The game showed the problems on its own screen while the window was up; the exit code says so too.
+        return ContentFailures.In(world).Count == 0 ? ExitCodes.Ok : ExitCodes.ContentBroken;
     }
 
     /// <summary>Reads the frame before it is presented: after the swap the back buffer holds nothing reliable.</summary>
