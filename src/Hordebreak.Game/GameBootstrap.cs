@@ -47,6 +47,9 @@ public static class GameBootstrap
 
         // The level maps are templates like any other; each is read on its first use.
         LevelTemplates.Register(world);
+
+        // Content that failed to load (now or when a map is first read) takes the run to a screen that says so.
+        ContentFailureWatch.Create();
     }
 
     private static bool HasSave()

@@ -28,7 +28,7 @@ public sealed class HostingTests : IDisposable
             seen = o;
             return 0;
         }, error);
-        var exit = command.Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = TextWriter.Null, Error = error });
+        var exit = DesktopApp.Invoke(command, args, new System.CommandLine.InvocationConfiguration { Output = TextWriter.Null, Error = error });
         return (exit, seen, error.ToString());
     }
 
@@ -66,8 +66,41 @@ public sealed class HostingTests : IDisposable
     public void AMalformedNumberIsRejectedBeforeAnythingRuns()
     {
         var (exit, o, _) = Parse("--seed", "many");
-        Assert.NotEqual(0, exit);
+        Assert.Equal(ExitCodes.Usage, exit);
         Assert.Null(o);
+    }
+
+    public static TheoryData<string[], string> UsageErrors() => new()
+    {
+        { ["--frames", "many", "--capture", "shots"], "--frames" },
+        { ["--headless", "--seconds", "soon"], "--seconds" },
+        { ["--repeat", "2.5"], "--repeat" },
+        { ["--bogus"], "--bogus" },
+        { ["--headless", "--seconds", "1e30"], "at most 86400" },
+        { ["--headless", "--seconds", "86401"], "at most 86400" },
+        { ["--data-dir", ""], "--data-dir needs a directory" },
+        { ["--data-dir", "  "], "--data-dir needs a directory" },
+        { ["--capture", ""], "--capture needs a directory" },
+        { ["--headless", "--autoplay", "--levels", "1", "--report", ""], "--report needs a file name" },
+    };
+
+    /// <summary>Every wrong command line exits 2, the usage code, with a line naming what is wrong; nothing runs.</summary>
+    [Theory]
+    [MemberData(nameof(UsageErrors))]
+    public void MistypedUnknownEmptyOrAbsurdValuesAreUsageErrors(string[] args, string mentioned)
+    {
+        var (exit, o, error) = Parse(args);
+        Assert.Equal(ExitCodes.Usage, exit);
+        Assert.Null(o);
+        Assert.Contains(mentioned, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADayOfGameTimeIsStillAHeadlessRun()
+    {
+        var (exit, o, _) = Parse("--headless", "--seconds", "86400");
+        Assert.Equal(0, exit);
+        Assert.Equal(HostOptions.MaxHeadlessSeconds, o!.Seconds);
     }
 
     private sealed class Ticker : Behaviour
@@ -99,6 +132,25 @@ public sealed class HostingTests : IDisposable
         Assert.Equal(5f, Ticker.LastTime, 3);
         Assert.Contains("300 frames", output.ToString());
         Assert.Equal(string.Empty, error.ToString());
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("a broken behaviour");
+    }
+
+    [Fact]
+    public void APlainHeadlessRunThatSurvivedAnExceptionExitsWithTheExceptionsCode()
+    {
+        var output = new StringWriter();
+        var exit = HeadlessRunner.Run(
+            new HostOptions { Headless = true, Seconds = 0.1f, Scene = "throwing", DataDir = dataDir },
+            new GameStart(w => w.Scenes.Register("throwing", _ => new GameObject("thrower").AddComponent<Thrower>()), _ => { }, "throwing"),
+            output,
+            TextWriter.Null);
+
+        Assert.Equal(ExitCodes.Exceptions, exit);
+        Assert.Contains("6 exceptions survived", output.ToString());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Hordebreak.Autoplay;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Desktop.Hosting;
 
@@ -26,13 +27,25 @@ public static class HeadlessRunner
             host.BeforeFrame += new AutoplayBot(world).Tick;
         }
 
-        var frames = FrameCount(options.Seconds);
-        host.RunFrames(frames);
+        // A run on content that did not load plays nothing as made: it stops at once and says what is wrong.
+        var frames = 0;
+        for (var due = FrameCount(options.Seconds); frames < due && ContentFailures.In(world).Count == 0; frames++)
+        {
+            host.StepFrame();
+        }
 
         output.WriteLine(
             $"headless: {frames} frames, {world.Time.Time:0.00} s of game time in scene '{world.Scenes.ActiveScene.name}', " +
             $"{world.Logger.Count(LogLevel.Warning)} warnings, {world.Logger.Count(LogLevel.Error)} errors, {world.ExceptionCount} exceptions survived");
-        return ExitCodes.Ok;
+
+        if (ContentFailures.In(world) is { Count: > 0 } broken)
+        {
+            error.WriteLine(ContentFailures.Describe(broken));
+            return ExitCodes.ContentBroken;
+        }
+
+        // An exception the frame loop survived is still a fault: a script or CI that checks the exit code must see it.
+        return world.ExceptionCount == 0 ? ExitCodes.Ok : ExitCodes.Exceptions;
     }
 
     /// <summary>Whole frames of 1/60 s that cover the given game time (5 s is exactly 300 frames, not 301).</summary>

@@ -108,6 +108,27 @@ public static class HostCommand
             return "--seconds must be a positive number";
         }
 
+        if (o.Seconds > HostOptions.MaxHeadlessSeconds)
+        {
+            return $"--seconds must be at most {HostOptions.MaxHeadlessSeconds:0} (a day of game time), not {o.Seconds}";
+        }
+
+        // An empty directory would quietly fall back to the player's own data directory and play on the real save.
+        if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir))
+        {
+            return "--data-dir needs a directory";
+        }
+
+        if (o.CaptureDir is not null && string.IsNullOrWhiteSpace(o.CaptureDir))
+        {
+            return "--capture needs a directory";
+        }
+
+        if (o.ReportPath is not null && string.IsNullOrWhiteSpace(o.ReportPath))
+        {
+            return "--report needs a file name";
+        }
+
         if (o.Scene is { Length: 0 })
         {
             return "--scene needs a name";

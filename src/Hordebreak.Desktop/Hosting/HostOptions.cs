@@ -8,6 +8,9 @@ public sealed record HostOptions
     public const int DefaultCaptureFrames = 120;
     public const float DefaultHeadlessSeconds = 10f;
 
+    /// <summary>The longest headless run: a day of game time, some five million frames.</summary>
+    public const float MaxHeadlessSeconds = 24 * 60 * 60;
+
     public string? DataDir { get; init; }
 
     public ulong Seed { get; init; } = 1;

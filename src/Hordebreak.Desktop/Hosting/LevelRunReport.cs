@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Hordebreak.Autoplay;
+using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Desktop.Hosting;
 
@@ -35,6 +36,10 @@ public sealed record LevelRunReport
     public IReadOnlyList<long> ManagedHeapBytesAfterEachLevel { get; init; } = [];
 
     public IReadOnlyList<int> PooledObjectsAfterEachLevel { get; init; } = [];
+
+    /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
+    [JsonIgnore]
+    public IReadOnlyList<ContentProblem> ContentProblems { get; init; } = [];
 
     private static readonly JsonSerializerOptions Json = new()
     {

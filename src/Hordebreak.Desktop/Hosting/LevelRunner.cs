@@ -3,6 +3,7 @@ using Hordebreak.Autoplay;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Desktop.Hosting;
 
@@ -17,6 +18,12 @@ public static class LevelRunner
 
     public static int Run(HostOptions options, GameStart game, TextWriter output, TextWriter error)
     {
+        if (options.ReportPath is not null && OutputPaths.ReportFileProblem(options.ReportPath) is { } unwritable)
+        {
+            error.WriteLine(unwritable);
+            return ExitCodes.Usage;
+        }
+
         // A run with no data directory of its own plays a new save and leaves the player's one alone.
         var scratch = options.DataDir is null ? Directory.CreateTempSubdirectory("hordebreak-run-").FullName : null;
         try
@@ -27,17 +34,19 @@ public static class LevelRunner
                 return ExitCodes.Usage;
             }
 
-            if (options.ReportPath is not null)
-            {
-                File.WriteAllText(options.ReportPath, report.ToJson());
-            }
-
+            var written = options.ReportPath is null || WriteReport(options.ReportPath, report, error);
             var played = report.Levels.Sum(l => l.GameSeconds);
             var wall = report.Levels.Sum(l => l.WallSeconds);
             output.WriteLine(
                 $"level run: {report.Levels.Count} levels, {played:0} s of play in {wall:0.0} s, {played / Math.Max(wall, 1e-6):0}× real time, " +
                 $"{report.Errors.Sum(e => e.Count)} warnings and errors, {report.Exceptions.Count} exceptions");
-            return report.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Exceptions;
+            if (report.ContentProblems.Count > 0)
+            {
+                error.WriteLine(ContentFailures.Describe(report.ContentProblems));
+                return ExitCodes.ContentBroken;
+            }
+
+            return !written ? ExitCodes.WriteFailed : report.Exceptions.Count == 0 ? ExitCodes.Ok : ExitCodes.Exceptions;
         }
         finally
         {
@@ -45,6 +54,21 @@ public static class LevelRunner
             {
                 Directory.Delete(scratch, recursive: true);
             }
+        }
+    }
+
+    /// <summary>The path was checked before the run, but a disk can fill up or a folder go meanwhile.</summary>
+    private static bool WriteReport(string path, LevelRunReport report, TextWriter error)
+    {
+        try
+        {
+            File.WriteAllText(path, report.ToJson());
+            return true;
+        }
+        catch (Exception e) when (OutputPaths.IsPathFailure(e))
+        {
+            error.WriteLine($"The report could not be written to '{path}' ({e.Message})");
+            return false;
         }
     }
 
@@ -106,12 +130,13 @@ public static class LevelRunner
 
         var framesPerEntry = (long)((maxLevelSeconds + EntryOverheadSeconds) / HeadlessRunner.FrameSeconds);
         var budget = framesPerEntry * Math.Max(1, levels.Count * options.Repeat);
-        for (long frame = 0; !sequence.Done && frame < budget; frame++)
+        for (long frame = 0; !sequence.Done && frame < budget && ContentFailures.In(world).Count == 0; frame++)
         {
             host.StepFrame();
         }
 
-        if (!sequence.Done)
+        var broken = ContentFailures.In(world);
+        if (!sequence.Done && broken.Count == 0)
         {
             world.Logger.Write(LogLevel.Error, $"Autoplay: the run stopped after {budget} frames with {sequence.Finished} of {levels.Count * options.Repeat} levels done");
         }
@@ -123,6 +148,7 @@ public static class LevelRunner
             Exceptions = exceptions,
             ManagedHeapBytesAfterEachLevel = heap,
             PooledObjectsAfterEachLevel = pooled,
+            ContentProblems = broken.ToList(),
         };
     }
 }

@@ -9,6 +9,7 @@ using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
+using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Services;
 using Raylib_cs;
 
@@ -28,7 +29,8 @@ public static class WindowRunner
     /// <summary>How much of a frame the art still unpainted may take, so the home view keeps its frame rate meanwhile.</summary>
     private static readonly TimeSpan PaintBudget = TimeSpan.FromMilliseconds(4);
 
-    public static int Run(HostOptions options, GameStart game, TextWriter error)
+    /// <summary>Runs the window; <paramref name="environment"/> answers for the process's environment (tests ask other displays).</summary>
+    public static int Run(HostOptions options, GameStart game, TextWriter error, Func<string, string?>? environment = null)
     {
         using var world = new World(options.Seed, GameSession.CreatePlatform(options));
 
@@ -48,14 +50,17 @@ public static class WindowRunner
         if (capture)
         {
             captureDir = Path.GetFullPath(options.CaptureDir!);
-            Directory.CreateDirectory(captureDir);
+            if (OutputPaths.CaptureFolderProblem(captureDir) is { } unwritable)
+            {
+                error.WriteLine(unwritable);
+                return ExitCodes.Usage;
+            }
         }
 
-        // With no X display the native window layer (X11 only; Wayland desktops provide one through
-        // XWayland) crashes inside its start-up instead of failing, so ask first and say what to do.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Asked before the window library starts: it crashes when the display is missing instead of failing.
+        if (OperatingSystem.IsLinux() && DisplayCheck.Problem(environment ?? Environment.GetEnvironmentVariable, DisplayCheck.TryOpenX) is { } noDisplay)
         {
-            error.WriteLine("No display to open a window on (DISPLAY is not set): use --headless, or run a capture under xvfb-run.");
+            error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
 
@@ -73,7 +78,7 @@ public static class WindowRunner
         runObjects.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run for a capture)?");
+            error.WriteLine($"Could not open a window: {DisplayCheck.Advice}.");
             return ExitCodes.NoDisplay;
         }
 
@@ -86,7 +91,7 @@ public static class WindowRunner
             }
 
             world.Scenes.LoadSceneNow(scene);
-            return Loop(world, options, captureDir, audio, raster, fontPath);
+            return Loop(world, options, captureDir, audio, raster, fontPath, error);
         }
         finally
         {
@@ -122,7 +127,7 @@ public static class WindowRunner
         return done.Task;
     }
 
-    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath)
+    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath, TextWriter error)
     {
         void Warn(string message) => world.Logger.Write(LogLevel.Warning, message);
 
@@ -199,7 +204,11 @@ public static class WindowRunner
             frameTimes.Presented(workStart, submitted);
             if (shot is { } image)
             {
-                Save(image, Path.Combine(captureDir!, CaptureSchedule.FileName(frame)));
+                if (!Screenshot.Save(image, Path.Combine(captureDir!, CaptureSchedule.FileName(frame)), Console.Out, error))
+                {
+                    return ExitCodes.WriteFailed;
+                }
+
                 nextSave++;
             }
 
@@ -216,7 +225,8 @@ public static class WindowRunner
             }
         }
 
-        return ExitCodes.Ok;
+        // The game showed the problems on its own screen while the window was up; the exit code says so too.
+        return ContentFailures.In(world).Count == 0 ? ExitCodes.Ok : ExitCodes.ContentBroken;
     }
 
     /// <summary>Reads the frame before it is presented: after the swap the back buffer holds nothing reliable.</summary>
@@ -224,13 +234,5 @@ public static class WindowRunner
     {
         Rlgl.DrawRenderBatchActive();
         return Raylib.LoadImageFromScreen();
-    }
-
-    /// <summary>Writes a grabbed frame once it is on screen: encoding the picture is no part of drawing it.</summary>
-    private static void Save(Raylib_cs.Image image, string path)
-    {
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Console.WriteLine($"captured {path}");
     }
 }

@@ -46,6 +46,16 @@ public sealed class SceneManager
         return pending;
     }
 
+    /// <summary>
+    /// Starts loading a scene that is built by <paramref name="build"/> rather than registered: one a run is taken
+    /// to (an error screen) but can never start in or be asked for by name.
+    /// </summary>
+    public SceneLoad LoadSceneAsync(string sceneName, Action<Scene> build)
+    {
+        pending = new SceneLoad(sceneName, build);
+        return pending;
+    }
+
     /// <summary>Moves a root object (with its children) to the persistent scene, so that loads leave it alone.</summary>
     public void DontDestroyOnLoad(GameObject go)
     {

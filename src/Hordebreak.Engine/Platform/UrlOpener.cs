@@ -10,9 +10,14 @@ namespace Hordebreak.Engine.Platform;
 /// a script address, and an address from a server or a mod must never turn into that.
 /// The address goes to the opener as one argument, never through a shell, so no character in it can
 /// start a second command; since it must begin with a scheme it cannot be read as an option either.
+/// Addresses too long for a browser's address bar, and those holding characters that turn the text around on
+/// screen (so the address a player reads is not the one that opens), are refused before they reach the opener.
 /// </summary>
 public sealed class UrlOpener
 {
+    /// <summary>The longest address opened; browsers and servers disagree past about this many characters.</summary>
+    public const int MaxLength = 2000;
+
     private readonly IProcessLauncher launcher;
     private readonly string? opener;
 
@@ -30,9 +35,9 @@ public sealed class UrlOpener
     /// <summary>True when the address was handed to the opener; false (with a warning) when refused or the opener is missing.</summary>
     public bool Open(string? url)
     {
-        if (!IsAllowed(url))
+        if (RefusalOf(url) is { } reason)
         {
-            Log.Warning($"Refused to open '{Printable(url)}': only absolute http and https addresses are opened.");
+            Log.Warning($"Refused to open '{Printable(url)}': {reason}.");
             return false;
         }
 
@@ -56,26 +61,42 @@ public sealed class UrlOpener
         }
     }
 
-    internal static bool IsAllowed(string? url)
+    /// <summary>Why the address must not be opened, or null when it may.</summary>
+    internal static string? RefusalOf(string? url)
     {
         if (string.IsNullOrEmpty(url))
         {
-            return false;
+            return "there is no address";
+        }
+
+        if (url.Length > MaxLength)
+        {
+            return $"it is {url.Length} characters long, more than the {MaxLength} an address may have";
         }
 
         // Uri quietly escapes spaces and drops some control characters; we refuse instead, because what the
         // browser is given must be exactly what was checked.
         foreach (var c in url)
         {
+            if (IsBidiControl(c))
+            {
+                return $"it holds the direction mark U+{(int)c:X4}, which shows the address other than it is";
+            }
+
             if (char.IsWhiteSpace(c) || char.IsControl(c))
             {
-                return false;
+                return $"it holds the space or control character U+{(int)c:X4}";
             }
         }
 
-        return Uri.TryCreate(url, UriKind.Absolute, out var uri)
-            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+        return Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? null
+            : "only absolute http and https addresses are opened";
     }
+
+    /// <summary>The marks, embeddings, overrides and isolates that reorder text as it is shown.</summary>
+    private static bool IsBidiControl(char c) =>
+        c is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     private static string? DesktopOpener()
     {
@@ -92,7 +113,15 @@ public sealed class UrlOpener
         return OperatingSystem.IsWindows() ? "explorer.exe" : null;
     }
 
-    // Keep a refused address from writing control characters into the log.
-    private static string Printable(string? url) =>
-        url is null ? "" : string.Concat(url.Select(c => char.IsControl(c) ? '?' : c));
+    // Keep a refused address from writing control characters or direction marks into the log, nor a page of text.
+    private static string Printable(string? url)
+    {
+        if (url is null)
+        {
+            return "";
+        }
+
+        var shown = string.Concat(url.Take(100).Select(c => char.IsControl(c) || IsBidiControl(c) ? '?' : c));
+        return url.Length > 100 ? shown + "..." : shown;
+    }
 }

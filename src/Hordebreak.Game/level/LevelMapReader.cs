@@ -13,7 +13,7 @@ public sealed record LevelMapReadResult(LevelMapData? Map, IReadOnlyList<string>
 /// <summary>
 /// Reads a level map saved by the tile editor (orthogonal, JSON). The whole file is checked before anything
 /// is built: unknown object types, missing or mistyped properties, repeated ids, objects outside the map,
-/// unreadable waves. A bad map gives back its list of problems and no map, never an exception, so a broken
+/// unreadable waves, and the points a level cannot do without (a squad spawn, a zombie spawn in every room). A bad map gives back its list of problems and no map, never an exception, so a broken
 /// file costs a log line and not the run.
 /// </summary>
 public static class LevelMapReader
@@ -160,6 +160,7 @@ public static class LevelMapReader
             }
 
             CheckRooms(rooms, entries, points);
+            CheckPoints(rooms, points);
             var level = props.GetInt("level", -1);
             if (level < 1)
             {
@@ -456,6 +457,23 @@ public static class LevelMapReader
             foreach (var m in points.Where(m => m.Kind == MapPointKind.Mission && (m.Properties.GetInt("room", -1) < 0 || m.Properties.GetInt("room", -1) >= rooms.Count)))
             {
                 Error($"mission {m.Id} '{m.Name}' belongs to room {m.Properties.GetInt("room", -1)}, which does not exist");
+            }
+        }
+
+        /// <summary>
+        /// The points a level cannot start or fight without. A map lacking them read clean before and then played
+        /// nothing: with no squad spawn the squad never appeared and the level ran out its clock.
+        /// </summary>
+        private void CheckPoints(List<MapRoom> rooms, List<MapPoint> points)
+        {
+            if (!points.Exists(p => p.Kind == MapPointKind.SquadSpawn))
+            {
+                Error("the map has no squad spawn point (an object of type SquadSpawn): the squad has nowhere to start");
+            }
+
+            foreach (var room in rooms.Where(r => !points.Exists(p => p.Kind == MapPointKind.ZombieSpawn && r.Bounds.Contains(p.Position))))
+            {
+                Error($"room {room.Index} '{room.Title}' holds no zombie spawn point (an object of type ZombieSpawn): its waves have nowhere to rise");
             }
         }
 

@@ -80,16 +80,23 @@ public abstract class StatsBaseData<TRow>
 
     public void ClearData() => characterStatsInfos.Clear();
 
-    /// <summary>Rebuilds the rows from CSV text: a bad cell stops the rebuild at its line, the rows before it stay.</summary>
-    public void ApplyCsv(string text, Action<string[]>? onDone = null)
+    /// <summary>
+    /// Rebuilds the rows from CSV text: a bad cell stops the rebuild at its line, the rows before it stay.
+    /// <paramref name="source"/> names where the text came from (a file of content/), for the log.
+    /// </summary>
+    public void ApplyCsv(string text, Action<string[]>? onDone = null, string? source = null)
     {
         ClearData();
         var result = StatsCsv.Parse(text, ParseRow);
         characterStatsInfos.AddRange(result.Rows);
+        StatsCsv.CheckHeader(id, source, result.Lines[0], Columns);
         StatsCsv.Report(id, result);
         Log.Info("Done");
         onDone?.Invoke(result.Lines);
     }
+
+    /// <summary>The names of the columns <see cref="ParseRow"/> reads, in the order it reads them.</summary>
+    public abstract IReadOnlyList<string> Columns { get; }
 
     protected abstract TRow ParseRow(string[] cells, int line);
 }
@@ -97,6 +104,8 @@ public abstract class StatsBaseData<TRow>
 /// <summary>A character's stats table.</summary>
 public sealed class CharacterStatsBaseData : StatsBaseData<CharacterStatsInfo>
 {
+    public override IReadOnlyList<string> Columns => StatsCsv.CharacterColumns;
+
     protected override CharacterStatsInfo ParseRow(string[] cells, int line) => StatsCsv.ParseCharacterRow(cells, line);
 
     /// <summary>Keeps every value where the formulas can use it; each repair is logged with the table and row.</summary>
@@ -130,6 +139,8 @@ public sealed class CharacterStatsBaseData : StatsBaseData<CharacterStatsInfo>
 public sealed class ZombieStatsBaseData : StatsBaseData<ZombieStatsInfo>
 {
     public ZombieType type;
+
+    public override IReadOnlyList<string> Columns => StatsCsv.ZombieColumns;
 
     protected override ZombieStatsInfo ParseRow(string[] cells, int line) => StatsCsv.ParseZombieRow(cells, line, type);
 
@@ -181,6 +192,20 @@ public sealed record StatsCsvResult<T>(List<T> Rows, string[] Lines, int FailedL
 public static class StatsCsv
 {
     public const float MaxFactorCoin = 100f;
+
+    /// <summary>The columns of a character's table, in the order <see cref="ParseCharacterRow"/> reads them.</summary>
+    public static readonly IReadOnlyList<string> CharacterColumns =
+    [
+        "level", "maxHealth", "damage", "moveSpeed", "shootSpeed", "percentCriticalDamage", "attackRange", "baseUpgradeCost",
+        "upgradeCostCoefficient", "upgradeHealthCoefficient", "upgradeDamageCoefficient", "baseDiamondUpgradeCost",
+    ];
+
+    /// <summary>The columns of an enemy's table, in the order <see cref="ParseZombieRow"/> reads them.</summary>
+    public static readonly IReadOnlyList<string> ZombieColumns =
+    [
+        "level", "maxHealth", "damage", "attackSpeed", "moveSpeed", "attackRange", "jumpRange", "rangeTargetAxit", "score",
+        "coinPercentage", "factorCoin", "timeBetweenSprintSpeed", "timeEffectiveSprintSpeed", "percentInscreaseSprintSpeed",
+    ];
 
     public static StatsCsvResult<T> Parse<T>(string text, Func<string[], int, T> parseRow)
     {
@@ -253,6 +278,32 @@ public static class StatsCsv
         if (!trailingBlank)
         {
             Log.Error($"Stats table '{table}' line {result.FailedLine}: {result.Error}; keeping the {result.Rows.Count} row(s) before it");
+        }
+    }
+
+    /// <summary>
+    /// Warns, naming the file and the columns, when the header does not name the columns the reader takes. The rows
+    /// are still read by position, as they always were: a header is a note for whoever edits the sheet, and a
+    /// column moved or renamed there is exactly what the note must catch before the numbers land in the wrong field.
+    /// </summary>
+    internal static void CheckHeader(string table, string? source, string header, IReadOnlyList<string> expected)
+    {
+        var names = header.TrimStart('\uFEFF').Split(',', StringSplitOptions.TrimEntries);
+        var mismatches = new List<string>();
+        for (var i = 0; i < Math.Max(names.Length, expected.Count); i++)
+        {
+            var found = i < names.Length ? names[i] : null;
+            var wanted = i < expected.Count ? expected[i] : null;
+            if (!string.Equals(found, wanted, StringComparison.Ordinal))
+            {
+                mismatches.Add($"column {i + 1} is {(found is null ? "missing" : $"'{found}'")}, read as {(wanted is null ? "nothing" : $"'{wanted}'")}");
+            }
+        }
+
+        if (mismatches.Count > 0)
+        {
+            var where = source is null ? $"Stats table '{table}'" : $"Stats table '{table}' ({source})";
+            Log.Warning($"{where}: the header does not match the columns the game reads ({string.Join("; ", mismatches)}); the rows are read by position");
         }
     }
 

@@ -13,11 +13,19 @@ namespace Hordebreak.Game.Services;
 /// <c>{"time":"…","event":"coin_tracking","params":{"used_coin":30}}</c>, so a play session can be read back
 /// with any JSON tool. The last events are also kept in memory, for tests and a debug overlay. A write that
 /// fails is logged once and the game carries on: analytics must never cost a frame or a save.
+/// A file that reaches <see cref="DefaultMaxFileBytes"/> is moved aside as analytics.jsonl.1 (the one before
+/// that to .2, and so on) and a new one begun, so a long-played install keeps the latest few megabytes and no more.
 /// </summary>
 public sealed class LocalAnalytic : IAnalytic, IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const int KeptEvents = 200;
+
+    /// <summary>About a day of play at the rate events come in (a megabyte took some 25 hours).</summary>
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+
+    /// <summary>Files moved aside that are kept besides the one being written.</summary>
+    public const int DefaultKeptOldFiles = 3;
 
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 
@@ -26,16 +34,31 @@ public sealed class LocalAnalytic : IAnalytic, IDisposable
     private readonly DevicePlatform platform;
     private readonly string fileName;
     private readonly ArrayBufferWriter<byte> line = new();
+    private readonly long maxFileBytes;
+    private readonly string[] oldFiles;
     private Utf8JsonWriter? lineWriter;
     private SafeFileHandle? file;
     private bool warned;
 
-    public LocalAnalytic(DevicePlatform platform, string fileName = FileName)
+    public LocalAnalytic(DevicePlatform platform, string fileName = FileName, long maxFileBytes = DefaultMaxFileBytes, int keptOldFiles = DefaultKeptOldFiles)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(keptOldFiles);
         this.platform = platform;
         this.fileName = fileName;
+        this.maxFileBytes = maxFileBytes;
         FilePath = Path.Combine(platform.DataDirectory.Path, fileName);
+
+        // Named once, so moving the files aside makes no strings.
+        oldFiles = new string[keptOldFiles];
+        for (var i = 0; i < keptOldFiles; i++)
+        {
+            oldFiles[i] = OldFilePath(FilePath, i + 1);
+        }
     }
+
+    /// <summary>The name of the <paramref name="age"/>-th file moved aside (1 is the latest).</summary>
+    public static string OldFilePath(string filePath, int age) => filePath + "." + age.ToString(CultureInfo.InvariantCulture);
 
     public bool InitSuccess { get; set; }
 
@@ -92,6 +115,28 @@ public sealed class LocalAnalytic : IAnalytic, IDisposable
         file = null;
     }
 
+    /// <summary>Moves the full file aside, each older one a step further, the oldest dropped.</summary>
+    private void Rotate()
+    {
+        CloseFile();
+        if (oldFiles.Length == 0)
+        {
+            File.Delete(FilePath);
+            return;
+        }
+
+        File.Delete(oldFiles[^1]);
+        for (var i = oldFiles.Length - 1; i > 0; i--)
+        {
+            if (File.Exists(oldFiles[i - 1]))
+            {
+                File.Move(oldFiles[i - 1], oldFiles[i]);
+            }
+        }
+
+        File.Move(FilePath, oldFiles[0]);
+    }
+
     /// <summary>Writes the JSON line of one event, without its line break.</summary>
     private static void Write(Utf8JsonWriter writer, TrackedEvent tracked)
     {
@@ -131,7 +176,18 @@ public sealed class LocalAnalytic : IAnalytic, IDisposable
             Write(KeptJsonWriter.Over(ref lineWriter, line), tracked);
             line.Write("\n"u8);
             var handle = OpenFile();
-            RandomAccess.Write(handle, line.WrittenSpan, RandomAccess.GetLength(handle));
+            var length = RandomAccess.GetLength(handle);
+
+            // A line that would take the file past its size starts a new one; a line larger than that on its own still
+            // goes into a file of its own rather than being lost.
+            if (length > 0 && length + line.WrittenCount > maxFileBytes)
+            {
+                Rotate();
+                handle = OpenFile();
+                length = 0;
+            }
+
+            RandomAccess.Write(handle, line.WrittenSpan, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Platform;
+using Hordebreak.Engine.Timing;
 
 namespace Hordebreak.Engine.Tests.Platform;
 
@@ -48,6 +50,44 @@ public class UrlOpenerTests
 
         Assert.False(new UrlOpener(launcher, "xdg-open").Open(url));
         Assert.Empty(launcher.Started);
+    }
+
+    public static TheoryData<string, string> RefusedWithAReason() => new()
+    {
+        { "https://example.com/" + new string('a', UrlOpener.MaxLength - 19), "2001 characters long" },
+        { "https://example.com/\u202Etxt.exe", "direction mark U+202E" },
+        { "https://example.com/\u2066a\u2069", "direction mark U+2066" },
+        { "https://example.com/\u200Fpay", "direction mark U+200F" },
+        { "https://example.com/\u061C", "direction mark U+061C" },
+        { "https://example.com/\u0007", "control character U+0007" },
+        { "https://example.com/\u0085", "control character U+0085" },
+        { "file:///etc/passwd", "only absolute http and https" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedWithAReason))]
+    public void A_refused_address_is_logged_with_why_and_never_shown_raw(string url, string reason)
+    {
+        using var host = new HeadlessHost();
+        var launcher = new RecordingProcessLauncher();
+
+        Assert.False(new UrlOpener(launcher, "xdg-open").Open(url));
+
+        Assert.Empty(launcher.Started);
+        var line = Assert.Single(host.World.Logger.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => char.IsControl(c) || c is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069' or '\u200F' or '\u061C');
+        Assert.True(line.Length < 300, line);
+    }
+
+    [Fact]
+    public void An_address_of_the_longest_length_allowed_still_opens()
+    {
+        var url = "https://example.com/" + new string('a', UrlOpener.MaxLength - 20);
+        var launcher = new RecordingProcessLauncher();
+
+        Assert.True(new UrlOpener(launcher, "xdg-open").Open(url));
+        Assert.Equal(UrlOpener.MaxLength, Assert.Single(launcher.Started).ArgumentList[0].Length);
     }
 
     [Fact]

@@ -34,6 +34,8 @@ public sealed class LevelMapReaderTests
                 { "name": "waves", "type": "string", "value": "[{}]" } ] },
               { "id": 3, "name": "In", "type": "RoomEntry", "x": 64, "y": 64, "width": 32, "height": 32, "properties": [ { "name": "idRoom", "type": "int", "value": 1 } ] },
               { "id": 4, "name": "Start", "type": "SquadSpawn", "point": true, "x": 48, "y": 80 },
+              { "id": 7, "name": "RiseA", "type": "ZombieSpawn", "point": true, "x": 48, "y": 48 },
+              { "id": 8, "name": "RiseB", "type": "ZombieSpawn", "point": true, "x": 112, "y": 48 },
               { "id": 5, "name": "Gun", "type": "Turret", "point": true, "x": 144, "y": 48, "properties": [ { "name": "typeTurret", "type": "string", "value": "Slow" } ] },
               { "id": 6, "name": "Bench", "type": "Prop", "x": 128, "y": 32, "width": 32, "height": 32, "properties": [ { "name": "sprite", "type": "string", "value": "prop.labbench" } ] }
             ] }
@@ -103,6 +105,8 @@ public sealed class LevelMapReaderTests
         { "\"width\": 6, \"height\": 4, \"tilewidth\"", "\"width\": 0, \"height\": 4, \"tilewidth\"|must be positive" },
         { "\"x\": 144, \"y\": 48,", "\"x\": 144, \"y\": 48, \"rotation\": 90,|is rotated" },
         { "\"tilewidth\": 32", "\"tilewidth\": 32 32|not valid JSON" },
+        { "\"type\": \"SquadSpawn\"", "\"type\": \"Teammate\"|the map has no squad spawn point" },
+        { "\"name\": \"RiseB\", \"type\": \"ZombieSpawn\"", "\"name\": \"RiseB\", \"type\": \"Teammate\"|room 1 'Galley' holds no zombie spawn point" },
     };
 
     [Theory]

@@ -152,6 +152,7 @@ public sealed class AuthoredContentTests : IDisposable
             Assert.Contains(errors, m => m.StartsWith("Content file 'config/bosses.json' could not be read"));
             Assert.Contains(errors, m => m.StartsWith("Content file 'config/item_resources.json' could not be read"));
             Assert.Contains(errors, m => m.Contains("HealthPackDiamond -4 is negative"));
+            Assert.Contains(host.World.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Stats table 'coin' (stats/coin.csv): the header does not match", StringComparison.Ordinal));
         }
         finally
         {

@@ -159,6 +159,42 @@ public sealed class StatsTableTests : IDisposable
         }
     }
 
+    public static TheoryData<string, string?> Headers => new()
+    {
+        { Header, null },
+        { "\uFEFF" + Header.Replace(",", ", ", StringComparison.Ordinal), null },
+        { Header.Replace("damage", "dmg", StringComparison.Ordinal), "column 3 is 'dmg', read as 'damage'" },
+        { Header.Replace("maxHealth,damage", "damage,maxHealth", StringComparison.Ordinal), "column 2 is 'damage', read as 'maxHealth'; column 3 is 'maxHealth', read as 'damage'" },
+        { Header.Replace(",baseDiamondUpgradeCost", "", StringComparison.Ordinal), "column 12 is missing, read as 'baseDiamondUpgradeCost'" },
+        { Header + ",notes", "column 13 is 'notes', read as nothing" },
+        { "h", "column 1 is 'h', read as 'level'; column 2 is missing, read as 'maxHealth'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Headers))]
+    public void A_header_that_does_not_name_the_columns_read_is_a_warning_naming_file_and_column_and_rows_still_read_by_position(string header, string? problem)
+    {
+        var table = new CharacterStatsBaseData { id = "character_pistol" };
+
+        table.ApplyCsv(header + "\n1,100,10,4,1,5,6,100,1.1,1.1,1.1,5", source: "stats/character_pistol.csv");
+
+        var warnings = host.World.Logger.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        if (problem is null)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            var warning = Assert.Single(warnings);
+            Assert.StartsWith("Stats table 'character_pistol' (stats/character_pistol.csv): the header does not match", warning, StringComparison.Ordinal);
+            Assert.Contains(problem, warning, StringComparison.Ordinal);
+        }
+
+        var row = Assert.Single(table.characterStatsInfos);
+        Assert.Equal((100L, 10L, 5L), (row.maxHealth, row.damage, row.baseDiamondUpgradeCost));
+        Assert.Equal(0, host.World.Logger.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void Zombie_rows_take_the_table_type_and_every_column_in_order()
     {
