@@ -5,20 +5,19 @@ using System.Text.RegularExpressions;
 namespace Hordebreak.Bench;
 
 /// <summary>
-/// Starts the window build under a virtual X server again and again, each time drawing one frame and exiting,
-/// and reads the time from process start to that frame from the build's own log line.
+/// Starts the published window build under a virtual X server again and again, each time drawing one frame and
+/// exiting, and reads the time from process start to that frame from the build's own log line.
 /// </summary>
 public static partial class FirstFrame
 {
     public const int Starts = 20;
 
-    /// <summary>The times of the starts in milliseconds, sorted; empty when the build or the X server wrapper is missing.</summary>
+    /// <summary>The times of the starts in milliseconds, sorted; empty when the publish failed or the X server wrapper is missing.</summary>
     public static double[] Measure(int starts, TextWriter log)
     {
-        var desktop = DesktopBuild();
+        var desktop = PublishedDesktop.Publish(log);
         if (desktop is null)
         {
-            log.WriteLine("first frame: no Release build of the desktop next to the bench; build the solution in Release first");
             return [];
         }
 
@@ -55,7 +54,7 @@ public static partial class FirstFrame
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-a", "dotnet", desktop, "--verbose", "--data-dir", scratch, "--capture", scratch, "--frames", "1" })
+        foreach (var arg in new[] { "-a", desktop, "--verbose", "--data-dir", scratch, "--capture", scratch, "--frames", "1" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -88,25 +87,6 @@ public static partial class FirstFrame
 
             return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
         }
-    }
-
-    /// <summary>The desktop executable of the same configuration as this bench, found from the solution's root.</summary>
-    private static string? DesktopBuild()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = dir.Parent?.Name ?? "Release";
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hordebreak.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        if (dir is null)
-        {
-            return null;
-        }
-
-        var path = Path.Combine(dir.FullName, "src", "Hordebreak.Desktop", "bin", configuration, "net10.0", "Hordebreak.Desktop.dll");
-        return File.Exists(path) ? path : null;
     }
 
     [GeneratedRegex(@"first frame drawn (\d+) ms after process start")]

@@ -1,10 +1,13 @@
 #!/usr/bin/env bash
 # Installs what the desktop host needs to open a window under a virtual X server (capture runs, the smoke
-# check) on a fresh Debian 12 machine. The native drawing library links only libc and libm and opens the
-# X11 and GL libraries itself at start-up, so ldd shows nothing: the list below is what it loads.
+# check) and to start the published, self-contained game, on a fresh Debian 12 machine. Past the two that
+# the runtime links, the list is what the native drawing library loads: it links only libc and libm and
+# opens the X11, GL and sound libraries itself at start-up, so ldd shows none of them.
 set -euo pipefail
 
 packages=(
+  libstdc++6      # the runtime a published folder carries links these two, beside libc
+  libgcc-s1
   xvfb            # the virtual X server capture runs draw into
   xauth           # xvfb-run hands the display cookie over with it
   libgl1          # GL dispatch
@@ -19,6 +22,7 @@ packages=(
   libxcursor1
   libxinerama1
   libxxf86vm1
+  libasound2      # sound; with no sound card, as under CI, the game carries on silent
 )
 
 missing=()
