@@ -51,6 +51,7 @@ internal sealed class SkeletonRuntime
             }
 
             data = value;
+            Release();
             Skeleton = null;
             State = null;
         }
@@ -91,6 +92,9 @@ internal sealed class SkeletonRuntime
 
         State.Apply(Skeleton);
     }
+
+    /// <summary>The state is done with: its entries go back to the world's pool.</summary>
+    public void Release() => State?.ReturnEntries();
 
     public void Tick()
     {
@@ -181,6 +185,8 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
 
     protected override void Awake() => runtime.Initialize(false, gameObject);
 
+    protected override void OnDestroy() => runtime.Release();
+
     internal override void KeepRoom(int change)
     {
         base.KeepRoom(change);
@@ -260,6 +266,8 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
     public void Initialize(bool overwrite) => runtime.Initialize(overwrite, gameObject);
 
     protected override void Awake() => runtime.Initialize(false, gameObject);
+
+    protected override void OnDestroy() => runtime.Release();
 
     internal override void KeepRoom(int change)
     {
