@@ -3,6 +3,7 @@ using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.Navigation;
+using Hordebreak.Engine.Physics;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Screens;
@@ -35,7 +36,8 @@ public sealed class AutoplayBot
 
     /// <summary>
     /// Zombies all farther than this are hunted down: inside the squad's gun range, so the walk stops where the
-    /// shooting starts. A room is only won once its last zombie falls, and the last ones may be stuck far away.
+    /// shooting starts. A room is only won once its last zombie falls, and the last ones may be stuck far away,
+    /// or near but out of sight, which is hunted too once the fight has stalled.
     /// </summary>
     public const float HuntDistance = 5.5f;
 
@@ -45,6 +47,8 @@ public sealed class AutoplayBot
     /// the one standing beyond a doorway.
     /// </summary>
     public const float StallSeconds = 20f;
+
+    private const int WallMask = 1 << Layers.Wall;
 
     private readonly World world;
     private readonly PointerTapper tapper;
@@ -188,9 +192,11 @@ public sealed class AutoplayBot
             lastProgressAt = now;
         }
 
-        fence.Lifted = now - lastProgressAt > StallSeconds;
+        var stalled = now - lastProgressAt > StallSeconds;
+        fence.Lifted = stalled;
         var nearest = NearestThreat(centre, out var quarry);
-        var goal = ChooseGoal(centre) ?? (nearest > HuntDistance && nearest < float.MaxValue ? quarry : null);
+        var hunt = nearest < float.MaxValue && (nearest > HuntDistance || (stalled && !InSight(centre, quarry)));
+        var goal = ChooseGoal(centre) ?? (hunt ? quarry : null);
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
@@ -313,6 +319,13 @@ public sealed class AutoplayBot
 
         return nearest;
     }
+
+    /// <summary>
+    /// Whether the squad's guns reach a body at <paramref name="point"/>: no wall between the chests, a unit over
+    /// the feet. In gun range as the crow flies is not enough once the fight has stalled: the last zombie may
+    /// stand behind furniture, and only walking round it ends the room.
+    /// </summary>
+    private static bool InSight(Vector2 centre, Vector2 point) => !Physics2D.Linecast(centre + Vector2.UnitY, point + Vector2.UnitY, WallMask);
 
     private static bool Stragglers(ZombieModeManager mode, Vector2 centre)
     {

@@ -120,6 +120,10 @@ public static class LevelRunner
         sequence.LevelLeft += () =>
         {
             pooled.Add(PoolingManager.InstanceOrNull?.PooledObjectCount ?? 0);
+
+            // The log keeps its last lines for tests, and a level writes a few (a scene loading, a screen not yet
+            // made): kept all through a soak they would read as the game growing. The run has tallied them already.
+            world.Logger.Clear();
             heap.Add(LiveHeap.Weigh());
         };
         host.BeforeFrame += () =>

@@ -168,6 +168,32 @@ public sealed class AnimationState
         }
     }
 
+    /// <summary>
+    /// The body is gone, or starts over on other data: every entry still on a track, queued behind one or being
+    /// mixed from goes back to the world's pool, with no callbacks, as nobody is left to hear them. Without this
+    /// each level's bodies would take their last entries with them, and the pool would make more for ever.
+    /// </summary>
+    internal void ReturnEntries()
+    {
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            if (tracks[i] is not { } current)
+            {
+                continue;
+            }
+
+            tracks[i] = null;
+            DropQueue(current);
+            for (var e = current; e is not null;)
+            {
+                var from = e.MixingFrom;
+                e.MixingFrom = null;
+                Recycle(e);
+                e = from;
+            }
+        }
+    }
+
     /// <summary>Advances every track by <paramref name="delta"/> seconds of the body's time, firing events, completions and queue changes.</summary>
     public void Update(float delta)
     {

@@ -53,6 +53,7 @@ internal sealed class SkeletonRuntime(Component owner)
             if (!ReferenceEquals(data, value))
             {
                 data = value;
+                Release();
                 Skeleton = null;
                 State = null;
             }
@@ -116,6 +117,9 @@ internal sealed class SkeletonRuntime(Component owner)
     /// <summary>The owner waking (+1) or going (-1): the world's track entries keep room for one body more or less.</summary>
     public void KeepRoom(int change) => TrackEntryPool.Of(owner.gameObject.World).CountBody(change);
 
+    /// <summary>The state is done with: its entries go back to the world's pool.</summary>
+    public void Release() => State?.ReturnEntries();
+
     public void Tick()
     {
         if (Skeleton is null || State is null)
@@ -166,6 +170,8 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
 
     protected override void Awake() => runtime.Initialize(false);
 
+    protected override void OnDestroy() => runtime.Release();
+
     internal override void KeepRoom(int change)
     {
         base.KeepRoom(change);
@@ -208,6 +214,8 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
     public void Initialize(bool overwrite) => runtime.Initialize(overwrite);
 
     protected override void Awake() => runtime.Initialize(false);
+
+    protected override void OnDestroy() => runtime.Release();
 
     internal override void KeepRoom(int change)
     {

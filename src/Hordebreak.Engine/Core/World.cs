@@ -129,14 +129,7 @@ public sealed class World : IDisposable
             realDelta = 0;
         }
 
-        var t = Time;
-        t.FrameCount++;
-        t.RealtimeSinceStartup += realDelta;
-        t.UnscaledDeltaTime = realDelta;
-        t.UnscaledTime += realDelta;
-        t.DeltaTime = MathF.Min(realDelta, t.MaximumDeltaTime) * t.TimeScale;
-        t.Time += t.DeltaTime;
-
+        Time.BeginFrame(realDelta);
         RunStarts();
         RunFixedSteps();
         RunStarts();
@@ -175,7 +168,7 @@ public sealed class World : IDisposable
 
             steps++;
             t.Accumulator -= t.FixedDeltaTime;
-            t.FixedTime += t.FixedDeltaTime;
+            t.StepFixed();
             t.InFixedStep = true;
             try
             {

@@ -467,10 +467,11 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
         {
             SetScale(aiPath.velocity.X);
         }
-        else if (aiPath.reachedEndOfPath || !aiPath.hasPath)
+        else if (aiPath.reachedEndOfPath || !aiPath.hasPath || StrollHeldUp())
         {
             aiPath.destination = PickRandomPoint();
             aiPath.SearchPath();
+            StartStrollWatch();
         }
         else
         {

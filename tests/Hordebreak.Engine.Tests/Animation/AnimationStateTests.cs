@@ -435,22 +435,46 @@ public sealed class AnimationStateTests : IDisposable
         Assert.All(crowd, z => Assert.Equal("attack", z.AnimationState!.GetCurrent(0)!.AnimationName));
     }
 
-    [Fact]
-    public void Bodies_made_again_after_others_went_make_no_more_entries()
+    [Theory]
+    [InlineData("standing")]
+    [InlineData("mixing with one queued")]
+    [InlineData("mixing, then given other data")]
+    public void Bodies_made_again_after_others_went_make_no_more_entries(string howTheyGo)
     {
         var pool = TrackEntryPool.Of(host.World);
         int MakeAndDrop()
         {
-            var crowd = new List<GameObject>();
+            var crowd = new List<SkeletonAnimation>();
             for (var i = 0; i < 40; i++)
             {
-                var go = new GameObject("z" + i);
-                go.AddComponent<SkeletonAnimation>().skeletonData = body.skeletonData;
-                crowd.Add(go);
+                var z = new GameObject("z" + i).AddComponent<SkeletonAnimation>();
+                z.skeletonData = body.skeletonData;
+                crowd.Add(z);
             }
 
             host.RunFrames(1);
-            crowd.ForEach(GameObject.Destroy);
+            if (howTheyGo != "standing")
+            {
+                // Each body ends holding three entries: the strike, the idle it mixes from and the idle queued.
+                foreach (var z in crowd)
+                {
+                    z.AnimationState!.SetMix("idle", "attack", 1f);
+                    z.AnimationState.SetAnimation(0, "idle", true);
+                }
+
+                host.RunFrames(1);
+                crowd.ForEach(z => z.AnimationState!.SetAnimation(0, "attack", false));
+                crowd.ForEach(z => z.AnimationState!.AddAnimation(0, "idle", true));
+                host.RunFrames(1);
+            }
+
+            if (howTheyGo.EndsWith("other data", StringComparison.Ordinal))
+            {
+                var other = Crew();
+                crowd.ForEach(z => z.skeletonData = other);
+            }
+
+            crowd.ForEach(z => GameObject.Destroy(z.gameObject));
             host.RunFrames(1);
             return pool.Free.Made;
         }

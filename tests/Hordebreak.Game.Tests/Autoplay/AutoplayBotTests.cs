@@ -2,6 +2,7 @@ using System.Numerics;
 using Hordebreak.Autoplay;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Navigation;
+using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
@@ -195,6 +196,55 @@ public sealed class AutoplayBotTests : IDisposable
 
         var towardsZombie = Vector2.Normalize(zombieAt - centre);
         Assert.True(Vector2.Dot(bot.Stick, towardsZombie) > 0.5f, $"the stick is {bot.Stick} with the zombie towards {towardsZombie}");
+    }
+
+    [Fact]
+    public void A_stalled_fight_s_last_zombie_standing_near_but_behind_furniture_is_walked_round_to()
+    {
+        Play();
+        PhaseManager.Instance.CurrentRoom!.enabled = false;
+
+        // As at the bench of the soak's stuck level 5: in gun range as the crow flies, and no shot can reach it.
+        var centre = Mode.PosCentralCharacter;
+        var bench = new GameObject("Bench") { layer = Layers.Wall };
+        bench.transform.position = new Vector3(centre + new Vector2(2.5f, 0), 0);
+        bench.AddComponent<BoxCollider2D>().size = new Vector2(1, 4);
+        NavGrid.Of(host.World).Scan();
+        var hidden = centre + new Vector2(4, 0);
+        Assert.False(InSight(centre, hidden));
+        Zombie(hidden).aiPath!.isStopped = true;
+
+        // Until the fight has stalled the squad holds its ground, as it does for every zombie in range.
+        var second = 0;
+        for (; second < AutoplayBot.StallSeconds - 2; second++)
+        {
+            ClearGoals();
+            host.RunSeconds(1);
+        }
+
+        Assert.False(InSight(Mode.PosCentralCharacter, hidden));
+        for (; second < AutoplayBot.StallSeconds + 15 && !InSight(Mode.PosCentralCharacter, hidden); second++)
+        {
+            ClearGoals();
+            host.RunSeconds(1);
+        }
+
+        Assert.True(InSight(Mode.PosCentralCharacter, hidden), $"the squad stayed at {Mode.PosCentralCharacter} with the zombie at {hidden}");
+    }
+
+    /// <summary>Whether a shot from a member standing at <paramref name="from"/> reaches a body at <paramref name="to"/>: no wall between their chests.</summary>
+    private static bool InSight(Vector2 from, Vector2 to) => !Physics2D.Linecast(from + Vector2.UnitY, to + Vector2.UnitY, 1 << Layers.Wall);
+
+    /// <summary>Takes away everything the squad may walk to (coins, pick-ups, teammates, drops), so only the zombies count.</summary>
+    private static void ClearGoals()
+    {
+        foreach (var pool in PoolingManager.Instance.listParrentPool)
+        {
+            if (SenseKinds.Of(pool.namePool) is SenseKind.Pickup or SenseKind.Teammate or SenseKind.AirDrop)
+            {
+                pool.listObjectPool.ForEach(o => o.SetActive(false));
+            }
+        }
     }
 
     [Fact]

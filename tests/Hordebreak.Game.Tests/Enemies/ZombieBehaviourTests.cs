@@ -198,6 +198,33 @@ public sealed class ZombieBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_stroller_held_against_furniture_short_of_its_point_gives_up_and_strolls_elsewhere()
+    {
+        // As in a soak: a coin carrier bound for a point under the corner of a lab bench. The point's cell is open
+        // floor, but a body standing on the point would have its head in the bench: it slid along the edge until
+        // it stood right under the point, and pushed up into the corner for the rest of the level.
+        ZombieArena.Wall(new Vector2(2, 0.5f), new Vector2(4, 1));
+        var grid = NavGrid.Of(arena.Host.World);
+        ZombieTemplates.FitGrid(grid);
+        grid.Scan();
+        arena.PlayUnarmed();
+        var zombie = Spawn<ZombieCoinController>(NamePrefabPool.ZombieCoin, new Vector2(3.2f, -1.07f), Table(10, 30));
+        arena.Risen(zombie);
+        arena.Host.RunSeconds(0.1f);
+        var point = new Vector3(4.134f, -0.66f, 0);
+        Assert.True(grid.IsWalkable(new Vector2(point.X, point.Y)));
+        zombie.aiPath!.destination = point;
+        arena.Host.RunSeconds(1.5f);
+        var held = zombie.transform.position;
+        Assert.Equal(point, zombie.aiPath.destination);
+        Assert.InRange(point.Y - held.Y, 0.3f, 0.5f);
+
+        Assert.True(arena.Host.RunUntil(() => zombie.aiPath.destination != point, 60 * 3), $"still pushing at {zombie.transform.position}");
+        arena.Host.RunSeconds(1);
+        Assert.True(Vector3.Distance(held, zombie.transform.position) > 1, $"the new walk went nowhere from {held}");
+    }
+
+    [Fact]
     public void With_nobody_alive_an_enemy_that_has_attacked_stands_while_a_fresh_one_strolls()
     {
         var member = arena.Member(new Vector2(-3, 0));
