@@ -163,6 +163,30 @@ public sealed class PhaseManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Bonus_time_running_out_while_the_squad_is_down_wins_on_the_revive_and_the_loss_stands_without_one(bool revive)
+    {
+        var pistol = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        var phase = Phase(p => p.isLevelBonus = true);
+        phase.StartGame();
+        arena.Host.RunSeconds(25);
+        pistol.Hit(long.MaxValue / 4);
+        arena.Host.RunFrames(2);
+        Assert.True(arena.Mode.isLose);
+
+        arena.Host.RunSeconds(6);
+        Assert.False(arena.Mode.isWin);
+        if (revive)
+        {
+            arena.Mode.Revive();
+        }
+
+        arena.Host.RunFrames(2);
+        Assert.Equal((revive, !revive), (arena.Mode.isWin, arena.Mode.isLose));
+    }
+
+    [Theory]
     [InlineData(30f, "00:30")]
     [InlineData(75f, "01:15")]
     [InlineData(3600f, "60:00")]
