@@ -29,6 +29,9 @@ internal sealed record LevelSpec(int Number, int Width, int Height, RoomSpec[] R
 {
     public bool Bonus { get; init; }
 
+    /// <summary>Tiles the squad's spawn points stand further up their room than the usual spot.</summary>
+    public int SquadRise { get; init; }
+
     public bool FirstRun { get; init; }
 
     public bool Dark { get; init; }
@@ -47,13 +50,15 @@ internal static class Levels
         ],
         [(0, 1)]) { FirstRun = true };
 
+        // Level 2's squad stands a tile further up the lab: at the usual spot two of its points sat just under
+        // the top of an area of the zombie grid, with no room left above them for the home view's zombies.
         yield return new LevelSpec(2, 34, 22,
         [
             new("lab", "Research Lab", 1, 1, 16, 10),
             new("medical", "Sick Bay", 1, 12, 16, 9),
             new("kitchen", "Canteen", 18, 1, 15, 20),
         ],
-        [(0, 1), (1, 2)]);
+        [(0, 1), (1, 2)]) { SquadRise = 1 };
 
         // Level 3, the 30 s bonus level: four rooms in a ring, so the squad can keep running from the horde.
         yield return new LevelSpec(3, 40, 26,
@@ -452,9 +457,10 @@ internal sealed class MapBuilder(LevelSpec level)
             var r = level.Rooms[i];
             if (i == 0)
             {
-                Point("Spawns", "SquadSpawn", r, 0.5, 0.55);
-                Point("Spawns", "SquadSpawn", r, 0.4, 0.65);
-                Point("Spawns", "SquadSpawn", r, 0.6, 0.65);
+                var rise = (double)level.SquadRise / (r.H - 1);
+                Point("Spawns", "SquadSpawn", r, 0.5, 0.55 - rise);
+                Point("Spawns", "SquadSpawn", r, 0.4, 0.65 - rise);
+                Point("Spawns", "SquadSpawn", r, 0.6, 0.65 - rise);
             }
 
             // Spawn points in the corners of every room, away from the middle where the squad walks in.
@@ -570,7 +576,41 @@ internal sealed class MapBuilder(LevelSpec level)
                 }
             }
         }
+
+        // The home view's zombies come out of the squad's area at or above the camera, which settles on the
+        // squad inside the map: every squad spawn point gets such a point, half a tile clear of a camera that
+        // is still settling, and in the squad's own room so the zombies walk in where the player sees them.
+        var home = level.Rooms[0];
+        foreach (var squad in objects.Where(o => o.Obj.Type == "SquadSpawn").Select(o => o.Obj).ToList())
+        {
+            var (sx, sy) = (squad.X / Tile, h - (squad.Y / Tile));
+            var ax = Math.Min((int)(sx / ((double)w / widthArea)), widthArea - 1);
+            var ay = Math.Min((int)(sy / ((double)h / heightArea)), heightArea - 1);
+            var (x0, x1) = ((double)w * ax / widthArea, (double)w * (ax + 1) / widthArea);
+            var (y0, y1) = ((double)h * ay / heightArea, (double)h * (ay + 1) / heightArea);
+            var lowest = Math.Clamp(sy, HomeCameraSize, h - HomeCameraSize) + HomeCameraMargin;
+            bool Above(Obj o) => o.Type == "ZombieSpawn" && o.X / Tile >= x0 && o.X / Tile <= x1 && h - (o.Y / Tile) >= Math.Max(lowest, y0) && h - (o.Y / Tile) <= y1;
+            if (objects.Any(o => Above(o.Obj)))
+            {
+                continue;
+            }
+
+            // Tile rows run down from the top: the band's top row is the area's top, its bottom row the lowest allowed.
+            var top = Math.Max((int)Math.Ceiling(h - y1 - 0.5), home.Y);
+            var bottom = Math.Min((int)Math.Floor(h - lowest - 0.5), home.Y + home.H - 1);
+            var left = Math.Max((int)x0, home.X);
+            var right = Math.Min((int)Math.Ceiling(x1) - 1, home.X + home.W - 1);
+            if (bottom < top || right < left || FarFromSquad(left, top, right, bottom) is not { } c)
+            {
+                throw new InvalidOperationException($"Level {level.Number}: no room above the home camera for zombies near the squad spawn at ({sx}, {sy})");
+            }
+
+            AddPointAt("Spawns", "ZombieSpawn", c.X, c.Y, []);
+        }
     }
+
+    /// <summary>The gameplay camera's orthographic size (half its height) and the clearance kept above it.</summary>
+    private const double HomeCameraSize = 6, HomeCameraMargin = 0.5;
 
     /// <summary>
     /// A free cell of the box as far from the squad's spawn points as its corners and middle allow, so a

@@ -24,7 +24,7 @@ public sealed class GameObject
         transform = rect ? new UI.RectTransform() : new Transform();
         transform.Attach(this);
         components.Add(transform);
-        World.Scenes.ActiveScene.AddRoot(this);
+        World.Scenes.SceneForNewRoots.AddRoot(this);
     }
 
     /// <summary>Makes an object whose transform is a <see cref="UI.RectTransform"/>, for the canvas.</summary>

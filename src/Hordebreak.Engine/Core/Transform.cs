@@ -222,7 +222,7 @@ public class Transform : Component
         parent = newParent;
         if (newParent is null)
         {
-            gameObject.World.Scenes.ActiveScene.AddRoot(gameObject);
+            gameObject.World.Scenes.SceneForNewRoots.AddRoot(gameObject);
         }
         else
         {

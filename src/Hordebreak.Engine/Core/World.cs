@@ -326,6 +326,20 @@ public sealed class World : IDisposable
             }
         }
 
+        // By index, so a world with no additive scene searches without the cost of one more enumerator.
+        var additive = Scenes.AdditiveScenes;
+        for (var i = 0; i < additive.Count; i++)
+        {
+            foreach (var root in additive[i].RootObjects)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
         foreach (var root in Scenes.Persistent.RootObjects)
         {
             var found = root.GetComponentInChildren<T>(includeInactive);
@@ -343,6 +357,15 @@ public sealed class World : IDisposable
         foreach (var root in Scenes.ActiveScene.RootObjects)
         {
             root.GetComponentsInChildren(results, includeInactive);
+        }
+
+        var additive = Scenes.AdditiveScenes;
+        for (var i = 0; i < additive.Count; i++)
+        {
+            foreach (var root in additive[i].RootObjects)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+            }
         }
 
         foreach (var root in Scenes.Persistent.RootObjects)

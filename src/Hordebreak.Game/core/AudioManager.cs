@@ -38,9 +38,9 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     private Coroutine? fade;
     private bool fading;
 
-    // Where the music's level sits within its fade (1 when it is at full level), so a fade that replaces
-    // another one carries on from the level that is heard instead of jumping.
-    private float fadeLevel = 1f;
+    // How far along its ramp the music is, in seconds (a settled track counts as the ramp's top), so a
+    // fade that replaces another one carries on from the level that is heard instead of jumping.
+    private float rampSeconds = MusicFadeSeconds;
     private string musicHeadingTo = string.Empty;
 
     /// <summary>The track the music is on or fading into; empty while it is silent or fading to silence.</summary>
@@ -265,21 +265,20 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     private IEnumerator CrossFade(AudioClip? clip)
     {
-        // The fade runs the whole way, from the level heard now down to silence and from silence up to the
-        // saved volume, so the new track never jumps from a third of its level to all of it at the end.
+        // The ramp is the volume scaled by the seconds into it, so a fade is short and quiet (it tops out at
+        // 0.3 of the volume); the track steps up to its full level once the ramp is over.
         if (music.clip is not null)
         {
-            var d = MusicFadeSeconds * fadeLevel;
-            while (d > 0)
+            rampSeconds = Math.Min(rampSeconds, MusicFadeSeconds);
+            while (rampSeconds > 0)
             {
-                fadeLevel = d / MusicFadeSeconds;
-                ChangeMusicVolume(fadeLevel * SavedMusicVolume);
-                d -= Time.unscaledDeltaTime;
+                ChangeMusicVolume(rampSeconds * SavedMusicVolume);
+                rampSeconds -= Time.unscaledDeltaTime;
                 yield return null;
             }
         }
 
-        fadeLevel = 0;
+        rampSeconds = 0;
         music.clip = clip;
         if (clip is null)
         {
@@ -295,16 +294,14 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
             music.Play();
         }
 
-        var up = 0f;
-        while (up < MusicFadeSeconds)
+        while (rampSeconds < MusicFadeSeconds)
         {
-            fadeLevel = up / MusicFadeSeconds;
-            ChangeMusicVolume(fadeLevel * SavedMusicVolume);
-            up += Time.unscaledDeltaTime;
+            ChangeMusicVolume(rampSeconds * SavedMusicVolume);
+            rampSeconds += Time.unscaledDeltaTime;
             yield return null;
         }
 
-        fadeLevel = 1;
+        rampSeconds = MusicFadeSeconds;
         ChangeMusicVolume(SavedMusicVolume);
         fading = false;
     }

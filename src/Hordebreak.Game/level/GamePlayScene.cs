@@ -16,6 +16,9 @@ public static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
+    /// <summary>The level camera's orthographic size: half the height of the map it shows, in world units.</summary>
+    public const float CameraSize = 6f;
+
     public static readonly Color Background = Color.FromHex("#2E3440");
 
     public static void Build(Scene scene)
@@ -35,7 +38,7 @@ public static class GamePlayScene
         new GameObject(nameof(ZombieModeManager)).AddComponent<ZombieModeManager>();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 6f;
+        camera.orthographicSize = CameraSize;
         camera.backgroundColor = Background;
         cameraObject.AddComponent<Hordebreak.Engine.CameraKit.CameraRig2D>();
         cameraObject.AddComponent<CameraController>();

@@ -69,6 +69,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     private readonly List<(Transform Point, float Due)> smallCoinsDue = new(32);
     private Coroutine? idleZombies;
     private bool listeningToMode;
+    private bool bonusTimeUp;
 
     /// <summary>Sum of the weights of the home mix, bosses left out (they never walk the home view).</summary>
     public float totalPercentageZombieIdleHome => TotalWeight(listZombieInfoHomeIdle);
@@ -329,7 +330,17 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
 
     public void ActiveNextMission() => CurrentRoom?.ActiveNextMission(true);
 
-    public void RoomCheckWin() => CurrentRoom?.WinChecking();
+    /// <summary>After a revive: the current room looks again at whether it is cleared, and a bonus level whose time ran out while the squad was down is won now.</summary>
+    public void RoomCheckWin()
+    {
+        if (bonusTimeUp)
+        {
+            this.PostEvent(EventID.Win);
+            return;
+        }
+
+        CurrentRoom?.WinChecking();
+    }
 
     // ---- the bonus level ----
 
@@ -349,6 +360,8 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             BonusTimerTicked?.Invoke(FormatBonusTime(currentTimePlayLevelBonus), currentTimePlayLevelBonus <= 5);
             if (currentTimePlayLevelBonus <= 0)
             {
+                // Kept: with the squad down the win is refused now, and a revive must still end the level.
+                bonusTimeUp = true;
                 this.PostEvent(EventID.LevelBonusTimeup);
                 this.PostEvent(EventID.Win);
                 yield break;

@@ -118,6 +118,40 @@ public sealed class SceneLoadManager : SingletonBehaviour<SceneLoadManager>
         Uncover();
     }
 
+    public void UnloadSceneWithName(string name, Action? callBack) => UnloadAsyncScene(name, callBack);
+
+    /// <summary>Unloads a scene loaded beside the active one, then calls <paramref name="callBack"/>.</summary>
+    public void UnloadAsyncScene(string name, Action? callBack)
+    {
+        isUnloading = true;
+        StartCoroutine(WaitUnloadAsyncScene(name, callBack));
+    }
+
+    private IEnumerator WaitUnloadAsyncScene(string name, Action? callBack)
+    {
+        var unload = world.Scenes.UnloadSceneAsync(name);
+        if (unload is null)
+        {
+            // Not loaded beside the active scene (already logged): there is nothing to wait for or to report.
+            isUnloading = false;
+            yield break;
+        }
+
+        while (!unload.isDone)
+        {
+            yield return null;
+        }
+
+        if (!isUnloading)
+        {
+            yield break;
+        }
+
+        isUnloading = false;
+        callBack?.Invoke();
+        Log.Info("Scene " + name + " is unloaded!!!");
+    }
+
     private void Uncover()
     {
         loadingPanel?.Hide();

@@ -13,10 +13,10 @@ using Hordebreak.Game.Services;
 namespace Hordebreak.Game.Level;
 
 /// <summary>
-/// The start-up order of the splash scene: a 2 s logo, the menu music, the consent question the first time,
-/// a short extra wait when a start-up ad may still arrive, the network check (the no-connection panel
-/// holds the start until a retry finds a connection), the cross-promotion panel unless an ad already showed,
-/// then the gameplay scene on its home view.
+/// The start-up order of the splash scene: a 2 s logo, the menu music, then either the consent question (the
+/// first time; its answer goes on to the end) or a short extra wait when a start-up ad may still arrive and the
+/// network check (the no-connection panel holds the start until a retry finds a connection); at the end the
+/// cross-promotion panel unless an ad already showed, then the gameplay scene on its home view.
 /// </summary>
 public sealed class SplashSceneManager : SingletonBehaviour<SplashSceneManager>
 {
@@ -26,7 +26,7 @@ public sealed class SplashSceneManager : SingletonBehaviour<SplashSceneManager>
     public const float LogoFadeSeconds = 0.25f;
     public const string MenuMusic = "BGMenu";
 
-    /// <summary>The logo group (title art and loading bar), hidden once the start is cleared to go on.</summary>
+    /// <summary>The logo group (title art and loading bar), hidden once the network check lets the start go on.</summary>
     public CanvasGroup? logo;
 
     /// <summary>Fills over the logo's 2 s, so the wait reads as progress.</summary>
@@ -61,25 +61,19 @@ public sealed class SplashSceneManager : SingletonBehaviour<SplashSceneManager>
             yield break;
         }
 
-        yield return AfterConsent();
+        yield return AdWaitThenConnection();
     }
 
     /// <summary>
-    /// The consent popup's answer resumes the start here, at the start-up ad wait and the network check,
-    /// so a first start without a connection meets the no-connection panel like every later one.
+    /// The consent popup's answer goes straight on to the cross-promotion and the game, past the start-up ad
+    /// wait and the network check.
     /// </summary>
-    public void OnConsentAnswered()
-    {
-        if (!leaving)
-        {
-            StartCoroutine(AfterConsent());
-        }
-    }
+    public void OnConsentAnswered() => LeaveForHome();
 
     /// <summary>The no-connection panel's retry: after 0.1 s the network is checked again.</summary>
     public void CheckRetry() => StartCoroutine(RetryRoutine());
 
-    private IEnumerator AfterConsent()
+    private IEnumerator AdWaitThenConnection()
     {
         if (AppOpen() is { canShowFirstTime: true })
         {
@@ -109,10 +103,20 @@ public sealed class SplashSceneManager : SingletonBehaviour<SplashSceneManager>
             return;
         }
 
-        leaving = true;
+        // This platform asks for no tracking permission, so there is no explainer between the logo and the game.
         logo?.TweenFade(0, LogoFadeSeconds).SetUpdate(true);
+        LeaveForHome();
+    }
 
-        // This platform asks for no tracking permission, so there is no explainer to show here.
+    // The cross-promotion unless a start-up ad already showed, then the home view; the splash leaves once.
+    private void LeaveForHome()
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
         if (AppOpen() is { splAdsShowed: true })
         {
             LoadHome();

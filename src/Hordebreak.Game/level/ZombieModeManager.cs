@@ -4,6 +4,7 @@ using Hordebreak.Engine.Input;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Services;
 using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Level;
@@ -204,6 +205,12 @@ public sealed partial class ZombieModeManager : SingletonBehaviour<ZombieModeMan
 
     protected override void Start()
     {
+        // A banner still up from the last scene does not carry over into this one.
+        if (API.TryGet(out var api))
+        {
+            api.HideBanner();
+        }
+
         if (fixedJoystick is null || floatingJoystick is null)
         {
             fixedJoystick ??= world.FindObjectOfType<FixedJoystick>(includeInactive: true);

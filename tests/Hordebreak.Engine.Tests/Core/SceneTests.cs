@@ -33,6 +33,58 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void AnAdditiveSceneLoadsBesideTheActiveOneAndUnloadsOnItsOwn()
+    {
+        var scenes = host.World.Scenes;
+        scenes.Register("A", _ => new GameObject("a-thing"));
+        scenes.Register("Extra", _ => new GameObject("extra-thing").AddComponent<Marker>());
+        scenes.LoadSceneNow("A");
+        var aThing = scenes.ActiveScene.RootObjects.Single();
+
+        var load = scenes.LoadSceneAsync("Extra", LoadSceneMode.Additive)!;
+        Assert.True(host.RunUntil(() => load.isDone, 5));
+        var extra = Assert.Single(scenes.AdditiveScenes);
+        Assert.Equal("Extra", extra.name);
+        Assert.Equal("A", scenes.ActiveScene.name);
+        Assert.True(aThing.Exists());
+        var thing = Assert.Single(extra.RootObjects);
+        Assert.Same(extra, thing.Scene);
+        Assert.Same(thing.GetComponent<Marker>(), host.World.FindObjectOfType<Marker>());
+
+        var unload = scenes.UnloadSceneAsync("Extra")!;
+        Assert.Null(scenes.UnloadSceneAsync("Extra"));
+        Assert.True(thing.Exists());
+        Assert.True(host.RunUntil(() => unload.isDone, 5));
+        Assert.False(thing.Exists());
+        Assert.False(extra.isLoaded);
+        Assert.Empty(scenes.AdditiveScenes);
+        Assert.True(aThing.Exists());
+
+        // Only an additive scene unloads this way: the active one goes when another is loaded in its place.
+        Assert.Null(scenes.UnloadSceneAsync("A"));
+        Assert.Equal(2, host.World.Logger.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ASingleLoadTakesTheAdditiveScenesAwayWithTheActiveOne()
+    {
+        var scenes = host.World.Scenes;
+        scenes.Register("A", _ => new GameObject("a-thing"));
+        scenes.Register("Extra", _ => new GameObject("extra-thing"));
+        scenes.LoadSceneNow("A");
+        var extra = scenes.LoadSceneAsync("Extra", LoadSceneMode.Additive)!;
+        host.RunUntil(() => extra.isDone, 5);
+        var thing = scenes.AdditiveScenes.Single().RootObjects.Single();
+        var unload = scenes.UnloadSceneAsync("Extra")!;
+
+        scenes.LoadSceneNow("A");
+
+        Assert.False(thing.Exists());
+        Assert.Empty(scenes.AdditiveScenes);
+        Assert.True(unload.isDone);
+    }
+
+    [Fact]
     public void UnknownScenesAndTemplatesAreLoggedNotThrown()
     {
         Assert.Null(host.World.Scenes.LoadSceneAsync("Nowhere"));
@@ -57,6 +109,10 @@ public sealed class SceneTests : IDisposable
         Assert.Equal([true, true], awakeSawChild);
         Assert.NotSame(first.GetComponent<Probe>(), second.GetComponent<Probe>());
         Assert.Equal("Thing", first.name);
+    }
+
+    private sealed class Marker : Behaviour
+    {
     }
 
     private sealed class Probe(List<bool> seen) : Behaviour

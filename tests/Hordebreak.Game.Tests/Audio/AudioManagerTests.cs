@@ -158,7 +158,7 @@ public sealed class MusicCrossFadeTests
     }
 
     [Fact]
-    public void The_first_track_starts_looping_and_fades_in_over_a_third_of_a_second_up_to_the_saved_volume()
+    public void The_first_track_starts_looping_ramps_in_over_a_third_of_a_second_then_steps_up_to_the_saved_volume()
     {
         using var w = new AudioWorld();
         w.Audio.SetMusicVolume(0.5f);
@@ -177,8 +177,10 @@ public sealed class MusicCrossFadeTests
             Assert.True(levels[i] >= levels[i - 1], $"the level fell at frame {i}: {levels[i - 1]} → {levels[i]}");
         }
 
-        // The last step of the ramp is close to the target: the end of the fade is no jump.
-        Assert.InRange(levels[^2], -8f, -6.0206f);
+        // The ramp is the volume times the seconds into it: nine frames (0.15 s) in, 0.15 × 0.5; it tops out
+        // below 0.3 × 0.5 and the track then steps up to the full saved volume.
+        Assert.Equal(20 * MathF.Log10(0.15f * 0.5f), levels[9], 2);
+        Assert.InRange(levels[^2], -80f, 20 * MathF.Log10(0.3f * 0.5f));
         Assert.Equal(-6.0206f, levels[^1], 3);
         Assert.Same(w.Mixer.music, w.Audio.music.outputAudioMixerGroup);
     }
@@ -205,6 +207,7 @@ public sealed class MusicCrossFadeTests
         LevelsUntilSettled(w);
 
         w.Audio.PlayMusic(SoundNames.GameplayMusic);
+        Assert.Equal(20 * MathF.Log10(0.3f), w.MusicLevel, 2);  // the way out starts at the ramp's top
         var menu = w.Output.Of(SoundNames.MenuMusic).Single();
         var outFrames = 0;
         while (!menu.Stopped)

@@ -156,6 +156,42 @@ public sealed class ZombieBehaviourTests : IDisposable
         Assert.Equal(!flies, drop.hopped);
     }
 
+    // What a coin is worth, from the save's upgrade prices over the row's coin factor (3 here).
+    [Theory]
+    [InlineData(NamePrefabPool.ZombieNormal, ZombieType.Normal, NamePrefabPool.CoinIngame, "lowest / 3")]
+    [InlineData(NamePrefabPool.ZombieSpeed, ZombieType.SpeedZombie, NamePrefabPool.CoinIngame, "lowest / 3")]
+    [InlineData(NamePrefabPool.ZombieTank, ZombieType.TankZombie, NamePrefabPool.CoinIngame, "lowest / 3")]
+    [InlineData(NamePrefabPool.ZombieCoin, ZombieType.CoinZombie, NamePrefabPool.CoinIngame, "lowest")]
+    [InlineData(NamePrefabPool.ZombieNormal, ZombieType.Boss, NamePrefabPool.BossCoinIngame, "average / 3")]
+    public void Each_coin_an_enemy_drops_is_worth_the_upgrade_price_its_kind_reads_over_its_coin_factor(NamePrefabPool pool, ZombieType type, NamePrefabPool coin, string worth)
+    {
+        var data = GameData.Create();
+        data.SetCharacterAvailable(4);
+        data.UnlockCharacter(4);
+        var (lowest, average) = (data.LowestCoinUpgradeCharacterCurrent(), data.AverageCoinUpgradeCharacter());
+        Assert.NotEqual(0, lowest % 3);
+        var expected = worth switch
+        {
+            "lowest" => lowest,
+            "lowest / 3" => lowest / 3,
+            _ => average / 3,
+        };
+
+        var zombie = arena.Pool.GetObject(pool, Vector3.Zero)!.GetComponent<ZombieBase>()!;
+        zombie.SetZombieType(type);
+        zombie.zombieStatsBaseData = new ZombieStatsBaseData
+        {
+            characterStatsInfos = [new ZombieStatsInfo { damage = 10, maxHealth = 10, coinPercentage = 100, factorCoin = 3, moveSpeed = 3 }],
+        };
+        zombie.SpawInRoom(null, 1, false, false);
+        arena.Risen(zombie);
+        zombie.Hit(100, false);
+
+        var drops = arena.Drops(coin);
+        Assert.NotEmpty(drops);
+        Assert.All(drops, d => Assert.Equal(expected, d.valueCollect));
+    }
+
     [Fact]
     public void A_home_enemy_drops_nothing()
     {

@@ -163,6 +163,30 @@ public sealed class PhaseManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Bonus_time_running_out_while_the_squad_is_down_wins_on_the_revive_and_the_loss_stands_without_one(bool revive)
+    {
+        var pistol = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        var phase = Phase(p => p.isLevelBonus = true);
+        phase.StartGame();
+        arena.Host.RunSeconds(25);
+        pistol.Hit(long.MaxValue / 4);
+        arena.Host.RunFrames(2);
+        Assert.True(arena.Mode.isLose);
+
+        arena.Host.RunSeconds(6);
+        Assert.False(arena.Mode.isWin);
+        if (revive)
+        {
+            arena.Mode.Revive();
+        }
+
+        arena.Host.RunFrames(2);
+        Assert.Equal((revive, !revive), (arena.Mode.isWin, arena.Mode.isLose));
+    }
+
+    [Theory]
     [InlineData(30f, "00:30")]
     [InlineData(75f, "01:15")]
     [InlineData(3600f, "60:00")]
@@ -235,6 +259,50 @@ public sealed class PhaseManagerTests : IDisposable
         Assert.Equal(0, ActiveCount());
     }
 
+    // The view is 17.8 x 10 around the origin; points are (x, y) pairs.
+    [Theory]
+    [InlineData(new float[] { 0, 0, 20, 0, 0, 12, 20, 12 }, new[] { 3 })]  // out on both axes beats out on one
+    [InlineData(new float[] { 10.5f, 6.5f, -20, -20 }, new[] { 1 })]  // out of view, but within 2 units of it
+    [InlineData(new float[] { 0, 0, 20, 0 }, new[] { 0, 1 })]  // none far enough: any point
+    public void The_big_coin_turns_up_fifteen_seconds_in_far_out_of_view_on_both_axes_or_anywhere_if_no_point_is(float[] xy, int[] allowed)
+    {
+        camera.SetCameraMinimapZoom(new Bounds((100, -100, -100, 100)));
+        camera.transform.position = new Vector3(0, 0, camera.transform.position.Z);
+        var points = Enumerable.Range(0, xy.Length / 2).Select(i => Point(xy[2 * i], xy[(2 * i) + 1])).ToList();
+        var phase = Phase(p => p.listPosSpawnBigCoin.AddRange(points));
+        phase.StartGame();
+
+        arena.Host.RunSeconds(14.5f);
+        Assert.Equal(0, ActiveCount());
+        arena.Host.RunSeconds(1);
+
+        var coin = Assert.Single(Active());
+        Assert.Contains(points.FindIndex(p => Vector3.Distance(p.position, coin.transform.position) < 0.01f), allowed);
+    }
+
+    [Fact]
+    public void The_air_drop_lands_on_a_drop_point_forty_five_seconds_in_set_up_and_the_next_waits_as_long_again()
+    {
+        var points = new[] { Point(3, 3), Point(-6, 2), Point(40, -40) };
+        var phase = Phase(p => p.listPosSpawnAirdrop.AddRange(points));
+        phase.StartGame();
+
+        arena.Host.RunSeconds(44.5f);
+        Assert.Equal(0, ActiveCount());
+        arena.Host.RunSeconds(1);
+        var drop = Assert.Single(Active());
+        Assert.Contains(points, p => p.position == drop.transform.position);
+        Assert.Equal(1, drop.setUps);
+
+        // Reached: the crate is gone and the timer starts again.
+        drop.gameObject.SetActive(false);
+        phase.SpawnAirDrop();
+        arena.Host.RunSeconds(44.5f);
+        Assert.Equal(0, ActiveCount());
+        arena.Host.RunSeconds(1);
+        Assert.Single(Active());
+    }
+
     [Fact]
     public void The_weighted_pick_walks_the_non_boss_entries_and_falls_back_to_the_first_entry()
     {
@@ -262,8 +330,12 @@ public sealed class PhaseManagerTests : IDisposable
 
     private static int ActiveCount() => Active().Count;
 
-    private sealed class MarkerPickup : Behaviour, IMapPointPickup
+    private sealed class MarkerPickup : Behaviour, IMapPointPickup, IAirDropSetup
     {
+        public int setUps;
+
         public Transform? transSpawn { get; set; }
+
+        public void SetupAirDrop() => setUps++;
     }
 }

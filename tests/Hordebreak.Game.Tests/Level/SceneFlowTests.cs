@@ -146,17 +146,28 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(host.RunUntil(() => ActiveScene(host) == "GamePlay", 60 * 6));
     }
 
-    [Fact]
-    public void AFirstStartWithoutAConnectionMeetsThePanelRightAfterTheConsent()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheConsentAnswerGoesStraightToTheCrossPromotionPastTheAdWaitAndTheNetworkCheck(bool online)
     {
-        using var host = Start(online: false);
+        using var host = Start(online);
         host.World.Scenes.LoadSceneNow(GameScenes.Splash);
         host.RunSeconds(2.1f);
+        Assert.True(API.Instance.AppOpen!.canShowFirstTime);
         Open<GDPRPopup>(GDPRPopup.Identifier)!.ButtonGDPR(false);
 
-        Assert.True(host.RunUntil(() => CanvasManager.IsPopupShow(NetworkManager.Identifier), 60 * 5));
-        host.RunSeconds(5);
-        Assert.Equal("Spl", ActiveScene(host));
+        // Well inside the 2 s a start-up ad would be waited for; offline or not, no panel holds the start.
+        var netPanel = false;
+        bool Watch(Func<bool> done)
+        {
+            netPanel |= CanvasManager.IsPopupShow(NetworkManager.Identifier);
+            return done();
+        }
+
+        Assert.True(host.RunUntil(() => Watch(() => CanvasManager.IsPopupShow(CrossPromotionPanel.Identifier)), 60));
+        Assert.True(host.RunUntil(() => Watch(() => ActiveScene(host) == "GamePlay"), 60 * 12));
+        Assert.False(netPanel);
     }
 
     [Fact]

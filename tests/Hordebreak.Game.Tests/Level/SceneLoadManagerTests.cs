@@ -98,4 +98,32 @@ public sealed class SceneLoadManagerTests
         host.RunSeconds(5.1f);
         Assert.False(panel.IsShowing);
     }
+
+    [Fact]
+    public void AnUnloadTakesAnAdditiveSceneAwayThenCallsBackAndAnUnknownOneNeverCallsBack()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var loader = SceneLoadManager.Create();
+        world.Scenes.Register("A", _ => new GameObject("a-thing"));
+        world.Scenes.Register("Extra", _ => new GameObject("extra-thing"));
+        world.Scenes.LoadSceneNow("A");
+        world.Scenes.LoadSceneAsync("Extra", LoadSceneMode.Additive);
+        host.RunFrames(3);
+        var extra = world.Scenes.AdditiveScenes.Single().RootObjects.Single();
+
+        var calls = new List<string>();
+        loader.UnloadSceneWithName("Extra", () => calls.Add($"{extra.Exists()} {loader.isUnloading}"));
+        Assert.True(loader.isUnloading);
+        Assert.True(host.RunUntil(() => calls.Count > 0, 10));
+
+        Assert.Equal(["False False"], calls);
+        Assert.Equal("A", world.Scenes.ActiveScene.name);
+        Assert.Contains(world.Logger.Entries, e => e.Message == "Scene Extra is unloaded!!!");
+
+        loader.UnloadAsyncScene("Extra", () => calls.Add("again"));
+        host.RunFrames(5);
+        Assert.Single(calls);
+        Assert.False(loader.isUnloading);
+    }
 }

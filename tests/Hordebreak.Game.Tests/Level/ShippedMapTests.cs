@@ -124,6 +124,40 @@ public sealed class ShippedMapTests
 
     [Theory]
     [MemberData(nameof(LevelNumbers))]
+    public void EverySquadSpawnHasZombiePointsOfItsAreaAboveTheHomeCamera(int level)
+    {
+        var map = Load(level);
+        var aw = (float)map.Width / map.WidthArea;
+        var ah = (float)map.Height / map.HeightArea;
+
+        // As the phase manager files them: a point belongs to the first area, row by row from the bottom left, that holds it.
+        int AreaOf(Vector2 p)
+        {
+            for (var i = 0; i < map.WidthArea * map.HeightArea; i++)
+            {
+                var (ax, ay) = (i % map.WidthArea, i / map.WidthArea);
+                if (new MapRect(ax * aw, ay * ah, (ax + 1) * aw, (ay + 1) * ah).Contains(p))
+                {
+                    return i;
+                }
+            }
+
+            return -1;
+        }
+
+        foreach (var squad in map.PointsOf(MapPointKind.SquadSpawn))
+        {
+            // The home camera settles on the squad, kept inside the map; half a unit clear of it while it settles.
+            var cameraY = Math.Clamp(squad.Position.Y, GamePlayScene.CameraSize, map.Height - GamePlayScene.CameraSize);
+            var area = AreaOf(squad.Position);
+            Assert.True(
+                map.PointsOf(MapPointKind.ZombieSpawn).Any(z => AreaOf(z.Position) == area && z.Position.Y >= cameraY + 0.5f),
+                $"{map.Name}: no zombie point of the squad's area lies above the home camera for {squad.Name} at {squad.Position}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
     public void EveryRoomIsReachedFromTheSquadSpawnThroughItsEntries(int level)
     {
         var map = Load(level);

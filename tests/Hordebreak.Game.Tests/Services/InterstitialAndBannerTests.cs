@@ -1,4 +1,5 @@
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Platform;
 using Hordebreak.Game.Services;
 
@@ -117,6 +118,23 @@ public sealed class InterstitialAndBannerTests
         Assert.Equal(1, strip.childCount);
 
         rig.Api.HideBanner();
+        Assert.False(API.IsBannerShowing);
+        Assert.False(rig.Ads.IsBannerVisible);
+    }
+
+    [Fact]
+    public void The_gameplay_scene_hides_a_banner_left_up_on_its_first_frame()
+    {
+        using var rig = new GatewayRig(AdsMode.Interactive);
+        rig.UntilAdsLoaded();
+        GameData.I!.JoystickTut = true;
+        rig.Api.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.HomePanel);
+        rig.Seconds(0.1f);
+        Assert.True(rig.Ads.IsBannerVisible);
+
+        rig.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
+        rig.Host.RunFrames(2);
+
         Assert.False(API.IsBannerShowing);
         Assert.False(rig.Ads.IsBannerVisible);
     }
