@@ -130,7 +130,7 @@ public sealed class HostingTests : IDisposable
 
         Assert.Equal(ExitCodes.Ok, exit);
         Assert.Contains("prefs.json", error.ToString());
-        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json.damaged")));
+        Assert.Single(Directory.GetFiles(dataDir, "prefs.json.damaged-*"));
     }
 
     [Fact]

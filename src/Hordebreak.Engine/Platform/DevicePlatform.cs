@@ -30,7 +30,7 @@ public sealed class DevicePlatform
         // Lazy is thread-safe by default, so two early readers cannot mint two different ids.
         deviceId = new Lazy<string>(() => DeviceIdentity.Resolve(options.MachineIdPath, DataDirectory));
         preferences = new Lazy<PreferenceStore>(
-            () => new PreferenceStore(Path.Combine(DataDirectory.Path, PreferenceStore.FileName)));
+            () => new PreferenceStore(Path.Combine(DataDirectory.Path, PreferenceStore.FileName), options.Clock));
     }
 
     public PlatformOptions Options { get; }
