@@ -60,15 +60,7 @@ public static class AtomicFile
         try
         {
             WriteToDisk(file.TemporaryPath, FileMode.Create, bytes);
-
-            // Each move replaces its target in one step, so the backup slot never stands empty
-            // while the old primary still exists.
-            if (File.Exists(file.FullPath))
-            {
-                File.Move(file.FullPath, file.FullBackupPath, overwrite: true);
-            }
-
-            File.Move(file.TemporaryPath, file.FullPath, overwrite: true);
+            Rotate(file);
         }
         catch
         {
@@ -77,6 +69,29 @@ public static class AtomicFile
         }
 
         DirectorySync.Flush(file.Directory);
+    }
+
+    /// <summary>
+    /// Finishes a write that was cut short after its temporary file reached the disk: the file becomes the backup
+    /// (when there is one) and the temporary file takes its place, as the write would have done. For a reader
+    /// that found the temporary file whole and newer; the next write would otherwise write over it.
+    /// </summary>
+    public static void PromoteTemporary(BackedUpFile file)
+    {
+        Rotate(file);
+        DirectorySync.Flush(file.Directory);
+    }
+
+    private static void Rotate(BackedUpFile file)
+    {
+        // Each move replaces its target in one step, so the backup slot never stands empty
+        // while the old primary still exists.
+        if (File.Exists(file.FullPath))
+        {
+            File.Move(file.FullPath, file.FullBackupPath, overwrite: true);
+        }
+
+        File.Move(file.TemporaryPath, file.FullPath, overwrite: true);
     }
 
     /// <summary>The sibling temporary file <see cref="WriteAllBytesKeepingBackup"/> writes before it rotates.</summary>

@@ -7,6 +7,9 @@ namespace Hordebreak.Engine.Platform;
 /// </summary>
 public sealed class DevicePlatform
 {
+    /// <summary>The file in the data directory that keeps the device id made for a device with no machine id.</summary>
+    public const string DeviceIdFileName = DeviceIdentity.FileName;
+
     private readonly Lazy<string> deviceId;
     private readonly Lazy<PreferenceStore> preferences;
     private readonly NetworkProbe network;

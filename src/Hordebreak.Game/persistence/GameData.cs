@@ -81,7 +81,7 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
         GameDataSave? parsed = null;
         if (!string.IsNullOrEmpty(data))
         {
-            if (SaveGameManager.TryBind(data, typeof(GameDataSave), out var error))
+            if (SaveGameManager.TryBind(data, typeof(GameDataSave), strict: false, out var error))
             {
                 parsed = SaveJson.Deserialize<GameDataSave>(data);
             }

@@ -25,14 +25,7 @@ public sealed class GameDataTests : IDisposable
     }
 
     /// <summary>The record as the next start would read it from disk.</summary>
-    private GameDataSave OnDisk()
-    {
-        var probe = new GameData();
-        var store = SaveGameManager.I;
-        Assert.True(store.TryDecode(File.ReadAllBytes(dir.Primary), store.mMandatory, out var dict, out var why), why);
-        probe.SetData(dict!["GameDataSave"]!);
-        return probe.Data;
-    }
+    private GameDataSave OnDisk() => dir.OnDisk();
 
     [Fact]
     public void A_fresh_install_starts_with_150_coins_and_character_0_at_level_1_and_is_stamped_once()

@@ -38,12 +38,16 @@ public sealed class SaveFileTests : IDisposable
             + "\"timeSpinFree\":\"01-01-2021 01:01:01\",\"TimeSpin\":\"\",\"numberSpin\":0,\"indexUpgradeMagnet\":0,"
             + "\"ListItemIngameData\":[{\"type\":1,\"amount\":3}],\"ListItemIngameSlotEquiped\":[{\"slotID\":0,\"type\":9}],"
             + "\"ListBossDefeatInLevel\":[{\"bossID\":2,\"defeatTimes\":1}]}";
-        var escaped = record.Replace("\\", "\\\\").Replace("\"", "\\\"");
-        Assert.Equal("{\"_keys\":[\"GameDataSave\"],\"_values\":[\"" + escaped + "\"]}", text);
+        // Six writes: the first start's stamp, then one for each change.
+        var check = SaveDirectory.CheckText(6, [("GameDataSave", record)]);
+        static string Escaped(string json) => json.Replace("\\", "\\\\").Replace("\"", "\\\"");
+        Assert.Equal("{\"_keys\":[\"GameDataSave\",\"_integrity\"],\"_values\":[\"" + Escaped(record) + "\",\"" + Escaped(check) + "\"]}", text);
 
-        // The same, the way a support tool would read it: parse the outer object, then the embedded record.
+        // The same, the way a support tool would read it: parse the outer object, then the embedded record. The check
+        // comes last, so the game's earlier versions, which look their records up by name, read the file too.
         using var outer = JsonDocument.Parse(text);
         Assert.Equal(["_keys", "_values"], outer.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["GameDataSave", "_integrity"], outer.RootElement.GetProperty("_keys").EnumerateArray().Select(k => k.GetString()));
         using var inner = JsonDocument.Parse(outer.RootElement.GetProperty("_values")[0].GetString()!);
         var names = inner.RootElement.EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal(44, names.Count);
