@@ -222,8 +222,9 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     }
 
     /// <summary>
-    /// The newest whole copy of the file: the file itself, else its backup. Damaged copies are set aside first, so
-    /// that the saves that follow can never write over them.
+    /// The newest whole copy of the file: the file itself, else its backup; or the temporary file of a write cut short,
+    /// when it is whole and newer than both. Damaged copies are set aside first, so that the saves that follow can never
+    /// write over them.
     /// </summary>
     private SaveCopy? ReadNewestWhole(SaveGameDictionary group, string fileName)
     {
@@ -237,10 +238,20 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
 
         var primary = ReadCopy(file.FullPath, group);
         var backup = ReadCopy(file.FullBackupPath, group);
-        saves[fileName] = Math.Max(primary.Save, backup.Save);
+        var unfinished = ReadCopy(file.TemporaryPath, group);
+        saves[fileName] = Math.Max(Math.Max(primary.Save, backup.Save), unfinished.Save);
         SetAsideIfDamaged(primary, backup.State != SaveCopyState.Missing ? "; trying its backup" : string.Empty);
         SetAsideIfDamaged(backup, string.Empty);
         var newest = primary.IsReadable ? primary : backup.IsReadable ? backup : null;
+
+        // A write killed between its renames (or before them) left the newest whole save in the temporary file. Only a
+        // checked one counts: a temporary file cut short, or one from before the check, is just a write that never was.
+        if (unfinished.IsReadable && unfinished.IsChecked && unfinished.Save > (newest?.Save ?? 0))
+        {
+            newest = unfinished;
+            FinishWrite(file, primary);
+        }
+
         if (newest is null && (primary.State == SaveCopyState.Damaged || backup.State == SaveCopyState.Damaged))
         {
             var cause = (primary.Garbled || primary.State == SaveCopyState.Missing) && (backup.Garbled || backup.State == SaveCopyState.Missing)
@@ -251,6 +262,25 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         }
 
         return newest;
+    }
+
+    private static void FinishWrite(BackedUpFile file, SaveCopy primary)
+    {
+        // A damaged primary that could not be set aside must not be rotated over the backup.
+        if (!primary.IsReadable && File.Exists(file.FullPath))
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.PromoteTemporary(file);
+            Log.Info($"Save file '{Path.GetFileName(file.FullPath)}': the last write was cut short after it reached the disk; it is put in place");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save file '{Path.GetFileName(file.FullPath)}': the last write was cut short, and putting it in place failed ({e.Message})");
+        }
     }
 
     private void SetAsideIfDamaged(SaveCopy copy, string next)

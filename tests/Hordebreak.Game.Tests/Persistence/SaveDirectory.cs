@@ -23,6 +23,9 @@ internal sealed class SaveDirectory : IDisposable
 
     public string Backup => System.IO.Path.Combine(Path, "_" + SaveGameManager.MANDATORY_SAVE_NAME);
 
+    /// <summary>Where a write puts the new content before its renames.</summary>
+    public string Temporary => AtomicFile.TemporaryPathFor(Primary);
+
     /// <summary>A world on this directory; it becomes the current world of the calling thread.</summary>
     public HeadlessHost StartWorld(ulong seed = 1) => new(seed, platform: DevicePlatform.ForTests(Path));
 
@@ -92,11 +95,11 @@ internal sealed class SaveDirectory : IDisposable
         return SaveJson.Serialize(dict);
     }
 
-    /// <summary>The record as the next start would read it from the primary file, for the world current on this thread.</summary>
-    public GameDataSave OnDisk()
+    /// <summary>The record as the next start would read it from the primary file (or another), for the world current on this thread.</summary>
+    public GameDataSave OnDisk(string? path = null)
     {
         var store = SaveGameManager.I;
-        var copy = store.ReadCopy(Primary, store.mMandatory);
+        var copy = store.ReadCopy(path ?? Primary, store.mMandatory);
         Assert.True(copy.IsReadable, copy.Reason);
         var probe = new GameData();
         probe.SetData(copy.TextOf(GameData.SaveName)!);
