@@ -31,7 +31,7 @@ public sealed class DevicePlatform
         urlOpener = new UrlOpener(options.Launcher);
 
         // Lazy is thread-safe by default, so two early readers cannot mint two different ids.
-        deviceId = new Lazy<string>(() => DeviceIdentity.Resolve(options.MachineIdPath, DataDirectory));
+        deviceId = new Lazy<string>(() => DeviceIdentity.Resolve(options.MachineIdPath, DataDirectory, options.Clock));
         preferences = new Lazy<PreferenceStore>(
             () => new PreferenceStore(Path.Combine(DataDirectory.Path, PreferenceStore.FileName), options.Clock));
     }

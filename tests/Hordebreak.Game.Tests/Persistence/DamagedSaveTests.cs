@@ -43,6 +43,7 @@ public sealed class DamagedSaveTests : IDisposable
         { "a folder in the primary's place", Previous, "" },
         { "both damaged", Fresh, "primary backup" },
         { "files from another device", Fresh, "primary backup" },
+        { "the kept device id lost", Fresh, "primary backup" },
         { "empty device id", Fresh, "" },
     };
 
@@ -136,6 +137,9 @@ public sealed class DamagedSaveTests : IDisposable
                 dir.WriteText(dir.Primary, newestText, "another-device-0123456789");
                 File.WriteAllBytes(dir.Backup, SaveDirectory.Scramble(SaveDirectory.Scramble(previousBytes, key), "another-device-0123456789"));
                 break;
+            case "the kept device id lost":
+                File.Delete(Path.Combine(dir.Path, "device-id"));
+                break;
             case "empty device id":
                 loadKey = "";
                 break;
@@ -174,7 +178,8 @@ public sealed class DamagedSaveTests : IDisposable
         }
 
         Assert.Equal(damaged.Count, Directory.GetFiles(dir.Path, "*.damaged-*").Length);
-        Assert.Equal(damage == "files from another device", errors.Any(e => e.Contains("written under another one", StringComparison.Ordinal)));
+        var idChanged = damage is "files from another device" or "the kept device id lost";
+        Assert.Equal(idChanged, errors.Any(e => e.Contains("written under another one", StringComparison.Ordinal)));
         switch (damage)
         {
             case "empty device id":
@@ -183,6 +188,9 @@ public sealed class DamagedSaveTests : IDisposable
                 break;
             case "files from another device":
                 Assert.Contains(errors, e => e.Contains("another one (the machine id changed, or the kept 'device-id' file was lost)", StringComparison.Ordinal));
+                break;
+            case "the kept device id lost":
+                Assert.Contains(host.World.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("making a new device id", StringComparison.Ordinal));
                 break;
             case "primary larger than a save may be":
                 Assert.Contains(errors, e => e.Contains("more than the 4 MB a save may have", StringComparison.Ordinal));
