@@ -29,16 +29,22 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
 
     private readonly DevicePlatform platform;
     private readonly SaveFileWriter writer = new();
-    private readonly Dictionary<string, (string Dir, string Primary, BackedUpFile File)> paths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SaveTarget> targets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> saves = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string?> loadedFrom = new(StringComparer.Ordinal);
     private string? savePath;
     private string? deviceId;
     private byte[]? key;
+    private bool holdWrites;
 
     public SaveGameManager()
     {
-        platform = World.Current.Platform;
+        var world = World.Current;
+        platform = world.Platform;
+
+        // The fade covers a scene change, and a world's end must not lose the last save: both wait for the writes.
+        world.Scenes.SceneLoaded += _ => Flush();
+        world.Disposing += Flush;
     }
 
     /// <summary>The data directory followed by "/", worked out once for this store.</summary>
@@ -59,6 +65,20 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     }
 
     private byte[] Key => key ??= Encoding.UTF8.GetBytes(DeviceId);
+
+    /// <summary>Tests only: with writes held, nothing reaches the disk until a flush, so what it holds meanwhile is known.</summary>
+    internal bool HoldWrites
+    {
+        get => holdWrites;
+        set
+        {
+            holdWrites = value;
+            foreach (var target in targets.Values)
+            {
+                target.Writer.Held = value;
+            }
+        }
+    }
 
     public void RegisterMandatoryData(string name, ISaveData data) => mMandatory[name] = data;
 
@@ -114,7 +134,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     {
         if (!saves.TryGetValue(fileName, out var last))
         {
-            var file = PathsOf(Utility.GetSavePath(), fileName).File;
+            var file = TargetOf(Utility.GetSavePath(), fileName).Writer.File;
             last = Math.Max(ReadCopy(file.FullPath, group).Save, ReadCopy(file.FullBackupPath, group).Save);
         }
 
@@ -123,9 +143,10 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     }
 
     /// <summary>
-    /// Scrambles <paramref name="data"/> in place and writes it as <paramref name="fileName"/>; with a backup the
-    /// previous file becomes "_" + name. False (and an error in the log) when anything fails; then both files
-    /// are as they were.
+    /// Scrambles <paramref name="data"/> in place and hands it to the file's writer, which writes it as
+    /// <paramref name="fileName"/> off this thread; with a backup the previous file becomes "_" + name. True once
+    /// handed over; false (and an error in the log) when even that failed. How the write went is reported on this
+    /// thread once it is done (<see cref="ReportWrites"/>); a write that fails leaves both files as they were.
     /// </summary>
     public bool SaveToFile(string fileName, Span<byte> data, bool hasBackup)
     {
@@ -134,15 +155,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
             var dir = Utility.GetSavePath();
             platform.DataDirectory.EnsureExists();
             SimpleEncrypt(data);
-            if (hasBackup)
-            {
-                AtomicFile.WriteAllBytesKeepingBackup(PathsOf(dir, fileName).File, data);
-            }
-            else
-            {
-                AtomicFile.WriteAllBytes(PathsOf(dir, fileName).Primary, data);
-            }
-
+            TargetOf(dir, fileName).Writer.Submit(data, keepBackup: hasBackup);
             return true;
         }
         catch (Exception e)
@@ -152,16 +165,53 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         }
     }
 
-    // Saves come in the middle of play; their paths are put together once per file rather than on every write.
-    private (string Primary, BackedUpFile File) PathsOf(string dir, string fileName)
+    /// <summary>
+    /// Waits until every save handed over so far is on the disk (or has failed), then reports how the writes went.
+    /// Loads, scene changes and the world's end do it; so may a test that reads the files.
+    /// </summary>
+    public void Flush()
     {
-        if (!paths.TryGetValue(fileName, out var known) || !string.Equals(known.Dir, dir, StringComparison.Ordinal))
+        foreach (var target in targets.Values)
         {
-            known = (dir, dir + fileName, new BackedUpFile(dir + fileName, dir + BackupPrefix + fileName));
-            paths[fileName] = known;
+            target.Writer.Flush();
         }
 
-        return (known.Primary, known.File);
+        ReportWrites();
+    }
+
+    /// <summary>Logs what the writes finished since the last call came to; nothing to do (and nothing made) when none finished.</summary>
+    public void ReportWrites()
+    {
+        foreach (var target in targets.Values)
+        {
+            if (!target.Writer.TryTakeOutcome(ref target.Seen, out var failure, out var note))
+            {
+                continue;
+            }
+
+            if (note is not null)
+            {
+                Log.Warning(note);
+            }
+
+            if (failure is not null)
+            {
+                Log.Error($"Could not write the save '{target.Name}': {failure.Message}");
+            }
+        }
+    }
+
+    // Saves come in the middle of play; their paths and writer are put together once per file rather than on every write.
+    private SaveTarget TargetOf(string dir, string fileName)
+    {
+        if (!targets.TryGetValue(fileName, out var known) || !string.Equals(known.Dir, dir, StringComparison.Ordinal))
+        {
+            known?.Writer.Flush();
+            known = new SaveTarget(fileName, dir, new BackgroundFileWriter(new BackedUpFile(dir + fileName, dir + BackupPrefix + fileName)) { Held = holdWrites });
+            targets[fileName] = known;
+        }
+
+        return known;
     }
 
     /// <summary>
@@ -171,6 +221,8 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     /// </summary>
     public void Load(bool mandatory, bool optional, bool notification)
     {
+        // What was handed to the writers is newer than anything on the disk.
+        Flush();
         if (mandatory)
         {
             LoadGroup(mMandatory, MANDATORY_SAVE_NAME);
@@ -228,7 +280,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     /// </summary>
     private SaveCopy? ReadNewestWhole(SaveGameDictionary group, string fileName)
     {
-        var file = PathsOf(Utility.GetSavePath(), fileName).File;
+        var file = TargetOf(Utility.GetSavePath(), fileName).Writer.File;
         if (Key.Length == 0)
         {
             // Nothing is damaged: this start cannot read them, and it cannot write either, so they are left as they are.
@@ -365,6 +417,8 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     /// <summary>Removes the file, its backup and any temporary file a killed save left behind.</summary>
     public bool DeleteSave(string fileName)
     {
+        // A write still to come would bring the file back.
+        Flush();
         try
         {
             var dir = Utility.GetSavePath();
@@ -418,6 +472,18 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         {
             data[i] ^= key[i % key.Length];
         }
+    }
+
+    /// <summary>One save file: where it lives, its writer, and how many of the writer's writes were reported.</summary>
+    private sealed class SaveTarget(string name, string dir, BackgroundFileWriter writer)
+    {
+        public int Seen;
+
+        public string Name { get; } = name;
+
+        public string Dir { get; } = dir;
+
+        public BackgroundFileWriter Writer { get; } = writer;
     }
 }
 

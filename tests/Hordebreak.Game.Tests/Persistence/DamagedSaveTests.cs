@@ -54,6 +54,7 @@ public sealed class DamagedSaveTests : IDisposable
         dir.Session(data =>
         {
             data.Coin = Previous;
+            SaveGameManager.I.Flush();
             data.Coin = Newest;
         });
         var key = dir.DeviceId();
@@ -211,6 +212,7 @@ public sealed class DamagedSaveTests : IDisposable
             store.RegisterMandatoryData("Fussy", record);
             record.Value = 1;
             store.Save(mandatory: true, optional: false, hasBackup: true);
+            store.Flush();
             record.Value = FussyPayload.Refused;
             record.DataChanged = true;
             store.Save(mandatory: true, optional: false, hasBackup: true);
@@ -275,6 +277,7 @@ public sealed class DamagedSaveTests : IDisposable
                 File.WriteAllBytes(dir.Backup, pair.Item2);
                 host.World.MakeCurrent();
                 data.LoadData();
+                SaveGameManager.I.Flush();
 
                 var record = data.Data;
                 Assert.NotNull(record);

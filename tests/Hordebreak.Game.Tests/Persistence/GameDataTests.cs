@@ -47,9 +47,11 @@ public sealed class GameDataTests : IDisposable
     public void Level_setters_cap_at_the_last_level_and_write_the_file_in_every_case()
     {
         data.CurrentLevel = 2;
+        SaveGameManager.I.Flush();
         File.Delete(dir.Primary);
         data.CurrentLevel = 5;
         Assert.Equal(2, data.CurrentLevel);
+        SaveGameManager.I.Flush();
         Assert.True(File.Exists(dir.Primary));
 
         data.LevelUnlocked = 9;

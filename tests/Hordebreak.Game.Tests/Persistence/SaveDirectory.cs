@@ -99,6 +99,7 @@ internal sealed class SaveDirectory : IDisposable
     public GameDataSave OnDisk(string? path = null)
     {
         var store = SaveGameManager.I;
+        store.Flush();
         var copy = store.ReadCopy(path ?? Primary, store.mMandatory);
         Assert.True(copy.IsReadable, copy.Reason);
         var probe = new GameData();

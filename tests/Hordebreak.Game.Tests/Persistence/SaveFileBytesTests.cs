@@ -42,6 +42,7 @@ public sealed class SaveFileBytesTests : IDisposable
             }
 
             store.Save(mandatory: true, optional: false, hasBackup: true);
+            store.Flush();
 
             var expected = SaveDirectory.Scramble(TextsThenDictionary(store.mMandatory, save: shrink + 1), host.World.Platform.DeviceId);
             Assert.Equal(expected, File.ReadAllBytes(dir.Primary));
@@ -87,6 +88,7 @@ public sealed class SaveFileBytesTests : IDisposable
         store.RegisterMandatoryData("GameData", new GameRecord(save) { DataChanged = true });
 
         store.Save(mandatory: true, optional: false, hasBackup: true);
+        store.Flush();
 
         var expected = SaveDirectory.Scramble(TextsThenDictionary(store.mMandatory, save: 1), host.World.Platform.DeviceId);
         Assert.Equal(expected, File.ReadAllBytes(dir.Primary));

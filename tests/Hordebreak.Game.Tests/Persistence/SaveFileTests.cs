@@ -78,11 +78,13 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Each_save_keeps_the_previous_file_as_the_backup_and_a_lost_primary_falls_back_to_it()
+    public void Each_write_keeps_the_previous_file_as_the_backup_and_a_lost_primary_falls_back_to_it()
     {
+        // A save handed in while another is written joins the next write; flushed, each save is a write of its own.
         dir.Session(data =>
         {
             data.Coin = 111;
+            SaveGameManager.I.Flush();
             data.Coin = 222;
         });
         var key = dir.DeviceId();
@@ -103,10 +105,12 @@ public sealed class SaveFileTests : IDisposable
         data.Coin = 321;
 
         data.MasterVolume = float.NaN;
+        SaveGameManager.I.Flush();
 
         Assert.Equal(1, host.World.Logger.Count(LogLevel.Error));
         Assert.Contains("\\\"Coin\\\":321", dir.ReadText(dir.Primary, host.World.Platform.DeviceId));
         data.MasterVolume = 0.5f;
+        SaveGameManager.I.Flush();
         Assert.Contains("\\\"MasterVolume\\\":0.5", dir.ReadText(dir.Primary, host.World.Platform.DeviceId));
     }
 
@@ -119,10 +123,12 @@ public sealed class SaveFileTests : IDisposable
         store.RegisterMandatoryData("Plain", record);
 
         store.Save(mandatory: true, optional: true, hasBackup: true);
+        store.Flush();
         Assert.False(File.Exists(dir.Primary));
 
         record.DataChanged = true;
         store.Save(mandatory: true, optional: false, hasBackup: true);
+        store.Flush();
         Assert.True(File.Exists(dir.Primary));
         Assert.False(record.DataChanged);
     }
