@@ -115,11 +115,6 @@ public static class AtomicFile
     // (another copy of the game) fails rather than mixing its bytes in.
     private static void WriteToDisk(string path, FileMode mode, ReadOnlySpan<byte> bytes)
     {
-        if (LibcFile.TryWriteAndFlush(path, bytes, mustBeNew: mode == FileMode.CreateNew))
-        {
-            return;
-        }
-
         using var handle = File.OpenHandle(path, mode, FileAccess.Write, FileShare.None);
         RandomAccess.Write(handle, bytes, fileOffset: 0);
 
