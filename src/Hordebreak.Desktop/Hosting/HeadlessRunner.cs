@@ -14,6 +14,12 @@ public static class HeadlessRunner
 
     public static int Run(HostOptions options, GameStart game, TextWriter output, TextWriter error)
     {
+        using var folder = GameSession.TakeDataFolder(options, error);
+        if (folder is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var host = new HeadlessHost(options.Seed, FrameSeconds, GameSession.CreatePlatform(options));
         var world = host.World;
         if (!GameSession.TryStart(world, options, game, error))

@@ -21,7 +21,14 @@ public static class LevelRunner
         var scratch = options.DataDir is null ? Directory.CreateTempSubdirectory("hordebreak-run-").FullName : null;
         try
         {
-            var report = Play(options with { DataDir = options.DataDir ?? scratch }, game, output, error);
+            var run = options with { DataDir = options.DataDir ?? scratch };
+            using var folder = GameSession.TakeDataFolder(run, error);
+            if (folder is null)
+            {
+                return ExitCodes.DataFolderInUse;
+            }
+
+            var report = Play(run, game, output, error);
             if (report is null)
             {
                 return ExitCodes.Usage;

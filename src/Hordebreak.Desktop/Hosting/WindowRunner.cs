@@ -30,6 +30,13 @@ public static class WindowRunner
 
     public static int Run(HostOptions options, GameStart game, TextWriter error)
     {
+        // Before any window: a second copy on the same folder is told so on the terminal, and nothing opens.
+        using var folder = GameSession.TakeDataFolder(options, error);
+        if (folder is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var world = new World(options.Seed, GameSession.CreatePlatform(options));
 
         // Registered before the first scene is built, so a scene that starts its music at once is heard.

@@ -55,8 +55,10 @@ internal static class DeviceIdentity
         }
     }
 
+    // Anything but the folder's lock, which this run may have made a moment ago, means an earlier run was here.
     private static bool HoldsEarlierFiles(DataDirectory dataDirectory) =>
-        Directory.Exists(dataDirectory.Path) && Directory.EnumerateFileSystemEntries(dataDirectory.Path).Any();
+        Directory.Exists(dataDirectory.Path)
+        && Directory.EnumerateFileSystemEntries(dataDirectory.Path).Any(static entry => Path.GetFileName(entry) != DataDirectoryLock.FileName);
 
     private static string LoadOrCreateKeptId(DataDirectory dataDirectory, IWallClock clock)
     {

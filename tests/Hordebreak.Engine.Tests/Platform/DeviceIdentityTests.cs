@@ -96,13 +96,14 @@ public class DeviceIdentityTests : IDisposable
 
     [Theory]
     [InlineData("a fresh folder", false)]
+    [InlineData("a folder holding only the lock this run took", false)]
     [InlineData("a folder with files of an earlier run", true)]
     public void A_new_id_made_beside_earlier_files_is_said_out_loud(string folder, bool warned)
     {
-        if (warned)
+        if (folder != "a fresh folder")
         {
             dataDirectory.EnsureExists();
-            File.WriteAllText(Path.Combine(dataDirectory.Path, "prefs.json"), "{}");
+            File.WriteAllText(Path.Combine(dataDirectory.Path, warned ? "prefs.json" : DataDirectoryLock.FileName), "");
         }
 
         using var world = new World(1, DevicePlatform.ForTests(temp.Combine("world")));
