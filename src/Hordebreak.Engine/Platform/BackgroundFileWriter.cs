@@ -131,7 +131,8 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
                 Monitor.Wait(gate);
             }
 
-            if (busy || !hasPending)
+            // A pool item queued before the writes were held leaves them to the flush.
+            if (busy || !hasPending || (Held && !waitWhileBusy))
             {
                 if (!waitWhileBusy)
                 {
