@@ -14,6 +14,8 @@ public static class HeadlessRunner
 
     public static int Run(HostOptions options, GameStart game, TextWriter output, TextWriter error)
     {
+        // From the first moment: a signal during the start ends the run before its first frame, through its own exit.
+        using var stop = StopSignal.Listen();
         using var folder = GameSession.TakeDataFolder(options, error);
         if (folder is null)
         {
@@ -33,10 +35,15 @@ public static class HeadlessRunner
         }
 
         var frames = FrameCount(options.Seconds);
-        host.RunFrames(frames);
+        var ran = 0;
+        for (; ran < frames && !stop.Requested; ran++)
+        {
+            host.StepFrame();
+        }
 
         output.WriteLine(
-            $"headless: {frames} frames, {world.Time.Time:0.00} s of game time in scene '{world.Scenes.ActiveScene.name}', " +
+            (ran < frames ? $"headless: stopped by a signal after {ran} of {frames} frames" : $"headless: {frames} frames") +
+            $", {world.Time.Time:0.00} s of game time in scene '{world.Scenes.ActiveScene.name}', " +
             $"{world.Logger.Count(LogLevel.Warning)} warnings, {world.Logger.Count(LogLevel.Error)} errors, {world.ExceptionCount} exceptions survived");
         return ExitCodes.Ok;
     }

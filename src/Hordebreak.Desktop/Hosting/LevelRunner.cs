@@ -58,6 +58,7 @@ public static class LevelRunner
     public static LevelRunReport? Play(
         HostOptions options, GameStart game, TextWriter output, TextWriter error, float maxLevelSeconds = LevelSequence.MaxLevelSeconds)
     {
+        using var stop = StopSignal.Listen();
         using var host = new HeadlessHost(options.Seed, HeadlessRunner.FrameSeconds, GameSession.CreatePlatform(options));
         var world = host.World;
         var problems = new Dictionary<(LogLevel, string), int>();
@@ -113,12 +114,16 @@ public static class LevelRunner
 
         var framesPerEntry = (long)((maxLevelSeconds + EntryOverheadSeconds) / HeadlessRunner.FrameSeconds);
         var budget = framesPerEntry * Math.Max(1, levels.Count * options.Repeat);
-        for (long frame = 0; !sequence.Done && frame < budget; frame++)
+        for (long frame = 0; !sequence.Done && frame < budget && !stop.Requested; frame++)
         {
             host.StepFrame();
         }
 
-        if (!sequence.Done)
+        if (stop.Requested)
+        {
+            world.Logger.Write(LogLevel.Warning, $"Autoplay: stopped by a signal with {sequence.Finished} of {levels.Count * options.Repeat} levels done");
+        }
+        else if (!sequence.Done)
         {
             world.Logger.Write(LogLevel.Error, $"Autoplay: the run stopped after {budget} frames with {sequence.Finished} of {levels.Count * options.Repeat} levels done");
         }

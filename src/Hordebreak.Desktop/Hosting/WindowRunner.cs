@@ -30,6 +30,9 @@ public static class WindowRunner
 
     public static int Run(HostOptions options, GameStart game, TextWriter error)
     {
+        // From the first moment: a signal during the start ends the run before its first frame, through its own exit.
+        using var stop = StopSignal.Listen();
+
         // Before any window: a second copy on the same folder is told so on the terminal, and nothing opens.
         using var folder = GameSession.TakeDataFolder(options, error);
         if (folder is null)
@@ -93,7 +96,7 @@ public static class WindowRunner
             }
 
             world.Scenes.LoadSceneNow(scene);
-            return Loop(world, options, captureDir, audio, raster, fontPath);
+            return Loop(world, options, captureDir, audio, raster, fontPath, stop);
         }
         finally
         {
@@ -129,7 +132,7 @@ public static class WindowRunner
         return done.Task;
     }
 
-    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath)
+    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath, StopSignal stop)
     {
         void Warn(string message) => world.Logger.Write(LogLevel.Warning, message);
 
@@ -151,7 +154,7 @@ public static class WindowRunner
         var wasMinimised = false;
         var frameTimes = new FrameTimeLog(message => world.Logger.Write(LogLevel.Info, message));
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             var workStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (captureDir is null && Raylib.IsKeyPressed(KeyboardKey.F11))
