@@ -27,7 +27,9 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     public readonly SaveGameDictionary mMandatory = new();
     public readonly SaveGameDictionary mOptional = new();
 
+    private readonly World world;
     private readonly DevicePlatform platform;
+    private readonly SaveFailureNotice notice = new();
     private readonly SaveFileWriter writer = new();
     private readonly Dictionary<string, SaveTarget> targets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> saves = new(StringComparer.Ordinal);
@@ -39,7 +41,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
 
     public SaveGameManager()
     {
-        var world = World.Current;
+        world = World.Current;
         platform = world.Platform;
 
         // The fade covers a scene change, and a world's end must not lose the last save: both wait for the writes.
@@ -158,6 +160,12 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
             TargetOf(dir, fileName).Writer.Submit(data, keepBackup: hasBackup);
             return true;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The data folder could not be made: the disk's trouble, told to the player like a failed write.
+            notice.Failed(world, fileName, null, e);
+            return false;
+        }
         catch (Exception e)
         {
             Log.Error($"Could not write the save '{fileName}': {e.Message}");
@@ -179,7 +187,11 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         ReportWrites();
     }
 
-    /// <summary>Logs what the writes finished since the last call came to; nothing to do (and nothing made) when none finished.</summary>
+    /// <summary>
+    /// Tells what the writes finished since the last call came to: when saving starts failing, an error and a toast
+    /// once (see <see cref="SaveFailureNotice"/>). Nothing to do, and nothing made, when none finished: it is asked
+    /// every frame.
+    /// </summary>
     public void ReportWrites()
     {
         foreach (var target in targets.Values)
@@ -196,7 +208,11 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
 
             if (failure is not null)
             {
-                Log.Error($"Could not write the save '{target.Name}': {failure.Message}");
+                notice.Failed(world, target.Name, target.Writer.File, failure);
+            }
+            else
+            {
+                notice.Written(target.Name);
             }
         }
     }
