@@ -84,6 +84,12 @@ public static class AtomicFile
     /// </summary>
     public static void PromoteTemporary(BackedUpFile file)
     {
+        // The write may have been cut off before its flush: the content must be on the disk before its name is.
+        using (var handle = File.OpenHandle(file.TemporaryPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            RandomAccess.FlushToDisk(handle);
+        }
+
         Rotate(file, keepBackup: true);
         WarnIfNotFlushed(DirectorySync.Flush(file.Directory));
     }
