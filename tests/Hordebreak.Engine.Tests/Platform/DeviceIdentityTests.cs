@@ -113,4 +113,19 @@ public class DeviceIdentityTests : IDisposable
         var warnings = world.Logger.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
         Assert.Equal(warned, warnings.Any(w => w.Contains(KeptIdPath, StringComparison.Ordinal) && w.Contains("will not read back", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void An_unreadable_kept_id_gives_an_id_for_this_run_and_is_left_where_it_is()
+    {
+        // A folder where the kept id should be reads the way an unreadable file does, and cannot be moved as one.
+        Directory.CreateDirectory(KeptIdPath);
+        using var world = new World(1, DevicePlatform.ForTests(temp.Combine("world")));
+
+        var id = DeviceIdentity.Resolve(machineIdPath, dataDirectory);
+
+        Assert.True(Guid.TryParseExact(id, "N", out _), id);
+        Assert.True(Directory.Exists(KeptIdPath));
+        Assert.Contains(world.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("is unreadable", StringComparison.Ordinal));
+        Assert.Contains(world.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("lasts only until the game quits", StringComparison.Ordinal));
+    }
 }
