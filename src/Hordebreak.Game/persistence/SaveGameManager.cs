@@ -136,7 +136,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     {
         if (!saves.TryGetValue(fileName, out var last))
         {
-            var file = TargetOf(Utility.GetSavePath(), fileName).Writer.File;
+            var file = TargetOf(fileName).Writer.File;
             last = Math.Max(ReadCopy(file.FullPath, group).Save, ReadCopy(file.FullBackupPath, group).Save);
         }
 
@@ -154,10 +154,9 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     {
         try
         {
-            var dir = Utility.GetSavePath();
             platform.DataDirectory.EnsureExists();
             SimpleEncrypt(data);
-            TargetOf(dir, fileName).Writer.Submit(data, keepBackup: hasBackup);
+            TargetOf(fileName).Writer.Submit(data, keepBackup: hasBackup);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -218,12 +217,12 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     }
 
     // Saves come in the middle of play; their paths and writer are put together once per file rather than on every write.
-    private SaveTarget TargetOf(string dir, string fileName)
+    private SaveTarget TargetOf(string fileName)
     {
-        if (!targets.TryGetValue(fileName, out var known) || !string.Equals(known.Dir, dir, StringComparison.Ordinal))
+        if (!targets.TryGetValue(fileName, out var known))
         {
-            known?.Writer.Flush();
-            known = new SaveTarget(fileName, dir, new BackgroundFileWriter(new BackedUpFile(dir + fileName, dir + BackupPrefix + fileName)) { Held = holdWrites });
+            var dir = SavePath;
+            known = new SaveTarget(fileName, new BackgroundFileWriter(new BackedUpFile(dir + fileName, dir + BackupPrefix + fileName)) { Held = holdWrites });
             targets[fileName] = known;
         }
 
@@ -296,7 +295,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     /// </summary>
     private SaveCopy? ReadNewestWhole(SaveGameDictionary group, string fileName)
     {
-        var file = TargetOf(Utility.GetSavePath(), fileName).Writer.File;
+        var file = TargetOf(fileName).Writer.File;
         if (Key.Length == 0)
         {
             // Nothing is damaged: this start cannot read them, and it cannot write either, so they are left as they are.
@@ -490,14 +489,12 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         }
     }
 
-    /// <summary>One save file: where it lives, its writer, and how many of the writer's writes were reported.</summary>
-    private sealed class SaveTarget(string name, string dir, BackgroundFileWriter writer)
+    /// <summary>One save file: its writer (which knows where it lives), and how many of the writer's writes were reported.</summary>
+    private sealed class SaveTarget(string name, BackgroundFileWriter writer)
     {
         public int Seen;
 
         public string Name { get; } = name;
-
-        public string Dir { get; } = dir;
 
         public BackgroundFileWriter Writer { get; } = writer;
     }
