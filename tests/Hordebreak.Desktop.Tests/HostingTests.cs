@@ -216,7 +216,36 @@ public sealed class HostingTests : IDisposable
 
         Assert.Equal(ExitCodes.Ok, exit);
         Assert.Contains("prefs.json", error.ToString());
-        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json.damaged")));
+        Assert.Single(Directory.GetFiles(dataDir, "prefs.json.damaged-*"));
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndExits1InEveryModeBeforeAnythingIsMade()
+    {
+        var made = 0;
+        var game = new GameStart(w => w.Scenes.Register("start", _ => { }), _ => made++, "start");
+        using (Hordebreak.Engine.Platform.DataDirectoryLock.TryTake(dataDir, out _))
+        {
+            var runs = new (string Mode, Func<TextWriter, int> Run)[]
+            {
+                ("headless", e => HeadlessRunner.Run(new HostOptions { Headless = true, DataDir = dataDir }, game, TextWriter.Null, e)),
+                ("level run", e => LevelRunner.Run(new HostOptions { Headless = true, Levels = [1], DataDir = dataDir }, game, TextWriter.Null, e)),
+
+                // The windowed run answers before it opens any window, so this needs no display.
+                ("window", e => WindowRunner.Run(new HostOptions { DataDir = dataDir }, game, e)),
+            };
+            foreach (var (mode, run) in runs)
+            {
+                var error = new StringWriter();
+                Assert.Equal(1, run(error));
+                Assert.Contains($"Another copy of the game is already running on the data folder '{Path.GetFullPath(dataDir)}'", error.ToString());
+                Assert.True(made == 0, mode);
+            }
+        }
+
+        // Let go of, the folder is the next run's.
+        Assert.Equal(ExitCodes.Ok, HeadlessRunner.Run(new HostOptions { Headless = true, Seconds = 0.1f, DataDir = dataDir }, game, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(1, made);
     }
 
     [Fact]

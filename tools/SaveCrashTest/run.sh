@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Kills a process that saves the game in a loop (kill -9, at a random moment) many times, and after every
-# kill checks that the data directory still holds a readable save whose coins never went backwards.
+# kill checks that the next start reads the newest whole save left on the disk (the temporary file of a write
+# cut short between its renames included), and that the coins never went backwards.
 # A manual check, not part of .ci/run: each kill costs under a second (two process starts), so the
 # default 200 kills take two to three minutes.
 #
@@ -15,6 +16,7 @@ dir="$(mktemp -d)"
 trap 'rm -rf "$dir"' EXIT
 
 last=0
+from_temporary=0
 for ((i = 1; i <= kills; i++)); do
     dotnet "$bin" save "$dir" >/dev/null 2>&1 &
     pid=$!
@@ -29,10 +31,11 @@ for ((i = 1; i <= kills; i++)); do
     wait "$pid" 2>/dev/null || true
 
     if ! out="$(dotnet "$bin" check "$dir")"; then
-        echo "kill $i: no readable save left in the directory" >&2
+        echo "kill $i: $out" >&2
         ls -la "$dir" >&2
         exit 1
     fi
+    [[ "$out" == *temporary ]] && from_temporary=$((from_temporary + 1))
     coins="${out%% *}"
     if ((coins < last)); then
         echo "kill $i: coins went back from $last to $coins" >&2
@@ -41,4 +44,4 @@ for ((i = 1; i <= kills; i++)); do
     last=$coins
     echo "kill $i: $out"
 done
-echo "$kills kills, the save always read back; $last coins at the end"
+echo "$kills kills, the newest whole save always read back ($from_temporary times from a write cut short); $last coins at the end"

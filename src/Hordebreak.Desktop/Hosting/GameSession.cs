@@ -13,6 +13,21 @@ public static class GameSession
         ForceOffline = options.Offline,
     });
 
+    /// <summary>
+    /// Takes the run's data folder before anything reads or writes it; null, with the reason written, when another copy
+    /// of the game holds it. Held until disposed (and let go of by the system if the process dies first).
+    /// </summary>
+    public static DataDirectoryLock? TakeDataFolder(HostOptions options, TextWriter error)
+    {
+        var held = DataDirectoryLock.TryTake(CreatePlatform(options).DataDirectory.Path, out var message);
+        if (message.Length > 0)
+        {
+            error.WriteLine(held is null ? message : "[Warning] " + message);
+        }
+
+        return held;
+    }
+
     /// <summary>Prepares the world, creates the run's objects and loads the starting scene; false (with a message written) when the scene is unknown.</summary>
     public static bool TryStart(World world, HostOptions options, GameStart game, TextWriter error)
     {

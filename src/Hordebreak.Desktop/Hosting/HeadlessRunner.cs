@@ -15,6 +15,14 @@ public static class HeadlessRunner
 
     public static int Run(HostOptions options, GameStart game, TextWriter output, TextWriter error)
     {
+        // From the first moment: a signal during the start ends the run before its first frame, through its own exit.
+        using var stop = StopSignal.Listen();
+        using var folder = GameSession.TakeDataFolder(options, error);
+        if (folder is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var host = new HeadlessHost(options.Seed, FrameSeconds, GameSession.CreatePlatform(options));
         var world = host.World;
         if (!GameSession.TryStart(world, options, game, error))
@@ -28,14 +36,16 @@ public static class HeadlessRunner
         }
 
         // A run on content that did not load plays nothing as made: it stops at once and says what is wrong.
-        var frames = 0;
-        for (var due = FrameCount(options.Seconds); frames < due && ContentFailures.In(world).Count == 0; frames++)
+        var frames = FrameCount(options.Seconds);
+        var ran = 0;
+        for (; ran < frames && !stop.Requested && ContentFailures.In(world).Count == 0; ran++)
         {
             host.StepFrame();
         }
 
         output.WriteLine(
-            $"headless: {frames} frames, {world.Time.Time:0.00} s of game time in scene '{world.Scenes.ActiveScene.name}', " +
+            (stop.Requested ? $"headless: stopped by a signal after {ran} of {frames} frames" : $"headless: {ran} frames") +
+            $", {world.Time.Time:0.00} s of game time in scene '{world.Scenes.ActiveScene.name}', " +
             $"{world.Logger.Count(LogLevel.Warning)} warnings, {world.Logger.Count(LogLevel.Error)} errors, {world.ExceptionCount} exceptions survived");
 
         if (ContentFailures.In(world) is { Count: > 0 } broken)

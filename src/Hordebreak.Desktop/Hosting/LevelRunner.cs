@@ -28,7 +28,14 @@ public static class LevelRunner
         var scratch = options.DataDir is null ? Directory.CreateTempSubdirectory("hordebreak-run-").FullName : null;
         try
         {
-            var report = Play(options with { DataDir = options.DataDir ?? scratch }, game, output, error);
+            var run = options with { DataDir = options.DataDir ?? scratch };
+            using var folder = GameSession.TakeDataFolder(run, error);
+            if (folder is null)
+            {
+                return ExitCodes.DataFolderInUse;
+            }
+
+            var report = Play(run, game, output, error);
             if (report is null)
             {
                 return ExitCodes.Usage;
@@ -75,6 +82,7 @@ public static class LevelRunner
     public static LevelRunReport? Play(
         HostOptions options, GameStart game, TextWriter output, TextWriter error, float maxLevelSeconds = LevelSequence.MaxLevelSeconds)
     {
+        using var stop = StopSignal.Listen();
         using var host = new HeadlessHost(options.Seed, HeadlessRunner.FrameSeconds, GameSession.CreatePlatform(options));
         var world = host.World;
         var problems = new Dictionary<(LogLevel, string), int>();
@@ -134,13 +142,17 @@ public static class LevelRunner
 
         var framesPerEntry = (long)((maxLevelSeconds + EntryOverheadSeconds) / HeadlessRunner.FrameSeconds);
         var budget = framesPerEntry * Math.Max(1, levels.Count * options.Repeat);
-        for (long frame = 0; !sequence.Done && frame < budget && ContentFailures.In(world).Count == 0; frame++)
+        for (long frame = 0; !sequence.Done && frame < budget && !stop.Requested && ContentFailures.In(world).Count == 0; frame++)
         {
             host.StepFrame();
         }
 
         var broken = ContentFailures.In(world);
-        if (!sequence.Done && broken.Count == 0)
+        if (stop.Requested)
+        {
+            world.Logger.Write(LogLevel.Warning, $"Autoplay: stopped by a signal with {sequence.Finished} of {levels.Count * options.Repeat} levels done");
+        }
+        else if (!sequence.Done && broken.Count == 0)
         {
             world.Logger.Write(LogLevel.Error, $"Autoplay: the run stopped after {budget} frames with {sequence.Finished} of {levels.Count * options.Repeat} levels done");
         }

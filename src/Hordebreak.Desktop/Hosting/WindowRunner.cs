@@ -32,6 +32,16 @@ public static class WindowRunner
     /// <summary>Runs the window; <paramref name="environment"/> answers for the process's environment (tests ask other displays).</summary>
     public static int Run(HostOptions options, GameStart game, TextWriter error, Func<string, string?>? environment = null)
     {
+        // From the first moment: a signal during the start ends the run before its first frame, through its own exit.
+        using var stop = StopSignal.Listen();
+
+        // Before any window: a second copy on the same folder is told so on the terminal, and nothing opens.
+        using var folder = GameSession.TakeDataFolder(options, error);
+        if (folder is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var world = new World(options.Seed, GameSession.CreatePlatform(options));
 
         // Registered before the first scene is built, so a scene that starts its music at once is heard.
@@ -91,7 +101,7 @@ public static class WindowRunner
             }
 
             world.Scenes.LoadSceneNow(scene);
-            return Loop(world, options, captureDir, audio, raster, fontPath, error);
+            return Loop(world, options, captureDir, audio, raster, fontPath, error, stop);
         }
         finally
         {
@@ -127,7 +137,7 @@ public static class WindowRunner
         return done.Task;
     }
 
-    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath, TextWriter error)
+    private static int Loop(World world, HostOptions options, string? captureDir, RaylibAudioOutput audio, FontRaster? fontRaster, string? fontPath, TextWriter error, StopSignal stop)
     {
         void Warn(string message) => world.Logger.Write(LogLevel.Warning, message);
 
@@ -149,7 +159,7 @@ public static class WindowRunner
         var wasMinimised = false;
         var frameTimes = new FrameTimeLog(message => world.Logger.Write(LogLevel.Info, message));
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             var workStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (captureDir is null && Raylib.IsKeyPressed(KeyboardKey.F11))

@@ -76,6 +76,9 @@ public sealed class World : IDisposable
 
     public CoroutineScheduler Coroutines { get; }
 
+    /// <summary>Raised once as the world ends, before anything of it goes: what must outlive a run (a save) finishes here.</summary>
+    public event Action? Disposing;
+
     /// <summary>Number of exceptions that callbacks threw and the loop survived.</summary>
     public int ExceptionCount { get; private set; }
 
@@ -416,6 +419,7 @@ public sealed class World : IDisposable
         }
 
         disposed = true;
+        Guard("Disposing", () => Disposing?.Invoke());
         if (current == this)
         {
             current = previous;

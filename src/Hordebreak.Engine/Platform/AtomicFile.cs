@@ -1,11 +1,12 @@
 using System.Text;
+using Hordebreak.Engine.Core;
 
 namespace Hordebreak.Engine.Platform;
 
 /// <summary>
 /// Replaces a file so that after a crash or power cut it holds either the old content or the new one,
 /// never a torn mix: write a sibling temporary file, push it to the disk, rename it over the target,
-/// then push the directory entry too.
+/// then push the directory entry too. Every write goes through the runtime's own file API, on every platform.
 /// </summary>
 public static class AtomicFile
 {
@@ -40,7 +41,7 @@ public static class AtomicFile
         }
 
         // The rename lives in the directory; until the directory is flushed a power cut may bring the old name back.
-        DirectorySync.Flush(directory);
+        WarnIfNotFlushed(DirectorySync.Flush(directory));
     }
 
     /// <summary>
@@ -50,25 +51,22 @@ public static class AtomicFile
     /// at any point leaves either the old file, or the old file as the backup (with the new one in the
     /// temporary file or already in place), so a reader that falls back to the backup always finds a whole file.
     /// The temporary file has a fixed name per target, so a process killed over and over leaves at most one behind.
+    /// Returns a note when the directory could not be flushed (see <see cref="DirectorySync"/>), else null.
     /// </summary>
-    public static void WriteAllBytesKeepingBackup(string path, string backupPath, ReadOnlySpan<byte> bytes) =>
+    public static string? WriteAllBytesKeepingBackup(string path, string backupPath, ReadOnlySpan<byte> bytes) =>
         WriteAllBytesKeepingBackup(new BackedUpFile(path, backupPath), bytes);
 
-    /// <summary>The same, for a target whose paths were worked out once (a save written again and again in play).</summary>
-    public static void WriteAllBytesKeepingBackup(BackedUpFile file, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// The same, for a target whose paths were worked out once (a save written again and again in play); without
+    /// <paramref name="keepBackup"/> the previous content is replaced rather than kept. Logs nothing, so it may run on
+    /// any thread: the note it returns is for the caller's log.
+    /// </summary>
+    public static string? WriteAllBytesKeepingBackup(BackedUpFile file, ReadOnlySpan<byte> bytes, bool keepBackup = true)
     {
         try
         {
             WriteToDisk(file.TemporaryPath, FileMode.Create, bytes);
-
-            // Each move replaces its target in one step, so the backup slot never stands empty
-            // while the old primary still exists.
-            if (File.Exists(file.FullPath))
-            {
-                File.Move(file.FullPath, file.FullBackupPath, overwrite: true);
-            }
-
-            File.Move(file.TemporaryPath, file.FullPath, overwrite: true);
+            Rotate(file, keepBackup);
         }
         catch
         {
@@ -76,10 +74,27 @@ public static class AtomicFile
             throw;
         }
 
-        DirectorySync.Flush(file.Directory);
+        return DirectorySync.Flush(file.Directory);
     }
 
-    /// <summary>The sibling temporary file <see cref="WriteAllBytesKeepingBackup"/> writes before it rotates.</summary>
+    /// <summary>
+    /// Finishes a write that was cut short after its temporary file reached the disk: the file becomes the backup
+    /// (when there is one) and the temporary file takes its place, as the write would have done. For a reader
+    /// that found the temporary file whole and newer; the next write would otherwise write over it.
+    /// </summary>
+    public static void PromoteTemporary(BackedUpFile file)
+    {
+        // The write may have been cut off before its flush: the content must be on the disk before its name is.
+        using (var handle = File.OpenHandle(file.TemporaryPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            RandomAccess.FlushToDisk(handle);
+        }
+
+        Rotate(file, keepBackup: true);
+        WarnIfNotFlushed(DirectorySync.Flush(file.Directory));
+    }
+
+    /// <summary>The sibling temporary file <see cref="WriteAllBytesKeepingBackup(BackedUpFile, ReadOnlySpan{byte}, bool)"/> writes before it rotates.</summary>
     public static string TemporaryPathFor(string path)
     {
         var fullPath = Path.GetFullPath(path);
@@ -89,21 +104,37 @@ public static class AtomicFile
     internal static string TemporaryPathIn(string directory, string fullPath) =>
         Path.Join(directory, "." + Path.GetFileName(fullPath) + ".tmp");
 
-    // A bare handle rather than a stream: a stream's write buffer would be a few kilobytes made and thrown away
-    // for every save, and the bytes go out in one write anyway. Where libc is at hand, not even the handle.
-    private static void WriteToDisk(string path, FileMode mode, ReadOnlySpan<byte> bytes)
+    private static void Rotate(BackedUpFile file, bool keepBackup)
     {
-        if (LibcFile.TryWriteAndFlush(path, bytes, mustBeNew: mode == FileMode.CreateNew))
+        // Each move replaces its target in one step, so the backup slot never stands empty
+        // while the old primary still exists.
+        if (keepBackup && File.Exists(file.FullPath))
         {
-            return;
+            File.Move(file.FullPath, file.FullBackupPath, overwrite: true);
         }
 
+        File.Move(file.TemporaryPath, file.FullPath, overwrite: true);
+    }
+
+    // A bare handle rather than a stream: a stream's write buffer would be a few kilobytes made and thrown away
+    // for every save, and the bytes go out in one write anyway. No sharing: a second writer of the same file
+    // (another copy of the game) fails rather than mixing its bytes in.
+    private static void WriteToDisk(string path, FileMode mode, ReadOnlySpan<byte> bytes)
+    {
         using var handle = File.OpenHandle(path, mode, FileAccess.Write, FileShare.None);
         RandomAccess.Write(handle, bytes, fileOffset: 0);
 
         // This reaches the disk itself, not just the OS cache; without it the rename can land before
         // the data and a power cut leaves an empty file behind.
         RandomAccess.FlushToDisk(handle);
+    }
+
+    private static void WarnIfNotFlushed(string? note)
+    {
+        if (note is not null)
+        {
+            Log.Warning(note);
+        }
     }
 
     private static void TryDelete(string path)

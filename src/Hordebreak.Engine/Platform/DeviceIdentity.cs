@@ -16,9 +16,10 @@ internal static class DeviceIdentity
     // systemd writes this placeholder during the first boot, before the real id exists.
     private const string UninitializedMachineId = "uninitialized";
 
-    public static string Resolve(string machineIdPath, DataDirectory dataDirectory)
+    /// <summary>The device's id; <paramref name="clock"/> stamps the name a damaged kept id is set aside under.</summary>
+    public static string Resolve(string machineIdPath, DataDirectory dataDirectory, IWallClock? clock = null)
     {
-        return ReadMachineId(machineIdPath) ?? LoadOrCreateKeptId(dataDirectory);
+        return ReadMachineId(machineIdPath) ?? LoadOrCreateKeptId(dataDirectory, clock ?? new SystemWallClock());
     }
 
     private static string? ReadMachineId(string machineIdPath)
@@ -41,7 +42,25 @@ internal static class DeviceIdentity
         return text.Length == 0 || text == UninitializedMachineId ? null : text;
     }
 
-    private static string LoadOrCreateKeptId(DataDirectory dataDirectory)
+    // A damaged id may still be read by hand (a flipped character is one guess away), and with it the saves.
+    private static string SetAside(string path, IWallClock clock)
+    {
+        try
+        {
+            return $"; the damaged file is kept as '{DamagedCopies.KeepAside(path, clock.UtcNow)}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"; the damaged file could not be set aside ({e.Message})";
+        }
+    }
+
+    // Anything but the folder's lock, which this run may have made a moment ago, means an earlier run was here.
+    private static bool HoldsEarlierFiles(DataDirectory dataDirectory) =>
+        Directory.Exists(dataDirectory.Path)
+        && Directory.EnumerateFileSystemEntries(dataDirectory.Path).Any(static entry => Path.GetFileName(entry) != DataDirectoryLock.FileName);
+
+    private static string LoadOrCreateKeptId(DataDirectory dataDirectory, IWallClock clock)
     {
         var path = Path.Combine(dataDirectory.Path, FileName);
         string? kept = null;
@@ -51,11 +70,16 @@ internal static class DeviceIdentity
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            // First start on this device: nothing kept yet.
+            // Nothing kept yet: the first start on this device, unless the folder says otherwise.
+            if (HoldsEarlierFiles(dataDirectory))
+            {
+                Log.Warning($"Device id file '{path}' is gone, but the data folder holds files of earlier runs; making a new "
+                    + "device id, so what was scrambled with the old one (the saves) will not read back.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Device id file '{path}' is unreadable ({e.Message}); making a new device id.");
+            Log.Warning($"Device id file '{path}' is unreadable ({e.Message}); making a new device id{SetAside(path, clock)}.");
         }
 
         if (kept is not null)
@@ -66,7 +90,8 @@ internal static class DeviceIdentity
                 return kept;
             }
 
-            Log.Warning($"Device id file '{path}' is damaged or empty; making a new device id.");
+            Log.Warning($"Device id file '{path}' is damaged or empty; making a new device id, so what was scrambled with the "
+                + $"old one (the saves) will not read back{SetAside(path, clock)}.");
         }
 
         var id = Guid.NewGuid().ToString("N");

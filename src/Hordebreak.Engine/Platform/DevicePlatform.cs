@@ -7,6 +7,9 @@ namespace Hordebreak.Engine.Platform;
 /// </summary>
 public sealed class DevicePlatform
 {
+    /// <summary>The file in the data directory that keeps the device id made for a device with no machine id.</summary>
+    public const string DeviceIdFileName = DeviceIdentity.FileName;
+
     private readonly Lazy<string> deviceId;
     private readonly Lazy<PreferenceStore> preferences;
     private readonly NetworkProbe network;
@@ -28,9 +31,9 @@ public sealed class DevicePlatform
         urlOpener = new UrlOpener(options.Launcher);
 
         // Lazy is thread-safe by default, so two early readers cannot mint two different ids.
-        deviceId = new Lazy<string>(() => DeviceIdentity.Resolve(options.MachineIdPath, DataDirectory));
+        deviceId = new Lazy<string>(() => DeviceIdentity.Resolve(options.MachineIdPath, DataDirectory, options.Clock));
         preferences = new Lazy<PreferenceStore>(
-            () => new PreferenceStore(Path.Combine(DataDirectory.Path, PreferenceStore.FileName)));
+            () => new PreferenceStore(Path.Combine(DataDirectory.Path, PreferenceStore.FileName), options.Clock));
     }
 
     public PlatformOptions Options { get; }

@@ -1,22 +1,23 @@
 using System.Runtime.InteropServices;
-using Hordebreak.Engine.Core;
 
 namespace Hordebreak.Engine.Platform;
 
 /// <summary>
 /// Flushes a directory's entries to the disk. .NET opens no handle on a directory, so on Linux we ask libc.
 /// A failure here never fails the write that came before it: the file content is already safe, only the
-/// rename could be lost on a power cut, so it is worth a warning and nothing more.
+/// rename could be lost on a power cut, so it is worth a warning and nothing more. The warning is returned
+/// rather than logged, as saves are written on a pool thread that must not touch the game's log.
 /// </summary>
 internal static class DirectorySync
 {
     private const int ORdOnly = 0;
 
-    public static void Flush(string directory)
+    /// <summary>Flushes <paramref name="directory"/>; the warning to log when that failed, else null.</summary>
+    public static string? Flush(string directory)
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return null;
         }
 
         try
@@ -24,16 +25,12 @@ internal static class DirectorySync
             var fd = Libc.Open(directory, ORdOnly | ODirectory() | Libc.OCloExec, 0);
             if (fd < 0)
             {
-                Log.Warning($"Could not open directory '{directory}' to flush it (errno {Marshal.GetLastPInvokeError()}).");
-                return;
+                return $"Could not open directory '{directory}' to flush it (errno {Marshal.GetLastPInvokeError()}).";
             }
 
             try
             {
-                if (Libc.FSync(fd) != 0)
-                {
-                    Log.Warning($"Could not flush directory '{directory}' (errno {Marshal.GetLastPInvokeError()}).");
-                }
+                return Libc.FSync(fd) != 0 ? $"Could not flush directory '{directory}' (errno {Marshal.GetLastPInvokeError()})." : null;
             }
             finally
             {
@@ -42,7 +39,7 @@ internal static class DirectorySync
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Warning($"Could not flush directory '{directory}': {e.Message}");
+            return $"Could not flush directory '{directory}': {e.Message}";
         }
     }
 

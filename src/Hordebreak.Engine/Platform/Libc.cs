@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Hordebreak.Engine.Platform;
 
-/// <summary>The few calls of the C library on Linux that the runtime has no managed way to make without an object.</summary>
+/// <summary>The calls of the C library on Linux that flush a directory: the runtime opens no handle on one.</summary>
 internal static class Libc
 {
     // O_CLOEXEC keeps a descriptor out of any opener process started at the same moment.
@@ -10,15 +10,6 @@ internal static class Libc
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-
-    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
-    public static extern int Flock(int fd, int operation);
-
-    [DllImport("libc", EntryPoint = "ftruncate", SetLastError = true)]
-    public static extern int FTruncate(int fd, nint length);
-
-    [DllImport("libc", EntryPoint = "write", SetLastError = true)]
-    public static extern nint Write(int fd, ref byte buffer, nuint count);
 
     [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
     public static extern int FSync(int fd);

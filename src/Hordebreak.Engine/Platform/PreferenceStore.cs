@@ -12,32 +12,36 @@ namespace Hordebreak.Engine.Platform;
 /// Each write replaces the whole file atomically, so a crash mid-save never leaves a torn file.
 /// </para>
 /// <para>
-/// A damaged file never stops the game: it is logged as an error, set aside as <c>prefs.json.damaged</c>
-/// so the player's settings can still be recovered by hand, and the store starts empty.
+/// A damaged file never stops the game: it is logged as an error, set aside as <c>prefs.json.damaged-STAMP</c>
+/// (see <see cref="DamagedCopies"/>) so the player's settings can still be recovered by hand, and the store starts empty.
 /// </para>
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    public const string DamagedSuffix = ".damaged";
-
     // The host may save from a background task while the game thread sets values.
     private readonly Lock gate = new();
     private readonly Dictionary<string, PreferenceValue> values;
+    private readonly IWallClock clock;
     private bool dirty;
 
-    /// <summary>Loads the store from <paramref name="filePath"/>; a missing file is an empty store.</summary>
-    public PreferenceStore(string filePath)
+    /// <summary>
+    /// Loads the store from <paramref name="filePath"/>; a missing file is an empty store. The clock stamps the name
+    /// a damaged file is set aside under (the real one when none is given).
+    /// </summary>
+    public PreferenceStore(string filePath, IWallClock? clock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
+        this.clock = clock ?? new SystemWallClock();
         values = Load();
     }
 
     public string FilePath { get; }
 
-    public string DamagedFilePath => FilePath + DamagedSuffix;
+    /// <summary>Where the damaged file this store found at load was set aside; null when it found none or could not move it.</summary>
+    public string? KeptDamagedCopy { get; private set; }
 
     public bool HasUnsavedChanges
     {
@@ -181,9 +185,9 @@ public sealed class PreferenceStore
     {
         try
         {
-            File.Move(FilePath, DamagedFilePath, overwrite: true);
+            KeptDamagedCopy = DamagedCopies.KeepAside(FilePath, clock.UtcNow);
             Log.Error($"Preference file '{FilePath}' is damaged ({reason}); starting with empty preferences. "
-                + $"The damaged file is kept as '{DamagedFilePath}'.");
+                + $"The damaged file is kept as '{KeptDamagedCopy}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,9 +5,9 @@ using Hordebreak.Game.Services;
 namespace Hordebreak.Game.Persistence;
 
 /// <summary>
-/// Owns the player's record and is the only way to change it: every setter and operation writes the whole
-/// record to disk before it returns, so a crash right after a purchase never loses it. It also holds the
-/// authored tables and answers look-ups in them.
+/// Owns the player's record and is the only way to change it: every setter and operation hands the whole record
+/// to the save store's writer before it returns, which puts it on the disk off the frame thread as soon as it can
+/// (see <see cref="SaveGameManager.Flush"/>). It also holds the authored tables and answers look-ups in them.
 /// </summary>
 public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
 {
@@ -53,6 +53,9 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
 
     // The sound manager takes the saved volumes once it exists; until then there is nothing to hand them to.
 
+    // Saves are written off the frame thread; how each went is heard here, on it.
+    protected override void Update() => SaveGameManager.I.ReportWrites();
+
     public void LoadData()
     {
         RegisterSaveData();
@@ -81,7 +84,7 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
         GameDataSave? parsed = null;
         if (!string.IsNullOrEmpty(data))
         {
-            if (SaveGameManager.TryBind(data, typeof(GameDataSave), out var error))
+            if (SaveGameManager.TryBind(data, typeof(GameDataSave), strict: false, out var error))
             {
                 parsed = SaveJson.Deserialize<GameDataSave>(data);
             }

@@ -6,9 +6,10 @@ namespace Hordebreak.Game.Persistence;
 
 /// <summary>
 /// Turns a save group into the bytes of its file, <c>{"_keys":[...],"_values":[...]}</c> with every record's
-/// JSON embedded as a string, byte for byte what serialising a <see cref="LoadGameDictionary"/> of the records'
-/// texts gives. Saves come in the middle of play (a prize picked up, a room cleared), so the records are
-/// written straight into buffers this writer keeps from one save to the next instead of into strings.
+/// JSON embedded as a string and the file's check last (<see cref="SaveIntegrity"/>), byte for byte what serialising
+/// a <see cref="LoadGameDictionary"/> of those texts gives. Saves come in the middle of play (a prize picked up, a
+/// room cleared), so the records are written straight into buffers this writer keeps from one save to the next
+/// instead of into strings.
 /// </summary>
 internal sealed class SaveFileWriter
 {
@@ -24,16 +25,20 @@ internal sealed class SaveFileWriter
     private readonly ArrayBufferWriter<byte> file = new();
     private readonly List<string> names = [];
     private readonly List<int> recordEnds = [];
+    private readonly SaveIntegrity integrity = new();
+    private readonly byte[] check = new byte[SaveIntegrity.MaxTextBytes];
     private Utf8JsonWriter? recordWriter;
     private Utf8JsonWriter? fileWriter;
 
     /// <summary>
-    /// The file's bytes for <paramref name="group"/>, valid until the next call. Every record written is marked
-    /// clean; when one cannot be written the exception passes on and the records before it stay marked clean.
+    /// The bytes of the <paramref name="save"/>-th write of <paramref name="group"/>'s file, valid until the next call.
+    /// Every record written is marked clean; when one cannot be written the exception passes on and the records before
+    /// it stay marked clean.
     /// </summary>
-    public Span<byte> Write(SaveGameDictionary group)
+    public Span<byte> Write(SaveGameDictionary group, long save)
     {
         WriteRecords(group);
+        var checkLength = WriteCheck(save);
 
         file.ResetWrittenCount();
         var writer = KeptJsonWriter.Over(ref fileWriter, file, WriterOptions);
@@ -44,6 +49,7 @@ internal sealed class SaveFileWriter
             writer.WriteStringValue(name);
         }
 
+        writer.WriteStringValue(SaveIntegrity.EntryName);
         writer.WriteEndArray();
         writer.WriteStartArray("_values"u8);
         var start = 0;
@@ -53,10 +59,24 @@ internal sealed class SaveFileWriter
             start = end;
         }
 
+        writer.WriteStringValue(check.AsSpan(0, checkLength));
         writer.WriteEndArray();
         writer.WriteEndObject();
         writer.Flush();
         return MemoryMarshal.AsMemory(file.WrittenMemory).Span;
+    }
+
+    private int WriteCheck(long save)
+    {
+        integrity.Begin(save);
+        var start = 0;
+        for (var i = 0; i < names.Count; i++)
+        {
+            integrity.Add(names[i], records.WrittenSpan[start..recordEnds[i]]);
+            start = recordEnds[i];
+        }
+
+        return integrity.FinishText(save, check);
     }
 
     private void WriteRecords(SaveGameDictionary group)

@@ -12,9 +12,16 @@ namespace Hordebreak.Game.Persistence;
 public static class SaveJson
 {
     // Read-only once built: the options are shared by every world and must not be changed by one of them.
-    public static readonly JsonSerializerOptions Options = Create();
+    public static readonly JsonSerializerOptions Options = Create(strict: false);
 
-    private static JsonSerializerOptions Create()
+    /// <summary>
+    /// For a save copy that carries no check of its own (one written before the check existed): a field name the record
+    /// does not have, or the same name twice, is damage (a flipped bit in a name), not something to skip over while
+    /// the field it should have been falls back to its default.
+    /// </summary>
+    public static readonly JsonSerializerOptions StrictOptions = Create(strict: true);
+
+    private static JsonSerializerOptions Create(bool strict)
     {
         var options = new JsonSerializerOptions
         {
@@ -22,6 +29,12 @@ public static class SaveJson
             WriteIndented = false,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
+        if (strict)
+        {
+            options.UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow;
+            options.AllowDuplicateProperties = false;
+        }
+
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }
@@ -30,7 +43,8 @@ public static class SaveJson
 
     public static T? Deserialize<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
 
-    public static object? Deserialize(string text, Type type) => JsonSerializer.Deserialize(text, type, Options);
+    public static object? Deserialize(string text, Type type, bool strict = false) =>
+        JsonSerializer.Deserialize(text, type, strict ? StrictOptions : Options);
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Platform;
 
 namespace Hordebreak.Engine.Tests.Platform;
@@ -88,5 +89,43 @@ public class DeviceIdentityTests : IDisposable
         Assert.True(Guid.TryParseExact(id, "N", out _), id);
         Assert.Equal(id, File.ReadAllText(KeptIdPath).Trim());
         Assert.Equal(id, DeviceIdentity.Resolve(machineIdPath, dataDirectory));
+
+        // What it held is kept, not written over: a damaged id may still be read by hand, and the saves with it.
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(DamagedCopies.Of(KeptIdPath))));
+    }
+
+    [Theory]
+    [InlineData("a fresh folder", false)]
+    [InlineData("a folder holding only the lock this run took", false)]
+    [InlineData("a folder with files of an earlier run", true)]
+    public void A_new_id_made_beside_earlier_files_is_said_out_loud(string folder, bool warned)
+    {
+        if (folder != "a fresh folder")
+        {
+            dataDirectory.EnsureExists();
+            File.WriteAllText(Path.Combine(dataDirectory.Path, warned ? "prefs.json" : DataDirectoryLock.FileName), "");
+        }
+
+        using var world = new World(1, DevicePlatform.ForTests(temp.Combine("world")));
+        var id = DeviceIdentity.Resolve(machineIdPath, dataDirectory);
+
+        Assert.True(Guid.TryParseExact(id, "N", out _), folder);
+        var warnings = world.Logger.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(warned, warnings.Any(w => w.Contains(KeptIdPath, StringComparison.Ordinal) && w.Contains("will not read back", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_unreadable_kept_id_gives_an_id_for_this_run_and_is_left_where_it_is()
+    {
+        // A folder where the kept id should be reads the way an unreadable file does, and cannot be moved as one.
+        Directory.CreateDirectory(KeptIdPath);
+        using var world = new World(1, DevicePlatform.ForTests(temp.Combine("world")));
+
+        var id = DeviceIdentity.Resolve(machineIdPath, dataDirectory);
+
+        Assert.True(Guid.TryParseExact(id, "N", out _), id);
+        Assert.True(Directory.Exists(KeptIdPath));
+        Assert.Contains(world.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("is unreadable", StringComparison.Ordinal));
+        Assert.Contains(world.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("lasts only until the game quits", StringComparison.Ordinal));
     }
 }

@@ -52,7 +52,8 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(-1f, reloaded.GetFloat("bestWave", -1f));
         Assert.Equal("none", reloaded.GetString("bestWave", "none"));
         Assert.Equal(7, reloaded.GetInt("missing", 7));
-        Assert.False(File.Exists(reloaded.DamagedFilePath));
+        Assert.Null(reloaded.KeptDamagedCopy);
+        Assert.Empty(DamagedCopies.Of(path));
     }
 
     [Fact]
@@ -132,7 +133,7 @@ public class PreferenceStoreTests : IDisposable
 
         Assert.False(store.HasKey("bestWave"));
         Assert.False(store.HasKey("a"));
-        Assert.Equal(content, File.ReadAllBytes(store.DamagedFilePath));
+        Assert.Equal(content, File.ReadAllBytes(store.KeptDamagedCopy!));
 
         // The next save puts a readable file back, even with nothing set, and loading it is no damage again.
         Assert.True(store.Save());
@@ -143,7 +144,33 @@ public class PreferenceStoreTests : IDisposable
         var reloaded = new PreferenceStore(path);
         Assert.Equal(4, reloaded.GetInt("bestWave"));
         Assert.False(reloaded.HasUnsavedChanges);
-        Assert.Equal(content, File.ReadAllBytes(store.DamagedFilePath));
+        Assert.Equal(content, File.ReadAllBytes(store.KeptDamagedCopy!));
+    }
+
+    [Fact]
+    public void Each_damage_is_kept_under_its_own_utc_stamped_name_and_only_the_newest_few_stay()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var clock = new ManualWallClock(new DateTime(2025, 3, 4, 5, 6, 7, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9));
+        var kept = new List<string>();
+
+        // Two in the same second, then one a day on: none replaces another.
+        for (var i = 0; i < DamagedCopies.Kept + 2; i++)
+        {
+            File.WriteAllBytes(path, [(byte)i]);
+            var store = new PreferenceStore(path, clock);
+            kept.Add(store.KeptDamagedCopy!);
+            clock.Advance(i == 0 ? TimeSpan.Zero : TimeSpan.FromDays(1));
+        }
+
+        Assert.Equal(path + ".damaged-20250304T050607Z", kept[0]);
+        Assert.Equal(path + ".damaged-20250304T050607Z-2", kept[1]);
+        Assert.Equal(path + ".damaged-20250305T050607Z", kept[2]);
+        Assert.Equal(kept.Skip(2), DamagedCopies.Of(path));
+        for (var i = 2; i < kept.Count; i++)
+        {
+            Assert.Equal(new[] { (byte)i }, File.ReadAllBytes(kept[i]));
+        }
     }
 
     [Fact]
@@ -155,7 +182,7 @@ public class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(path);
 
         Assert.Equal(5, store.GetInt("bestWave"));
-        Assert.False(File.Exists(store.DamagedFilePath));
+        Assert.Null(store.KeptDamagedCopy);
     }
 
     [Fact]

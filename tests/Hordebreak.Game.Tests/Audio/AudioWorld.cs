@@ -48,14 +48,7 @@ internal sealed class AudioWorld : IDisposable
     public float MusicLevel => Mixer.music.level;
 
     /// <summary>The record as the next start would read it from disk.</summary>
-    public GameDataSave OnDisk()
-    {
-        var probe = new GameData();
-        var store = SaveGameManager.I;
-        Assert.True(store.TryDecode(File.ReadAllBytes(ownDir.Primary), store.mMandatory, out var dict, out var why), why);
-        probe.SetData(dict!["GameDataSave"]!);
-        return probe.Data;
-    }
+    public GameDataSave OnDisk() => ownDir.OnDisk();
 
     /// <summary>Music voices that have not been stopped.</summary>
     public List<RecordedVoice> PlayingMusic()

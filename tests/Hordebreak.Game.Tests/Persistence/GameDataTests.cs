@@ -25,14 +25,7 @@ public sealed class GameDataTests : IDisposable
     }
 
     /// <summary>The record as the next start would read it from disk.</summary>
-    private GameDataSave OnDisk()
-    {
-        var probe = new GameData();
-        var store = SaveGameManager.I;
-        Assert.True(store.TryDecode(File.ReadAllBytes(dir.Primary), store.mMandatory, out var dict, out var why), why);
-        probe.SetData(dict!["GameDataSave"]!);
-        return probe.Data;
-    }
+    private GameDataSave OnDisk() => dir.OnDisk();
 
     [Fact]
     public void A_fresh_install_starts_with_150_coins_and_character_0_at_level_1_and_is_stamped_once()
@@ -54,9 +47,11 @@ public sealed class GameDataTests : IDisposable
     public void Level_setters_cap_at_the_last_level_and_write_the_file_in_every_case()
     {
         data.CurrentLevel = 2;
+        SaveGameManager.I.Flush();
         File.Delete(dir.Primary);
         data.CurrentLevel = 5;
         Assert.Equal(2, data.CurrentLevel);
+        SaveGameManager.I.Flush();
         Assert.True(File.Exists(dir.Primary));
 
         data.LevelUnlocked = 9;

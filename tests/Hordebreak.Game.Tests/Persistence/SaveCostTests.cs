@@ -10,12 +10,12 @@ public sealed class SaveCostTests : IDisposable
     public void Dispose() => dir.Dispose();
 
     [Fact]
-    public void A_save_in_play_costs_at_most_the_file_handle_and_on_linux_nothing()
+    public void A_save_in_play_costs_the_frame_nothing()
     {
         // A prize picked up or a room cleared saves in the middle of a frame. Writing the record's JSON through
         // strings and a file stream cost over eleven kilobytes a save, the general serialiser's bookkeeping and
-        // the paths worked out anew some seven hundred bytes, the runtime's handle of the file written 64 bytes;
-        // on Linux the file is written through a bare descriptor.
+        // the paths worked out anew some seven hundred bytes. The file itself is written on a pool thread, whose
+        // handle of it (64 bytes) is no part of the frame.
         using var host = dir.StartWorld();
         var data = GameData.Create();
         for (var i = 0; i < 3; i++)
@@ -30,7 +30,7 @@ public sealed class SaveCostTests : IDisposable
         }
 
         var perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
-        Assert.True(perSave <= (OperatingSystem.IsLinux() ? 0 : 128), $"{perSave} B a save");
+        Assert.True(perSave <= 0, $"{perSave} B a save");
     }
 
     [Fact]

@@ -42,14 +42,18 @@ public sealed class SaveFileBytesTests : IDisposable
             }
 
             store.Save(mandatory: true, optional: false, hasBackup: true);
+            store.Flush();
 
-            var expected = SaveDirectory.Scramble(TextsThenDictionary(store.mMandatory), host.World.Platform.DeviceId);
+            var expected = SaveDirectory.Scramble(TextsThenDictionary(store.mMandatory, save: shrink + 1), host.World.Platform.DeviceId);
             Assert.Equal(expected, File.ReadAllBytes(dir.Primary));
         }
     }
 
-    /// <summary>How a group's file was made before the store wrote records into buffers of its own.</summary>
-    private static byte[] TextsThenDictionary(SaveGameDictionary group)
+    /// <summary>
+    /// How a group's file is made from strings: the records' texts in a dictionary, the check of the
+    /// <paramref name="save"/>-th write after them, serialised.
+    /// </summary>
+    private static byte[] TextsThenDictionary(SaveGameDictionary group, long save)
     {
         var dict = new LoadGameDictionary();
         foreach (var (name, record) in group)
@@ -57,6 +61,7 @@ public sealed class SaveFileBytesTests : IDisposable
             dict[name] = SaveJson.Serialize(record.GetData());
         }
 
+        dict["_integrity"] = SaveDirectory.CheckText(save, dict._keys.Zip(dict._values, (k, v) => (k, v!)).ToList());
         return Encoding.UTF8.GetBytes(SaveJson.Serialize(dict));
     }
 
@@ -83,8 +88,9 @@ public sealed class SaveFileBytesTests : IDisposable
         store.RegisterMandatoryData("GameData", new GameRecord(save) { DataChanged = true });
 
         store.Save(mandatory: true, optional: false, hasBackup: true);
+        store.Flush();
 
-        var expected = SaveDirectory.Scramble(TextsThenDictionary(store.mMandatory), host.World.Platform.DeviceId);
+        var expected = SaveDirectory.Scramble(TextsThenDictionary(store.mMandatory, save: 1), host.World.Platform.DeviceId);
         Assert.Equal(expected, File.ReadAllBytes(dir.Primary));
     }
 

@@ -38,12 +38,16 @@ public sealed class SaveFileTests : IDisposable
             + "\"timeSpinFree\":\"01-01-2021 01:01:01\",\"TimeSpin\":\"\",\"numberSpin\":0,\"indexUpgradeMagnet\":0,"
             + "\"ListItemIngameData\":[{\"type\":1,\"amount\":3}],\"ListItemIngameSlotEquiped\":[{\"slotID\":0,\"type\":9}],"
             + "\"ListBossDefeatInLevel\":[{\"bossID\":2,\"defeatTimes\":1}]}";
-        var escaped = record.Replace("\\", "\\\\").Replace("\"", "\\\"");
-        Assert.Equal("{\"_keys\":[\"GameDataSave\"],\"_values\":[\"" + escaped + "\"]}", text);
+        // Six writes: the first start's stamp, then one for each change.
+        var check = SaveDirectory.CheckText(6, [("GameDataSave", record)]);
+        static string Escaped(string json) => json.Replace("\\", "\\\\").Replace("\"", "\\\"");
+        Assert.Equal("{\"_keys\":[\"GameDataSave\",\"_integrity\"],\"_values\":[\"" + Escaped(record) + "\",\"" + Escaped(check) + "\"]}", text);
 
-        // The same, the way a support tool would read it: parse the outer object, then the embedded record.
+        // The same, the way a support tool would read it: parse the outer object, then the embedded record. The check
+        // comes last, so the game's earlier versions, which look their records up by name, read the file too.
         using var outer = JsonDocument.Parse(text);
         Assert.Equal(["_keys", "_values"], outer.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["GameDataSave", "_integrity"], outer.RootElement.GetProperty("_keys").EnumerateArray().Select(k => k.GetString()));
         using var inner = JsonDocument.Parse(outer.RootElement.GetProperty("_values")[0].GetString()!);
         var names = inner.RootElement.EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal(44, names.Count);
@@ -74,11 +78,13 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Each_save_keeps_the_previous_file_as_the_backup_and_a_lost_primary_falls_back_to_it()
+    public void Each_write_keeps_the_previous_file_as_the_backup_and_a_lost_primary_falls_back_to_it()
     {
+        // A save handed in while another is written joins the next write; flushed, each save is a write of its own.
         dir.Session(data =>
         {
             data.Coin = 111;
+            SaveGameManager.I.Flush();
             data.Coin = 222;
         });
         var key = dir.DeviceId();
@@ -99,10 +105,12 @@ public sealed class SaveFileTests : IDisposable
         data.Coin = 321;
 
         data.MasterVolume = float.NaN;
+        SaveGameManager.I.Flush();
 
         Assert.Equal(1, host.World.Logger.Count(LogLevel.Error));
         Assert.Contains("\\\"Coin\\\":321", dir.ReadText(dir.Primary, host.World.Platform.DeviceId));
         data.MasterVolume = 0.5f;
+        SaveGameManager.I.Flush();
         Assert.Contains("\\\"MasterVolume\\\":0.5", dir.ReadText(dir.Primary, host.World.Platform.DeviceId));
     }
 
@@ -115,10 +123,12 @@ public sealed class SaveFileTests : IDisposable
         store.RegisterMandatoryData("Plain", record);
 
         store.Save(mandatory: true, optional: true, hasBackup: true);
+        store.Flush();
         Assert.False(File.Exists(dir.Primary));
 
         record.DataChanged = true;
         store.Save(mandatory: true, optional: false, hasBackup: true);
+        store.Flush();
         Assert.True(File.Exists(dir.Primary));
         Assert.False(record.DataChanged);
     }

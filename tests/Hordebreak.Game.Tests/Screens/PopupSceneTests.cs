@@ -28,6 +28,9 @@ public sealed class PopupSceneTests
             data.CurrentLevel = 1;
         });
         using var host = Start(save);
+
+        // The start's own save goes out on the writer's thread: on the disk before the files are compared.
+        SaveGameManager.I.Flush();
         var before = SaveFiles(save.Path);
 
         host.World.Scenes.LoadSceneNow(PopupScene.SceneName(identifier));
