@@ -36,7 +36,8 @@ public sealed class BackgroundFileWriterTests : IDisposable
 
         Assert.Equal([[1], [4, 4, 4]], disk.Writes.Select(w => w.Bytes));
         Assert.Equal([true, false], disk.Writes.Select(w => w.KeepBackup));
-        Assert.All(disk.Writes, w => Assert.NotEqual(Environment.CurrentManagedThreadId, w.Thread));
+        // The first write is the pool's; the merged one may be taken by the pool or by the flush that waits for it.
+        Assert.NotEqual(Environment.CurrentManagedThreadId, disk.Writes[0].Thread);
         Assert.Equal(2, writer.Finished);
     }
 
