@@ -15,6 +15,9 @@ public abstract partial class CharacterZombieBase
 {
     public const float ShieldBreakImmunity = 0.2f;
 
+    /// <summary>How far a fallen member's shadow slides toward the side it faced.</summary>
+    public const float CorpseShadowShift = 0.5f;
+
     /// <summary>Seconds after a stop of fire at which the legs go idle while the arms still shoot.</summary>
     public const float IdleLegDelay = 0.05f;
 
@@ -693,8 +696,8 @@ public abstract partial class CharacterZombieBase
         {
             var local = shadowFakeSpriteRender.transform.localPosition;
             posShadowFakeSaved = new Vector2(local.X, local.Y);
-            // The corpse falls on its back, away from the way it faced: the shadow slides under where it lies.
-            shadowFakeSpriteRender.transform.localPosition = local + new Vector3(facing >= 0 ? -0.3f : 0.3f, 0, 0);
+            // The corpse falls forwards, the way it faced: the shadow slides under where it lies.
+            shadowFakeSpriteRender.transform.localPosition = local + new Vector3(facing >= 0 ? CorpseShadowShift : -CorpseShadowShift, 0, 0);
         }
 
         SetDeadPrivate();
@@ -857,15 +860,23 @@ public abstract partial class CharacterZombieBase
 
     public void RemoveBuff(ICharacterStatusEffect b) => expriedBuffs.Add(b);
 
-    /// <summary>The heal glow and the poison cloud follow their effect; the other kinds have no look on a member.</summary>
+    /// <summary>Where the poison cloud hangs on a member: round its chest, not at its feet.</summary>
+    public static readonly Vector3 PoisonCloudAt = new(0, 1, 0);
+
+    /// <summary>
+    /// The heal glow and the poison cloud follow their effect; the other kinds have no look on a member. A shield
+    /// keeps the poison off, so its cloud neither starts nor plays again while one is up.
+    /// </summary>
     public void SetActiveVFXBuffDebuff(BuffDebuffType buffType, bool active)
     {
         ref var fx = ref buffHealthVFX;
         var name = NamePrefabPool.BuffHealthVFX;
+        var at = Vector3.Zero;
         if (buffType == BuffDebuffType.PoisonDebuff)
         {
             fx = ref poisonDebuffVFX;
             name = NamePrefabPool.PoisonDebuffVFX;
+            at = PoisonCloudAt;
         }
         else if (buffType != BuffDebuffType.HealthBuff)
         {
@@ -874,7 +885,12 @@ public abstract partial class CharacterZombieBase
 
         if (active)
         {
-            fx ??= AttachEffect(name, Vector3.Zero);
+            if (buffType == BuffDebuffType.PoisonDebuff && (isTimeShield || shieldActivated))
+            {
+                return;
+            }
+
+            fx ??= AttachEffect(name, at);
             Play(fx);
         }
         else
@@ -885,8 +901,10 @@ public abstract partial class CharacterZombieBase
 
     public void RemoveDebuff(ICharacterStatusEffect d) => expriedDebuffs.Add(d);
 
+    /// <summary>Empties the buff lists, taking back what the running ones gave (a speed buff's extra speed).</summary>
     public void ClearAllBuff()
     {
+        UndoAll(buffs);
         buffs.Clear();
         newBuffs.Clear();
         expriedBuffs.Clear();
@@ -894,9 +912,18 @@ public abstract partial class CharacterZombieBase
 
     public void ClearAllDebuff()
     {
+        UndoAll(debuffs);
         debuffs.Clear();
         newDebuffs.Clear();
         expriedDebuffs.Clear();
+    }
+
+    private static void UndoAll(List<ICharacterStatusEffect> active)
+    {
+        for (var i = 0; i < active.Count; i++)
+        {
+            active[i].Undo();
+        }
     }
 
     private void ClearAllStatusEffects()

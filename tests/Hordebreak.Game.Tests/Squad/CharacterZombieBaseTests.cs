@@ -139,6 +139,26 @@ public sealed class CharacterZombieBaseTests : IDisposable
         Assert.Equal(full - 30, c.currentHealth);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_fallen_members_shadow_slides_half_a_unit_toward_the_side_it_faced_and_comes_back_on_revive(int facing)
+    {
+        var c = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        arena.Mode.PlayGame();
+        arena.Host.RunFrames(2);
+        c.SetScale(facing);
+        var shadow = c.shadowFakeSpriteRender!.transform;
+        var before = shadow.localPosition;
+
+        c.Hit(10_000);
+        Assert.Equal(before.X + (0.5f * facing), shadow.localPosition.X, 4);
+        Assert.Equal(before.Y, shadow.localPosition.Y, 4);
+
+        c.Revive();
+        Assert.Equal(before, shadow.localPosition);
+    }
+
     [Fact]
     public void Death_happens_once()
     {
