@@ -225,7 +225,9 @@ public static class SquadTemplates
             line.endColor = Color.FromHex("#9A66FF");
             line.additive = true;
             line.sortingLayerName = "Effect";
-            go.AddComponent<WitchBeam>().line = line;
+            var beam = go.AddComponent<WitchBeam>();
+            beam.line = line;
+            beam.beamAudio = SoundSource(go);
         });
         Row(NamePrefabPool.SkinItemIngame, SkinPrize);
         return rows;
@@ -330,5 +332,10 @@ public static class SquadTemplates
         art.sortingLayerName = "Effect";
         zone.AddComponent<FlameZone>().flame = flame;
         flame.colliderFlame = zone;
+        flame.flameAudioSource = SoundSource(go);
     }
+
+    /// <summary>A sound player of the object's own, on a child, for a sound that lasts as long as the object works.</summary>
+    private static CharacterAudioController SoundSource(GameObject go) =>
+        Children.Add(go, "CharacterAudioSource", Vector3.Zero).AddComponent<CharacterAudioController>();
 }
