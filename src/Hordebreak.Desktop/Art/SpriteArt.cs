@@ -35,6 +35,7 @@ public sealed class SpriteArtRegistry
         ItemArt.AddTo(r);
         ItemLookArt.AddTo(r);
         EffectArt.AddTo(r);
+        ShieldArt.AddTo(r);
         ParticleArt.AddTo(r);
         SquadArt.AddTo(r);
         StatusArt.AddTo(r);

@@ -65,6 +65,7 @@ public static class SquadTemplates
             c.tag = "Player";
             c.AddComponent<CircleCollider2D>().isTrigger = true;
         });
+        ShieldBubbleTemplate.Build(go);
         CanvasCharacterTemplate.Build(go, OverheadHeight);
         Child(go, "AimTrans", new Vector3(3, 1, 0), _ => { });
         var muzzle = Child(go, "PosSpawnBullet", new Vector3(MuzzleOf(kind), 0), _ => { });
@@ -213,7 +214,7 @@ public static class SquadTemplates
             Row(blood, go => Pop(go, "fx.blood", Color.white, 0.9f, life: 0.45f, 0.4f, 1.1f, spin: true));
         }
 
-        Row(NamePrefabPool.ShieldBreak, go => Pop(go, "hit.burst", Color.FromHex("#7FE3FF"), 0.9f, life: 0.25f, 0.5f, 1.3f, spin: true));
+        Row(NamePrefabPool.ShieldBreak, ShieldBurst, SquadSize.Most);
         Row(NamePrefabPool.LightningChain, go =>
         {
             var line = go.AddComponent<LineRenderer>();
@@ -231,6 +232,16 @@ public static class SquadTemplates
         });
         Row(NamePrefabPool.SkinItemIngame, SkinPrize);
         return rows;
+    }
+
+    /// <summary>
+    /// The bubble popping: its shards fly apart from the bubble's own place. The effect is put at a member's chest,
+    /// so the burst hangs below that point, round the bubble's centre; a hit the shield turns away shows the same.
+    /// </summary>
+    private static void ShieldBurst(GameObject go)
+    {
+        var burst = Children.Add(go, "Burst", new Vector3(0, ShieldBubbleTemplate.CentreHeight - 1, 0));
+        Pop(burst, "fx.shield_burst", Color.white, ShieldBubbleTemplate.Diameter, life: 0.35f, 0.95f, 1.45f, spin: true);
     }
 
     /// <summary>A skin prize: the badge, with a label under it, drawn over the characters while it flies to them.</summary>
