@@ -89,6 +89,9 @@ public static class SquadTemplates
             case PlayerZombieTwoPistolController two:
                 two.posSpawnBullet2 = Child(go, "PosSpawnBullet2", new Vector3(0.2f, 0.34f, 0), _ => { });
                 break;
+            case PlayerZombieAkController ak:
+                ak.akHead = AkHead(go);
+                break;
             case PlayerZombieWitchController witch:
                 witch.posSpawnBullet2 = Child(go, "PosSpawnBullet2", new Vector3(0.22f, 0.36f, 0), _ => { });
                 witch.posEndLaser1 = Child(go, "PosEndLaser1", new Vector3(4, 1, 0), _ => { });
@@ -99,6 +102,17 @@ public static class SquadTemplates
         _ = muzzle;
         go.SetActive(true);
         return character;
+    }
+
+    /// <summary>The rifleman's own head for its third skin, hidden until that skin is worn.</summary>
+    private static GameObject AkHead(GameObject member)
+    {
+        var head = Children.Add(member, "AkHead");
+        var gear = head.AddComponent<WornHeadgear>();
+        gear.hat = RigSkeletons.HatSkinPrefix + RigSkeletons.TacticalHat;
+        gear.body = member.transform.Find("MainSkeleton")?.GetComponent<CharacterAnimationController>();
+        head.SetActive(false);
+        return head;
     }
 
     /// <summary>
