@@ -258,11 +258,11 @@ public static class SquadTemplates
         Pop(burst, "fx.shield_burst", Color.white, ShieldBubbleTemplate.Diameter, life: 0.35f, 0.95f, 1.45f, spin: true);
     }
 
-    /// <summary>A skin prize: the badge, with a label under it, drawn over the characters while it flies to them.</summary>
+    /// <summary>A skin prize: the skin's icon, with a label under it, drawn over the characters while it flies to them.</summary>
     private static void SkinPrize(GameObject go)
     {
         var icon = go.AddComponent<SpriteRenderer>();
-        icon.sprite = SkinIngameItemController.SkinIconSprite;
+        icon.sprite = LoadIconByID.GetIconByCharacter(0, 0);
         icon.size = new Vector2(0.9f, 0.9f);
         icon.sortingLayerName = "AboveCharacter";
         var label = new GameObject("InfoText");
