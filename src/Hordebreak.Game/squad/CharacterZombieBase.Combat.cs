@@ -349,11 +349,16 @@ public abstract partial class CharacterZombieBase
         }
     }
 
-    // A disabled member's routines stop; so does its wait for the idle pose.
-    protected override void OnDisable() => idleWait = IdleWait.None;
+    // A disabled member's routines stop; so do its wait for the idle pose and its shield timers.
+    protected override void OnDisable()
+    {
+        idleWait = IdleWait.None;
+        CancelShieldTimers();
+    }
 
     protected override void LateUpdate()
     {
+        TickShieldTimers();
         if (idleWait == IdleWait.None || world.Time.FrameCount <= idleFrom)
         {
             return;
@@ -553,7 +558,8 @@ public abstract partial class CharacterZombieBase
         if (shieldActivated)
         {
             shieldActivated = false;
-            StartCoroutine(HitImmunity());
+            canAim = false;
+            immunityEndsAt = world.Time.Time + ShieldBreakImmunity;
             return;
         }
 
@@ -580,13 +586,6 @@ public abstract partial class CharacterZombieBase
         }
     }
 
-    private IEnumerator HitImmunity()
-    {
-        canAim = false;
-        yield return new WaitForSeconds(ShieldBreakImmunity);
-        canAim = true;
-    }
-
     // ---- shields ----
 
     public void ActiveShieldTime(bool isRevive)
@@ -604,23 +603,36 @@ public abstract partial class CharacterZombieBase
             Sound("ShieldBattle");
         }
 
-        if (shieldRoutine is not null)
-        {
-            StopCoroutine(shieldRoutine);
-        }
-
         var time = isRevive ? ItemIngameStatsConfig.ShieldReviveTimeActive : ItemIngameStatsConfig.ShieldNormalTimeActive;
         ShowItemUI(ItemIngameType.Shield, time);
-        shieldRoutine = StartCoroutine(EndShieldAfter(time));
+        shieldEndsAt = world.Time.Time + time;
     }
 
-    private Coroutine? shieldRoutine;
+    // The shield's end and the immunity after the one-hit shield breaks: times kept here rather than routines,
+    // which each shield and each broken shield would make anew. Both are cancelled with the member's routines.
+    private float shieldEndsAt = -1;
+    private float immunityEndsAt = -1;
 
-    private IEnumerator EndShieldAfter(float time)
+    private void CancelShieldTimers()
     {
-        yield return new WaitForSeconds(time);
-        shieldRoutine = null;
-        DeativeShield();
+        shieldEndsAt = -1;
+        immunityEndsAt = -1;
+    }
+
+    private void TickShieldTimers()
+    {
+        var now = world.Time.Time;
+        if (immunityEndsAt >= 0 && now >= immunityEndsAt)
+        {
+            immunityEndsAt = -1;
+            canAim = true;
+        }
+
+        if (shieldEndsAt >= 0 && now >= shieldEndsAt)
+        {
+            shieldEndsAt = -1;
+            DeativeShield();
+        }
     }
 
     public void DeativeShield()
@@ -708,7 +720,7 @@ public abstract partial class CharacterZombieBase
     public void DisableAllStatus()
     {
         StopAllCoroutines();
-        shieldRoutine = null;
+        CancelShieldTimers();
         idleWait = IdleWait.None;
         findEnemyRoutine = null;
         if (isBot && aiPath is not null)
@@ -737,7 +749,7 @@ public abstract partial class CharacterZombieBase
     public void ActiveAllStatus()
     {
         StopAllCoroutines();
-        shieldRoutine = null;
+        CancelShieldTimers();
         idleWait = IdleWait.None;
         findEnemyRoutine = null;
         isDead = false;
