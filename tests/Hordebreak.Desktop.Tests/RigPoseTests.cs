@@ -100,7 +100,7 @@ public sealed class RigPoseTests
                 previous = pose;
             }
 
-            if (motion is not (RigMotion.Attack or RigMotion.Sweep or RigMotion.Die or RigMotion.JumpUp or RigMotion.JumpDown or RigMotion.Spawn))
+            if (motion is not (RigMotion.Attack or RigMotion.Sweep or RigMotion.Die or RigMotion.FallForward or RigMotion.JumpUp or RigMotion.JumpDown or RigMotion.Spawn))
             {
                 var start = RigPoses.Sample(motion, 0, duration);
                 foreach (var joint in JointNames)

@@ -1,6 +1,7 @@
 using Hordebreak.Desktop.Rig;
 using Hordebreak.Engine.Animation;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Desktop.Tests;
 
@@ -30,5 +31,22 @@ public sealed class SquadLookTests
 
         Assert.Equal(first.Count, first.Select(l => l.Outfit).Distinct().Count());
         Assert.Equal(first.Count, first.Select(l => l.Weapon).Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_skin_has_an_icon_of_its_own_painted_in_that_skins_look()
+    {
+        var art = Hordebreak.Desktop.Art.SpriteArtRegistry.CreateDefault();
+        for (var id = 0; id < LoadIconByID.CharacterCount; id++)
+        {
+            var icons = Enumerable.Range(0, LoadIconByID.SkinsPerCharacter).Select(s => LoadIconByID.GetIconByCharacter(id, s)).ToList();
+            Assert.Equal(icons.Count, icons.Distinct().Count());
+            Assert.All(icons, i => Assert.NotNull(art.Find(i)));
+
+            var looks = Enumerable.Range(0, LoadIconByID.SkinsPerCharacter).Select(s => Hordebreak.Desktop.Art.SkinIconArt.LookOf(id, s)).ToList();
+            Assert.Equal(looks.Count, looks.Select(l => l.Outfit).Distinct().Count());
+        }
+
+        Assert.Equal(RigHeadgear.Tactical, Hordebreak.Desktop.Art.SkinIconArt.LookOf((int)CharacterNameType.Ak47, 3).Headgear);
     }
 }

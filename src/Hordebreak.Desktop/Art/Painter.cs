@@ -197,6 +197,10 @@ public sealed class Painter
         Gfx.Fan(pts, ReadOnlySpan<Vector2>.Empty, 0, Gfx.Straight(color));
     }
 
+    /// <summary>A band between two circles, or an arc of one (angles as for a sector): rims, ripples, glints.</summary>
+    public void Ring(float cx, float cy, float inner, float outer, Color color, float fromDegrees = 0, float toDegrees = 360) =>
+        Raylib.DrawRing(new Vector2(cx, cy) * unit, inner * unit, outer * unit, fromDegrees, toDegrees, 48, Gfx.Straight(color));
+
     /// <summary>A pie slice (angles in degrees, clockwise on screen from +x), for flames and shines.</summary>
     public void FillSector(float cx, float cy, float r, float fromDegrees, float toDegrees, Color color) =>
         Raylib.DrawCircleSector(new Vector2(cx, cy) * unit, r * unit, fromDegrees, toDegrees, 24, Gfx.Straight(color));

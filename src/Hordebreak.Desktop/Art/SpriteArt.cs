@@ -35,9 +35,11 @@ public sealed class SpriteArtRegistry
         ItemArt.AddTo(r);
         ItemLookArt.AddTo(r);
         EffectArt.AddTo(r);
+        ShieldArt.AddTo(r);
         ParticleArt.AddTo(r);
         SquadArt.AddTo(r);
         StatusArt.AddTo(r);
+        SkinIconArt.AddTo(r);
         FloorArt.AddTo(r);
         WallArt.AddTo(r);
         LevelArt.AddTo(r);

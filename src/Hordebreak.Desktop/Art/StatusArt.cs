@@ -4,7 +4,7 @@ namespace Hordebreak.Desktop.Art;
 
 /// <summary>
 /// What floats over heads: the health bar's two fills (green for the squad, red for enemies) and the round
-/// status badges (shield, heal, speed, poison, burn), and the badge of a skin prize lying in a level.
+/// status badges (shield, heal, speed, poison, burn).
 /// </summary>
 public static class StatusArt
 {
@@ -17,7 +17,6 @@ public static class StatusArt
         r.Add(new SpriteArt("status.speed", 96, 96, p => Badge(p, Color.FromHex("#FFB444"), Chevrons)));
         r.Add(new SpriteArt("status.poison", 96, 96, p => Badge(p, Color.FromHex("#7A4FC0"), Drop)));
         r.Add(new SpriteArt("status.flame", 96, 96, p => Badge(p, Color.FromHex("#F0522B"), Flame)));
-        r.Add(new SpriteArt("skin.icon", 128, 128, SkinPrize));
     }
 
     /// <summary>A flat fill with a lighter band along its top, so the bar reads as a tube.</summary>
@@ -58,15 +57,5 @@ public static class StatusArt
     {
         p.Shape(Color.FromHex("#FFD84A"), Painter.Stroke, 50, 16, 70, 46, 68, 72, 50, 82, 32, 72, 30, 46, 42, 52);
         p.FillEllipse(50, 66, 9, 12, Palette.White.WithAlpha(0.85f));
-    }
-
-    /// <summary>A gold star badge with a shirt on it: a new outfit to pick up.</summary>
-    private static void SkinPrize(Painter p)
-    {
-        p.Star(50, 50, 50, 38, 12, Palette.GoldDeep);
-        p.Blob(50, 50, 38, 38, Palette.Gold, shade: 0.25f);
-        p.Shape(Color.FromHex("#E8505B"), Painter.Stroke, 34, 28, 44, 24, 50, 30, 56, 24, 66, 28, 76, 40, 68, 46, 64, 42, 64, 74, 36, 74, 36, 42, 32, 46, 24, 40);
-        p.FillBox(44, 50, 12, 4, 2, Palette.White.WithAlpha(0.8f));
-        p.FillCircle(72, 22, 5, Palette.White);
     }
 }

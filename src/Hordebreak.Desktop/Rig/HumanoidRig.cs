@@ -34,6 +34,8 @@ public sealed class HumanoidRig
     private static readonly Color FuelRed = Color.FromHex("#D8402F");
     private static readonly Color Tongue = Color.FromHex("#E06A6A");
     private static readonly Color Ruby = Color.FromHex("#E8505B");
+    private static readonly Color Tactical = Color.FromHex("#3E4A34");
+    private static readonly Color NightVision = Color.FromHex("#6BFF6B");
     private static readonly Color Blush = Color.FromHex("#F29A8A");
     private static readonly Color FuelShine = Color.FromHex("#FF8A70");
     private static readonly Color PilotFlame = Color.FromHex("#FF9B2F");
@@ -204,6 +206,10 @@ public sealed class HumanoidRig
             case RigHeadgear.Goggles:
                 p.Dome(c + new Vector2(0, 6), 25, 19, look.Outfit.Shade(0.15f));
                 break;
+            case RigHeadgear.Tactical:
+                p.Dome(c + new Vector2(0, 8), 26, 18, Tactical.Shade(0.1f));
+                p.Box(c + new Vector2(0, 7), new Vector2(28, 3), 3, Tactical.Shade(0.35f), shade: 0);
+                break;
             case RigHeadgear.Hood:
                 p.Dome(c + new Vector2(-2, 9), 25, 15, look.Outfit);
                 break;
@@ -237,6 +243,21 @@ public sealed class HumanoidRig
         }
 
         Face(pose, look, c);
+        if (look.Headgear == RigHeadgear.Tactical)
+        {
+            Visor(c);
+        }
+    }
+
+    /// <summary>The night-vision visor: a dark plate over both eyes with two green lenses, on a strap round the helmet.</summary>
+    private void Visor(Vector2 c)
+    {
+        p.Line(c + new Vector2(-20, 4), c + new Vector2(4, 2), 3, Tactical.Shade(0.4f));
+        p.Box(c + new Vector2(15, 0), new Vector2(13, 5.5f), 3, Palette.Boots, shade: 0, stroke: 2.4f);
+        p.Circle(c + new Vector2(9, 0), 3.6f, NightVision);
+        p.Circle(c + new Vector2(21, 0), 3.2f, NightVision);
+        p.Circle(c + new Vector2(8, 1.2f), 1.2f, Palette.White);
+        p.Circle(c + new Vector2(20, 1.2f), 1f, Palette.White);
     }
 
     private void Hair(in RigLook look, Vector2 c)

@@ -16,6 +16,9 @@ public enum RigHeadgear
     Crown,
     WitchHat,
     Bandana,
+
+    /// <summary>A helmet with a night-vision visor down over the eyes (the rifleman's third skin).</summary>
+    Tactical,
 }
 
 public enum RigWeapon

@@ -123,6 +123,7 @@ public sealed class RigLooks
         "crown" => RigHeadgear.Crown,
         "witch_hat" => RigHeadgear.WitchHat,
         "bandana" => RigHeadgear.Bandana,
+        RigSkeletons.TacticalHat => RigHeadgear.Tactical,
         "none" => RigHeadgear.None,
         _ => null,
     };

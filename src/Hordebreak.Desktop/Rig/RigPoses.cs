@@ -19,6 +19,9 @@ public enum RigMotion
     /// <summary>The second blow: a lunge with a sweep of both arms.</summary>
     Sweep,
     Die,
+
+    /// <summary>A squad member's fall: forward, the way it faced, onto its front.</summary>
+    FallForward,
     JumpUp,
     JumpDown,
     Spawn,
@@ -54,7 +57,8 @@ public static class RigPoses
         RigSkeletons.Shoot => RigMotion.Shoot,
         RigSkeletons.Attack or RigSkeletons.Attack1 or RigSkeletons.Attack3 => RigMotion.Attack,
         RigSkeletons.Attack2 => RigMotion.Sweep,
-        RigSkeletons.Die or SquadTemplates.CorpseFall => RigMotion.Die,
+        RigSkeletons.Die => RigMotion.Die,
+        SquadTemplates.CorpseFall => RigMotion.FallForward,
         RigSkeletons.JumpUp or RigSkeletons.Escape => RigMotion.JumpUp,
         RigSkeletons.JumpDown => RigMotion.JumpDown,
         RigSkeletons.Spawn => RigMotion.Spawn,
@@ -84,7 +88,7 @@ public static class RigPoses
         RigMotion.RunBackLegs or RigMotion.Run => 0.6f,
         RigMotion.Shoot => 0.3f,
         RigMotion.Attack or RigMotion.Sweep => 0.8f,
-        RigMotion.Die => 0.9f,
+        RigMotion.Die or RigMotion.FallForward => 0.9f,
         RigMotion.JumpUp or RigMotion.JumpDown => 0.5f,
         RigMotion.Spawn => 1f,
         RigMotion.Wings => 0.6f,
@@ -149,6 +153,9 @@ public static class RigPoses
                 break;
             case RigMotion.Die:
                 Die(ref p, once);
+                break;
+            case RigMotion.FallForward:
+                FallForward(ref p, once);
                 break;
             case RigMotion.JumpUp:
                 JumpUp(ref p, once);
@@ -287,6 +294,24 @@ public static class RigPoses
         p.HipFront = 20 * fall;
         p.HipBack = 5 * fall;
         p.Head = 20 * fall;
+        p.Mouth = 0.6f * Bump(t, 0.2f, 0.25f);
+        p.Dead = Math.Clamp((t - 0.25f) / 0.15f, 0, 1);
+    }
+
+    private static void FallForward(ref RigPose p, float t)
+    {
+        // The knees give, the body pitches over the way it faced, arms flung ahead, and it lands face down with a
+        // small bounce: the shadow under a fallen member slides the same way.
+        var fall = t < 0.55f ? EaseInQuad(t / 0.55f) : 1 - (0.08f * MathF.Sin(MathF.PI * Math.Clamp((t - 0.55f) / 0.25f, 0, 1)));
+        p.Tilt = -90 * fall;
+        p.RootY = (-3 * MathF.Sin(MathF.PI * Math.Clamp(t / 0.3f, 0, 1))) - (2 * fall);
+        p.RootX = 10 * fall;
+        p.ShoulderFront = 55 + (70 * Bump(t, 0.35f, 0.35f)) + (60 * fall);
+        p.ShoulderBack = 45 + (60 * Bump(t, 0.3f, 0.35f)) + (50 * fall);
+        p.Aim = 40 * fall;
+        p.HipFront = -10 * fall;
+        p.HipBack = 15 * fall;
+        p.Head = -15 * fall;
         p.Mouth = 0.6f * Bump(t, 0.2f, 0.25f);
         p.Dead = Math.Clamp((t - 0.25f) / 0.15f, 0, 1);
     }

@@ -23,6 +23,7 @@ public sealed class SkeletonDrawer
     private readonly HumanoidRig rig;
     private readonly EnemyRig enemyRig;
     private readonly EnemyFrameCache frames;
+    private readonly ShieldBubbleDrawer bubbles;
 
     public SkeletonDrawer(SpriteAtlas atlas)
     {
@@ -31,12 +32,19 @@ public sealed class SkeletonDrawer
         rig = new HumanoidRig(painter);
         enemyRig = new EnemyRig(painter);
         frames = new EnemyFrameCache(enemyRig, painter);
+        bubbles = new ShieldBubbleDrawer(atlas);
     }
 
     public void DrawWorld(SkeletonAnimation body, in Matrix3x2 worldToWindow, float windowWidth, float windowHeight)
     {
         if (body.skeleton is not { } skeleton || body.color.a <= 0)
         {
+            return;
+        }
+
+        if (ShieldBubbleDrawer.Draws(skeleton))
+        {
+            bubbles.DrawWorld(body, skeleton, worldToWindow);
             return;
         }
 

@@ -69,7 +69,10 @@ public static class RigSkeletons
     /// <summary>Headgear-only skins ("hat/crown"...), worn combined over a palette skin.</summary>
     public const string HatSkinPrefix = "hat/";
 
-    public static readonly string[] Hats = ["cap", "helmet", "goggles", "hood", "crown", "witch_hat", "bandana", "none"];
+    public static readonly string[] Hats = ["cap", "helmet", "goggles", "hood", "crown", "witch_hat", "bandana", "none", TacticalHat];
+
+    /// <summary>The rifleman's third skin's own head: a helmet with a night-vision visor down over the eyes.</summary>
+    public const string TacticalHat = "tactical";
 
     /// <summary>
     /// A skeleton named after its body ("Pistol", "Ak47", "Zombie"...; the desktop picks the weapon from it)

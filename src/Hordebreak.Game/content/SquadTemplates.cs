@@ -65,6 +65,7 @@ public static class SquadTemplates
             c.tag = "Player";
             c.AddComponent<CircleCollider2D>().isTrigger = true;
         });
+        ShieldBubbleTemplate.Build(go);
         CanvasCharacterTemplate.Build(go, OverheadHeight);
         Child(go, "AimTrans", new Vector3(3, 1, 0), _ => { });
         var muzzle = Child(go, "PosSpawnBullet", new Vector3(MuzzleOf(kind), 0), _ => { });
@@ -88,6 +89,9 @@ public static class SquadTemplates
             case PlayerZombieTwoPistolController two:
                 two.posSpawnBullet2 = Child(go, "PosSpawnBullet2", new Vector3(0.2f, 0.34f, 0), _ => { });
                 break;
+            case PlayerZombieAkController ak:
+                ak.akHead = AkHead(go);
+                break;
             case PlayerZombieWitchController witch:
                 witch.posSpawnBullet2 = Child(go, "PosSpawnBullet2", new Vector3(0.22f, 0.36f, 0), _ => { });
                 witch.posEndLaser1 = Child(go, "PosEndLaser1", new Vector3(4, 1, 0), _ => { });
@@ -98,6 +102,17 @@ public static class SquadTemplates
         _ = muzzle;
         go.SetActive(true);
         return character;
+    }
+
+    /// <summary>The rifleman's own head for its third skin, hidden until that skin is worn.</summary>
+    private static GameObject AkHead(GameObject member)
+    {
+        var head = Children.Add(member, "AkHead");
+        var gear = head.AddComponent<WornHeadgear>();
+        gear.hat = RigSkeletons.HatSkinPrefix + RigSkeletons.TacticalHat;
+        gear.body = member.transform.Find("MainSkeleton")?.GetComponent<CharacterAnimationController>();
+        head.SetActive(false);
+        return head;
     }
 
     /// <summary>
@@ -213,7 +228,7 @@ public static class SquadTemplates
             Row(blood, go => Pop(go, "fx.blood", Color.white, 0.9f, life: 0.45f, 0.4f, 1.1f, spin: true));
         }
 
-        Row(NamePrefabPool.ShieldBreak, go => Pop(go, "hit.burst", Color.FromHex("#7FE3FF"), 0.9f, life: 0.25f, 0.5f, 1.3f, spin: true));
+        Row(NamePrefabPool.ShieldBreak, ShieldBurst, SquadSize.Most);
         Row(NamePrefabPool.LightningChain, go =>
         {
             var line = go.AddComponent<LineRenderer>();
@@ -225,17 +240,29 @@ public static class SquadTemplates
             line.endColor = Color.FromHex("#9A66FF");
             line.additive = true;
             line.sortingLayerName = "Effect";
-            go.AddComponent<WitchBeam>().line = line;
+            var beam = go.AddComponent<WitchBeam>();
+            beam.line = line;
+            beam.beamAudio = SoundSource(go);
         });
         Row(NamePrefabPool.SkinItemIngame, SkinPrize);
         return rows;
     }
 
-    /// <summary>A skin prize: the badge, with a label under it, drawn over the characters while it flies to them.</summary>
+    /// <summary>
+    /// The bubble popping: its shards fly apart from the bubble's own place. The effect is put at a member's chest,
+    /// so the burst hangs below that point, round the bubble's centre; a hit the shield turns away shows the same.
+    /// </summary>
+    private static void ShieldBurst(GameObject go)
+    {
+        var burst = Children.Add(go, "Burst", new Vector3(0, ShieldBubbleTemplate.CentreHeight - 1, 0));
+        Pop(burst, "fx.shield_burst", Color.white, ShieldBubbleTemplate.Diameter, life: 0.35f, 0.95f, 1.45f, spin: true);
+    }
+
+    /// <summary>A skin prize: the skin's icon, with a label under it, drawn over the characters while it flies to them.</summary>
     private static void SkinPrize(GameObject go)
     {
         var icon = go.AddComponent<SpriteRenderer>();
-        icon.sprite = SkinIngameItemController.SkinIconSprite;
+        icon.sprite = LoadIconByID.GetIconByCharacter(0, 0);
         icon.size = new Vector2(0.9f, 0.9f);
         icon.sortingLayerName = "AboveCharacter";
         var label = new GameObject("InfoText");
@@ -330,5 +357,10 @@ public static class SquadTemplates
         art.sortingLayerName = "Effect";
         zone.AddComponent<FlameZone>().flame = flame;
         flame.colliderFlame = zone;
+        flame.flameAudioSource = SoundSource(go);
     }
+
+    /// <summary>A sound player of the object's own, on a child, for a sound that lasts as long as the object works.</summary>
+    private static CharacterAudioController SoundSource(GameObject go) =>
+        Children.Add(go, "CharacterAudioSource", Vector3.Zero).AddComponent<CharacterAudioController>();
 }

@@ -44,4 +44,13 @@ public sealed class SpeedBuff : Buff
     }
 
     protected override void Tick() => character!.ResetSpeed();
+
+    /// <summary>The extra speed goes once the buff has given it; one not yet begun gave nothing.</summary>
+    public override void Undo()
+    {
+        if (SetBuff)
+        {
+            character?.ResetSpeed();
+        }
+    }
 }

@@ -98,4 +98,9 @@ public abstract class StatusEffect : ICharacterStatusEffect
     protected abstract void Tick();
 
     void ICharacterStatusEffect.UpdateEffect(CharacterZombieBase character) => Update(Time.deltaTime);
+
+    /// <summary>Most kinds leave nothing to take back: health healed or lost stays so.</summary>
+    public virtual void Undo()
+    {
+    }
 }

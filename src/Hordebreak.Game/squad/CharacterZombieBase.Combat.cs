@@ -15,6 +15,9 @@ public abstract partial class CharacterZombieBase
 {
     public const float ShieldBreakImmunity = 0.2f;
 
+    /// <summary>How far a fallen member's shadow slides toward the side it faced.</summary>
+    public const float CorpseShadowShift = 0.5f;
+
     /// <summary>Seconds after a stop of fire at which the legs go idle while the arms still shoot.</summary>
     public const float IdleLegDelay = 0.05f;
 
@@ -346,11 +349,16 @@ public abstract partial class CharacterZombieBase
         }
     }
 
-    // A disabled member's routines stop; so does its wait for the idle pose.
-    protected override void OnDisable() => idleWait = IdleWait.None;
+    // A disabled member's routines stop; so do its wait for the idle pose and its shield timers.
+    protected override void OnDisable()
+    {
+        idleWait = IdleWait.None;
+        CancelShieldTimers();
+    }
 
     protected override void LateUpdate()
     {
+        TickShieldTimers();
         if (idleWait == IdleWait.None || world.Time.FrameCount <= idleFrom)
         {
             return;
@@ -550,7 +558,8 @@ public abstract partial class CharacterZombieBase
         if (shieldActivated)
         {
             shieldActivated = false;
-            StartCoroutine(HitImmunity());
+            canAim = false;
+            immunityEndsAt = world.Time.Time + ShieldBreakImmunity;
             return;
         }
 
@@ -577,13 +586,6 @@ public abstract partial class CharacterZombieBase
         }
     }
 
-    private IEnumerator HitImmunity()
-    {
-        canAim = false;
-        yield return new WaitForSeconds(ShieldBreakImmunity);
-        canAim = true;
-    }
-
     // ---- shields ----
 
     public void ActiveShieldTime(bool isRevive)
@@ -601,23 +603,36 @@ public abstract partial class CharacterZombieBase
             Sound("ShieldBattle");
         }
 
-        if (shieldRoutine is not null)
-        {
-            StopCoroutine(shieldRoutine);
-        }
-
         var time = isRevive ? ItemIngameStatsConfig.ShieldReviveTimeActive : ItemIngameStatsConfig.ShieldNormalTimeActive;
         ShowItemUI(ItemIngameType.Shield, time);
-        shieldRoutine = StartCoroutine(EndShieldAfter(time));
+        shieldEndsAt = world.Time.Time + time;
     }
 
-    private Coroutine? shieldRoutine;
+    // The shield's end and the immunity after the one-hit shield breaks: times kept here rather than routines,
+    // which each shield and each broken shield would make anew. Both are cancelled with the member's routines.
+    private float shieldEndsAt = -1;
+    private float immunityEndsAt = -1;
 
-    private IEnumerator EndShieldAfter(float time)
+    private void CancelShieldTimers()
     {
-        yield return new WaitForSeconds(time);
-        shieldRoutine = null;
-        DeativeShield();
+        shieldEndsAt = -1;
+        immunityEndsAt = -1;
+    }
+
+    private void TickShieldTimers()
+    {
+        var now = world.Time.Time;
+        if (immunityEndsAt >= 0 && now >= immunityEndsAt)
+        {
+            immunityEndsAt = -1;
+            canAim = true;
+        }
+
+        if (shieldEndsAt >= 0 && now >= shieldEndsAt)
+        {
+            shieldEndsAt = -1;
+            DeativeShield();
+        }
     }
 
     public void DeativeShield()
@@ -693,8 +708,8 @@ public abstract partial class CharacterZombieBase
         {
             var local = shadowFakeSpriteRender.transform.localPosition;
             posShadowFakeSaved = new Vector2(local.X, local.Y);
-            // The corpse falls on its back, away from the way it faced: the shadow slides under where it lies.
-            shadowFakeSpriteRender.transform.localPosition = local + new Vector3(facing >= 0 ? -0.3f : 0.3f, 0, 0);
+            // The corpse falls forwards, the way it faced: the shadow slides under where it lies.
+            shadowFakeSpriteRender.transform.localPosition = local + new Vector3(facing >= 0 ? CorpseShadowShift : -CorpseShadowShift, 0, 0);
         }
 
         SetDeadPrivate();
@@ -705,7 +720,7 @@ public abstract partial class CharacterZombieBase
     public void DisableAllStatus()
     {
         StopAllCoroutines();
-        shieldRoutine = null;
+        CancelShieldTimers();
         idleWait = IdleWait.None;
         findEnemyRoutine = null;
         if (isBot && aiPath is not null)
@@ -734,7 +749,7 @@ public abstract partial class CharacterZombieBase
     public void ActiveAllStatus()
     {
         StopAllCoroutines();
-        shieldRoutine = null;
+        CancelShieldTimers();
         idleWait = IdleWait.None;
         findEnemyRoutine = null;
         isDead = false;
@@ -857,15 +872,23 @@ public abstract partial class CharacterZombieBase
 
     public void RemoveBuff(ICharacterStatusEffect b) => expriedBuffs.Add(b);
 
-    /// <summary>The heal glow and the poison cloud follow their effect; the other kinds have no look on a member.</summary>
+    /// <summary>Where the poison cloud hangs on a member: round its chest, not at its feet.</summary>
+    public static readonly Vector3 PoisonCloudAt = new(0, 1, 0);
+
+    /// <summary>
+    /// The heal glow and the poison cloud follow their effect; the other kinds have no look on a member. A shield
+    /// keeps the poison off, so its cloud neither starts nor plays again while one is up.
+    /// </summary>
     public void SetActiveVFXBuffDebuff(BuffDebuffType buffType, bool active)
     {
         ref var fx = ref buffHealthVFX;
         var name = NamePrefabPool.BuffHealthVFX;
+        var at = Vector3.Zero;
         if (buffType == BuffDebuffType.PoisonDebuff)
         {
             fx = ref poisonDebuffVFX;
             name = NamePrefabPool.PoisonDebuffVFX;
+            at = PoisonCloudAt;
         }
         else if (buffType != BuffDebuffType.HealthBuff)
         {
@@ -874,7 +897,12 @@ public abstract partial class CharacterZombieBase
 
         if (active)
         {
-            fx ??= AttachEffect(name, Vector3.Zero);
+            if (buffType == BuffDebuffType.PoisonDebuff && (isTimeShield || shieldActivated))
+            {
+                return;
+            }
+
+            fx ??= AttachEffect(name, at);
             Play(fx);
         }
         else
@@ -885,8 +913,10 @@ public abstract partial class CharacterZombieBase
 
     public void RemoveDebuff(ICharacterStatusEffect d) => expriedDebuffs.Add(d);
 
+    /// <summary>Empties the buff lists, taking back what the running ones gave (a speed buff's extra speed).</summary>
     public void ClearAllBuff()
     {
+        UndoAll(buffs);
         buffs.Clear();
         newBuffs.Clear();
         expriedBuffs.Clear();
@@ -894,9 +924,18 @@ public abstract partial class CharacterZombieBase
 
     public void ClearAllDebuff()
     {
+        UndoAll(debuffs);
         debuffs.Clear();
         newDebuffs.Clear();
         expriedDebuffs.Clear();
+    }
+
+    private static void UndoAll(List<ICharacterStatusEffect> active)
+    {
+        for (var i = 0; i < active.Count; i++)
+        {
+            active[i].Undo();
+        }
     }
 
     private void ClearAllStatusEffects()

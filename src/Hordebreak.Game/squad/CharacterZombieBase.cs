@@ -463,9 +463,11 @@ public abstract partial class CharacterZombieBase : Behaviour
     {
         float x;
         var hasTarget = zombieTransformTarget.Exists();
-        if (isShooting && hasTarget && aimTrans is not null)
+        if (isShooting && hasTarget)
         {
-            x = aimTrans.position.X - transform.position.X;
+            // The aim point is put on the target only after the facing is judged, so on the first frame of fire
+            // it still rests where it waited, ahead of the gun; its x is always the target's, so take that.
+            x = zombieTransformTarget!.position.X - transform.position.X;
         }
         else if (isBot)
         {

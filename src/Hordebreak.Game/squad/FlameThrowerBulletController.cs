@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
+using Hordebreak.Game.Content.Audio;
 using Hordebreak.Game.Core;
 
 namespace Hordebreak.Game.Squad;
@@ -40,7 +41,12 @@ public sealed class FlameThrowerBulletController : Behaviour
     {
         flameThrowerParticle?.Play();
         colliderFlame?.SetActive(true);
-        flameAudioSource?.ShotAudioClip("FlameThrower");
+        if (flameAudioSource is not null)
+        {
+            flameAudioSource.SetLoop(true);
+            flameAudioSource.ShotAudioClip(SoundNames.FlameThrowerLoop);
+        }
+
         burning = true;
         nextTick = 0;
     }

@@ -19,9 +19,6 @@ public sealed class SkinIngameItemController : Behaviour
     public const float RiseHeight = 2f;
     public const float RiseTime = 1f;
 
-    /// <summary>The icon every skin prize shows until the roster's icon look-up draws one per skin.</summary>
-    public const string SkinIconSprite = "skin.icon";
-
     public int idChar;
     public int idSkin;
     public bool isFollow;
@@ -62,7 +59,7 @@ public sealed class SkinIngameItemController : Behaviour
         idSkin = skin;
         if (skinDisplaySpriteRender is not null)
         {
-            skinDisplaySpriteRender.sprite = SkinIconSprite;
+            skinDisplaySpriteRender.sprite = LoadIconByID.GetIconByCharacter(character, skin);
         }
     }
 

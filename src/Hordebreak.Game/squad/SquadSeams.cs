@@ -35,4 +35,10 @@ public interface ICharacterStatusEffect
     string Name { get; }
 
     void UpdateEffect(CharacterZombieBase character);
+
+    /// <summary>
+    /// Takes back what the effect has done to the member so far, for a list emptied under it (a fall, the end of a
+    /// level): an effect dropped that way never reaches its own end, which is where it would have undone itself.
+    /// </summary>
+    void Undo();
 }

@@ -146,6 +146,9 @@ public sealed class PlayerZombieController : ProjectileWeapon
 
 public sealed class PlayerZombieAkController : ProjectileWeapon
 {
+    /// <summary>The skin whose look comes with the rifleman's own head.</summary>
+    public const int AkHeadSkin = 3;
+
     public GameObject? akHead;
     public readonly List<Renderer> partMeshs = new();
 
@@ -160,7 +163,17 @@ public sealed class PlayerZombieAkController : ProjectileWeapon
         bulletHitNamePrefab = NamePrefabPool.AKBulletHit0;
     }
 
-    public override void SetSkinPrivate() => akHead?.SetActive(skinID == 3);
+    public override void SetSkinPrivate()
+    {
+        var shown = skinID == AkHeadSkin;
+        akHead?.SetActive(shown);
+
+        // Wearing a skin has just put the plain one back on the body; the head goes over it again.
+        if (shown)
+        {
+            akHead?.GetComponent<WornHeadgear>()?.Wear(skinID);
+        }
+    }
 }
 
 public sealed class PlayerZombieTwoPistolController : ProjectileWeapon

@@ -2,19 +2,23 @@ using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
+using Hordebreak.Game.Content.Audio;
 using Hordebreak.Game.Core;
 
 namespace Hordebreak.Game.Squad;
 
 /// <summary>
 /// One of the witch's two beams, for now a straight ray from her hand to its end point. The beam that
-/// drives the damage burns the first enemy on its line a few times a second and carries the beam sound.
+/// drives the damage burns the first enemy on its line a few times a second and crackles on its own source.
 /// </summary>
 public sealed class WitchBeam : Behaviour
 {
     public const float TickSeconds = 0.2f;
 
     public LineRenderer? line;
+
+    /// <summary>The beam's own sound player: the witch's body has none, and the crackle stays with the beam.</summary>
+    public CharacterAudioController? beamAudio;
     public Transform? from;
     public Transform? to;
     public bool drivesDamage;
@@ -40,9 +44,10 @@ public sealed class WitchBeam : Behaviour
     {
         running = true;
         nextTick = 0;
-        if (drivesDamage)
+        if (drivesDamage && beamAudio is not null)
         {
-            owner?.characterAudioControl?.ShotAudioClip("LightningChain");
+            beamAudio.SetLoop(true);
+            beamAudio.ShotAudioClip(SoundNames.LightningLoop);
         }
     }
 
@@ -51,7 +56,7 @@ public sealed class WitchBeam : Behaviour
         running = false;
         if (drivesDamage)
         {
-            owner?.characterAudioControl?.StopAudioClip();
+            beamAudio?.StopAudioClip();
         }
     }
 

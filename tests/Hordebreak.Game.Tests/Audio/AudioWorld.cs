@@ -31,6 +31,9 @@ internal sealed class AudioWorld : IDisposable
         Audio = AudioManager.Create();
     }
 
+    /// <summary>The bank every test of the run shares, for a world that makes its own sound player.</summary>
+    public static SoundBank Bank => SharedBank.Value;
+
     public HeadlessHost Host { get; }
 
     public Engine.Core.World World => Host.World;

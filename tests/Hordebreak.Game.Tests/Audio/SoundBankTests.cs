@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content.Audio;
+using Hordebreak.Game.Tests.Content;
 using Xunit.Abstractions;
 
 namespace Hordebreak.Game.Tests.Audio;
@@ -75,6 +77,43 @@ public sealed class SoundBankTests : IClassFixture<SoundBankFixture>
 
         Assert.True(missing.Count == 0, "The bank lacks: " + string.Join(", ", missing));
     }
+
+    /// <summary>
+    /// The names the game's code asks for in so many words: a literal handed to a player of sounds, or a constant or
+    /// property named for a sound. A name typed in the code but missing from the bank would play nothing.
+    /// </summary>
+    [Fact]
+    public void Every_name_written_in_the_games_code_is_in_the_bank()
+    {
+        var calls = new Regex("""(?:\.Shot|\bShotAudioClip|\bShotAudioClipNoAdd|\bSound|\bPlayMusic)\(\s*"([^"]+)"|\b[A-Z]\w*(?:Sound|Music|Loop)\s*(?:=>|=)\s*"([^"]+)"|SoundNames\.(\w+)""");
+        var asked = new SortedSet<string>(StringComparer.Ordinal);
+        var code = Path.Combine(RepositoryRoot.Find(), "src", "Hordebreak.Game");
+        foreach (var file in Directory.EnumerateFiles(code, "*.cs", SearchOption.AllDirectories))
+        {
+            var inSoundNames = Path.GetFileName(file) == "SoundNames.cs";
+            foreach (var line in File.ReadLines(file))
+            {
+                if (inSoundNames || line.TrimStart().StartsWith("//", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                foreach (Match m in calls.Matches(line))
+                {
+                    asked.Add(m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Success ? m.Groups[2].Value : NamedConstant(m.Groups[3].Value));
+                }
+            }
+        }
+
+        Assert.Contains("PlasmaGunShot", asked);
+        asked.Remove(string.Empty);
+        var missing = asked.Where(n => bank.FindSound(n) is null && bank.FindTrack(n) is null).ToList();
+        Assert.True(missing.Count == 0, "The code asks for sounds the bank lacks: " + string.Join(", ", missing));
+    }
+
+    /// <summary>The value of a name constant of <see cref="SoundNames"/>; empty for its lists and helpers.</summary>
+    private static string NamedConstant(string member) =>
+        typeof(SoundNames).GetField(member) is { IsLiteral: true } f && f.GetRawConstantValue() is string s ? s : string.Empty;
 
     [Fact]
     public void The_bank_holds_only_listed_names_each_once()

@@ -101,6 +101,48 @@ public sealed class BuffDebuffTests : IDisposable
     }
 
     [Fact]
+    public void A_speed_buff_cut_short_by_a_fall_is_taken_back_so_the_revived_member_walks_at_its_own_speed()
+    {
+        var baseSpeed = member.originalSpeed;
+        new SpeedBuff(5, 0.2f).Clone().Apply(member, null);
+        arena.Host.RunSeconds(1);
+        Assert.Equal(baseSpeed + 0.2f, member.moveSpeed, 4);
+
+        member.Hit(member.currentHealth);
+        Assert.True(member.isDead);
+        arena.Host.RunSeconds(1);
+        member.Revive();
+        arena.Host.RunSeconds(6);
+
+        Assert.Empty(member.buffs);
+        Assert.Equal(baseSpeed, member.moveSpeed, 4);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_poison_cloud_hangs_at_the_chest_and_never_starts_under_a_shield(bool timedShield, bool oneHitShield)
+    {
+        if (timedShield)
+        {
+            member.ActiveShieldTime(false);
+        }
+
+        member.shieldActivated |= oneHitShield;
+        new PoisonDebuff(3, 4, 1).Clone().Apply(member, null);
+        arena.Host.RunFrames(2);
+
+        var cloud = member.poisonDebuffVFX?.GetComponent<Hordebreak.Engine.Rendering.ParticleSystem>();
+        var shielded = timedShield || oneHitShield;
+        Assert.Equal(!shielded, cloud is { isPlaying: true });
+        if (!shielded)
+        {
+            Assert.Equal(new Vector3(0, 1, 0), member.poisonDebuffVFX!.transform.localPosition);
+        }
+    }
+
+    [Fact]
     public void Heal_over_time_gives_its_share_four_times()
     {
         arena.Host.FrameSeconds = 0.017f;

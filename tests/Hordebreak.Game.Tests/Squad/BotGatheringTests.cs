@@ -105,4 +105,31 @@ public sealed class BotGatheringTests : IDisposable
         arena.Host.RunSeconds(0.5f);
         Assert.Equal(1, Facing(c));
     }
+
+    /// <summary>A bot walking its path runs forwards the way it faces, and backwards when a target behind turns it round.</summary>
+    [Theory]
+    [InlineData(0f, "run_leg")]
+    [InlineData(6f, "run_leg")]
+    [InlineData(-6f, "runback_leg")]
+    public void A_walking_bot_runs_forwards_unless_it_faces_a_target_behind_its_walk(float dummyX, string legs)
+    {
+        var grid = Hordebreak.Engine.Navigation.NavGrid.Of(World.Current);
+        grid.Configure(Vector2.Zero, 30, 30);
+        grid.Scan();
+        arena.Mode.SetStartPosCentral(new Vector3(9, 0, 0));
+        var c = arena.Add(CharacterNameType.Pistol, new Vector2(-3, 0));
+        if (dummyX != 0)
+        {
+            SquadArena.Dummy(new Vector2(dummyX, 0));
+        }
+
+        arena.Host.RunFrames(1);
+        c.ActiveStatus();
+        arena.Host.RunSeconds(0.6f);
+
+        Assert.True(c.isBot);
+        Assert.True(c.aiPath!.velocity.X > 0.5f);
+        Assert.Equal(dummyX != 0, c.isShooting);
+        Assert.Equal(legs, c.characterAnimationControl!.currentAnimationState);
+    }
 }

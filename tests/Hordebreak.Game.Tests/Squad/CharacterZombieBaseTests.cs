@@ -139,6 +139,59 @@ public sealed class CharacterZombieBaseTests : IDisposable
         Assert.Equal(full - 30, c.currentHealth);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_fallen_members_shadow_slides_half_a_unit_toward_the_side_it_faced_and_comes_back_on_revive(int facing)
+    {
+        var c = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        arena.Mode.PlayGame();
+        arena.Host.RunFrames(2);
+        c.SetScale(facing);
+        var shadow = c.shadowFakeSpriteRender!.transform;
+        var before = shadow.localPosition;
+
+        c.Hit(10_000);
+        Assert.Equal(before.X + (0.5f * facing), shadow.localPosition.X, 4);
+        Assert.Equal(before.Y, shadow.localPosition.Y, 4);
+
+        c.Revive();
+        Assert.Equal(before, shadow.localPosition);
+    }
+
+    [Fact]
+    public void A_shield_raises_the_bubble_which_swells_shimmers_and_bursts_with_its_sounds_when_the_shield_ends()
+    {
+        var world = arena.Host.World;
+        world.SetService(Audio.AudioWorld.Bank);
+        var output = new Hordebreak.Engine.Audio.RecordingAudioOutput(() => world.Time.FrameCount);
+        world.SetService<Hordebreak.Engine.Audio.IAudioOutput>(output);
+        AudioManager.Create();
+        var c = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        arena.Mode.PlayGame();
+        arena.Host.RunFrames(2);
+        var bubble = c.skeletonShield!;
+        Assert.False(bubble.gameObject.activeSelf);
+        string? Playing() => bubble.AnimationState?.GetCurrent(0)?.AnimationName;
+        List<string> Heard() => output.Voices.Select(v => v.Clip.name).ToList();
+
+        c.ActiveShieldTime(false);
+        Assert.True(bubble.gameObject.activeSelf);
+        Assert.Equal("spawn", Playing());
+        Assert.Contains("ShieldBattle", Heard());
+
+        arena.Host.RunSeconds(1);
+        Assert.Equal("idle", Playing());
+        Assert.True(bubble.AnimationState!.GetCurrent(0)!.Loop);
+        Assert.DoesNotContain("DestroyShield", Heard());
+
+        arena.Host.RunSeconds(4.1f);
+        Assert.False(bubble.gameObject.activeSelf);
+        Assert.False(c.isTimeShield);
+        Assert.Contains("DestroyShield", Heard());
+        Assert.Contains(PoolingManager.Instance.listParrentPool, p => p.namePool == NamePrefabPool.ShieldBreak && p.listObjectPool.Any(o => o.activeSelf));
+    }
+
     [Fact]
     public void Death_happens_once()
     {

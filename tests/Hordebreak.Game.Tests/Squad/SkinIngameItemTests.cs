@@ -85,4 +85,20 @@ public sealed class SkinIngameItemTests : IDisposable
         Assert.False(prize.IsCollected);
         Assert.Equal(Vector3.Zero, prize.transform.position);
     }
+
+    [Theory]
+    [InlineData(4, 2, 4, 2)]
+    [InlineData(9, 0, 9, 0)]
+    [InlineData(0, 3, 0, 3)]
+    [InlineData(12, 1, 0, 1)]
+    [InlineData(-1, 1, 0, 1)]
+    [InlineData(3, -1, 3, 3)]
+    [InlineData(3, 7, 3, 3)]
+    public void A_prize_shows_the_icon_of_its_own_skin(int character, int skin, int iconCharacter, int iconSkin)
+    {
+        var prize = Drop(Vector2.Zero, character, skin);
+
+        Assert.Equal(LoadIconByID.GetIconByCharacter(iconCharacter, iconSkin), prize.skinDisplaySpriteRender!.sprite);
+        Assert.Equal($"skin.icon/{iconCharacter}/{iconSkin}", prize.skinDisplaySpriteRender.sprite);
+    }
 }

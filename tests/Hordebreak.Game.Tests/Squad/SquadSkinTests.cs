@@ -70,6 +70,30 @@ public sealed class SquadSkinTests : IDisposable
         Assert.Equal(NamePrefabPool.BazookaRocketBullet2, bazooka.bulletNamePrefab);
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void The_rifleman_wears_its_own_head_with_its_third_skin_only(int skin, bool shown)
+    {
+        var ak = (PlayerZombieAkController)arena.Add(CharacterNameType.Ak47, Vector2.Zero);
+        arena.Host.RunFrames(2);
+
+        // Round the skins and back, so the head must both come and go.
+        foreach (var s in new[] { 3, 0, skin })
+        {
+            ak.skinID = s;
+            ak.SetSkin(s);
+        }
+
+        arena.Host.RunFrames(1);
+        var body = ak.mainSkeleton!.skeleton!;
+        Assert.NotNull(ak.akHead);
+        Assert.Equal(shown, ak.akHead.activeSelf);
+        Assert.Equal("B" + skin, body.SkinName);
+        Assert.Equal(shown ? "tactical" : null, body.Skin.GetAttachment("headgear"));
+    }
+
     [Fact]
     public void Every_projectile_a_skin_can_pick_has_a_pool_row()
     {

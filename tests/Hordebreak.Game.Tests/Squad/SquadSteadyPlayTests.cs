@@ -61,6 +61,45 @@ public sealed class SquadSteadyPlayTests
     }
 
     [Fact]
+    public void A_shield_rising_turning_hits_away_and_bursting_over_and_over_allocates_nothing()
+    {
+        using var arena = new SquadArena();
+        var c = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
+        arena.Mode.PlayGame();
+        arena.Host.RunFrames(2);
+        var bursts = 0;
+
+        // A shield every four seconds, hits turned away while it holds, the burst as it ends.
+        void Play(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (i % 240 == 0)
+                {
+                    c.ActiveShieldTime(true);
+                }
+
+                if (i % 40 == 20)
+                {
+                    c.Hit(1);
+                }
+
+                var up = c.isTimeShield;
+                arena.Host.RunFrames(1);
+                bursts += up && !c.isTimeShield ? 1 : 0;
+            }
+        }
+
+        Play(720);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(720);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(6, bursts);
+        Assert.True(bytes == 0, $"{bytes} bytes over three shields");
+    }
+
+    [Fact]
     public void A_member_stopping_and_starting_fire_over_and_over_allocates_nothing()
     {
         using var arena = new SquadArena();

@@ -158,4 +158,34 @@ public sealed class WeaponTests : IDisposable
         Assert.Equal(NamePrefabPool.FlameThrowerBullet2.ToString(), flame.name);
         Assert.Same(flamer.posSpawnBullet, flame.transform.parent);
     }
+
+    [Theory]
+    [InlineData(CharacterNameType.Flamethrower)]
+    [InlineData(CharacterNameType.Witch)]
+    public void The_flame_and_the_first_beam_loop_their_own_sound_while_firing_and_fall_silent_on_a_stop(CharacterNameType kind)
+    {
+        var world = arena.Host.World;
+        world.SetService(Audio.AudioWorld.Bank);
+        world.SetService<Hordebreak.Engine.Audio.IAudioOutput>(new Hordebreak.Engine.Audio.RecordingAudioOutput(() => world.Time.FrameCount));
+        AudioManager.Create();
+        var c = Armed<CharacterZombieBase>(kind);
+        c.isShooting = false;
+        var (sounding, silent, loop) = c switch
+        {
+            PlayerZombieFlamethrowerController f => (f.flameThrowerBulletControl!.flameAudioSource, null, "FlameThrowerLoop"),
+            PlayerZombieWitchController w => (w.chainLightningController1!.beamAudio, w.chainLightningController2!.beamAudio, "LightningLoop"),
+            _ => throw new InvalidOperationException(),
+        };
+
+        c.Shoot();
+
+        var source = sounding!.audioSource;
+        Assert.True(source.isPlaying);
+        Assert.True(source.loop);
+        Assert.Equal(loop, source.clip!.name);
+        Assert.False(silent?.audioSource.isPlaying ?? false);
+
+        c.StopShoot();
+        Assert.False(source.isPlaying);
+    }
 }

@@ -22,13 +22,19 @@ public static class SoundNames
     /// <summary>Effects, grouped by who plays them.</summary>
     public static readonly IReadOnlyList<string> Effects = BuildEffects();
 
+    /// <summary>The flamethrower's flame, looping on the flame's own source while it burns.</summary>
+    public const string FlameThrowerLoop = "FlameThrowerLoop";
+
+    /// <summary>The crackle of the witch's first beam, looping on the beam's own source while it is lit.</summary>
+    public const string LightningLoop = "LightningLoop";
+
     /// <summary>
-    /// Names we gave to clips the game plays without naming them: the flamethrower's looping flame, the
-    /// witch's chain crackle, the lucky spin's tick, the achievement notices and the lose popup's jingle.
+    /// Names we gave to clips of our own: the flamethrower's looping flame, the witch's chain crackle, the
+    /// lucky spin's tick, the achievement notices and the lose popup's jingle.
     /// </summary>
     public static readonly IReadOnlyList<string> Unnamed = new[]
     {
-        "FlameThrowerLoop", "LightningLoop", "SpinTick", "AchievementUnlocked", "AchievementProgress", "Defeat",
+        FlameThrowerLoop, LightningLoop, "SpinTick", "AchievementUnlocked", "AchievementProgress", "Defeat",
     };
 
     /// <summary>The clip the character screen looks for when character <paramref name="id"/> is shown.</summary>
