@@ -146,6 +146,9 @@ public sealed class RevivePopup : AnimatedPopup
     private void DefeatHandOver()
     {
         StopCountDown();
+
+        // Closed before the next popup opens: closing takes the banner down, and the new-skin popup puts it back up.
+        CanvasManager.PopSelf(this, false);
         if (ZombieModeManager.TryGet(out var mode) && mode.isNewHaveSkinUnlock)
         {
             CanvasManager.Push(NewUnlockItemPopup.Identifier, mode.idCharForSkin, mode.idNewSkinUnlock, false);
@@ -154,8 +157,6 @@ public sealed class RevivePopup : AnimatedPopup
         {
             CanvasManager.Push(LosePopup.Identifier);
         }
-
-        CanvasManager.PopSelf(this, false);
     }
 
     private void StartCountDown()
