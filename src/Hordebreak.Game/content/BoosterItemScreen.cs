@@ -49,6 +49,7 @@ public static class BoosterItemScreen
         }
 
         popup.closeButton = Widgets.TextButton(panel.transform, "Close", SkipText, new Vector2(0.5f, 0), new Vector2(340, 96), new Vector2(0, 84), Widgets.ButtonOrange, popup.Close);
+        popup.backButton = popup.closeButton;
     }
 
     private static ItemBoosterSlotController Card(Transform panel, (ItemIngameType Item, ItemResourceType Resource, string Colour) offer, Vector2 at)

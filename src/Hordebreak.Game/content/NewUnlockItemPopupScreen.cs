@@ -32,5 +32,6 @@ public static class NewUnlockItemPopupScreen
         line.raycastTarget = false;
 
         popup.claimButton = Widgets.TextButton(card.transform, "Claim", "Claim", new Vector2(0.5f, 0), new Vector2(380, 130), new Vector2(0, 120), Widgets.ButtonGreen, popup.ClaimButtonClick);
+        popup.backButton = popup.claimButton;
     }
 }

@@ -39,5 +39,6 @@ public static class RevivePopupScreen
         HudWidgets.Pulse(revive.gameObject, "Pulse", 0.9f, 1.06f);
 
         popup.closeBtn = Widgets.TextButton(card.transform, "NoThanks", "No thanks", new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(0, 85), Color.FromHex("#9A8F80"), popup.ClickBtnNothank);
+        popup.backButton = popup.closeBtn;
     }
 }

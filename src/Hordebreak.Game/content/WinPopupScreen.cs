@@ -59,6 +59,7 @@ public static class WinPopupScreen
 
         var loseIt = Widgets.TextButton(card.transform, "LoseIt", "No thanks", new Vector2(0.5f, 0), new Vector2(280, 76), new Vector2(0, 70), Color.FromHex("#9A8F80"), popup.LoseItClick);
         popup.loseItBtn = loseIt;
+        popup.backButton = loseIt;
     }
 
     /// <summary>The five bands with their multipliers, the end marks and the needle that swings over them.</summary>

@@ -95,7 +95,7 @@ public sealed class GDPRPopup : AnimatedPopup
         LinkButton(panel.transform, "PrivacyPolicy", "Privacy Policy", new Vector2(-220, -130), () => popup.OpenLink(PrivacyPolicyUrl));
         LinkButton(panel.transform, "TermsOfUse", "Terms of Use", new Vector2(220, -130), () => popup.OpenLink(TermsOfUseUrl));
 
-        Widgets.TextButton(panel.transform, "Refuse", "Refuse", new Vector2(0.5f, 0), new Vector2(380, 116), new Vector2(-220, 100), Widgets.ButtonOrange, () => popup.ButtonGDPR(false));
+        popup.backButton = Widgets.TextButton(panel.transform, "Refuse", "Refuse", new Vector2(0.5f, 0), new Vector2(380, 116), new Vector2(-220, 100), Widgets.ButtonOrange, () => popup.ButtonGDPR(false));
         Widgets.TextButton(panel.transform, "Accept", "Accept", new Vector2(0.5f, 0), new Vector2(380, 116), new Vector2(220, 100), Widgets.ButtonGreen, () => popup.ButtonGDPR(true));
     }
 
