@@ -59,9 +59,9 @@ public static class HudWidgets
     /// <summary>The red dot that says "something new here" at the top right of a button.</summary>
     public static GameObject Badge(Transform button, float buttonSize)
     {
-        var dot = Widgets.Panel(button, "Badge", new Vector2(1, 1), new Vector2(44, 44), new Vector2(-buttonSize * 0.12f, -buttonSize * 0.12f), BadgeRed, radius: 22, outline: 5);
+        var dot = Widgets.Panel(button, "Badge", new Vector2(1, 1), new Vector2(52, 52), new Vector2(-buttonSize * 0.12f, -buttonSize * 0.12f), BadgeRed, radius: 26, outline: 5);
         dot.raycastTarget = false;
-        var mark = Widgets.Label(dot.transform, "Mark", "!", 32, Widgets.TextLight);
+        var mark = Widgets.Label(dot.transform, "Mark", "!", Widgets.MinReadableFontSize, Widgets.TextLight);
         mark.raycastTarget = false;
         return dot.gameObject;
     }

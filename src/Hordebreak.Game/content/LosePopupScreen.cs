@@ -27,7 +27,7 @@ public static class LosePopupScreen
         skeleton.skeletonData = RigSkeletons.Build("Zombie");
         popup.characterSkeleton = skeleton;
 
-        var level = Widgets.PlacedLabel(card.transform, "Level", string.Empty, 40, EndLevelLook.Ink, new Vector2(0.5f, 1), new Vector2(600, 50), new Vector2(0, -112));
+        var level = Widgets.PlacedLabel(card.transform, "Level", string.Empty, 46, EndLevelLook.Ink, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -112));
         level.outlineWidth = 0;
         level.raycastTarget = false;
         level.gameObject.AddComponent<TextData>().textType = TextType.Level;

@@ -27,7 +27,7 @@ public static class NewUnlockItemPopupScreen
         skeleton.unscaledTime = true;
         popup.characterSkeleton = skeleton;
 
-        var line = Widgets.PlacedLabel(card.transform, "Line", "You found a new look for your crew!", 38, EndLevelLook.Ink, new Vector2(0.5f, 0), new Vector2(820, 60), new Vector2(0, 232));
+        var line = Widgets.PlacedLabel(card.transform, "Line", "You found a new look for your crew!", Widgets.MinReadableFontSize, EndLevelLook.Ink, new Vector2(0.5f, 0), new Vector2(820, 60), new Vector2(0, 232));
         line.outlineWidth = 0;
         line.raycastTarget = false;
 

@@ -218,12 +218,12 @@ public static class SlotMachineScreen
             crown.raycastTarget = false;
         }
 
-        reel.nameText = Widgets.PlacedLabel(body, "Name" + index, string.Empty, 40, premium ? Color.FromHex("#E9D2FF") : Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth + 60, 56), new Vector2(x, -198));
+        reel.nameText = Widgets.PlacedLabel(body, "Name" + index, string.Empty, 48, premium ? Color.FromHex("#E9D2FF") : Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth + 60, 60), new Vector2(x, -196));
         // The detail card covers the whole window, as if the reel had turned round to show its back.
         var detail = Widgets.Panel(holder.transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(ReelWidth - 16, ReelWindowHeight - 16), Vector2.Zero, Color.FromHex("#1B1F2A").WithAlpha(0.92f), radius: 16, outline: 0);
         detail.raycastTarget = false;
         reel.detailObject = detail.gameObject;
-        reel.detailText = Widgets.Label(detail.transform, "Text", string.Empty, 36, Widgets.TextLight, margin: 22);
+        reel.detailText = Widgets.Label(detail.transform, "Text", string.Empty, 48, Widgets.TextLight, margin: 18);
         reel.detailText.outlineWidth = 0;
         return reel;
     }
@@ -235,7 +235,7 @@ public static class SlotMachineScreen
         var cell = GameObject.CreateUI(name, strip);
         cell.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(ReelWidth, SymbolHeight), new Vector2(0, y));
         var icon = Icon(cell.transform, "Icon", string.Empty, new Vector2(136, 136), new Vector2(0, 18));
-        var amount = Widgets.PlacedLabel(cell.transform, "Amount", string.Empty, 40, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth, 50), new Vector2(0, -66));
+        var amount = Widgets.PlacedLabel(cell.transform, "Amount", string.Empty, 48, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth, 56), new Vector2(0, -68));
         amount.raycastTarget = false;
         return (icon, amount);
     }
@@ -252,7 +252,7 @@ public static class SlotMachineScreen
     }
 
     private static Button TakeButton(Transform body, string name, int reel, Color color, Action onClick) =>
-        Widgets.TextButton(body, name, reel == 2 ? "Get" : "Take", new Vector2(0.5f, 0.5f), new Vector2(290, 100), new Vector2((reel - 1) * ReelSpacing, -290), color, onClick);
+        Widgets.TextButton(body, name, reel == 2 ? "Get" : "Take", new Vector2(0.5f, 0.5f), new Vector2(290, 116), new Vector2((reel - 1) * ReelSpacing, -290), color, onClick);
 
     /// <summary>The pull handle on the cabinet's right side; it dips when the reels start.</summary>
     private static RectTransform Lever(RectTransform window)
