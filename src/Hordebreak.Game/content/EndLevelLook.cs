@@ -31,6 +31,9 @@ public static class EndLevelLook
     /// </summary>
     public static readonly Vector2 BelowWallet = new(0, -40);
 
+    /// <summary>Where the popups that bring the bottom banner up sit: high enough that the banner leaves their lower edge in view.</summary>
+    public static readonly Vector2 AboveBanner = new(0, 45);
+
     /// <summary>
     /// Makes <paramref name="root"/> an end-of-level popup of kind <typeparamref name="T"/> on the popup layer:
     /// its animated window (moved by <paramref name="offset"/> from the centre), and in it the card with its

@@ -108,7 +108,7 @@ public static class HudLayout
     private static GameObject PowerBar(Transform root, GamePlayUI hud)
     {
         var group = GameObject.CreateUI("PowerBar", root);
-        group.rectTransform!.Place(new Vector2(0, 1), new Vector2(330, 60), new Vector2(195, -250));
+        group.rectTransform!.Place(new Vector2(0, 1), new Vector2(330, 60), new Vector2(195, -272));
         hud.characterPowerValue = HudWidgets.Bar(group.transform, "Track", new Vector2(0.5f, 0.5f), new Vector2(270, 40), new Vector2(20, 0), PowerFill);
         hud.characterPowerValue.fillAmount = 0;
         HudWidgets.Picture(group.transform, "Icon", HudIcons.Power, new Vector2(0, 0.5f), new Vector2(62, 62), new Vector2(30, 0));

@@ -10,8 +10,8 @@ namespace Hordebreak.Game.Content;
 /// <summary>The HUD's own pieces on top of <see cref="Widgets"/>: pictures, bars, round icon buttons, badges.</summary>
 public static class HudWidgets
 {
-    /// <summary>The dark glass of the HUD's panels: readable over any floor without hiding the fight.</summary>
-    public static readonly Color Glass = Color.FromHex("#141A28").WithAlpha(0.78f);
+    /// <summary>The dark of the HUD's panels and pills: nearly opaque, so bodies and props behind them do not show through the text.</summary>
+    public static readonly Color Glass = Color.FromHex("#141A28").WithAlpha(0.94f);
 
     public static readonly Color Track = Color.FromHex("#0D111B").WithAlpha(0.85f);
     public static readonly Color Gold = Color.FromHex("#FFD25A");

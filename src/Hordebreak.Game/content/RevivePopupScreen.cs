@@ -13,7 +13,7 @@ public static class RevivePopupScreen
 
     public static void Build(GameObject root)
     {
-        var card = EndLevelLook.PopupCard(root, WindowSize, "REVIVE?", EndLevelLook.Revive, out RevivePopup popup);
+        var card = EndLevelLook.PopupCard(root, WindowSize, "REVIVE?", EndLevelLook.Revive, out RevivePopup popup, EndLevelLook.AboveBanner);
 
         var question = Widgets.PlacedLabel(card.transform, "Question", "Your squad is down! Bring one back?", Widgets.MinReadableFontSize, EndLevelLook.Ink, new Vector2(0.5f, 1), new Vector2(820, 60), new Vector2(0, -132));
         question.outlineWidth = 0;
