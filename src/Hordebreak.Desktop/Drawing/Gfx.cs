@@ -16,6 +16,9 @@ public enum Blend
 
     /// <summary>Painting into a transparent sprite texture: colour is laid over, coverage adds up, nothing gets holes.</summary>
     Paint,
+
+    /// <summary>Premultiplied colour added to what is below: lightens a body drawn again over itself (a hit flash).</summary>
+    Lighten,
 }
 
 /// <summary>
@@ -41,8 +44,16 @@ public static class Gfx
         Apply(Blend.Straight);
     }
 
+    /// <summary>While set, the premultiplied draws add their light instead (see <see cref="Blend.Lighten"/>).</summary>
+    public static bool Lightening { get; set; }
+
     public static void Use(Blend blend)
     {
+        if (Lightening && blend == Blend.Premultiplied)
+        {
+            blend = Blend.Lighten;
+        }
+
         if (blend != current)
         {
             Apply(blend);
@@ -57,6 +68,10 @@ public static class Gfx
         {
             case Blend.Premultiplied:
                 Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                break;
+            case Blend.Lighten:
+                Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.Custom);
                 break;
             case Blend.Paint:
                 Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -158,9 +173,13 @@ public static class Gfx
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The window-pixel rectangle drawing is clipped to now, or null when nothing clips.</summary>
+    public static Hordebreak.Engine.UI.Rect? CurrentClip { get; private set; }
+
     /// <summary>Clips what follows to a window-pixel rectangle (a masked scroll view), or stops clipping with null.</summary>
     public static void Clip(Hordebreak.Engine.UI.Rect? area)
     {
+        CurrentClip = area;
         if (area is not { } r)
         {
             Raylib.EndScissorMode();

@@ -80,7 +80,15 @@ public sealed class SpriteAtlas : IDisposable
 
     private SpriteTexture Paint(SpriteArt art)
     {
+        // A piece first seen inside a masked view is painted while that mask clips: the scissor would cut the
+        // picture into the texture and leave it blank for good, so painting steps outside the mask.
         var before = Gfx.Current;
+        var clip = Gfx.CurrentClip;
+        if (clip is not null)
+        {
+            Gfx.Clip(null);
+        }
+
         var target = Raylib.LoadRenderTexture(art.PixelWidth, art.PixelHeight);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -89,6 +97,10 @@ public sealed class SpriteAtlas : IDisposable
         art.Paint(new Painter(art.PixelWidth, art.PixelHeight));
         Raylib.EndTextureMode();
         Gfx.Apply(before);
+        if (clip is not null)
+        {
+            Gfx.Clip(clip);
+        }
 
         var texture = WithMipmaps(target);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -57,12 +57,27 @@ public sealed class SkeletonDrawer
             return;
         }
 
-        if (enemy is { } e && frames.TryDraw(skeleton, e, toWindow, body.color, atlas.Get(ShadowSprite).TextureId))
+        DrawBody(skeleton, enemy, toWindow, body.color);
+        if (body.flash > 0)
+        {
+            // The body again, its light added twice over: mid colours go almost white, the dark outline stays.
+            var light = Color.white.WithAlpha(MathF.Min(body.flash, 1));
+            Gfx.Lightening = true;
+            DrawBody(skeleton, enemy, toWindow, light);
+            DrawBody(skeleton, enemy, toWindow, light);
+            Gfx.Lightening = false;
+            Gfx.Use(Blend.Premultiplied);
+        }
+    }
+
+    private void DrawBody(Skeleton skeleton, EnemyLook? enemy, in Matrix3x2 toWindow, Color tint)
+    {
+        if (enemy is { } e && frames.TryDraw(skeleton, e, toWindow, tint, atlas.Get(ShadowSprite).TextureId))
         {
             return;
         }
 
-        Draw(skeleton, enemy, toWindow, body.color);
+        Draw(skeleton, enemy, toWindow, tint);
     }
 
     /// <summary>A UI body stands on the bottom of its rectangle, as large as fits it whole.</summary>

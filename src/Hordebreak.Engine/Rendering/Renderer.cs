@@ -21,6 +21,9 @@ public abstract class Renderer : Behaviour
 
     public Color color { get; set; } = Color.white;
 
+    /// <summary>How far the host lightens the drawing towards white, 0 to 1 (a hit flash).</summary>
+    public float flash { get; set; }
+
     /// <summary>Skipped by the host's drawing while set; the object lives and updates on (an off-screen body keeps animating).</summary>
     public bool forceRenderingOff { get; set; }
 

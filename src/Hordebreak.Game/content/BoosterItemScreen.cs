@@ -39,7 +39,7 @@ public static class BoosterItemScreen
         var panel = Widgets.Panel(window, "Panel", new Vector2(0.5f, 0.5f), new Vector2(1220, 720), new Vector2(0, -20), Color.FromHex("#F4E7C8"), radius: 44, outline: 8);
         var ribbon = Widgets.Panel(panel.transform, "Ribbon", new Vector2(0.5f, 1), new Vector2(600, 124), new Vector2(0, 0), Color.FromHex("#E2453C"), radius: 32);
         Widgets.Label(ribbon.transform, "Title", TitleText, 64, Widgets.TextLight);
-        var subtitle = Widgets.PlacedLabel(panel.transform, "Subtitle", SubtitleText, 38, Widgets.Outline, new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -124));
+        var subtitle = Widgets.PlacedLabel(panel.transform, "Subtitle", SubtitleText, Widgets.MinReadableFontSize, Widgets.Outline, new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -124));
         subtitle.outlineWidth = 0;
 
         for (var i = 0; i < Offers.Length; i++)
@@ -48,7 +48,8 @@ public static class BoosterItemScreen
             popup.listItemBoosterSlot.Add(Card(panel.transform, Offers[i], new Vector2(x, 10)));
         }
 
-        popup.closeButton = Widgets.TextButton(panel.transform, "Close", SkipText, new Vector2(0.5f, 0), new Vector2(340, 96), new Vector2(0, 84), Widgets.ButtonOrange, popup.Close);
+        popup.closeButton = Widgets.TextButton(panel.transform, "Close", SkipText, new Vector2(0.5f, 0), new Vector2(340, 106), new Vector2(0, 84), Widgets.ButtonOrange, popup.Close);
+        popup.backButton = popup.closeButton;
     }
 
     private static ItemBoosterSlotController Card(Transform panel, (ItemIngameType Item, ItemResourceType Resource, string Colour) offer, Vector2 at)
@@ -66,7 +67,7 @@ public static class BoosterItemScreen
         row.itemIconImage.preserveAspect = true;
         row.itemIconImage.raycastTarget = false;
 
-        row.itemName = Widgets.PlacedLabel(card.transform, "Name", string.Empty, 34, Widgets.Outline, new Vector2(0.5f, 0.5f), new Vector2(CardWidth - 20, 56), new Vector2(0, -40));
+        row.itemName = Widgets.PlacedLabel(card.transform, "Name", string.Empty, Widgets.MinReadableFontSize, Widgets.Outline, new Vector2(0.5f, 0.5f), new Vector2(CardWidth - 20, 56), new Vector2(0, -40));
         row.itemName.outlineWidth = 0;
 
         var info = Widgets.Panel(card.transform, "Info", new Vector2(1, 1), new Vector2(64, 64), new Vector2(-30, -30), Color.FromHex("#3B8FD9"), radius: 32, outline: 5);
@@ -79,7 +80,7 @@ public static class BoosterItemScreen
         glyphArt.sprite = SlotIcons.Info;
         glyphArt.raycastTarget = false;
 
-        row.getItemAdsButton = Widgets.TextButton(card.transform, "GetAds", GetText, new Vector2(0.5f, 0), new Vector2(200, 84), new Vector2(0, 62), SlotMachineScreen.AdButton, row.OnGetItemAds);
+        row.getItemAdsButton = Widgets.TextButton(card.transform, "GetAds", GetText, new Vector2(0.5f, 0), new Vector2(200, 106), new Vector2(0, 62), SlotMachineScreen.AdButton, row.OnGetItemAds);
         var caption = row.getItemAdsButton.GetComponentInChildren<Text>(includeInactive: true)!;
         caption.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 84), new Vector2(28, 0));
         var ad = GameObject.CreateUI("AdIcon", row.getItemAdsButton.transform);

@@ -104,6 +104,7 @@ public static class BossTemplates
         skel.skeletonData = SharedRigs.Get(RoomController.BossPoolName(type).ToString(), _ => Skeleton(type));
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
+        HitFeedback.AddTo(go, skel, HeadTop(type) * scale);
 
         CanvasCharacterTemplate.Build(go, CanvasCharacterTemplate.OverHead(HeadTop(type) * scale), isBoss: true);
         var audio = Children.Add(go, "CharacterAudioSource", Vector3.Zero);

@@ -31,6 +31,9 @@ public static class EndLevelLook
     /// </summary>
     public static readonly Vector2 BelowWallet = new(0, -40);
 
+    /// <summary>Where the popups that bring the bottom banner up sit: high enough that the banner leaves their lower edge in view.</summary>
+    public static readonly Vector2 AboveBanner = new(0, 45);
+
     /// <summary>
     /// Makes <paramref name="root"/> an end-of-level popup of kind <typeparamref name="T"/> on the popup layer:
     /// its animated window (moved by <paramref name="offset"/> from the centre), and in it the card with its
@@ -68,12 +71,12 @@ public static class EndLevelLook
     public static Text StatLine(Transform parent, string name, string icon, string caption, Vector2 offset)
     {
         var row = GameObject.CreateUI(name, parent);
-        row.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(420, 90), offset);
+        row.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(420, 110), offset);
         HudWidgets.Picture(row.transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(44, 0));
-        var label = Widgets.PlacedLabel(row.transform, "Caption", caption, 30, Ink, new Vector2(0, 1), new Vector2(300, 36), new Vector2(240, -14), TextAnchor.MiddleLeft);
+        var label = Widgets.PlacedLabel(row.transform, "Caption", caption, Widgets.MinReadableFontSize, Ink, new Vector2(0, 1), new Vector2(300, 48), new Vector2(240, -10), TextAnchor.MiddleLeft);
         label.outlineWidth = 0;
         label.raycastTarget = false;
-        var value = Widgets.PlacedLabel(row.transform, "Value", "0", 46, Widgets.TextLight, new Vector2(0, 0), new Vector2(300, 56), new Vector2(240, 30), TextAnchor.MiddleLeft);
+        var value = Widgets.PlacedLabel(row.transform, "Value", "0", 50, Widgets.TextLight, new Vector2(0, 0), new Vector2(300, 60), new Vector2(240, 30), TextAnchor.MiddleLeft);
         value.raycastTarget = false;
         return value;
     }

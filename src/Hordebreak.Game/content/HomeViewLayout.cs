@@ -59,7 +59,7 @@ public static class HomeViewLayout
         var pill = Widgets.Panel(parent, name, new Vector2(1, 1), new Vector2(260, 76), offset, HudWidgets.Glass, radius: 38, outline: 5);
         pill.raycastTarget = false;
         HudWidgets.Picture(pill.transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(78, 78), new Vector2(20, 0));
-        var amount = Widgets.PlacedLabel(pill.transform, "Amount", "0", 40, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(150, 60), new Vector2(6, 0));
+        var amount = Widgets.PlacedLabel(pill.transform, "Amount", "0", 46, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(150, 60), new Vector2(6, 0));
         amount.raycastTarget = false;
         return amount;
     }
@@ -105,8 +105,8 @@ public static class HomeViewLayout
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(() => ScreenOpener.Open(screen));
-        HudWidgets.Picture(face.transform, "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(88, 88), new Vector2(0, 12));
-        var label = Widgets.PlacedLabel(face.transform, "Caption", caption, 30, Widgets.TextLight, new Vector2(0.5f, 0), new Vector2(SideButton + 20, 40), new Vector2(0, 20));
+        HudWidgets.Picture(face.transform, "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(70, 70), new Vector2(0, 22));
+        var label = Widgets.PlacedLabel(face.transform, "Caption", caption, Widgets.MinReadableFontSize, Widgets.TextLight, new Vector2(0.5f, 0), new Vector2(SideButton + 24, 50), new Vector2(0, 24));
         label.raycastTarget = false;
         return button;
     }
@@ -114,9 +114,9 @@ public static class HomeViewLayout
     private static void PlayButton(Transform root, GameplayMenu menu)
     {
         var level = (GameData.I?.CurrentLevel ?? 0) + 1;
-        var ribbon = Widgets.Panel(root, "Level", new Vector2(0.5f, 0), new Vector2(360, 70), new Vector2(0, 300), HudWidgets.Glass, radius: 35, outline: 5);
+        var ribbon = Widgets.Panel(root, "Level", new Vector2(0.5f, 0), new Vector2(360, 76), new Vector2(0, 300), HudWidgets.Glass, radius: 38, outline: 5);
         ribbon.raycastTarget = false;
-        Widgets.Label(ribbon.transform, "Text", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 40, HudWidgets.Gold).raycastTarget = false;
+        Widgets.Label(ribbon.transform, "Text", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 48, HudWidgets.Gold).raycastTarget = false;
 
         var face = Widgets.Panel(root, "Play", new Vector2(0.5f, 0), new Vector2(540, 170), new Vector2(0, 150), Widgets.ButtonGreen, radius: 60, outline: 8);
         var lip = Widgets.Panel(face.transform, "Lip", new Vector2(0.5f, 0), new Vector2(470, 26), new Vector2(0, 24), Widgets.ButtonGreen.Shade(0.22f), radius: 13, outline: 0);

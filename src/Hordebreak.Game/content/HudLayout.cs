@@ -78,19 +78,19 @@ public static class HudLayout
 
     private static void Score(Transform root, GamePlayUI hud)
     {
-        var panel = Widgets.Panel(root, "Score", new Vector2(0, 1), new Vector2(330, 120), new Vector2(195, -78), HudWidgets.Glass, radius: 30, outline: 5);
+        var panel = Widgets.Panel(root, "Score", new Vector2(0, 1), new Vector2(330, 140), new Vector2(195, -88), HudWidgets.Glass, radius: 30, outline: 5);
         panel.raycastTarget = false;
-        Widgets.PlacedLabel(panel.transform, "Caption", "SCORE", 28, HudWidgets.Gold, new Vector2(0.5f, 1), new Vector2(300, 36), new Vector2(0, -24)).raycastTarget = false;
+        Widgets.PlacedLabel(panel.transform, "Caption", "SCORE", Widgets.MinReadableFontSize, HudWidgets.Gold, new Vector2(0.5f, 1), new Vector2(300, 52), new Vector2(0, -30)).raycastTarget = false;
         var score = Widgets.PlacedLabel(panel.transform, "Value", "0", 62, Widgets.TextLight, new Vector2(0.5f, 0), new Vector2(300, 76), new Vector2(0, 44));
         score.raycastTarget = false;
         hud.scoreText = score;
         hud.scoreAnimator = ScoreBounce(score.gameObject);
 
-        var best = Widgets.Panel(root, "Best", new Vector2(0, 1), new Vector2(250, 56), new Vector2(155, -176), HudWidgets.Glass, radius: 28, outline: 4);
+        var best = Widgets.Panel(root, "Best", new Vector2(0, 1), new Vector2(330, 66), new Vector2(195, -200), HudWidgets.Glass, radius: 33, outline: 4);
         best.raycastTarget = false;
-        HudWidgets.Picture(best.transform, "Trophy", HudIcons.Trophy, new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(34, 0));
-        Widgets.PlacedLabel(best.transform, "Caption", "BEST", 26, HudWidgets.Gold, new Vector2(0, 0.5f), new Vector2(80, 44), new Vector2(100, 0)).raycastTarget = false;
-        hud.bestScoreText = Widgets.PlacedLabel(best.transform, "Value", "0", 32, Widgets.TextLight, new Vector2(1, 0.5f), new Vector2(110, 44), new Vector2(-66, 0), TextAnchor.MiddleRight);
+        HudWidgets.Picture(best.transform, "Trophy", HudIcons.Trophy, new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(38, 0));
+        Widgets.PlacedLabel(best.transform, "Caption", "BEST", Widgets.MinReadableFontSize, HudWidgets.Gold, new Vector2(0, 0.5f), new Vector2(120, 56), new Vector2(130, 0)).raycastTarget = false;
+        hud.bestScoreText = Widgets.PlacedLabel(best.transform, "Value", "0", Widgets.MinReadableFontSize, Widgets.TextLight, new Vector2(1, 0.5f), new Vector2(130, 56), new Vector2(-84, 0), TextAnchor.MiddleRight);
         hud.bestScoreText.raycastTarget = false;
     }
 
@@ -108,7 +108,7 @@ public static class HudLayout
     private static GameObject PowerBar(Transform root, GamePlayUI hud)
     {
         var group = GameObject.CreateUI("PowerBar", root);
-        group.rectTransform!.Place(new Vector2(0, 1), new Vector2(330, 60), new Vector2(195, -250));
+        group.rectTransform!.Place(new Vector2(0, 1), new Vector2(330, 60), new Vector2(195, -272));
         hud.characterPowerValue = HudWidgets.Bar(group.transform, "Track", new Vector2(0.5f, 0.5f), new Vector2(270, 40), new Vector2(20, 0), PowerFill);
         hud.characterPowerValue.fillAmount = 0;
         HudWidgets.Picture(group.transform, "Icon", HudIcons.Power, new Vector2(0, 0.5f), new Vector2(62, 62), new Vector2(30, 0));
@@ -140,16 +140,16 @@ public static class HudLayout
         back.transform.SetAsFirstSibling();
         hud.zombieProgressObject = group;
 
-        var title = Widgets.Panel(root, "RoomTitle", new Vector2(0.5f, 1), new Vector2(360, 50), new Vector2(0, -152), HudWidgets.Glass, radius: 25, outline: 4);
+        var title = Widgets.Panel(root, "RoomTitle", new Vector2(0.5f, 1), new Vector2(460, 66), new Vector2(0, -156), HudWidgets.Glass, radius: 33, outline: 4);
         title.raycastTarget = false;
-        hud.roomTitleText = Widgets.Label(title.transform, "Text", string.Empty, 30, Widgets.TextLight);
+        hud.roomTitleText = Widgets.Label(title.transform, "Text", string.Empty, Widgets.MinReadableFontSize, Widgets.TextLight);
         hud.roomTitleText.raycastTarget = false;
         title.gameObject.SetActive(false);
         hud.roomTitle = title.gameObject;
 
-        var info = Widgets.Panel(root, "TutorialInfo", new Vector2(0.5f, 1), new Vector2(700, 70), new Vector2(0, -225), HudWidgets.Glass, radius: 35, outline: 4);
+        var info = Widgets.Panel(root, "TutorialInfo", new Vector2(0.5f, 1), new Vector2(860, 80), new Vector2(0, -240), HudWidgets.Glass, radius: 40, outline: 4);
         info.raycastTarget = false;
-        Widgets.Label(info.transform, "Text", "Kill the zombies to clear the room!", 34, Widgets.TextLight).raycastTarget = false;
+        Widgets.Label(info.transform, "Text", "Kill the zombies to clear the room!", Widgets.MinReadableFontSize, Widgets.TextLight).raycastTarget = false;
         info.gameObject.SetActive(false);
         hud.tutorialInfoPanel = info.gameObject;
     }
@@ -159,7 +159,7 @@ public static class HudLayout
         var banner = Widgets.Panel(root, "BossNotifi", new Vector2(0.5f, 1), new Vector2(760, 96), new Vector2(0, -76), Color.FromHex("#3A0F1A").WithAlpha(0.86f), radius: 48, outline: 6);
         banner.outlineColor = Color.FromHex("#FF5A4E");
         banner.raycastTarget = false;
-        Widgets.PlacedLabel(banner.transform, "Caption", "BOSS", 40, Color.FromHex("#FF6B5E"), new Vector2(0, 0.5f), new Vector2(130, 60), new Vector2(190, 0)).raycastTarget = false;
+        Widgets.PlacedLabel(banner.transform, "Caption", "BOSS", 46, Color.FromHex("#FF6B5E"), new Vector2(0, 0.5f), new Vector2(130, 60), new Vector2(190, 0)).raycastTarget = false;
         hud.bossHealthFill = HudWidgets.Bar(banner.transform, "Health", new Vector2(0.5f, 0.5f), new Vector2(460, 46), new Vector2(120, 0), BossFill);
         var disc = Widgets.Panel(banner.transform, "Face", new Vector2(0, 0.5f), new Vector2(130, 130), new Vector2(54, -6), Color.FromHex("#6A1B2A"), radius: 65, outline: 7);
         disc.outlineColor = Color.FromHex("#1B1F2A");
@@ -176,7 +176,7 @@ public static class HudLayout
         var bombs = Widgets.Panel(root, "Boom", new Vector2(1, 1), new Vector2(180, 84), new Vector2(-250, -76), HudWidgets.Glass, radius: 42, outline: 5);
         bombs.raycastTarget = false;
         HudWidgets.Picture(bombs.transform, "Icon", HudIcons.Bomb, new Vector2(0, 0.5f), new Vector2(74, 74), new Vector2(44, 2));
-        hud.boomText = Widgets.PlacedLabel(bombs.transform, "Count", "x0", 40, Widgets.TextLight, new Vector2(1, 0.5f), new Vector2(92, 60), new Vector2(-56, 0));
+        hud.boomText = Widgets.PlacedLabel(bombs.transform, "Count", "x0", 46, Widgets.TextLight, new Vector2(1, 0.5f), new Vector2(92, 60), new Vector2(-56, 0));
         hud.boomText.raycastTarget = false;
         bombs.gameObject.SetActive(false);
         hud.boomIcon = bombs.gameObject;

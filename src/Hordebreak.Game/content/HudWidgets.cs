@@ -10,8 +10,8 @@ namespace Hordebreak.Game.Content;
 /// <summary>The HUD's own pieces on top of <see cref="Widgets"/>: pictures, bars, round icon buttons, badges.</summary>
 public static class HudWidgets
 {
-    /// <summary>The dark glass of the HUD's panels: readable over any floor without hiding the fight.</summary>
-    public static readonly Color Glass = Color.FromHex("#141A28").WithAlpha(0.78f);
+    /// <summary>The dark of the HUD's panels and pills: nearly opaque, so bodies and props behind them do not show through the text.</summary>
+    public static readonly Color Glass = Color.FromHex("#141A28").WithAlpha(0.94f);
 
     public static readonly Color Track = Color.FromHex("#0D111B").WithAlpha(0.85f);
     public static readonly Color Gold = Color.FromHex("#FFD25A");
@@ -59,9 +59,9 @@ public static class HudWidgets
     /// <summary>The red dot that says "something new here" at the top right of a button.</summary>
     public static GameObject Badge(Transform button, float buttonSize)
     {
-        var dot = Widgets.Panel(button, "Badge", new Vector2(1, 1), new Vector2(44, 44), new Vector2(-buttonSize * 0.12f, -buttonSize * 0.12f), BadgeRed, radius: 22, outline: 5);
+        var dot = Widgets.Panel(button, "Badge", new Vector2(1, 1), new Vector2(52, 52), new Vector2(-buttonSize * 0.12f, -buttonSize * 0.12f), BadgeRed, radius: 26, outline: 5);
         dot.raycastTarget = false;
-        var mark = Widgets.Label(dot.transform, "Mark", "!", 32, Widgets.TextLight);
+        var mark = Widgets.Label(dot.transform, "Mark", "!", Widgets.MinReadableFontSize, Widgets.TextLight);
         mark.raycastTarget = false;
         return dot.gameObject;
     }

@@ -34,9 +34,9 @@ public static class ItemSlotWidget
 
         if (withCount)
         {
-            var pill = Widgets.Panel(frame.transform, "Amount", new Vector2(0.5f, 0), new Vector2(size * 0.5f, size * 0.27f), new Vector2(0, 4), HudWidgets.Track.WithAlpha(1), radius: size * 0.13f, outline: 4);
+            var pill = Widgets.Panel(frame.transform, "Amount", new Vector2(0.5f, 0), new Vector2(size * 0.56f, size * 0.36f), new Vector2(0, -4), HudWidgets.Track.WithAlpha(1), radius: size * 0.18f, outline: 4);
             pill.raycastTarget = false;
-            slot.amountText = Widgets.Label(pill.transform, "Text", string.Empty, size * 0.2f, Widgets.TextLight);
+            slot.amountText = Widgets.Label(pill.transform, "Text", string.Empty, MathF.Max(size * 0.3f, Widgets.MinReadableFontSize), Widgets.TextLight);
             slot.amountText.raycastTarget = false;
         }
 

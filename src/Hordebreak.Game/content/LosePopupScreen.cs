@@ -27,7 +27,7 @@ public static class LosePopupScreen
         skeleton.skeletonData = RigSkeletons.Build("Zombie");
         popup.characterSkeleton = skeleton;
 
-        var level = Widgets.PlacedLabel(card.transform, "Level", string.Empty, 40, EndLevelLook.Ink, new Vector2(0.5f, 1), new Vector2(600, 50), new Vector2(0, -112));
+        var level = Widgets.PlacedLabel(card.transform, "Level", string.Empty, 46, EndLevelLook.Ink, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -112));
         level.outlineWidth = 0;
         level.raycastTarget = false;
         level.gameObject.AddComponent<TextData>().textType = TextType.Level;
@@ -46,6 +46,6 @@ public static class LosePopupScreen
         HudWidgets.Picture(x2.transform, "Coin", HudIcons.Coin, new Vector2(1, 0.5f), new Vector2(64, 64), new Vector2(-50, 0));
 
         popup.upgradeButton = Widgets.TextButton(card.transform, "Upgrade", "Upgrade", new Vector2(0.5f, 0), new Vector2(330, 110), new Vector2(40, 120), Widgets.ButtonOrange, static () => { });
-        Widgets.TextButton(card.transform, "Replay", "Replay", new Vector2(0.5f, 0), new Vector2(330, 110), new Vector2(400, 120), HudWidgets.ButtonBlue, popup.Replay);
+        popup.backButton = Widgets.TextButton(card.transform, "Replay", "Replay", new Vector2(0.5f, 0), new Vector2(330, 110), new Vector2(400, 120), HudWidgets.ButtonBlue, popup.Replay);
     }
 }

@@ -22,8 +22,8 @@ public static class SlotMachineScreen
     /// <summary>The window shows the symbol at rest and half of each neighbour, like a drum seen from the front.</summary>
     public const float ReelWindowHeight = 400f;
 
-    public const float FitScale = 0.94f;
-    public const float FitLift = 25f;
+    public const float FitScale = 0.9f;
+    public const float FitLift = 85f;
 
     private static readonly Color Cabinet = Color.FromHex("#A3263A");
     private static readonly Color CabinetDeep = Color.FromHex("#6E1526");
@@ -108,7 +108,6 @@ public static class SlotMachineScreen
         popup.lever = Lever(window);
     }
 
-    /// <summary>The lit sign over the cabinet that carries the title.</summary>
     /// <summary>
     /// The cabinet a little smaller and higher than its window, so the bottom banner that comes up with it in a
     /// level leaves its lower edge in view.
@@ -122,6 +121,7 @@ public static class SlotMachineScreen
         return fit;
     }
 
+    /// <summary>The lit sign over the cabinet that carries the title.</summary>
     private static Text Marquee(RectTransform window)
     {
         var sign = Widgets.Panel(window, "Marquee", new Vector2(0.5f, 1), new Vector2(860, 150), new Vector2(0, -84), Gold, radius: 50, outline: 10);
@@ -218,12 +218,12 @@ public static class SlotMachineScreen
             crown.raycastTarget = false;
         }
 
-        reel.nameText = Widgets.PlacedLabel(body, "Name" + index, string.Empty, 40, premium ? Color.FromHex("#E9D2FF") : Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth + 60, 56), new Vector2(x, -198));
+        reel.nameText = Widgets.PlacedLabel(body, "Name" + index, string.Empty, 50, premium ? Color.FromHex("#E9D2FF") : Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth + 60, 60), new Vector2(x, -196));
         // The detail card covers the whole window, as if the reel had turned round to show its back.
         var detail = Widgets.Panel(holder.transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(ReelWidth - 16, ReelWindowHeight - 16), Vector2.Zero, Color.FromHex("#1B1F2A").WithAlpha(0.92f), radius: 16, outline: 0);
         detail.raycastTarget = false;
         reel.detailObject = detail.gameObject;
-        reel.detailText = Widgets.Label(detail.transform, "Text", string.Empty, 36, Widgets.TextLight, margin: 22);
+        reel.detailText = Widgets.Label(detail.transform, "Text", string.Empty, 50, Widgets.TextLight, margin: 16);
         reel.detailText.outlineWidth = 0;
         return reel;
     }
@@ -235,7 +235,7 @@ public static class SlotMachineScreen
         var cell = GameObject.CreateUI(name, strip);
         cell.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(ReelWidth, SymbolHeight), new Vector2(0, y));
         var icon = Icon(cell.transform, "Icon", string.Empty, new Vector2(136, 136), new Vector2(0, 18));
-        var amount = Widgets.PlacedLabel(cell.transform, "Amount", string.Empty, 40, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth, 50), new Vector2(0, -66));
+        var amount = Widgets.PlacedLabel(cell.transform, "Amount", string.Empty, 50, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth, 56), new Vector2(0, -68));
         amount.raycastTarget = false;
         return (icon, amount);
     }
@@ -252,7 +252,7 @@ public static class SlotMachineScreen
     }
 
     private static Button TakeButton(Transform body, string name, int reel, Color color, Action onClick) =>
-        Widgets.TextButton(body, name, reel == 2 ? "Get" : "Take", new Vector2(0.5f, 0.5f), new Vector2(290, 100), new Vector2((reel - 1) * ReelSpacing, -290), color, onClick);
+        Widgets.TextButton(body, name, reel == 2 ? "Get" : "Take", new Vector2(0.5f, 0.5f), new Vector2(290, 120), new Vector2((reel - 1) * ReelSpacing, -290), color, onClick);
 
     /// <summary>The pull handle on the cabinet's right side; it dips when the reels start.</summary>
     private static RectTransform Lever(RectTransform window)

@@ -40,6 +40,12 @@ public static class Widgets
         return image;
     }
 
+    /// <summary>
+    /// The smallest font size a text the player must read may have: at the 1280×720 window a unit of font size
+    /// draws capitals about a third of a pixel tall, so this keeps them at 14 pixels or more.
+    /// </summary>
+    public const float MinReadableFontSize = 44;
+
     /// <summary>A text filling its parent (less a margin), outlined so it reads on any background.</summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, float margin = 0)
     {

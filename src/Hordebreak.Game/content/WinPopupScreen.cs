@@ -33,7 +33,7 @@ public static class WinPopupScreen
         HudWidgets.Picture(card.transform, "Star2", EndLevelLook.Star, new Vector2(0.5f, 1), new Vector2(130, 130), new Vector2(0, 96));
         HudWidgets.Picture(card.transform, "Star3", EndLevelLook.Star, new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(122, 74)).rectTransform.localEulerAngles = new Vector3(0, 0, -16);
 
-        var level = Widgets.PlacedLabel(card.transform, "Level", string.Empty, 40, EndLevelLook.Ink, new Vector2(0.5f, 1), new Vector2(600, 50), new Vector2(0, -112));
+        var level = Widgets.PlacedLabel(card.transform, "Level", string.Empty, 46, EndLevelLook.Ink, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -112));
         level.outlineWidth = 0;
         level.raycastTarget = false;
         level.gameObject.AddComponent<TextData>().textType = TextType.LevelWin;
@@ -48,17 +48,18 @@ public static class WinPopupScreen
         popup.diamondStartPos = diamondIcon;
         popup.txtValueDiamon = diamondText;
 
-        MultiplierBar(card.transform, popup, new Vector2(0, -45));
+        MultiplierBar(card.transform, popup, new Vector2(0, -40));
 
-        var (x2, caption) = EndLevelLook.AdButton(card.transform, "X2Reward", new Vector2(0.5f, 0), new Vector2(500, 120), new Vector2(0, 185), "+0");
+        var (x2, caption) = EndLevelLook.AdButton(card.transform, "X2Reward", new Vector2(0.5f, 0), new Vector2(500, 120), new Vector2(-170, 170), "+0");
         x2.onClick.AddListener(popup.GetX2RewardClick);
         popup.x2RewardBtn = x2;
         popup.x2RewardTxt = caption;
         HudWidgets.Picture(x2.transform, "Coin", HudIcons.Coin, new Vector2(1, 0.5f), new Vector2(70, 70), new Vector2(-56, 0));
         HudWidgets.Pulse(x2.gameObject, "Pulse", 1.1f, 1.05f);
 
-        var loseIt = Widgets.TextButton(card.transform, "LoseIt", "No thanks", new Vector2(0.5f, 0), new Vector2(280, 76), new Vector2(0, 70), Color.FromHex("#9A8F80"), popup.LoseItClick);
+        var loseIt = Widgets.TextButton(card.transform, "LoseIt", "No thanks", new Vector2(0.5f, 0), new Vector2(320, 106), new Vector2(270, 170), Color.FromHex("#9A8F80"), popup.LoseItClick);
         popup.loseItBtn = loseIt;
+        popup.backButton = loseIt;
     }
 
     /// <summary>The five bands with their multipliers, the end marks and the needle that swings over them.</summary>
@@ -70,7 +71,7 @@ public static class WinPopupScreen
         {
             var band = Widgets.Panel(frame.transform, "x" + times, new Vector2(0.5f, 0.5f), new Vector2(to - from - 4, 80), new Vector2((from + to) / 2, 0), color, radius: 14, outline: 0);
             band.raycastTarget = false;
-            var label = Widgets.Label(band.transform, "Times", "x" + times, times == 5 ? 46 : 38, Widgets.TextLight);
+            var label = Widgets.Label(band.transform, "Times", "x" + times, times == 5 ? 54 : Widgets.MinReadableFontSize, Widgets.TextLight);
             label.raycastTarget = false;
         }
 
@@ -85,7 +86,7 @@ public static class WinPopupScreen
         art.raycastTarget = false;
         popup.arrowTrans = needle.rectTransform;
 
-        var reward = Widgets.PlacedLabel(parent, "Hint", "Stop the needle, watch a video, multiply your coins!", 30, EndLevelLook.Ink, new Vector2(0.5f, 0.5f), new Vector2(900, 44), offset + new Vector2(0, -82));
+        var reward = Widgets.PlacedLabel(parent, "Hint", "Stop the needle, watch, win more coins!", Widgets.MinReadableFontSize, EndLevelLook.Ink, new Vector2(0.5f, 0.5f), new Vector2(1000, 56), offset + new Vector2(0, -86));
         reward.outlineWidth = 0;
         reward.raycastTarget = false;
     }

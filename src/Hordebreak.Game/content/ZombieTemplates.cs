@@ -113,6 +113,7 @@ public static class ZombieTemplates
         skel.initialSkinName = SkinOf(type);
         skel.Initialize(false);
         main.AddComponent<CharacterAnimationController>();
+        HitFeedback.AddTo(go, skel, HeadTop(type) * scale);
 
         CanvasCharacterTemplate.Build(go, CanvasCharacterTemplate.OverHead(HeadTop(type) * scale));
         var audio = Children.Add(go, "CharacterAudioSource", Vector3.Zero);

@@ -47,7 +47,8 @@ public abstract class AnimatedPopup : BaseUIMenu, IAnimationEventReceiver
     /// <summary>Popups opened during play post <see cref="EventID.PauseGame"/> when shown and <see cref="EventID.ContinueGame"/> when hidden.</summary>
     protected virtual bool PausesGame => false;
 
-    public bool IsAnimating => inputBlocker is not null && inputBlocker.activeSelf;
+    /// <summary>An open or close animation is playing, or waiting for its first frame.</summary>
+    public bool IsAnimating => pendingState is not null || (inputBlocker is not null && inputBlocker.activeSelf);
 
     /// <summary>Closes through the close animation; the popup leaves the stack when it ends.</summary>
     public override void Pop()

@@ -1,4 +1,5 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.UI;
 
 namespace Hordebreak.Game.Core;
 
@@ -19,6 +20,9 @@ public class BaseUIMenu : Behaviour
     /// still counts). Screens report it when they close.
     /// </summary>
     public float activeTime { get; internal set; }
+
+    /// <summary>The close or decline button, which the back key (Escape) presses while it shows; null when the screen has none.</summary>
+    public Button? backButton;
 
     /// <summary>Called on every push with that push's parameters, after the menu has been activated.</summary>
     public virtual void Init(object[] initParams)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Input;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
 
@@ -316,6 +317,34 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
         {
             top.activeTime += Time.unscaledDeltaTime;
         }
+
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            PressBack();
+        }
+    }
+
+    /// <summary>
+    /// The back key: presses the close or decline button of the popup on top, as a tap on it would, while that
+    /// button shows and nothing covers it (an opening animation's blocker, an advertisement). False when nothing
+    /// was pressed.
+    /// </summary>
+    public static bool PressBack()
+    {
+        var menu = GetCurrentMenuByLayer(eUILayer.AlwaysOnTop) ?? GetCurrentMenuByLayer(eUILayer.Popup);
+        if (menu is AnimatedPopup { IsAnimating: true } || menu?.backButton is not { } button || !button.isActiveAndEnabled || !button.interactable || button.gameObject.rectTransform is not { } rect)
+        {
+            return false;
+        }
+
+        var hit = PointerRouter.Of(menu.gameObject.World).Raycast(rect.GetCanvasRect().center);
+        if (hit is null || !hit.transform.IsChildOf(button.transform))
+        {
+            return false;
+        }
+
+        button.onClick.Invoke();
+        return true;
     }
 
     protected override void OnDestroy()

@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Game.Enemies;
@@ -55,6 +56,7 @@ public class BossZombieController : BossZombieBase
     {
         base.OnAttackStrike();
         bossCollider2?.Strike();
+        CameraController.ShakeForBlast();
     }
 
     public override void Dead()

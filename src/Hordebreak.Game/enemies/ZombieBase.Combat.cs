@@ -45,12 +45,12 @@ public abstract partial class ZombieBase
     /// <summary>Damage from anything that hurts enemies; ignored while dead or still rising.</summary>
     public virtual void Hit(long dame, bool isCritical)
     {
-        _ = isCritical;
         if (isDead || !canAim)
         {
             return;
         }
 
+        hitFeedback?.Show(Math.Min(dame, currentHealth), isCritical);
         currentHealth = dame >= currentHealth ? 0 : currentHealth - dame;
         if (type == ZombieType.CoinZombie)
         {

@@ -33,6 +33,9 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
     public ZombieStatsInfo? info;
 
     public SkeletonAnimation? mainSkeleton;
+
+    /// <summary>The white flash and the rising damage of a hit.</summary>
+    public HitFeedback? hitFeedback;
     public Rigidbody2D? rigidbody2D;
     public CapsuleCollider2D? myCollider;
     public ZombieAttackCollider? attackCollider;
@@ -151,6 +154,7 @@ public abstract partial class ZombieBase : Behaviour, IZombieTarget
     public void SetupReference()
     {
         mainSkeleton ??= transform.Find("MainSkeleton")?.GetComponent<SkeletonAnimation>();
+        hitFeedback ??= GetComponent<HitFeedback>();
         shadowFakeSpriteRender ??= transform.Find("Shadow")?.GetComponent<SpriteRenderer>();
         canvasCharacterObj ??= transform.Find("CanvasCharacter")?.gameObject;
         characterAudioControl ??= transform.Find("CharacterAudioSource")?.GetComponent<CharacterAudioController>();

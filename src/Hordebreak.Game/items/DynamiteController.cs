@@ -3,6 +3,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Items;
@@ -22,7 +23,11 @@ public sealed class DynamiteController : Behaviour
     private readonly List<Collider2D> found = new(16);
     private readonly List<CharacterZombieBase> hit = new(8);
 
-    protected override void OnEnable() => mainParticle?.Play();
+    protected override void OnEnable()
+    {
+        mainParticle?.Play();
+        CameraController.ShakeForBlast();
+    }
 
     public void Detonate()
     {

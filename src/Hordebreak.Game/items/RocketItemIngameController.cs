@@ -4,6 +4,7 @@ using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Tweening;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
 
@@ -42,6 +43,7 @@ public sealed class RocketItemIngameController : Behaviour
 
         var spot = transform.position;
         ItemSound.Shot("RocketRainExplosion");
+        CameraController.ShakeForBlast();
         Physics2D.OverlapCircleNonAlloc(new Vector2(spot.X, spot.Y), radius, blastHits, dectectLayermask);
         foreach (var c in blastHits)
         {

@@ -64,6 +64,18 @@ public sealed class CameraController : SingletonBehaviour<CameraController>
 
     public void ShakeCamera() => rig?.Shake(0);
 
+    /// <summary>A short, light jolt for a blast (a rocket, a dynamite, a boss's slam), small enough to come often.</summary>
+    public static readonly ShakePreset BlastShake = new("Blast", new Vector2(0.12f, 0.1f), 0.18f, 30f);
+
+    /// <summary>Jolts the view for a blast, unless a stronger shake (the shock wave's) is still running.</summary>
+    public static void ShakeForBlast()
+    {
+        if (TryGet(out var camera) && camera.rig is { } rig && !rig.IsShaking)
+        {
+            rig.Shake(BlastShake);
+        }
+    }
+
     public void SetCameraMinimapZoom(ILevelCameraInfo levelInfo)
     {
         currentLevelInfor = levelInfo;

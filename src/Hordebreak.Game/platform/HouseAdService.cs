@@ -47,6 +47,12 @@ public sealed class HouseAdService : Behaviour, IAdService
 
     public AdsMode Mode { get; set; } = AdsMode.Interactive;
 
+    /// <summary>This start found no save: the app-open ad greets a new player, not a returning one.</summary>
+    public bool FirstStart { get; set; }
+
+    /// <summary>The line under the poster of the ad on screen, or null.</summary>
+    public string? ShowingCaption => showing?.Caption.text;
+
     public bool IsInitialized { get; private set; }
 
     public bool HasUserConsent { get; private set; }
@@ -374,6 +380,7 @@ public sealed class HouseAdService : Behaviour, IAdService
         var tagline = format switch
         {
             AdFormat.Rewarded => "Watch to the end to collect your reward",
+            AdFormat.AppOpen when FirstStart => "Welcome, commander! The horde is at the gates",
             AdFormat.AppOpen => "Welcome back, commander! The horde missed you",
             _ => "Squad up. Break the horde. Free to play!",
         };

@@ -1,6 +1,5 @@
 using System.Collections;
 using Hordebreak.Engine.Core;
-using Hordebreak.Engine.Input;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
@@ -107,15 +106,6 @@ public sealed class BoosterItemPopup : AnimatedPopup
     {
         base.OnClosed();
         GameplayMenu.I?.CheckPlayCloseBooster();
-    }
-
-    protected override void Update()
-    {
-        // Escape is the back key: it skips the offer like the close button, once that button is up.
-        if (Input.GetKeyDown(KeyCode.Escape) && !IsAnimating && (closeButton?.gameObject.activeSelf ?? true))
-        {
-            Close();
-        }
     }
 
     /// <summary>The dimming, window and blocker every popup has, for the popup's builder.</summary>

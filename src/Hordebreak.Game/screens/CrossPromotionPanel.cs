@@ -94,10 +94,10 @@ public sealed class CrossPromotionPanel : BaseUIMenu
             art.preserveAspect = true;
             art.raycastTarget = false;
             Widgets.PlacedLabel(card.transform, "Name", name, 58, Widgets.TextLight, new Vector2(0.5f, 0), new Vector2(520, 80), new Vector2(0, 150));
-            Widgets.PlacedLabel(card.transform, "Line", line, 34, Widgets.TextLight, new Vector2(0.5f, 0), new Vector2(520, 60), new Vector2(0, 85));
+            Widgets.PlacedLabel(card.transform, "Line", line, Widgets.MinReadableFontSize, Widgets.TextLight, new Vector2(0.5f, 0), new Vector2(600, 60), new Vector2(0, 85));
         }
 
-        Widgets.TextButton(root.transform, "Continue", ContinueText, new Vector2(0.5f, 0), new Vector2(420, 116), new Vector2(0, 120), Widgets.ButtonGreen, panel.Pop);
+        panel.backButton = Widgets.TextButton(root.transform, "Continue", ContinueText, new Vector2(0.5f, 0), new Vector2(420, 116), new Vector2(0, 120), Widgets.ButtonGreen, panel.Pop);
         var barBack = Widgets.Panel(root.transform, "TimeBarBack", new Vector2(0.5f, 0), new Vector2(420, 22), new Vector2(0, 40), Color.FromHex("#10141F"), radius: 11, outline: 4);
         var bar = GameObject.CreateUI("TimeBar", barBack.transform);
         bar.rectTransform!.Stretch(4);

@@ -89,13 +89,13 @@ public sealed class GDPRPopup : AnimatedPopup
         shieldArt.preserveAspect = true;
         shieldArt.raycastTarget = false;
 
-        var body = Widgets.PlacedLabel(panel.transform, "Body", BodyText, 40, Widgets.Outline, new Vector2(0.5f, 0.5f), new Vector2(940, 200), new Vector2(0, 20));
+        var body = Widgets.PlacedLabel(panel.transform, "Body", BodyText, Widgets.MinReadableFontSize, Widgets.Outline, new Vector2(0.5f, 0.5f), new Vector2(980, 220), new Vector2(0, 34));
         body.outlineWidth = 0;
 
         LinkButton(panel.transform, "PrivacyPolicy", "Privacy Policy", new Vector2(-220, -130), () => popup.OpenLink(PrivacyPolicyUrl));
         LinkButton(panel.transform, "TermsOfUse", "Terms of Use", new Vector2(220, -130), () => popup.OpenLink(TermsOfUseUrl));
 
-        Widgets.TextButton(panel.transform, "Refuse", "Refuse", new Vector2(0.5f, 0), new Vector2(380, 116), new Vector2(-220, 100), Widgets.ButtonOrange, () => popup.ButtonGDPR(false));
+        popup.backButton = Widgets.TextButton(panel.transform, "Refuse", "Refuse", new Vector2(0.5f, 0), new Vector2(380, 116), new Vector2(-220, 100), Widgets.ButtonOrange, () => popup.ButtonGDPR(false));
         Widgets.TextButton(panel.transform, "Accept", "Accept", new Vector2(0.5f, 0), new Vector2(380, 116), new Vector2(220, 100), Widgets.ButtonGreen, () => popup.ButtonGDPR(true));
     }
 
@@ -109,7 +109,7 @@ public sealed class GDPRPopup : AnimatedPopup
         var button = go.AddComponent<Button>();
         button.targetGraphic = hit;
         button.onClick.AddListener(onClick);
-        var link = Widgets.Label(go.transform, "Caption", caption, 38, Color.FromHex("#2A6FC2"));
+        var link = Widgets.Label(go.transform, "Caption", caption, Widgets.MinReadableFontSize, Color.FromHex("#2A6FC2"));
         link.outlineWidth = 0;
         link.raycastTarget = false;
         var underline = Widgets.Panel(go.transform, "Underline", new Vector2(0.5f, 0), new Vector2(caption.Length * 16.5f, 4), new Vector2(0, 8), Color.FromHex("#2A6FC2"), radius: 2, outline: 0);

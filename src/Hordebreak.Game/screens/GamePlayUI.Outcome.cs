@@ -14,8 +14,12 @@ public sealed partial class GamePlayUI
     private bool progressAside;
     private bool bossBarAside;
 
+    /// <summary>The level is over and the wallet counters hold the top bar's place: a boss arriving now waits for a revive.</summary>
+    private bool topBarAside;
+
     private void StepTopBarAside()
     {
+        topBarAside = true;
         progressAside |= zombieProgressObject is { activeSelf: true };
         bossBarAside |= bossNotifi is { activeSelf: true };
         zombieProgressObject?.SetActive(false);
@@ -26,7 +30,7 @@ public sealed partial class GamePlayUI
     {
         zombieProgressObject?.SetActive(progressAside || zombieProgressObject.activeSelf);
         bossNotifi?.SetActive(bossBarAside || bossNotifi.activeSelf);
-        progressAside = bossBarAside = false;
+        progressAside = bossBarAside = topBarAside = false;
     }
 
     private void ListenForOutcome(bool listen)

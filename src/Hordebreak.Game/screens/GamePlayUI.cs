@@ -215,6 +215,12 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
                 bossIcon.sprite = bossInfor is null ? DefaultZombieIcon : BossIconOf(bossInfor);
             }
 
+            if (topBarAside)
+            {
+                bossBarAside = true;
+                return;
+            }
+
             bossNotifi.SetActive(true);
             t.localScale = new System.Numerics.Vector3(2);
             t.TweenScale(1, BossNotifiSeconds).SetEase(Ease.InOutBack);

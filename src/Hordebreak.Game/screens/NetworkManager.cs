@@ -64,7 +64,7 @@ public sealed class NetworkManager : AnimatedPopup
         art.preserveAspect = true;
         art.raycastTarget = false;
 
-        var body = Widgets.PlacedLabel(panel.transform, "Body", BodyText, 40, Widgets.Outline, new Vector2(0.5f, 0.5f), new Vector2(820, 130), new Vector2(0, -50));
+        var body = Widgets.PlacedLabel(panel.transform, "Body", BodyText, Widgets.MinReadableFontSize, Widgets.Outline, new Vector2(0.5f, 0.5f), new Vector2(900, 140), new Vector2(0, -50));
         body.outlineWidth = 0;
         Widgets.TextButton(panel.transform, "Retry", RetryText, new Vector2(0.5f, 0), new Vector2(400, 116), new Vector2(0, 96), Widgets.ButtonGreen, popup.ButtonRetry);
     }

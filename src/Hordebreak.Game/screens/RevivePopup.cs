@@ -31,6 +31,9 @@ public sealed class RevivePopup : AnimatedPopup
     /// <summary>What runs when the close animation ends: the revive or the defeat, whichever the player chose.</summary>
     public readonly UIEvent eventClose = new();
 
+    /// <summary>The line that holds the place of "no thanks" until it shows.</summary>
+    public GameObject? videoHint;
+
     /// <summary>The ring around the count, emptying as the seconds go.</summary>
     public Image? countRing;
 
@@ -52,7 +55,7 @@ public sealed class RevivePopup : AnimatedPopup
         _timeCountDown = timeCountDown;
         ShowCount();
         StartCountDown();
-        closeBtn?.gameObject.SetActive(false);
+        ShowNoThanks(false);
 
         // The analytics count a failed wave against the map's first room, the one that keeps the wave tally.
         if (PhaseManager.InstanceOrNull?.listRoomOfMap is [var firstRoom, ..])
@@ -146,6 +149,9 @@ public sealed class RevivePopup : AnimatedPopup
     private void DefeatHandOver()
     {
         StopCountDown();
+
+        // Closed before the next popup opens: closing takes the banner down, and the new-skin popup puts it back up.
+        CanvasManager.PopSelf(this, false);
         if (ZombieModeManager.TryGet(out var mode) && mode.isNewHaveSkinUnlock)
         {
             CanvasManager.Push(NewUnlockItemPopup.Identifier, mode.idCharForSkin, mode.idNewSkinUnlock, false);
@@ -154,8 +160,6 @@ public sealed class RevivePopup : AnimatedPopup
         {
             CanvasManager.Push(LosePopup.Identifier);
         }
-
-        CanvasManager.PopSelf(this, false);
     }
 
     private void StartCountDown()
@@ -191,9 +195,15 @@ public sealed class RevivePopup : AnimatedPopup
 
             if (_timeCountDown == NoThanksAt)
             {
-                closeBtn?.gameObject.SetActive(true);
+                ShowNoThanks(true);
             }
         }
+    }
+
+    private void ShowNoThanks(bool show)
+    {
+        closeBtn?.gameObject.SetActive(show);
+        videoHint?.SetActive(!show);
     }
 
     private void ShowCount()

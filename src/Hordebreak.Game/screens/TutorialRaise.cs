@@ -31,17 +31,33 @@ public sealed class TutorialRaise
             homeIndex = widget.GetSiblingIndex();
             widget.SetParent(CanvasManager.I.GetLayerContainer(eUILayer.AlwaysOnTop), false);
             widget.SetAsLastSibling();
+            Rewake(widget.gameObject);
         }
         else if (!homeParent!.IsDestroyed)
         {
             widget.SetParent(homeParent, false);
             widget.SetSiblingIndex(homeIndex);
             homeParent = null;
+            Rewake(widget.gameObject);
         }
         else
         {
             // The screen it came from is gone (its scene ended): there is nowhere to put it back.
             homeParent = null;
+        }
+    }
+
+    /// <summary>
+    /// A screen's tutorial check runs while the screen wakes up, and a widget taken out of it then leaves the
+    /// wake-up before the wake-up has come to it: it would stay on screen asleep and undrawn. Switching it off
+    /// and on again wakes whatever of it still sleeps.
+    /// </summary>
+    private static void Rewake(GameObject go)
+    {
+        if (go.activeSelf)
+        {
+            go.SetActive(false);
+            go.SetActive(true);
         }
     }
 }

@@ -93,6 +93,7 @@ public sealed class API : SingletonBehaviour<API>
 
         var house = go.AddComponent<HouseAdService>();
         house.Mode = options.Ads;
+        house.FirstStart = firstLaunch;
         api.AdService = house;
         var mediation = go.AddComponent<MediationAdsManager>();
         mediation.Service = house;

@@ -38,16 +38,21 @@ public sealed class LoadingOverlay : Behaviour
 
     public bool IsShowing => root is not null && root.activeSelf;
 
+    /// <summary>The turning ring, where the overlay draws its wait.</summary>
+    public RectTransform? Spinner => spinner;
+
     public void Build(Canvas canvas)
     {
         root = GameObject.CreateUI("LoadingOverlay", canvas.transform);
         root.rectTransform!.Stretch();
-        Widgets.Backdrop(root.transform, "Dim", new Color(0, 0, 0, 0.7f));
-        var ring = Widgets.Panel(root.transform, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(0, 60), Widgets.PanelColor, radius: 75, outline: 10);
-        var dot = Widgets.Panel(ring.transform, "Dot", new Vector2(0.5f, 1), new Vector2(44, 44), new Vector2(0, -30), Color.FromHex("#FFD25A"), radius: 22, outline: 5);
+        // The dim holds the screen still; the spinner waits in the bottom corner, so the popup under it (a count,
+        // a prize) stays readable while the video comes.
+        Widgets.Backdrop(root.transform, "Dim", new Color(0, 0, 0, 0.45f));
+        var ring = Widgets.Panel(root.transform, "Spinner", new Vector2(1, 0), new Vector2(110, 110), new Vector2(-110, 110), Widgets.PanelColor, radius: 55, outline: 8);
+        var dot = Widgets.Panel(ring.transform, "Dot", new Vector2(0.5f, 1), new Vector2(34, 34), new Vector2(0, -22), Color.FromHex("#FFD25A"), radius: 17, outline: 4);
         dot.raycastTarget = false;
         spinner = ring.rectTransform;
-        Widgets.PlacedLabel(root.transform, "Caption", Caption, 56, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, -90));
+        Widgets.PlacedLabel(root.transform, "Caption", Caption, 52, Widgets.TextLight, new Vector2(1, 0), new Vector2(300, 80), new Vector2(-330, 110), TextAnchor.MiddleRight);
         root.SetActive(false);
     }
 

@@ -3,6 +3,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Level;
 
 namespace Hordebreak.Game.Squad;
 
@@ -341,6 +342,8 @@ public sealed class RocketController : BulletBase
         {
             audio.Shot("Explosion");
         }
+
+        CameraController.ShakeForBlast();
 
         var p = transform.position;
         Physics2D.OverlapCircleNonAlloc(new Vector2(p.X, p.Y), radius, blast, detectLayermask);

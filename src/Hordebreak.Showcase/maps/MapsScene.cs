@@ -156,7 +156,7 @@ public sealed class MapsViewer : Behaviour
 
         foreach (var room in index.rooms)
         {
-            Text(room.roomObject.transform, room.titleRoom.ToUpperInvariant(), new Vector3(0, (room.bounds.Size.Y / 2) + 0.5f, 0), 0.62f, Color.FromHex("#FFF8E7"));
+            Text(room.roomObject.transform, room.titleRoom.ToUpperInvariant(), NamePlace(room), NameSize, Color.FromHex("#FFF8E7")).sortingLayerName = "UI";
             foreach (var entry in room.entries)
             {
                 Badge(entry.transform, "E" + room.index.ToString(CultureInfo.InvariantCulture), Color.FromHex("#4CC25A"));
@@ -178,6 +178,29 @@ public sealed class MapsViewer : Behaviour
             var themes = string.Join(", ", map.Rooms.Select(r => r.Theme).Distinct());
             title.text = $"Level {map.Level}: {kind} - {map.Width} x {map.Height} tiles - {map.Rooms.Count} rooms ({themes})";
         }
+    }
+
+    private const float NameSize = 0.62f;
+
+    /// <summary>
+    /// The room's name over the middle of its top wall, moved along the wall past a door whose entry badge would
+    /// stand on it, and drawn above the markers.
+    /// </summary>
+    private static Vector3 NamePlace(LevelRoom room)
+    {
+        var place = new Vector3(0, (room.bounds.Size.Y / 2) + 0.5f, 0);
+        var half = room.titleRoom.Length * NameSize * 0.3f;
+        var centre = room.roomObject.transform.position;
+        foreach (var entry in room.entries)
+        {
+            var at = entry.transform.position - centre;
+            if (MathF.Abs(at.Y - place.Y) < 1f && MathF.Abs(at.X - place.X) < half + 0.5f)
+            {
+                place.X = at.X + half + 0.6f;
+            }
+        }
+
+        return place;
     }
 
     private static void Badge(Transform parent, string letter, Color colour)

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.UI;
+using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Showcase.Squad;
@@ -32,7 +32,6 @@ public sealed class PracticeDummy : Behaviour, IZombieTarget
 
     private readonly float[] popAge = new float[PopCount];
     private readonly Vector2[] popDrift = new Vector2[PopCount];
-    private readonly Dictionary<long, string> numbers = new();
     private int nextPop;
     private float flashLeft;
     private float wobble;
@@ -105,7 +104,7 @@ public sealed class PracticeDummy : Behaviour, IZombieTarget
 
         // Numbers drift apart a little so a burst of pellets reads as several hits, not one smudge.
         popDrift[nextPop] = new Vector2(Engine.Core.Rng.Visual.Range(-0.5f, 0.5f), 1.4f);
-        pop.text = Number(dame);
+        pop.text = DamageText.Of(dame);
         pop.color = isCritical ? CriticalNumber : PlainNumber;
         pop.characterSize = isCritical ? 0.62f : 0.46f;
         pop.transform.localPosition = new Vector3(Engine.Core.Rng.Visual.Range(-0.2f, 0.2f), 1.35f, 0);
@@ -116,18 +115,6 @@ public sealed class PracticeDummy : Behaviour, IZombieTarget
     public void SlowDown(float percent) => slowLeft = 1;
 
     public void Burn(float duration, int totalTurn, long tickDame) => burnLeft = MathF.Min(duration, 2);
-
-    /// <summary>The text of a damage figure, made once per figure: a gallery repeats the same few numbers for ever.</summary>
-    private string Number(long value)
-    {
-        if (!numbers.TryGetValue(value, out var s))
-        {
-            s = value.ToString(CultureInfo.InvariantCulture);
-            numbers[value] = s;
-        }
-
-        return s;
-    }
 
     protected override void Update()
     {

@@ -58,13 +58,13 @@ public sealed class UiShowcaseMenu : BaseUIMenu
 
         Widgets.PlacedLabel(root.transform, "Title", "Widgets", 72, Widgets.TextLight, new Vector2(0.5f, 1), new Vector2(900, 100), new Vector2(0, -70));
 
-        var left = Section(root.transform, "Buttons", new Vector2(330, 560), new Vector2(-640, 30));
+        var left = Section(root.transform, "Buttons", new Vector2(330, 540), new Vector2(-640, 45));
         Buttons(left);
-        var middle = Section(root.transform, "Sliders and fills", new Vector2(560, 560), new Vector2(-150, 30));
+        var middle = Section(root.transform, "Sliders and fills", new Vector2(560, 540), new Vector2(-150, 45));
         SlidersAndFills(middle);
         var right = Section(root.transform, "Lists", new Vector2(600, 860), new Vector2(490, -20));
         Lists(right);
-        var bottom = Section(root.transform, "Texts", new Vector2(910, 250), new Vector2(-465, -365));
+        var bottom = Section(root.transform, "Texts", new Vector2(910, 240), new Vector2(-465, -375));
         Texts(bottom);
     }
 

@@ -88,4 +88,25 @@ public sealed class ShowcaseSceneTests
 
         Assert.Equal([false, true, false, true], seen);
     }
+
+    [Fact]
+    public void TheWidgetShowcaseSectionsStandApart()
+    {
+        using var host = SceneHost.Open(Showcase.Ui.UiShowcaseScene.Name);
+        host.RunFrames(2);
+        string[] names = ["Buttons", "Sliders and fills", "Lists", "Texts"];
+        var menu = CanvasManager.OpenedUIStack.SelectMany(l => l).First(m => m.UIIdentifier == Showcase.Ui.UiShowcaseMenu.Identifier);
+        var sections = new List<Engine.UI.RectTransform>();
+        menu.gameObject.GetComponentsInChildren(sections);
+        var rects = names.Select(n => sections.First(r => r.gameObject.name == n).GetCanvasRect()).ToArray();
+        for (var a = 0; a < rects.Length; a++)
+        {
+            for (var b = a + 1; b < rects.Length; b++)
+            {
+                var (p, q) = (rects[a], rects[b]);
+                var apart = p.xMax <= q.x || q.xMax <= p.x || p.yMax <= q.y || q.yMax <= p.y;
+                Assert.True(apart, $"{names[a]} {p} overlaps {names[b]} {q}");
+            }
+        }
+    }
 }

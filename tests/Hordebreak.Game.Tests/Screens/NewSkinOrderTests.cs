@@ -1,5 +1,6 @@
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
+using Hordebreak.Game.Services;
 
 namespace Hordebreak.Game.Tests.Screens;
 
@@ -26,6 +27,11 @@ public sealed class NewSkinOrderTests
         Assert.Equal((0, 3, win), (skin.charId, skin.skinId, skin.isWin));
         Assert.False(CanvasManager.IsPopupShow(WinPopup.Identifier));
         Assert.False(CanvasManager.IsPopupShow(LosePopup.Identifier));
+
+        // The banner is up for as long as the new look is on show, whichever popup came before.
+        rig.Seconds(1);
+        Assert.True(API.IsBannerShowing);
+        Assert.True(rig.Gateway.Ads.IsBannerVisible);
 
         skin.ClaimButtonClick();
         Assert.True(rig.Until(() => !CanvasManager.IsPopupShow(NewUnlockItemPopup.Identifier), 2));

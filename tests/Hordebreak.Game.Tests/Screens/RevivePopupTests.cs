@@ -22,6 +22,8 @@ public sealed class RevivePopupTests
         var shown = new List<(string Count, bool NoThanks)>();
         var counted = rig.Until(() =>
         {
+            // Until "no thanks" shows, a line about the video keeps its place.
+            Assert.NotEqual(noThanks.activeSelf, popup.videoHint!.activeSelf);
             var now = (count.text, noThanks.activeSelf);
             if (shown.Count == 0 || shown[^1] != now)
             {
@@ -43,6 +45,7 @@ public sealed class RevivePopupTests
         rig.Seconds(1.05f);
         Assert.Equal("2", count.text);
         Assert.True(noThanks.activeSelf);
+        Assert.False(popup.videoHint!.activeSelf);
 
         rig.Seconds(2);
         Assert.False(CanvasManager.IsPopupShow(RevivePopup.Identifier));
@@ -77,6 +80,21 @@ public sealed class RevivePopupTests
         // The count stopped with the revive: no lose popup follows later.
         rig.Seconds(6);
         Assert.Equal(0, CanvasManager.GetUIStackCount(eUILayer.Popup));
+    }
+
+    [Fact]
+    public void The_wait_for_the_video_leaves_the_count_in_view()
+    {
+        using var rig = new EndLevelRig();
+        var popup = Down(rig);
+        popup.ClickBtnRevive();
+        var overlay = API.Instance.loadingObj!;
+        Assert.True(overlay.IsShowing);
+
+        var spinner = overlay.Spinner!.GetCanvasRect();
+        var ring = popup.countRing!.rectTransform.GetCanvasRect();
+        var apart = spinner.xMax < ring.x || ring.xMax < spinner.x || spinner.yMax < ring.y || ring.yMax < spinner.y;
+        Assert.True(apart, $"the spinner {spinner} covers the count {ring}");
     }
 
     [Fact]

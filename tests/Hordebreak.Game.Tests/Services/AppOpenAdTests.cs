@@ -1,5 +1,6 @@
 using Hordebreak.Game.Platform;
 using Hordebreak.Game.Services;
+using Hordebreak.Game.Tests.Persistence;
 
 namespace Hordebreak.Game.Tests.Services;
 
@@ -24,6 +25,24 @@ public sealed class AppOpenAdTests
         Assert.True(rig.World.Logger.Contains(Engine.Core.LogLevel.Info, "Displayed app open ad"));
         Assert.True(rig.World.Logger.Contains(Engine.Core.LogLevel.Info, "Closed app open ad"));
         Assert.True(rig.World.Logger.Contains(Engine.Core.LogLevel.Info, "Received paid event. (currency: USD, value: 0"));
+    }
+
+    [Fact]
+    public void The_start_up_ad_welcomes_a_new_player_and_greets_a_returning_one_back()
+    {
+        using var save = new SaveDirectory();
+        string? Greeting()
+        {
+            using var rig = new GatewayRig(AdsMode.Interactive, startUpAppOpen: true, directory: save.Path);
+            Assert.True(rig.Until(() => rig.Ads.ShowingFormat == AdFormat.AppOpen, 4));
+            return rig.Ads.ShowingCaption;
+        }
+
+        var first = Greeting();
+        var next = Greeting();
+        Assert.DoesNotContain("back", first, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("missed", first, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("Welcome back", next, StringComparison.Ordinal);
     }
 
     [Fact]
