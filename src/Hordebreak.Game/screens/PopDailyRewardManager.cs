@@ -99,6 +99,7 @@ public sealed class PopDailyRewardManager : AnimatedPopup
         DailyRewardDays.RecordOpening(data, today);
         claimable = DailyRewardDays.IsClaimableToday(data, today);
         SetClaimButtonsInteractable(true);
+        SetInteractable(closeButton, true);
 
         // With nothing to claim today there is nothing to press but the close.
         claimX2Button?.gameObject.SetActive(claimable);

@@ -241,11 +241,12 @@ public sealed class DailyRewardTests
         rig.UntilSettled();
         Assert.Equal((1, 1, first.DayOfYear, first.Day), (rig.Data.IndexOfDayDaily, rig.Data.Day, rig.Data.DayClamReward, rig.Data.FirstDay));
 
-        // Later the same evening: claimed.
+        // Later the same evening: claimed, and the calendar only closes.
         rig.Today = first.AddMinutes(20);
-        Assert.False(rig.Open().CanClaim);
-        rig.End.Seconds(0.2f);
-        CanvasManager.Pop(PopDailyRewardManager.Identifier);
+        var again = rig.Open();
+        Assert.False(again.CanClaim);
+        Assert.True(again.closeButton!.interactable);
+        again.closeButton.onClick.Invoke();
         rig.UntilSettled();
 
         // Past midnight: the second day is due.
