@@ -75,6 +75,7 @@ public sealed class AutoplayBot
         this.world = world;
         tapper = new PointerTapper(world);
         answerer = new PopupAnswerer(world, tapper);
+        Daily = new DailyClaimer(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
         steering = new Steering(IsOpen);
@@ -82,6 +83,9 @@ public sealed class AutoplayBot
 
     /// <summary>What the bot sees, with its kill tally of the level in play.</summary>
     public SquadSense Sense { get; }
+
+    /// <summary>The login calendar's claims.</summary>
+    public DailyClaimer Daily { get; }
 
     /// <summary>Popup buttons pressed so far.</summary>
     public int PopupsAnswered => answerer.Answered;
@@ -156,7 +160,11 @@ public sealed class AutoplayBot
         var front = answerer.FindFront();
         if (front is not null)
         {
-            answerer.Answer(front);
+            if (!Daily.Answer(front))
+            {
+                answerer.Answer(front);
+            }
+
             return true;
         }
 

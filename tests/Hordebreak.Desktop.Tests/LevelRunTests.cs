@@ -52,9 +52,12 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(2, report.PooledObjectsAfterEachLevel.Count);
         Assert.All(report.PooledObjectsAfterEachLevel, n => Assert.True(n > 0));
 
+        // Levels 1 and 2 never reach a win, which is where the calendar interposes.
+        Assert.Empty(report.DailyRewardClaims);
+
         using var json = JsonDocument.Parse(report.ToJson());
         Assert.Equal(
-            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel"],
+            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize"],

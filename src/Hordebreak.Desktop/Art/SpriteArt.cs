@@ -47,6 +47,7 @@ public sealed class SpriteArtRegistry
         HudArt.AddTo(r);
         SlotArt.AddTo(r);
         EndLevelArt.AddTo(r);
+        DailyRewardArt.AddTo(r);
         return r;
     }
 

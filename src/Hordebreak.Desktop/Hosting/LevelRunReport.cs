@@ -21,6 +21,9 @@ public sealed record LevelRunEntry(
     int Score,
     int SquadSize);
 
+/// <summary>A day of the login calendar the bot claimed (1 to 7), and the level it was playing or had just left.</summary>
+public sealed record DailyRewardClaim(int Day, int Level);
+
 /// <summary>A warning or error line of the run, with how many times it was written.</summary>
 public sealed record LoggedProblem(string Level, string Message, int Count);
 
@@ -36,6 +39,8 @@ public sealed record LevelRunReport
     public IReadOnlyList<long> ManagedHeapBytesAfterEachLevel { get; init; } = [];
 
     public IReadOnlyList<int> PooledObjectsAfterEachLevel { get; init; } = [];
+
+    public IReadOnlyList<DailyRewardClaim> DailyRewardClaims { get; init; } = [];
 
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]

@@ -113,6 +113,10 @@ public static class LevelRunner
         var entries = new List<LevelRunEntry>();
         var heap = new List<long>();
         var pooled = new List<int>();
+        var dailyClaims = new List<DailyRewardClaim>();
+        var levelInPlay = 0;
+        sequence.LevelStarted += (level, _) => levelInPlay = level;
+        bot.Daily.Claimed += day => dailyClaims.Add(new DailyRewardClaim(day, levelInPlay));
         var levelWall = new Stopwatch();
         var playedWall = TimeSpan.Zero;
         sequence.LevelStarted += (_, _) => playedWall = TimeSpan.Zero;
@@ -164,6 +168,7 @@ public static class LevelRunner
             Exceptions = exceptions,
             ManagedHeapBytesAfterEachLevel = heap,
             PooledObjectsAfterEachLevel = pooled,
+            DailyRewardClaims = dailyClaims,
             ContentProblems = broken.ToList(),
         };
     }

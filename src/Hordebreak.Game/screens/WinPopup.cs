@@ -27,8 +27,6 @@ public sealed class WinPopup : AnimatedPopup
     /// <summary>The daily reward interposes only from this saved level on.</summary>
     public const int DailyRewardFromLevel = 2;
 
-    public const int DailyRewardLastDay = 6;
-
     public long coinWin = 300;
     public int diamondWin = 1;
     public int diamondWinCanGet = 1;
@@ -237,9 +235,11 @@ public sealed class WinPopup : AnimatedPopup
     private IEnumerator Payout()
     {
         var data = GameData.I;
-        if (data is not null && data.CurrentLevel >= DailyRewardFromLevel && data.DayClamReward != world.Platform.Clock.Now.DayOfYear && data.IndexOfDayDaily <= DailyRewardLastDay)
+        if (data is not null && data.CurrentLevel >= DailyRewardFromLevel && DailyRewardDays.IsClaimableToday(data, world.Platform.Clock.Now))
         {
-            ScreenOpener.Open(HomeViewLayout.DailyRewardPopup);
+            // A frame on, once this popup's own push has put it on top: the calendar must open over it, not under.
+            yield return null;
+            ScreenOpener.Open(PopDailyRewardManager.Identifier);
         }
 
         StopLoseItReveal();

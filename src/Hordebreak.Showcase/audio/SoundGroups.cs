@@ -16,7 +16,7 @@ public static class SoundGroups
     private static readonly (string Title, string Color, string[] Names, string[] Prefixes)[] Table =
     [
         ("Screens", "#3F8CE0", ["button", "TextKillFX", "CollectCoin", "CollectDiamond", "Victory", "Defeat", "MissionNormalSuccess",
-            "YeahBonus", "UpgradeSuccess", "SuccessReward", "SlotMachineWheel", "SlotMachineDone", "SpinTick"], ["Achievement"]),
+            "YeahBonus", "UpgradeSuccess", "SuccessReward", "SlotMachineWheel", "SlotMachineDone", "SpinTick"], ["Achievement", "Daily"]),
         ("Squad", "#3FA858", ["HealItem", "PowerUp", "PowerDown", "LevelUpgrade", "DodgeHit", "ShieldBattle", "DestroyShield",
             "Blood", "Die", "Yeah", "Teamate"], []),
         ("Character screen", "#C0609A", [], ["CharIdleShow"]),

@@ -1,12 +1,15 @@
 using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Level;
+using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Showcase.Popup;
 
 /// <summary>
 /// What a screen is handed when it is opened on its own, so it shows something worth looking at: the end-of-level
-/// popups a level just played, the new-skin popup a skin, the slot machine a boss's prize. A screen with no entry
+/// popups a level just played, the new-skin popup a skin, the slot machine a boss's prize,
+/// the login calendar its last day. A screen with no entry
 /// opens as a bare push would open it.
 /// </summary>
 public static class PopupParameters
@@ -27,6 +30,9 @@ public static class PopupParameters
 
         // The machine a boss drops, with its own title.
         [SlotMachineBoosterItemPopup.Identifier] = new(null, [true]),
+
+        // Six days claimed and the seventh, the skin's, due today: every kind of card at once.
+        [PopDailyRewardManager.Identifier] = new(SixDaysIn, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
@@ -52,6 +58,15 @@ public static class PopupParameters
         if (PhaseManager.TryGet(out var phases))
         {
             phases.startSurvivalTime = Time.time - SurvivedSeconds;
+        }
+    }
+
+    private static void SixDaysIn()
+    {
+        if (GameData.I is { } data)
+        {
+            data.IndexOfDayDaily = data.Day = DailyRewardCalendar.SkinDay;
+            data.DayClamReward = 0;
         }
     }
 

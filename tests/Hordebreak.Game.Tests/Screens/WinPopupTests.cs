@@ -32,6 +32,9 @@ public sealed class WinPopupTests
         {
             data.CurrentLevel = level;
             data.LevelUnlocked = level;
+
+            // Today's calendar day is taken, so the payout runs without the daily reward before it.
+            data.DayClamReward = World.Current.Platform.Clock.Now.DayOfYear;
             if (ownsNobody)
             {
                 data.LockCharacter(0);
@@ -115,6 +118,9 @@ public sealed class WinPopupTests
 
         rig.Mode.ShowWin();
         rig.Wait<WinPopup>(WinPopup.Identifier);
+
+        // The calendar comes a frame after the win popup, so it lies on top of it.
+        rig.Gateway.Host.RunFrames(1);
         Assert.Equal(interposes, CanvasManager.IsPopupShow(HomeViewLayout.DailyRewardPopup));
         if (interposes)
         {

@@ -35,6 +35,7 @@ public static class SoundNames
     public static readonly IReadOnlyList<string> Unnamed = new[]
     {
         FlameThrowerLoop, LightningLoop, "SpinTick", "AchievementUnlocked", "AchievementProgress", "Defeat",
+        "DailyClaim",
     };
 
     /// <summary>The clip the character screen looks for when character <paramref name="id"/> is shown.</summary>

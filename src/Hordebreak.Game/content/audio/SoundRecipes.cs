@@ -79,6 +79,11 @@ internal static class SoundRecipes
             .Bell(0.3f, 0.8f, 2637f, 0.12f, 5f, 1f, 2.76f));
         Add("AchievementProgress", Ui, (s, _) => s(0.5f)
             .Tune(Wave.Square, 0, "A5:0.08 E6:0.35", 0.35f, 7f, 0.25f));
+        Add("DailyClaim", Mid, (s, _) => s(1.3f)
+            .Noise(0, 0.12f, 0.35f, FilterKind.BandPass, 900f, 5000f, 1.2f, 0.01f, 18f)
+            .Tune(Wave.Square, 0.08f, "G5:0.08 B5:0.08 D6:0.08 G6:0.16 D6:0.08 G6:0.5", 0.28f, 4f, 0.25f)
+            .Tune(Wave.Triangle, 0.08f, "G3:0.24 D4:0.24 G4:0.5", 0.4f, 3f)
+            .Bell(0.5f, 0.75f, 3136f, 0.14f, 5f, 1f, 2.4f, 3.9f));
 
         // Squad members.
         Add("HealItem", Mid, (s, _) => s(0.9f)
