@@ -42,6 +42,17 @@ public static class AbbrevationUtility
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, s);
     }
 
+    /// <summary>
+    /// As <see cref="AbbrevationTimeHMS"/>, written into <paramref name="into"/> (room for at least 8 characters);
+    /// the number of characters written. For countdowns redrawn every second.
+    /// </summary>
+    public static int AbbrevationTimeHMS(float seconds, Span<char> into)
+    {
+        var (h, m, s) = Split(seconds);
+        into.TryWrite(CultureInfo.InvariantCulture, $"{h:00}:{m:00}:{s:00}", out var written);
+        return written;
+    }
+
     /// <summary>"mm:ss" below an hour, "hh:mm:ss" from one hour on.</summary>
     public static string AbbrevationTimeAuto(float seconds)
     {
