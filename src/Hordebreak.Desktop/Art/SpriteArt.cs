@@ -44,6 +44,7 @@ public sealed class SpriteArtRegistry
         SplashArt.AddTo(r);
         HudArt.AddTo(r);
         SlotArt.AddTo(r);
+        SpinArt.AddTo(r);
         EndLevelArt.AddTo(r);
         return r;
     }

@@ -24,6 +24,7 @@ public static class GameScreens
         BoosterItemScreen.Register(resources);
         GameplayMenuScreen.Register(resources);
         EndLevelScreens.Register(resources);
+        SpinScreen.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

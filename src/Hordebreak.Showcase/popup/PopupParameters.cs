@@ -6,7 +6,7 @@ namespace Hordebreak.Showcase.Popup;
 
 /// <summary>
 /// What a screen is handed when it is opened on its own, so it shows something worth looking at: the end-of-level
-/// popups a level just played, the new-skin popup a skin, the slot machine a boss's prize. A screen with no entry
+/// popups a level just played, the new-skin popup a skin, the slot machine a boss's prize, the lucky wheel a spin. A screen with no entry
 /// opens as a bare push would open it.
 /// </summary>
 public static class PopupParameters
@@ -27,6 +27,9 @@ public static class PopupParameters
 
         // The machine a boss drops, with its own title.
         [SlotMachineBoosterItemPopup.Identifier] = new(null, [true]),
+
+        // The wheel given a free spin as soon as it is up: the captures show it turning, then the prize.
+        [SpinPopup.Identifier] = new(SpinPresser.Add, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
