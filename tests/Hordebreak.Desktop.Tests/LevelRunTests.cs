@@ -54,7 +54,7 @@ public sealed class LevelRunTests : IDisposable
 
         using var json = JsonDocument.Parse(report.ToJson());
         Assert.Equal(
-            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel"],
+            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "spinsMade"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize"],

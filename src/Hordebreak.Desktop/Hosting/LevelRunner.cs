@@ -164,6 +164,7 @@ public static class LevelRunner
             Exceptions = exceptions,
             ManagedHeapBytesAfterEachLevel = heap,
             PooledObjectsAfterEachLevel = pooled,
+            SpinsMade = GameData.I?.NumberSpin ?? 0,
             ContentProblems = broken.ToList(),
         };
     }
