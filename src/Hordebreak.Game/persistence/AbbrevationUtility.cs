@@ -49,8 +49,24 @@ public static class AbbrevationUtility
     public static int AbbrevationTimeHMS(float seconds, Span<char> into)
     {
         var (h, m, s) = Split(seconds);
-        into.TryWrite(CultureInfo.InvariantCulture, $"{h:00}:{m:00}:{s:00}", out var written);
-        return written;
+        var n = TwoDigits(h, into);
+        into[n++] = ':';
+        n += TwoDigits(m, into[n..]);
+        into[n++] = ':';
+        return n + TwoDigits(s, into[n..]);
+    }
+
+    // A custom "00" format allocates as it is parsed; padding by hand does not.
+    private static int TwoDigits(long value, Span<char> into)
+    {
+        var n = 0;
+        if (value < 10)
+        {
+            into[n++] = '0';
+        }
+
+        value.TryFormat(into[n..], out var written, default, CultureInfo.InvariantCulture);
+        return n + written;
     }
 
     /// <summary>"mm:ss" below an hour, "hh:mm:ss" from one hour on.</summary>
