@@ -1,3 +1,4 @@
+using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.Tweening;
@@ -46,6 +47,15 @@ public sealed class PickerWheel : Behaviour
     /// <summary>The two rings of bulbs, lit in turn.</summary>
     public GameObject? lightsA;
     public GameObject? lightsB;
+
+    /// <summary>
+    /// The wheel's own voice for the ticks: at full speed they come faster than the shared effects voice lets one
+    /// sound repeat, and every piece that passes the pointer should be heard.
+    /// </summary>
+    public AudioSource? audioSource;
+    public AudioClip? tickAudioClip;
+    public float volume = 0.6f;
+    public float pitch = 1f;
 
     /// <summary>Builds one piece's display under the disc; the screen's builder supplies it.</summary>
     public Func<Transform, PieceController>? buildPiece;
@@ -99,6 +109,7 @@ public sealed class PickerWheel : Behaviour
             wheelCircle.localRotationZ = GameData.I is { } data ? Normalize(data.StartAngleSpin) : 0;
         }
 
+        SetUpTick();
         StartFX();
     }
 
@@ -260,9 +271,9 @@ public sealed class PickerWheel : Behaviour
             if (MathF.Abs(previousAngle - current) >= halfPieceAngle)
             {
                 // One tick for each piece that passes the pointer: every second half-piece.
-                if (tickIndicator && AudioManager.TryGet(out var audio))
+                if (tickIndicator && audioSource is not null && tickAudioClip is not null)
                 {
-                    audio.Shot(TickSound);
+                    audioSource.PlayOneShot(tickAudioClip, volume);
                 }
 
                 previousAngle = current;
@@ -294,6 +305,19 @@ public sealed class PickerWheel : Behaviour
         onSpinEndEvent = null;
         CloseFX();
         end?.Invoke(wheelPieces[winner]);
+    }
+
+    private void SetUpTick()
+    {
+        tickAudioClip ??= AudioManager.InstanceOrNull?.GetAudioClip(TickSound);
+        if (audioSource is null)
+        {
+            audioSource = gameObject.AddComponent<AudioSource>();
+            audioSource.playOnAwake = false;
+            audioSource.outputAudioMixerGroup = AudioSystem.Of(world).mixer.sfx;
+        }
+
+        audioSource.pitch = pitch;
     }
 
     private void DrawPieces(SpinInfo info)
