@@ -67,7 +67,7 @@ public static class SpinArt
     private static void Burst(Painter p)
     {
         const int rays = 16;
-        foreach (var (reach, alpha) in new[] { (50f, 0.3f), (38f, 0.35f) })
+        foreach (var (reach, alpha) in new[] { (50f, 0.22f), (40f, 0.3f) })
         {
             for (var i = 0; i < rays; i++)
             {

@@ -150,7 +150,7 @@ public static class SpinScreen
         child.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(720, 560), new Vector2(0, 60));
         popup.rewardPanelChild = child.rectTransform;
         var burst = Picture(child.transform, "Burst", SpinIcons.Burst, new Vector2(700, 700), new Vector2(0, 30));
-        burst.raycastTarget = false;
+        popup.rewardBurst = burst.rectTransform;
         var card = Widgets.Panel(child.transform, "Face", new Vector2(0.5f, 0.5f), new Vector2(520, 400), Vector2.Zero, Board, radius: 50, outline: 10);
         card.outlineColor = HudWidgets.Gold;
         Widgets.PlacedLabel(card.transform, "Title", "YOU WON!", 60, HudWidgets.Gold, new Vector2(0.5f, 1), new Vector2(480, 90), new Vector2(0, -60)).outlineWidth = 7;

@@ -21,6 +21,7 @@ public sealed partial class SpinPopup
     public const float PopSeconds = 0.2f;
     public const float SettleSeconds = 0.05f;
     public const float Overshoot = 1.2f;
+    public const float BurstTurnSeconds = 12f;
 
     /// <summary>The stored item a prize kind adds to, with its toast; <see cref="ItemIngameType.None"/> for coins, diamonds and the rest.</summary>
     public static (ItemIngameType Item, string Toast) StoredPrize(ItemResourceType type) => type switch
@@ -169,6 +170,12 @@ public sealed partial class SpinPopup
 
         rewardPanelChild.KillTweens();
         listBtnRewardPanelChild.KillTweens();
+        if (rewardBurst is not null)
+        {
+            rewardBurst.KillTweens();
+            rewardBurst.TweenLocalRotate(rewardBurst.localRotationZ - 360f, BurstTurnSeconds).SetEase(Ease.Linear).SetLoops(-1);
+        }
+
         rewardPanelChild.localScale = Vector3.Zero;
         listBtnRewardPanelChild.localScale = Vector3.Zero;
         Tweens.Sequence()

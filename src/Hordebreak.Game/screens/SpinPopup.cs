@@ -39,6 +39,9 @@ public sealed partial class SpinPopup : AnimatedPopup
     public RectTransform? rewardPanelChild;
     public RectTransform? listBtnRewardPanelChild;
     public Image? rewardItemIconImage;
+
+    /// <summary>The rays behind the prize; they turn slowly while it is shown.</summary>
+    public RectTransform? rewardBurst;
     public Text? rewardItemValueText;
 
     /// <summary>Seconds until the next free spin.</summary>
@@ -218,6 +221,7 @@ public sealed partial class SpinPopup : AnimatedPopup
         countdownRunning = false;
         rewardPanelChild?.KillTweens();
         listBtnRewardPanelChild?.KillTweens();
+        rewardBurst?.KillTweens();
         base.OnDisable();
     }
 
