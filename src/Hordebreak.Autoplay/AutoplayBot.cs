@@ -149,7 +149,7 @@ public sealed class AutoplayBot
         lastProgressAt = 0;
     }
 
-    /// <summary>Answers a popup or presses play; true when something covers the game and was dealt with.</summary>
+    /// <summary>Answers a popup, opens the lucky wheel while its spin is free, or presses play; true when something covers the game and was dealt with.</summary>
     private bool Glance()
     {
         if (SceneLoadManager.InstanceOrNull is { isLoading: true })
@@ -165,6 +165,11 @@ public sealed class AutoplayBot
                 answerer.Answer(front);
             }
 
+            return true;
+        }
+
+        if (FreeSpin.ButtonToPress(world) is { } spin && tapper.Tap(spin))
+        {
             return true;
         }
 

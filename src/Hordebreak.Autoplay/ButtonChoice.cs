@@ -19,7 +19,7 @@ public static class ButtonChoice
     private static readonly string[] Wanted =
     [
         "accept", "agree", "retry", "collect", "claim", "continue", "nothank", "loseit", "skip", "replay",
-        "tapto", "play", "start", "ok", "next", "home", "close", "back", "exit", "cancel", "×",
+        "tapto", "play", "start", "ok", "next", "spin", "home", "close", "back", "exit", "cancel", "×",
     ];
 
     private static readonly string[] Unwanted =

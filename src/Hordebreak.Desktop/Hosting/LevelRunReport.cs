@@ -42,6 +42,9 @@ public sealed record LevelRunReport
 
     public IReadOnlyList<DailyRewardClaim> DailyRewardClaims { get; init; } = [];
 
+    /// <summary>Turns of the home view's lucky wheel on the run's save, as the game counts them.</summary>
+    public int SpinsMade { get; init; }
+
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]
     public IReadOnlyList<ContentProblem> ContentProblems { get; init; } = [];

@@ -169,6 +169,7 @@ public static class LevelRunner
             ManagedHeapBytesAfterEachLevel = heap,
             PooledObjectsAfterEachLevel = pooled,
             DailyRewardClaims = dailyClaims,
+            SpinsMade = GameData.I?.NumberSpin ?? 0,
             ContentProblems = broken.ToList(),
         };
     }

@@ -86,4 +86,20 @@ public sealed class Text : Graphic
         value.TryFormat(digits, out digitCount, default, CultureInfo.InvariantCulture);
         showsDigits = true;
     }
+
+    /// <summary>
+    /// Shows <paramref name="value"/>, copied into the buffer the text keeps, so a countdown that changes every
+    /// second does not make a string each time; the buffer grows only for a longer text than it has held.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> value)
+    {
+        if (digits is null || digits.Length < value.Length)
+        {
+            digits = new char[Math.Max(NumberRoom, value.Length)];
+        }
+
+        value.CopyTo(digits);
+        digitCount = value.Length;
+        showsDigits = true;
+    }
 }

@@ -25,6 +25,7 @@ public static class GameScreens
         GameplayMenuScreen.Register(resources);
         EndLevelScreens.Register(resources);
         PopDailyRewardManager.Register(resources);
+        SpinScreen.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

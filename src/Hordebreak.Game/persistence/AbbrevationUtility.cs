@@ -42,6 +42,33 @@ public static class AbbrevationUtility
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, s);
     }
 
+    /// <summary>
+    /// As <see cref="AbbrevationTimeHMS"/>, written into <paramref name="into"/> (room for at least 8 characters);
+    /// the number of characters written. For countdowns redrawn every second.
+    /// </summary>
+    public static int AbbrevationTimeHMS(float seconds, Span<char> into)
+    {
+        var (h, m, s) = Split(seconds);
+        var n = TwoDigits(h, into);
+        into[n++] = ':';
+        n += TwoDigits(m, into[n..]);
+        into[n++] = ':';
+        return n + TwoDigits(s, into[n..]);
+    }
+
+    // A custom "00" format allocates as it is parsed; padding by hand does not.
+    private static int TwoDigits(long value, Span<char> into)
+    {
+        var n = 0;
+        if (value < 10)
+        {
+            into[n++] = '0';
+        }
+
+        value.TryFormat(into[n..], out var written, default, CultureInfo.InvariantCulture);
+        return n + written;
+    }
+
     /// <summary>"mm:ss" below an hour, "hh:mm:ss" from one hour on.</summary>
     public static string AbbrevationTimeAuto(float seconds)
     {

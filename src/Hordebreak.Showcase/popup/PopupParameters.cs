@@ -9,7 +9,7 @@ namespace Hordebreak.Showcase.Popup;
 /// <summary>
 /// What a screen is handed when it is opened on its own, so it shows something worth looking at: the end-of-level
 /// popups a level just played, the new-skin popup a skin, the slot machine a boss's prize,
-/// the login calendar its last day. A screen with no entry
+/// the login calendar its last day, the lucky wheel a spin. A screen with no entry
 /// opens as a bare push would open it.
 /// </summary>
 public static class PopupParameters
@@ -33,6 +33,9 @@ public static class PopupParameters
 
         // Six days claimed and the seventh, the skin's, due today: every kind of card at once.
         [PopDailyRewardManager.Identifier] = new(SixDaysIn, []),
+
+        // The wheel given a free spin as soon as it is up: the captures show it turning, then the prize.
+        [SpinPopup.Identifier] = new(SpinPresser.Add, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;

@@ -39,7 +39,16 @@ public sealed class TextFormatTests
     [InlineData(59.9f, "00:00:59")]
     [InlineData(86399f, "23:59:59")]
     [InlineData(float.PositiveInfinity, "00:00:00")]
-    public void Hms_always_shows_hours(float seconds, string text) => Assert.Equal(text, AbbrevationUtility.AbbrevationTimeHMS(seconds));
+    [InlineData(28799f, "07:59:59")]
+    [InlineData(360000f, "100:00:00")]
+    public void Hms_always_shows_hours(float seconds, string text)
+    {
+        Assert.Equal(text, AbbrevationUtility.AbbrevationTimeHMS(seconds));
+
+        // The countdowns' form, written into a buffer, reads the same.
+        Span<char> buffer = stackalloc char[16];
+        Assert.Equal(text, new string(buffer[..AbbrevationUtility.AbbrevationTimeHMS(seconds, buffer)]));
+    }
 
     [Theory]
     [InlineData(StringFormat.DateTimeFormat.DateAndTime, "01-01-2021 01:01:01")]
