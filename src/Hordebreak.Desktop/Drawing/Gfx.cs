@@ -158,9 +158,13 @@ public static class Gfx
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The clip in force, null when none.</summary>
+    public static Hordebreak.Engine.UI.Rect? CurrentClip { get; private set; }
+
     /// <summary>Clips what follows to a window-pixel rectangle (a masked scroll view), or stops clipping with null.</summary>
     public static void Clip(Hordebreak.Engine.UI.Rect? area)
     {
+        CurrentClip = area;
         if (area is not { } r)
         {
             Raylib.EndScissorMode();

@@ -81,6 +81,15 @@ public sealed class SpriteAtlas : IDisposable
     private SpriteTexture Paint(SpriteArt art)
     {
         var before = Gfx.Current;
+
+        // A sprite first shown inside a masked list is painted in the middle of that list's clip, which would
+        // cut the picture to the part of the texture under the list: paint it unclipped and clip again after.
+        var clip = Gfx.CurrentClip;
+        if (clip is not null)
+        {
+            Gfx.Clip(null);
+        }
+
         var target = Raylib.LoadRenderTexture(art.PixelWidth, art.PixelHeight);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -89,6 +98,10 @@ public sealed class SpriteAtlas : IDisposable
         art.Paint(new Painter(art.PixelWidth, art.PixelHeight));
         Raylib.EndTextureMode();
         Gfx.Apply(before);
+        if (clip is not null)
+        {
+            Gfx.Clip(clip);
+        }
 
         var texture = WithMipmaps(target);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
