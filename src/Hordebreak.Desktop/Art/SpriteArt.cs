@@ -45,6 +45,7 @@ public sealed class SpriteArtRegistry
         HudArt.AddTo(r);
         SlotArt.AddTo(r);
         EndLevelArt.AddTo(r);
+        AchievementArt.AddTo(r);
         return r;
     }
 

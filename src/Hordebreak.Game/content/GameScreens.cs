@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Missions;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Content;
@@ -24,6 +25,7 @@ public static class GameScreens
         BoosterItemScreen.Register(resources);
         GameplayMenuScreen.Register(resources);
         EndLevelScreens.Register(resources);
+        AchievementPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)
