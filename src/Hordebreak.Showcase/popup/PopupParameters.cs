@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Level;
+using Hordebreak.Game.Missions;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Showcase.Popup;
@@ -27,6 +28,10 @@ public static class PopupParameters
 
         // The machine a boss drops, with its own title.
         [SlotMachineBoosterItemPopup.Identifier] = new(null, [true]),
+
+        // A list with every kind of row: three to claim, two claimed, some part of the way, the bosses still hidden;
+        // after a moment it scrolls down to the hidden and the claimed ones.
+        [AchievementPopup.Identifier] = new(SomeAchievements, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
@@ -53,6 +58,23 @@ public static class PopupParameters
         {
             phases.startSurvivalTime = Time.time - SurvivedSeconds;
         }
+    }
+
+    private static void SomeAchievements()
+    {
+        var keeper = AchivementController.Instance;
+        foreach (var key in (string[])["12", "02", "24", "01", "06"])
+        {
+            keeper.Unlock(key);
+        }
+
+        // Claimed long ago: no reward flies now.
+        var states = AchievementManager.Instance;
+        states.States[states.FindAchievementIndex("01")].Collected = true;
+        states.States[states.FindAchievementIndex("06")].Collected = true;
+        keeper.SetAchievementProgress("03", 420);
+        keeper.SetAchievementProgress("15", 35);
+        ListScroller.Watch(AchievementPopup.Identifier);
     }
 
     private sealed record Entry(Action? Prepare, object[] InitParams);
