@@ -65,6 +65,35 @@ public sealed class AchievementRulesTests : IDisposable
     }
 
     [Fact]
+    public void The_final_goal_is_reached_with_the_last_of_the_others()
+    {
+        rig.Use(Goal("a", 1, 1), Goal("final", 1, 1), Goal("b", 1, 1));
+        rig.Keeper.settings.UseFinalAchievement = true;
+        rig.Keeper.settings.FinalAchievementKey = "final";
+
+        rig.Controller.Unlock("a");
+        Assert.False(rig.Keeper.States[1].Achieved);
+        rig.Controller.AddAchievementProgress("b", 1);
+
+        Assert.True(rig.Keeper.States[1].Achieved);
+        Assert.Equal(3, rig.Notices);
+    }
+
+    [Theory]
+    [InlineData(true, "37 / 100")]
+    [InlineData(false, "25 / 100")]
+    public void A_notice_shows_the_exact_count_or_the_last_step_told(bool exact, string expected)
+    {
+        rig.Use(Goal("g", 100, 25));
+        rig.Keeper.settings.ShowExactProgress = exact;
+        rig.Controller.SetAchievementProgress("g", 37);
+
+        var view = rig.Keeper.Stack!.View(0);
+        Assert.Equal(expected, view.progressText!.text);
+        Assert.Equal(exact ? 0.37f : 0.25f, view.progressBar!.fillAmount, 3);
+    }
+
+    [Fact]
     public void Notices_stack_three_at_a_time_and_the_next_waits_until_one_has_shrunk_away()
     {
         rig.Use(Goal("a", 1, 1), Goal("b", 1, 1), Goal("c", 1, 1), Goal("d", 1, 1));
