@@ -4,6 +4,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
+using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Screens;
@@ -69,6 +70,7 @@ public sealed class AutoplayBot
     private Vector2 waypoint;
     private int progressSeen;
     private float lastProgressAt;
+    private bool goalsVisited;
 
     public AutoplayBot(World world)
     {
@@ -147,6 +149,7 @@ public sealed class AutoplayBot
         nextThink = nextItem = nextPath = nextStuckCheck = 0;
         progressSeen = 0;
         lastProgressAt = 0;
+        goalsVisited = false;
     }
 
     /// <summary>Answers a popup, opens the lucky wheel while its spin is free, or presses play; true when something covers the game and was dealt with.</summary>
@@ -175,10 +178,32 @@ public sealed class AutoplayBot
 
         if (GameplayMenu.I is { playButton: { } play } && !GameplayMenu.isGamePlay && play.isActiveAndEnabled)
         {
+            // A badge on the home view says an achievement waits: the list is opened once a visit, and its claim
+            // buttons are answered like any popup's.
+            if (!goalsVisited && WaitingAchievements() is { } goals)
+            {
+                goalsVisited = tapper.Tap(goals);
+                return goalsVisited;
+            }
+
             tapper.Tap(play);
         }
 
         return false;
+    }
+
+    /// <summary>The button of the achievement list when a home badge says one is waiting to be claimed.</summary>
+    private static Button? WaitingAchievements()
+    {
+        if (!GamePlayUI.TryGet(out var hud) || hud.buttonNotifications.Length < 4)
+        {
+            return null;
+        }
+
+        var goals = hud.buttonNotifications[2];
+        var bosses = hud.buttonNotifications[3];
+        var waiting = goals is { activeSelf: true } || bosses is { activeSelf: true };
+        return waiting ? goals?.transform.parent?.GetComponent<Button>() : null;
     }
 
     private static bool InLevel([NotNullWhen(true)] out ZombieModeManager? mode) =>

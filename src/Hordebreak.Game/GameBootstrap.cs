@@ -3,6 +3,7 @@ using Hordebreak.Game.Content;
 using Hordebreak.Game.Content.Audio;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
+using Hordebreak.Game.Missions;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Platform;
 using Hordebreak.Game.Services;
@@ -40,6 +41,7 @@ public static class GameBootstrap
 
         // After the game data, so the sound player starts at the player's saved levels.
         AudioManager.Create();
+        AchievementManager.Create();
         VibrationManager.Create();
         TrackingManager.Create(attribution: AttributionSettings.FromEnvironment(world.Platform.Options.EnvironmentLookup));
         API.Create(ServicesOptions.Of(world), firstLaunch);

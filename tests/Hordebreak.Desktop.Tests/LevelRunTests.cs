@@ -33,6 +33,26 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(expected, HostCommand.ParseLevels(text)?.ToArray());
 
     [Fact]
+    public void Five_levels_from_a_new_save_reach_achievements_the_bot_claims_and_a_restart_reads_back()
+    {
+        var options = new HostOptions { Headless = true, Autoplay = true, Levels = [1, 2, 3, 4, 5], Seed = 3, DataDir = dataDir };
+        var report = LevelRunner.Play(options, new GameStart(GameScenes.RegisterAll, GameBootstrap.CreateRunObjects, GameScenes.DefaultScene), TextWriter.Null, TextWriter.Null)!;
+
+        Assert.Empty(report.Exceptions);
+        Assert.NotEmpty(report.AchievementsUnlocked);
+        Assert.Contains("12", report.AchievementsUnlocked);
+        Assert.True(report.AchievementsClaimed > 0, "the bot claimed nothing");
+
+        using var host = new Engine.Timing.HeadlessHost(platform: Engine.Platform.DevicePlatform.ForTests(dataDir));
+        GameBootstrap.CreateRunObjects(host.World);
+        host.RunFrames(1);
+        var keeper = Game.Missions.AchievementManager.Instance;
+        var reached = keeper.AchievementList.Where((_, i) => keeper.States[i].Achieved).Select(a => a.Key);
+        Assert.Equal(report.AchievementsUnlocked, reached);
+        Assert.Equal(report.AchievementsClaimed, keeper.States.Count(s => s.Collected));
+    }
+
+    [Fact]
     public void A_level_that_runs_past_its_cap_is_a_timeout_and_the_run_goes_on_to_the_next_with_every_listed_field_reported()
     {
         var options = new HostOptions { Headless = true, Autoplay = true, Levels = [1, 2], Seed = 4, DataDir = dataDir, Ads = Game.Platform.AdsMode.Success };
@@ -57,7 +77,7 @@ public sealed class LevelRunTests : IDisposable
 
         using var json = JsonDocument.Parse(report.ToJson());
         Assert.Equal(
-            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade"],
+            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize"],

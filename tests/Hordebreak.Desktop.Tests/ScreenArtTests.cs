@@ -61,6 +61,30 @@ public sealed class ScreenArtTests : IDisposable
     }
 
     /// <summary>Builds each screen and gathers the pictures its images name, hidden ones included.</summary>
+    [Fact]
+    public void EveryPictureOfTheAchievementListAndNoticesAndEveryAuthoredAchievementIconHasArt()
+    {
+        using var host = new HeadlessHost(platform: DevicePlatform.ForTests(dataDir));
+        GameData.Create();
+        var keeper = Game.Missions.AchievementManager.Create();
+        Game.Missions.AchievementPopup.Register(host.World.Resources);
+        var named = Pictures(host.World, out var screens, Game.Missions.AchievementPopup.Identifier);
+        var list = screens[0].GetComponent<Game.Missions.AchievementPopup>()!;
+        var row = list.rowBuilder!(list.contentRows!, list);
+        var images = new List<Image>();
+        foreach (var part in new[] { row.gameObject, keeper.gameObject })
+        {
+            part.GetComponentsInChildren(images, includeInactive: true);
+            named.UnionWith(images.Select(i => i.sprite).Where(s => !string.IsNullOrEmpty(s))!);
+        }
+        named.UnionWith(keeper.AchievementList.SelectMany(a => new[] { a.AchievedIcon, a.LockedIcon }));
+
+        Assert.Contains(AchievementLook.Hidden, named);
+        Assert.Contains(AchievementLook.Check, named);
+        Assert.Contains("ui.achievement.boss", named);
+        AssertAllDrawn(named);
+    }
+
     private static HashSet<string> Pictures(World world, out List<GameObject> screens, params string[] identifiers)
     {
         var named = new HashSet<string>();

@@ -49,6 +49,7 @@ public sealed class SpriteArtRegistry
         SpinArt.AddTo(r);
         EndLevelArt.AddTo(r);
         DailyRewardArt.AddTo(r);
+        AchievementArt.AddTo(r);
         return r;
     }
 

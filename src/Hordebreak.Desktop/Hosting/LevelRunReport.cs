@@ -45,6 +45,12 @@ public sealed record LevelRunReport
     /// <summary>Turns of the home view's lucky wheel on the run's save, as the game counts them.</summary>
     public int SpinsMade { get; init; }
 
+    /// <summary>The keys of the achievements reached by the end of the run, in their listed order.</summary>
+    public IReadOnlyList<string> AchievementsUnlocked { get; init; } = [];
+
+    /// <summary>How many of those the bot claimed from the list.</summary>
+    public int AchievementsClaimed { get; init; }
+
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]
     public IReadOnlyList<ContentProblem> ContentProblems { get; init; } = [];

@@ -3,6 +3,7 @@ using Hordebreak.Autoplay;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Missions;
 using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Desktop.Hosting;
@@ -170,7 +171,29 @@ public static class LevelRunner
             PooledObjectsAfterEachLevel = pooled,
             DailyRewardClaims = dailyClaims,
             SpinsMade = GameData.I?.NumberSpin ?? 0,
+            AchievementsUnlocked = Reached(out var claimed),
+            AchievementsClaimed = claimed,
             ContentProblems = broken.ToList(),
         };
     }
+
+    private static List<string> Reached(out int claimed)
+    {
+        var keys = new List<string>();
+        claimed = 0;
+        if (AchievementManager.InstanceOrNull is { } keeper)
+        {
+            for (var i = 0; i < keeper.States.Count; i++)
+            {
+                if (keeper.States[i].Achieved)
+                {
+                    keys.Add(keeper.AchievementList[i].Key);
+                    claimed += keeper.States[i].Collected ? 1 : 0;
+                }
+            }
+        }
+
+        return keys;
+    }
+
 }

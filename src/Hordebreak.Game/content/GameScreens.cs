@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Missions;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Content;
@@ -26,6 +27,7 @@ public static class GameScreens
         EndLevelScreens.Register(resources);
         PopDailyRewardManager.Register(resources);
         SpinScreen.Register(resources);
+        AchievementPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

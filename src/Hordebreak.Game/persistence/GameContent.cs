@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Hordebreak.Engine.Core;
+using Hordebreak.Game.Missions;
 
 namespace Hordebreak.Game.Persistence;
 
@@ -18,6 +19,7 @@ public sealed class GameContent
     public const string ItemResourcesFile = "config/item_resources.json";
     public const string ItemsIngameFile = "config/items_ingame.json";
     public const string RemoteDefaultsFile = "config/remote_defaults.json";
+    public const string AchievementsFile = "config/achievements.json";
     public const string StatsFolder = "stats";
 
     // Authors write enum members by name; numbers still read, and trailing commas or comments do no harm.
@@ -30,6 +32,7 @@ public sealed class GameContent
     public ZombieStatsBaseData[] listZombieStatsBase = [];
     public CharacterStatsBaseData[] listCharacterStatsBase = [];
     public RemoteDefaults RemoteDefaults = new();
+    public AchievementList achievementList = new();
 
     /// <summary>The content that ships beside the game's assemblies.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
@@ -60,6 +63,7 @@ public sealed class GameContent
             itemResourceData = ReadJson<ItemResourceData>(root, ItemResourcesFile, failures),
             itemIngameData = ReadJson<ItemIngameData>(root, ItemsIngameFile, failures),
             RemoteDefaults = ReadJson<RemoteDefaults>(root, RemoteDefaultsFile, failures),
+            achievementList = ReadJson<AchievementList>(root, AchievementsFile, failures),
         };
 
         content.charaterConfig.charConfig ??= [];
@@ -75,6 +79,8 @@ public sealed class GameContent
         content.itemResourceData.listItemResource = (content.itemResourceData.listItemResource ?? []).Where(static i => i is not null).ToArray();
         content.itemIngameData.listItemIngame = (content.itemIngameData.listItemIngame ?? []).Where(static i => i is not null).ToArray();
         content.RemoteDefaults ??= new RemoteDefaults();
+        content.achievementList.Achievements ??= [];
+        content.achievementList.Achievements.RemoveAll(static a => a is null);
         content.RemoteDefaults.Repair(RemoteDefaultsFile);
 
         var characterTables = new List<CharacterStatsBaseData>();

@@ -4,6 +4,7 @@ using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.Tweening;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Missions;
 
 namespace Hordebreak.Game.Screens;
 
@@ -13,6 +14,9 @@ public sealed partial class GamePlayUI
     public const string KillTextSound = "TextKillFX";
     public const float KillTextSeconds = 5f;
     public const float TimeupPulseSeconds = 0.4f;
+
+    /// <summary>The achievements the third badge speaks for; the fourth has the rest (the bosses).</summary>
+    public const int FirstAchievementsOnBadge = 23;
     public const float TimeupPulseScale = 1.2f;
 
     public static readonly Color TimeupColor = Color.FromHex("#FF3B30");
@@ -103,14 +107,12 @@ public sealed partial class GamePlayUI
         SetAchievementBadges();
     }
 
-    /// <summary>
-    /// The third and fourth badges say an achievement waits to be collected (the first 23, then the rest). No
-    /// achievement is kept yet (the keeper comes with the roster screens), so none waits and both stay off.
-    /// </summary>
+    /// <summary>The third and fourth badges say an achievement waits to be collected: one of the first 23, or one of the rest.</summary>
     private void SetAchievementBadges()
     {
-        SetBadge(2, false);
-        SetBadge(3, false);
+        var keeper = AchievementManager.InstanceOrNull;
+        SetBadge(2, keeper?.HasUnclaimed(0, FirstAchievementsOnBadge) ?? false);
+        SetBadge(3, keeper?.HasUnclaimed(FirstAchievementsOnBadge, int.MaxValue) ?? false);
     }
 
     private void SetBadge(int index, bool on)

@@ -689,6 +689,8 @@ public abstract partial class CharacterZombieBase
         }
 
         Died?.Invoke(this);
+        AchievementProgress.Add("01");
+        AchievementProgress.Add("10");
         var facing = Facing;
         mainSkeleton?.gameObject.SetActive(false);
         if (deadSkeleton is not null)

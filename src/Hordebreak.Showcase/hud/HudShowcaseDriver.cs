@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
@@ -15,6 +16,9 @@ public sealed class HudShowcaseDriver : Behaviour
 {
     public const float Cycle = 14f;
     public const int KillsToBoss = 24;
+
+    /// <summary>The achievement the showcase's boss (the third) advances when it falls.</summary>
+    public const string BossAchievement = "24";
 
     private static readonly ItemIngameType[] Pickups = [ItemIngameType.Shockware, ItemIngameType.BlackHole, ItemIngameType.FreezeArea, ItemIngameType.Shield];
     private static readonly BossInfor Boss = new() { bossType = BossType.Boss_3 };
@@ -73,6 +77,10 @@ public sealed class HudShowcaseDriver : Behaviour
         {
             nextKill = clock + (bossUp ? 0.35f : 0.16f);
             mode.InscreaseScore(10 + (5 * (kills % 4)));
+
+            // Kills count for the achievements as in a level, so their notices stack up over the HUD.
+            AchievementProgress.Add("12");
+            AchievementProgress.Add("03");
             if (!bossUp)
             {
                 kills = Math.Min(kills + 1, KillsToBoss);
@@ -102,6 +110,7 @@ public sealed class HudShowcaseDriver : Behaviour
         {
             bossUp = false;
             kills = 0;
+            AchievementProgress.Add(BossAchievement);
             hud.ActiveBossNotifi(false, null);
             hud.CheckZombieProgress(0, KillsToBoss);
         }

@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Timing;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Level;
+using Hordebreak.Game.Missions;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
 
@@ -36,6 +37,10 @@ public static class PopupParameters
 
         // The wheel given a free spin as soon as it is up: the captures show it turning, then the prize.
         [SpinPopup.Identifier] = new(SpinPresser.Add, []),
+
+        // A list with every kind of row: three to claim, two claimed, some part of the way, the bosses still hidden;
+        // after a moment it scrolls down to the hidden and the claimed ones.
+        [AchievementPopup.Identifier] = new(SomeAchievements, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
@@ -71,6 +76,23 @@ public static class PopupParameters
             data.IndexOfDayDaily = data.Day = DailyRewardCalendar.SkinDay;
             data.DayClamReward = 0;
         }
+    }
+
+    private static void SomeAchievements()
+    {
+        var keeper = AchivementController.Instance;
+        foreach (var key in (string[])["12", "02", "24", "01", "06"])
+        {
+            keeper.Unlock(key);
+        }
+
+        // Claimed long ago: no reward flies now.
+        var states = AchievementManager.Instance;
+        states.States[states.FindAchievementIndex("01")].Collected = true;
+        states.States[states.FindAchievementIndex("06")].Collected = true;
+        keeper.SetAchievementProgress("03", 420);
+        keeper.SetAchievementProgress("15", 35);
+        ListScroller.Watch(AchievementPopup.Identifier);
     }
 
     private sealed record Entry(Action? Prepare, object[] InitParams);

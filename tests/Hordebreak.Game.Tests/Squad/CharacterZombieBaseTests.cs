@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
 
@@ -196,7 +197,9 @@ public sealed class CharacterZombieBaseTests : IDisposable
     public void Death_happens_once()
     {
         var deaths = 0;
+        var reported = new List<string>();
         EventDispatcher.RegisterListener(EventID.PlayerDead, (_, _) => deaths++);
+        AchievementProgress.Of(arena.Host.World).Progressed += (key, _) => reported.Add(key);
         var c = arena.Add(CharacterNameType.Pistol, Vector2.Zero);
         arena.Add(CharacterNameType.Ak47, new Vector2(2, 0));
         arena.Mode.PlayGame();
@@ -207,6 +210,7 @@ public sealed class CharacterZombieBaseTests : IDisposable
         c.Hit(10_000);
 
         Assert.Equal(1, deaths);
+        Assert.Equal(["01", "10"], reported);
         Assert.Equal(0, c.currentHealth);
     }
 
