@@ -117,7 +117,8 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
         }
 
         state.Progress += progress;
-        Changed(DisplayUnlock(index));
+        DisplayUnlock(index);
+        Changed(saveNow: false);
     }
 
     public void SetAchievementProgress(int index, float progress)
@@ -135,7 +136,8 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
         }
 
         States[index].Progress = progress;
-        Changed(DisplayUnlock(index));
+        DisplayUnlock(index);
+        Changed(saveNow: false);
     }
 
     public void Unlock(int index)
@@ -149,7 +151,7 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
         state.Progress = AchievementList[index].ProgressGoal;
         state.Achieved = true;
         DisplayUnlock(index);
-        Changed(true);
+        Changed(saveNow: true);
 
         if (settings.UseFinalAchievement && OnlyOpenOneIs(settings.FinalAchievementKey, out var final))
         {
@@ -298,14 +300,17 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
         Stack?.ScheduleAchievementDisplay(index);
     }
 
-    private void Changed(bool noticed)
+    // Progress, notices included, comes in the middle of a fight: writing every state then would cost a frame's
+    // allocations and a disk write each time, so it is kept until the scene changes or the game ends. A goal reached
+    // is written at once: it happens once per goal, and a crash must not take it back.
+    private void Changed(bool saveNow)
     {
         if (!settings.AutoSave)
         {
             return;
         }
 
-        if (noticed)
+        if (saveNow)
         {
             SaveAchievementState();
         }

@@ -1,4 +1,6 @@
+using Hordebreak.Engine.Platform;
 using Hordebreak.Game.Enemies;
+using Hordebreak.Game.Missions;
 
 namespace Hordebreak.Game.Tests.Missions;
 
@@ -28,5 +30,34 @@ public sealed class AchievementSteadyPlayTests
         Assert.Equal(0, rig.Notices);
         Assert.Equal(written, File.GetLastWriteTimeUtc(preferences.FilePath));
         Assert.Equal(21, rig.Keeper.States[rig.Keeper.FindAchievementIndex("12")].Progress);
+    }
+
+    [Fact]
+    public void Progress_notices_in_play_wait_for_the_scene_change_to_be_written_and_a_reached_goal_does_not()
+    {
+        using var rig = new AchievementRig();
+        var world = rig.Host.World;
+        world.Scenes.Register("Next", _ => { });
+        var key = AchievementManager.StateKeyPrefix + rig.Keeper.FindAchievementIndex("12");
+        string OnDisk() => new PreferenceStore(world.Platform.Preferences.FilePath).GetString(key);
+        var before = OnDisk();
+
+        // "12" reports every 25 kills: a notice on screen, nothing on the disk yet.
+        for (var i = 0; i < 25; i++)
+        {
+            AchievementProgress.Add("12");
+        }
+
+        rig.Host.RunFrames(1);
+        Assert.Equal(1, rig.Notices);
+        Assert.Equal(before, OnDisk());
+
+        world.Scenes.LoadSceneNow("Next");
+        Assert.Contains("25", OnDisk(), StringComparison.Ordinal);
+
+        // A goal reached is kept at once, before any scene change.
+        var progressed = OnDisk();
+        rig.Keeper.Unlock(rig.Keeper.FindAchievementIndex("12"));
+        Assert.NotEqual(progressed, OnDisk());
     }
 }
