@@ -48,6 +48,7 @@ public sealed class HitFeedback : Behaviour
     /// <summary>Builds the number over a body's head; the template calls it once.</summary>
     public static HitFeedback AddTo(GameObject enemy, SkeletonAnimation body, float headHeight)
     {
+        DamageText.MakeSmallAhead();
         var feedback = enemy.AddComponent<HitFeedback>();
         feedback.body = body;
         feedback.numberHeight = headHeight + 0.3f;
@@ -153,6 +154,26 @@ public static class DamageText
 {
     private static readonly string?[] Small = new string?[1000];
     private static readonly ConcurrentDictionary<long, string> Large = new();
+    private static volatile bool smallMade;
+
+    /// <summary>
+    /// Makes every exact figure's text at once, as the enemies' templates are built: merged hits in a horde keep
+    /// reaching sums not shown before, and each made its text in play (about 6 KB a minute under a horde of 100).
+    /// </summary>
+    public static void MakeSmallAhead()
+    {
+        if (smallMade)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Small.Length; i++)
+        {
+            Small[i] ??= i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        smallMade = true;
+    }
 
     public static string Of(long value)
     {

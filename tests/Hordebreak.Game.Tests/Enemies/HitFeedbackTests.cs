@@ -5,6 +5,7 @@ using Hordebreak.Game.Persistence;
 
 namespace Hordebreak.Game.Tests.Enemies;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class HitFeedbackTests
 {
     [Fact]
@@ -53,6 +54,26 @@ public sealed class HitFeedbackTests
         boss.Hit(25, false);
         Assert.True(boss.mainSkeleton!.flash > 0.9f);
         Assert.Equal(25, boss.hitFeedback!.Shown);
+    }
+
+    [Fact]
+    public void Hits_adding_up_to_sums_never_shown_before_make_no_text_in_play()
+    {
+        using var arena = new ZombieArena();
+        var zombie = arena.Zombie(NamePrefabPool.ZombieNormal, Vector2.Zero, level: 50);
+        arena.Risen(zombie);
+        zombie.Hit(1, false);
+        arena.Host.RunFrames(2);
+
+        // A horde under fire keeps merging hits into new sums: each one's text must be there already.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            zombie.Hit(7 + i, false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1 + (7 * 30) + (29 * 30 / 2), zombie.hitFeedback!.Shown);
     }
 
     [Theory]
