@@ -18,6 +18,10 @@ public static class HudWidgets
     public static readonly Color ButtonBlue = Color.FromHex("#3B8FD9");
     public static readonly Color BadgeRed = Color.FromHex("#F0413A");
 
+    /// <summary>A picture centred on its parent's middle, moved by <paramref name="offset"/>.</summary>
+    public static Image Picture(Transform parent, string name, string sprite, Vector2 size, Vector2 offset) =>
+        Picture(parent, name, sprite, new Vector2(0.5f, 0.5f), size, offset);
+
     public static Image Picture(Transform parent, string name, string sprite, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         var go = GameObject.CreateUI(name, parent);

@@ -87,7 +87,7 @@ public static class SlotMachineScreen
         Widgets.Panel(body.transform, "Tray", new Vector2(0.5f, 0.5f), new Vector2(1220, 200), new Vector2(0, -262), CabinetDeep, radius: 36, outline: 6).raycastTarget = false;
 
         popup.titleText = Marquee(window);
-        popup.premiumGlow = Icon(body.transform, "PremiumGlow", SlotIcons.Glow, new Vector2(ReelWidth + 200, ReelWindowHeight + 200), new Vector2(ReelSpacing, 90));
+        popup.premiumGlow = HudWidgets.Picture(body.transform, "PremiumGlow", SlotIcons.Glow, new Vector2(ReelWidth + 200, ReelWindowHeight + 200), new Vector2(ReelSpacing, 90));
         popup.premiumGlow.preserveAspect = false;
         for (var i = 0; i < 3; i++)
         {
@@ -98,12 +98,12 @@ public static class SlotMachineScreen
         popup.getFreeButton1 = TakeButton(body.transform, "GetFree1", 0, Widgets.ButtonGreen, () => popup.GetFree(0));
         popup.getFreeButton = TakeButton(body.transform, "GetFree2", 1, Widgets.ButtonGreen, () => popup.GetFree(1));
         popup.getAdsButton = TakeButton(body.transform, "GetAds", 2, AdButton, popup.GetAds);
-        Icon(popup.getAdsButton.transform, "AdIcon", SlotIcons.AdVideo, new Vector2(76, 76), new Vector2(-84, 0));
+        HudWidgets.Picture(popup.getAdsButton.transform, "AdIcon", SlotIcons.AdVideo, new Vector2(76, 76), new Vector2(-84, 0));
         popup.getAdsButton.GetComponentInChildren<Text>(includeInactive: true)!.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(180, 100), new Vector2(36, 0));
 
         var info = Widgets.Panel(body.transform, "Info", new Vector2(1, 1), new Vector2(84, 84), new Vector2(-70, -64), Color.FromHex("#3B8FD9"), radius: 42, outline: 6);
         info.gameObject.AddComponent<Button>().onClick.AddListener(popup.ShowDetailText);
-        Icon(info.transform, "Glyph", SlotIcons.Info, new Vector2(56, 56), Vector2.Zero);
+        HudWidgets.Picture(info.transform, "Glyph", SlotIcons.Info, new Vector2(56, 56), Vector2.Zero);
 
         popup.lever = Lever(window);
     }
@@ -214,7 +214,7 @@ public static class SlotMachineScreen
 
         if (premium)
         {
-            var crown = Icon(holder.transform, "Crown", SlotIcons.Crown, new Vector2(130, 86), new Vector2(0, (ReelWindowHeight / 2) + 66));
+            var crown = HudWidgets.Picture(holder.transform, "Crown", SlotIcons.Crown, new Vector2(130, 86), new Vector2(0, (ReelWindowHeight / 2) + 66));
             crown.raycastTarget = false;
         }
 
@@ -234,21 +234,10 @@ public static class SlotMachineScreen
     {
         var cell = GameObject.CreateUI(name, strip);
         cell.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(ReelWidth, SymbolHeight), new Vector2(0, y));
-        var icon = Icon(cell.transform, "Icon", string.Empty, new Vector2(136, 136), new Vector2(0, 18));
+        var icon = HudWidgets.Picture(cell.transform, "Icon", string.Empty, new Vector2(136, 136), new Vector2(0, 18));
         var amount = Widgets.PlacedLabel(cell.transform, "Amount", string.Empty, 50, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(ReelWidth, 56), new Vector2(0, -68));
         amount.raycastTarget = false;
         return (icon, amount);
-    }
-
-    private static Image Icon(Transform parent, string name, string sprite, Vector2 size, Vector2 offset)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Place(new Vector2(0.5f, 0.5f), size, offset);
-        var image = go.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
     }
 
     private static Button TakeButton(Transform body, string name, int reel, Color color, Action onClick) =>
@@ -257,12 +246,12 @@ public static class SlotMachineScreen
     /// <summary>The pull handle on the cabinet's right side; it dips when the reels start.</summary>
     private static RectTransform Lever(RectTransform window)
     {
-        var rod = Icon(window, "LeverRod", SlotIcons.LeverRod, new Vector2(34, 300), new Vector2(730, -90));
+        var rod = HudWidgets.Picture(window, "LeverRod", SlotIcons.LeverRod, new Vector2(34, 300), new Vector2(730, -90));
         rod.preserveAspect = false;
         rod.rectTransform.pivot = new Vector2(0.5f, 0);
-        var knob = Icon(rod.transform, "Knob", SlotIcons.LeverKnob, new Vector2(110, 110), Vector2.Zero);
+        var knob = HudWidgets.Picture(rod.transform, "Knob", SlotIcons.LeverKnob, new Vector2(110, 110), Vector2.Zero);
         knob.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(110, 110), Vector2.Zero);
-        Icon(window, "LeverBase", SlotIcons.LeverBase, new Vector2(120, 150), new Vector2(730, -100));
+        HudWidgets.Picture(window, "LeverBase", SlotIcons.LeverBase, new Vector2(120, 150), new Vector2(730, -100));
         return rod.rectTransform;
     }
 }

@@ -68,12 +68,12 @@ public static class SpinScreen
         wheel.buildPiece = Piece;
         wheel.buildSeparator = SeparatorLine;
 
-        Picture(holder.transform, "Rim", SpinIcons.Rim, new Vector2(WheelSize + 80, WheelSize + 80), Vector2.Zero);
+        HudWidgets.Picture(holder.transform, "Rim", SpinIcons.Rim, new Vector2(WheelSize + 80, WheelSize + 80), Vector2.Zero);
         wheel.lightsA = Lights(holder.transform, "LightsA", 0);
         wheel.lightsB = Lights(holder.transform, "LightsB", 1);
         wheel.lightsB.SetActive(false);
-        Picture(holder.transform, "Hub", SpinIcons.Hub, new Vector2(170, 170), Vector2.Zero);
-        Picture(holder.transform, "Pointer", SpinIcons.Pointer, new Vector2(120, 150), new Vector2(0, (WheelSize / 2) + 30));
+        HudWidgets.Picture(holder.transform, "Hub", SpinIcons.Hub, new Vector2(170, 170), Vector2.Zero);
+        HudWidgets.Picture(holder.transform, "Pointer", SpinIcons.Pointer, new Vector2(120, 150), new Vector2(0, (WheelSize / 2) + 30));
         return wheel;
     }
 
@@ -89,7 +89,7 @@ public static class SpinScreen
         var content = GameObject.CreateUI("Content", go.transform);
         content.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 200), new Vector2(0, WheelSize * 0.31f));
         piece.content = content.transform;
-        piece.iconImage = Picture(content.transform, "Icon", string.Empty, new Vector2(PieceController.IconSize, PieceController.IconSize), new Vector2(0, 16));
+        piece.iconImage = HudWidgets.Picture(content.transform, "Icon", string.Empty, new Vector2(PieceController.IconSize, PieceController.IconSize), new Vector2(0, 16));
         piece.labelText = Widgets.PlacedLabel(content.transform, "Label", string.Empty, 50, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(220, 60), new Vector2(0, -60));
         return piece;
     }
@@ -129,7 +129,7 @@ public static class SpinScreen
         Widgets.PlacedLabel(board, "Hint", "Spin the wheel to win!", Widgets.MinReadableFontSize, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(540, 64), new Vector2(440, 290)).raycastTarget = false;
         popup.spinButton = Widgets.TextButton(board, "SpinFree", "FREE SPIN", new Vector2(0.5f, 0.5f), new Vector2(400, 140), new Vector2(440, -20), Widgets.ButtonGreen, () => popup.SpinButtonClick(false));
         popup.spinAdsButton = Widgets.TextButton(board, "SpinVideo", "SPIN", new Vector2(0.5f, 0.5f), new Vector2(400, 140), new Vector2(440, -20), SlotMachineScreen.AdButton, () => popup.SpinButtonClick(true));
-        Picture(popup.spinAdsButton.transform, "AdIcon", SlotIcons.AdVideo, new Vector2(90, 90), new Vector2(-120, 0));
+        HudWidgets.Picture(popup.spinAdsButton.transform, "AdIcon", SlotIcons.AdVideo, new Vector2(90, 90), new Vector2(-120, 0));
         popup.spinAdsButton.GetComponentInChildren<Text>(includeInactive: true)!.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(240, 120), new Vector2(50, 0));
         popup.spinAdsButton.gameObject.SetActive(false);
     }
@@ -149,33 +149,22 @@ public static class SpinScreen
         var child = GameObject.CreateUI("Card", panel.transform);
         child.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(720, 560), new Vector2(0, 60));
         popup.rewardPanelChild = child.rectTransform;
-        var burst = Picture(child.transform, "Burst", SpinIcons.Burst, new Vector2(700, 700), new Vector2(0, 30));
+        var burst = HudWidgets.Picture(child.transform, "Burst", SpinIcons.Burst, new Vector2(700, 700), new Vector2(0, 30));
         popup.rewardBurst = burst.rectTransform;
         var card = Widgets.Panel(child.transform, "Face", new Vector2(0.5f, 0.5f), new Vector2(520, 400), Vector2.Zero, Board, radius: 50, outline: 10);
         card.outlineColor = HudWidgets.Gold;
         Widgets.PlacedLabel(card.transform, "Title", "YOU WON!", 60, HudWidgets.Gold, new Vector2(0.5f, 1), new Vector2(480, 90), new Vector2(0, -60)).outlineWidth = 7;
-        popup.rewardItemIconImage = Picture(card.transform, "Icon", string.Empty, new Vector2(200, 200), new Vector2(0, 10));
+        popup.rewardItemIconImage = HudWidgets.Picture(card.transform, "Icon", string.Empty, new Vector2(200, 200), new Vector2(0, 10));
         popup.rewardItemValueText = Widgets.PlacedLabel(card.transform, "Value", string.Empty, 64, Widgets.TextLight, new Vector2(0.5f, 0), new Vector2(480, 90), new Vector2(0, 60));
 
         var row = GameObject.CreateUI("Buttons", panel.transform);
         row.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 140), new Vector2(0, -330));
         popup.listBtnRewardPanelChild = row.rectTransform;
         popup.getX2RewardButton = Widgets.TextButton(row.transform, "GetX2", "x2", new Vector2(0.5f, 0.5f), new Vector2(320, 120), new Vector2(-190, 0), SlotMachineScreen.AdButton, popup.X2Click);
-        Picture(popup.getX2RewardButton.transform, "AdIcon", SlotIcons.AdVideo, new Vector2(80, 80), new Vector2(-95, 0));
+        HudWidgets.Picture(popup.getX2RewardButton.transform, "AdIcon", SlotIcons.AdVideo, new Vector2(80, 80), new Vector2(-95, 0));
         popup.getX2RewardButton.GetComponentInChildren<Text>(includeInactive: true)!.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(180, 110), new Vector2(40, 0));
         popup.noThanksButton = Widgets.TextButton(row.transform, "NoThanks", "No thanks", new Vector2(0.5f, 0.5f), new Vector2(320, 120), new Vector2(190, 0), Widgets.ButtonOrange, popup.NoThanksClick);
         popup.noThanksButton.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 46;
         panel.gameObject.SetActive(false);
-    }
-
-    private static Image Picture(Transform parent, string name, string sprite, Vector2 size, Vector2 offset)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Place(new Vector2(0.5f, 0.5f), size, offset);
-        var image = go.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
     }
 }
