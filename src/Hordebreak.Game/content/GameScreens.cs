@@ -28,6 +28,7 @@ public static class GameScreens
         PopDailyRewardManager.Register(resources);
         SpinScreen.Register(resources);
         AchievementPopup.Register(resources);
+        BuyItemPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

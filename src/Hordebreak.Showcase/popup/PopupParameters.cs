@@ -41,6 +41,9 @@ public static class PopupParameters
         // A list with every kind of row: three to claim, two claimed, some part of the way, the bosses still hidden;
         // after a moment it scrolls down to the hidden and the claimed ones.
         [AchievementPopup.Identifier] = new(SomeAchievements, []),
+
+        // The rocket rain offered by its empty button; the heal is what a push without parameters offers.
+        [BuyItemPopup.Identifier] = new(null, [false]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
