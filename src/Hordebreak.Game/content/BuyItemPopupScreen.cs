@@ -21,7 +21,7 @@ public static class BuyItemPopupScreen
         question.outlineWidth = 0;
         question.raycastTarget = false;
 
-        popup.healContent = Offer(card.transform, "Heal", HudIcons.ItemHeal, "Heal");
+        popup.healContent = Offer(card.transform, "Heal", HudIcons.ItemHeal, "Health Pack");
         popup.shieldContent = Offer(card.transform, "Rocket", HudIcons.ItemRocketRain, "Rocket Rain");
 
         var amount = Widgets.PlacedLabel(card.transform, "Amount", "1", 64, HudWidgets.Gold, new Vector2(0.5f, 0.5f), new Vector2(120, 80), new Vector2(200, 140));

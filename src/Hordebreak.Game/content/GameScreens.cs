@@ -29,6 +29,7 @@ public static class GameScreens
         SpinScreen.Register(resources);
         AchievementPopup.Register(resources);
         BuyItemPopup.Register(resources);
+        DetailItemPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

@@ -44,6 +44,9 @@ public static class PopupParameters
 
         // The rocket rain offered by its empty button; the heal is what a push without parameters offers.
         [BuyItemPopup.Identifier] = new(null, [false]),
+
+        // The black hole, as its booster offer's info mark opens it.
+        [DetailItemPopup.Identifier] = new(null, [ItemResourceType.BlackHole]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
