@@ -30,6 +30,7 @@ public static class GameScreens
         AchievementPopup.Register(resources);
         BuyItemPopup.Register(resources);
         DetailItemPopup.Register(resources);
+        ShopItemIngamePopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)
