@@ -38,6 +38,10 @@ public sealed class ShopItemIngamePopup : AnimatedPopup, IItemIngameShop
     public ItemIngameType typeItemSelected = ItemIngameType.Heal;
 
     private Action<bool>? onAd;
+    private readonly Action<Component, object?> onUpdateItem;
+
+    // The tiles and slots redraw on every change of stock, this shop's own purchases among them.
+    public ShopItemIngamePopup() => onUpdateItem = (_, _) => RedrawSlots();
 
     public static void Register(ResourceRegistry resources) =>
         resources.Register(CanvasManager.DefaultUIPath + Identifier, ShopItemIngameScreen.Build, active: false, rect: true);
@@ -150,6 +154,18 @@ public sealed class ShopItemIngamePopup : AnimatedPopup, IItemIngameShop
 
     public void CloseClick() => Pop();
 
+    protected override void OnEnable()
+    {
+        this.RegisterListener(EventID.UpdateItem, onUpdateItem);
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        this.RemoveListener(EventID.UpdateItem, onUpdateItem);
+        base.OnDisable();
+    }
+
     private void OnAd(bool success)
     {
         if (success && GameData.I is { } data)
@@ -161,7 +177,6 @@ public sealed class ShopItemIngamePopup : AnimatedPopup, IItemIngameShop
     private void Grant(GameData data)
     {
         data.SetAmountItemIngame(typeItemSelected, 1);
-        RedrawSlots();
         ShowItemSelected(typeItemSelected);
         this.PostEvent(EventID.UpdateData);
         this.PostEvent(EventID.UpdateItem);
