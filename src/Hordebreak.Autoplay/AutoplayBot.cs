@@ -78,6 +78,7 @@ public sealed class AutoplayBot
         tapper = new PointerTapper(world);
         answerer = new PopupAnswerer(world, tapper);
         Daily = new DailyClaimer(tapper);
+        Shopper = new ItemShopper(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
         steering = new Steering(IsOpen);
@@ -88,6 +89,9 @@ public sealed class AutoplayBot
 
     /// <summary>The login calendar's claims.</summary>
     public DailyClaimer Daily { get; }
+
+    /// <summary>The item shop's purchases and equips between levels.</summary>
+    public ItemShopper Shopper { get; }
 
     /// <summary>Popup buttons pressed so far.</summary>
     public int PopupsAnswered => answerer.Answered;
@@ -150,6 +154,7 @@ public sealed class AutoplayBot
         progressSeen = 0;
         lastProgressAt = 0;
         goalsVisited = false;
+        Shopper.Forget();
     }
 
     /// <summary>Answers a popup, opens the lucky wheel while its spin is free, or presses play; true when something covers the game and was dealt with.</summary>
@@ -163,7 +168,7 @@ public sealed class AutoplayBot
         var front = answerer.FindFront();
         if (front is not null)
         {
-            if (!Daily.Answer(front))
+            if (!Daily.Answer(front) && !Shopper.Answer(front))
             {
                 answerer.Answer(front);
             }
@@ -172,6 +177,11 @@ public sealed class AutoplayBot
         }
 
         if (FreeSpin.ButtonToPress(world) is { } spin && tapper.Tap(spin))
+        {
+            return true;
+        }
+
+        if (Shopper.OpenIfWanted())
         {
             return true;
         }

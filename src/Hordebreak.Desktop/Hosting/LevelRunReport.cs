@@ -51,6 +51,12 @@ public sealed record LevelRunReport
     /// <summary>How many of those the bot claimed from the list.</summary>
     public int AchievementsClaimed { get; init; }
 
+    /// <summary>Items the bot bought in the item shop between levels.</summary>
+    public int ItemsBought { get; init; }
+
+    /// <summary>Items the bot put in an equip slot of the item shop.</summary>
+    public int ItemsEquipped { get; init; }
+
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]
     public IReadOnlyList<ContentProblem> ContentProblems { get; init; } = [];

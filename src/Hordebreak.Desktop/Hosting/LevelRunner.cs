@@ -173,6 +173,8 @@ public static class LevelRunner
             SpinsMade = GameData.I?.NumberSpin ?? 0,
             AchievementsUnlocked = Reached(out var claimed),
             AchievementsClaimed = claimed,
+            ItemsBought = bot.Shopper.Bought,
+            ItemsEquipped = bot.Shopper.Equipped,
             ContentProblems = broken.ToList(),
         };
     }

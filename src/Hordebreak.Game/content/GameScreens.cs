@@ -28,6 +28,9 @@ public static class GameScreens
         PopDailyRewardManager.Register(resources);
         SpinScreen.Register(resources);
         AchievementPopup.Register(resources);
+        BuyItemPopup.Register(resources);
+        DetailItemPopup.Register(resources);
+        ShopItemIngamePopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

@@ -529,6 +529,28 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
 
     public List<ItemIngameSlotEquipData> ListItemIngameSlotEquiped() => Data.ListItemIngameSlotEquiped;
 
+    /// <summary>
+    /// Makes a record for each of the first <paramref name="count"/> slots: a slot is only read when there are more
+    /// records than its number, so an item put in slot 2 of a save with one record would show as empty.
+    /// </summary>
+    public void EnsureItemIngameSlots(int count)
+    {
+        var added = false;
+        for (var slotID = 0; slotID < count; slotID++)
+        {
+            if (!Data.ListItemIngameSlotEquiped.Exists(s => s.slotID == slotID))
+            {
+                Data.ListItemIngameSlotEquiped.Add(new ItemIngameSlotEquipData { slotID = slotID, type = ItemIngameType.None });
+                added = true;
+            }
+        }
+
+        if (added)
+        {
+            Save();
+        }
+    }
+
     public bool IsBossInLevelDefeated(int bossID) => BossDefeatOf(bossID) is not null;
 
     public void SetBossDefeatInLevel(int bossID)

@@ -41,6 +41,15 @@ public static class PopupParameters
         // A list with every kind of row: three to claim, two claimed, some part of the way, the bosses still hidden;
         // after a moment it scrolls down to the hidden and the claimed ones.
         [AchievementPopup.Identifier] = new(SomeAchievements, []),
+
+        // The rocket rain offered by its empty button; the heal is what a push without parameters offers.
+        [BuyItemPopup.Identifier] = new(null, [false]),
+
+        // The black hole, as its booster offer's info mark opens it.
+        [DetailItemPopup.Identifier] = new(null, [ItemResourceType.BlackHole]),
+
+        // A stocked shop: two items equipped, one slot free, one item sold out.
+        [ShopItemIngamePopup.Identifier] = new(StockedShop, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
@@ -55,6 +64,21 @@ public static class PopupParameters
 
         entry.Prepare?.Invoke();
         return entry.InitParams;
+    }
+
+    private static void StockedShop()
+    {
+        var data = GameData.I!;
+        (ItemIngameType Type, long Stock)[] stock = [(ItemIngameType.Heal, 3), (ItemIngameType.RocketRain, 2), (ItemIngameType.Shockware, 1), (ItemIngameType.BlackHole, 4), (ItemIngameType.Shield, 1)];
+        foreach (var (type, amount) in stock)
+        {
+            data.SetAmountItemIngame(type, amount - data.AmountItemIngame(type));
+        }
+
+        data.Diamond = 25;
+        data.EnsureItemIngameSlots(ShopItemIngamePopup.EquipSlotCount);
+        data.SetItemIngameEquip(ItemIngameType.Heal, 0);
+        data.SetItemIngameEquip(ItemIngameType.BlackHole, 2);
     }
 
     private static void LevelJustPlayed()

@@ -14,6 +14,8 @@ public sealed class ButtonChoiceTests
     [InlineData("Continue", "Tap to continue", "Buy", "Buy 50")]
     [InlineData("SpinFree", "FREE SPIN", "Close", "×")]
     [InlineData("Close", "×", "SpinVideo", "SPIN")]
+    [InlineData("Close", "Close", "BuyDiamond", "1.2K")]
+    [InlineData("Close", "Close", "WatchVideo", "Free")]
     public void The_button_that_goes_on_beats_the_one_that_spends_or_watches_an_ad(string goodName, string goodCaption, string badName, string badCaption)
     {
         Assert.True(ButtonChoice.Score(goodName, goodCaption) > ButtonChoice.Score(badName, badCaption));
