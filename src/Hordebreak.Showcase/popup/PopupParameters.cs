@@ -41,6 +41,9 @@ public static class PopupParameters
         // A list with every kind of row: three to claim, two claimed, some part of the way, the bosses still hidden;
         // after a moment it scrolls down to the hidden and the claimed ones.
         [AchievementPopup.Identifier] = new(SomeAchievements, []),
+
+        // Two levels done and the third to play: each kind of frame at once.
+        [SelectLevelPopup.Identifier] = new(TwoLevelsDone, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
@@ -66,6 +69,14 @@ public static class PopupParameters
         if (PhaseManager.TryGet(out var phases))
         {
             phases.startSurvivalTime = Time.time - SurvivedSeconds;
+        }
+    }
+
+    private static void TwoLevelsDone()
+    {
+        if (GameData.I is { } data)
+        {
+            data.LevelUnlocked = data.CurrentLevel = 2;
         }
     }
 
