@@ -29,6 +29,7 @@ public static class GameScreens
         SpinScreen.Register(resources);
         AchievementPopup.Register(resources);
         SelectLevelPopup.Register(resources);
+        BossListPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

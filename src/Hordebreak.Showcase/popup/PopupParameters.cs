@@ -44,6 +44,9 @@ public static class PopupParameters
 
         // Two levels done and the third to play: each kind of frame at once.
         [SelectLevelPopup.Identifier] = new(TwoLevelsDone, []),
+
+        // The first four bosses beaten, the first of them three times; the rest still hidden.
+        [BossListPopup.Identifier] = new(FourBossesBeaten, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
@@ -77,6 +80,20 @@ public static class PopupParameters
         if (GameData.I is { } data)
         {
             data.LevelUnlocked = data.CurrentLevel = 2;
+        }
+    }
+
+    private static void FourBossesBeaten()
+    {
+        if (GameData.I is { } data)
+        {
+            foreach (var boss in data.bossConfig.listBossInfo.Take(4))
+            {
+                data.SetBossDefeatInLevel(boss.id);
+            }
+
+            data.SetBossDefeatInLevel(data.bossConfig.listBossInfo[0].id);
+            data.SetBossDefeatInLevel(data.bossConfig.listBossInfo[0].id);
         }
     }
 
