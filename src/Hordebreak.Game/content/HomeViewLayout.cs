@@ -69,6 +69,8 @@ public static class HomeViewLayout
     {
         var left = new Vector2(0, 0.5f);
         var crew = SideButtonWith(root, "Characters", "Squad", HudIcons.Crew, left, new Vector2(110, 230), Widgets.ButtonOrange, CharacterPopup);
+        crew.onClick.RemoveAllListeners();
+        crew.onClick.AddListener(() => HomeCharacterButton.CharacterBtnClick(0));
         SideButtonWith(root, "Shop", "Items", HudIcons.Shop, left, new Vector2(110, 50), Color.FromHex("#9C5BD9"), ShopItemIngamePopup);
         SideButtonWith(root, "Levels", "Levels", HudIcons.Map, left, new Vector2(110, -130), Color.FromHex("#2FA3A0"), SelectLevelPopup);
 
