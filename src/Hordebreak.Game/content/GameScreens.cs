@@ -31,6 +31,8 @@ public static class GameScreens
         BuyItemPopup.Register(resources);
         DetailItemPopup.Register(resources);
         ShopItemIngamePopup.Register(resources);
+        SelectLevelPopup.Register(resources);
+        BossListPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

@@ -41,6 +41,7 @@ public static class HomeViewLayout
         CurrencyBar(root, menu);
         SideColumns(root, hud);
         PlayButton(root, menu);
+        WorldSelectorRow(content);
         return content;
     }
 
@@ -68,6 +69,8 @@ public static class HomeViewLayout
     {
         var left = new Vector2(0, 0.5f);
         var crew = SideButtonWith(root, "Characters", "Squad", HudIcons.Crew, left, new Vector2(110, 230), Widgets.ButtonOrange, CharacterPopup);
+        crew.onClick.RemoveAllListeners();
+        crew.onClick.AddListener(() => HomeCharacterButton.CharacterBtnClick(0));
         SideButtonWith(root, "Shop", "Items", HudIcons.Shop, left, new Vector2(110, 50), Color.FromHex("#9C5BD9"), ShopItemIngamePopup);
         SideButtonWith(root, "Levels", "Levels", HudIcons.Map, left, new Vector2(110, -130), Color.FromHex("#2FA3A0"), SelectLevelPopup);
 
@@ -109,6 +112,27 @@ public static class HomeViewLayout
         var label = Widgets.PlacedLabel(face.transform, "Caption", caption, Widgets.MinReadableFontSize, Widgets.TextLight, new Vector2(0.5f, 0), new Vector2(SideButton + 24, 50), new Vector2(0, 24));
         label.raycastTarget = false;
         return button;
+    }
+
+    // Built last so its component wakes with its buttons and arrows in place.
+    private static void WorldSelectorRow(GameObject content)
+    {
+        var row = Widgets.Panel(content.transform, "WorldSelector", new Vector2(0.5f, 0), new Vector2(420, 84), new Vector2(0, 400), HudWidgets.Glass, radius: 42, outline: 5);
+        row.raycastTarget = false;
+        var text = Widgets.Label(row.transform, "World", WorldSelector.WorldPrefix, 44, Widgets.TextLight);
+        text.raycastTarget = false;
+        var previous = HudWidgets.IconButton(row.transform, "Previous", HudIcons.Play, new Vector2(0, 0.5f), 84, new Vector2(0, 0), HudWidgets.ButtonBlue);
+        var previousArrow = previous.transform.Find("Icon")!.GetComponent<Image>()!;
+        previousArrow.transform.localScale = new Vector3(-1, 1, 1);
+        var next = HudWidgets.IconButton(row.transform, "Next", HudIcons.Play, new Vector2(1, 0.5f), 84, new Vector2(0, 0), HudWidgets.ButtonBlue);
+
+        var selector = content.AddComponent<WorldSelector>();
+        selector.worldObject = row.gameObject;
+        selector.worldText = text;
+        selector.preWorldBtn = previous;
+        selector.preWorldDisplayImage = previousArrow;
+        selector.nextWorldBtn = next;
+        selector.nextWorldDisplayImage = next.transform.Find("Icon")!.GetComponent<Image>()!;
     }
 
     private static void PlayButton(Transform root, GameplayMenu menu)

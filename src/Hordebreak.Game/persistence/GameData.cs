@@ -553,6 +553,8 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData
 
     public bool IsBossInLevelDefeated(int bossID) => BossDefeatOf(bossID) is not null;
 
+    public int BossDefeatTimes(int bossID) => BossDefeatOf(bossID)?.defeatTimes ?? 0;
+
     public void SetBossDefeatInLevel(int bossID)
     {
         var record = BossDefeatOf(bossID);

@@ -5,8 +5,7 @@ namespace Hordebreak.Game.Screens;
 
 /// <summary>
 /// The calendar's bookkeeping in the save: which day is next, whether today may claim it, and when the home
-/// view opens the calendar by itself. A day is claimable once per day of the year, so a month's end changes
-/// nothing; the day of the month is kept for the home view's own check.
+/// view opens the calendar by itself. Days are counted by the day of the year, so a month's end changes nothing.
 /// </summary>
 public static class DailyRewardDays
 {
@@ -17,29 +16,30 @@ public static class DailyRewardDays
     public static bool IsClaimableToday(GameData data, DateTime today) =>
         data.IndexOfDayDaily < DailyRewardCalendar.Days && data.DayClamReward != today.DayOfYear;
 
-    /// <summary>A first opening remembers its day of the month, as a claim would.</summary>
+    /// <summary>A first opening remembers its day, as a claim would.</summary>
     public static void RecordOpening(GameData data, DateTime today)
     {
         if (data.Day == 0)
         {
-            data.FirstDay = today.Day;
+            data.FirstDay = today.DayOfYear;
         }
     }
 
     /// <summary>A claim moves the calendar on a day and marks today as claimed.</summary>
     public static void RecordClaim(GameData data, DateTime today)
     {
-        data.FirstDay = today.Day;
+        data.FirstDay = today.DayOfYear;
         data.Day += 1;
         data.IndexOfDayDaily += 1;
         data.DayClamReward = today.DayOfYear;
     }
 
     /// <summary>
-    /// Whether the home view, on showing, opens the calendar by itself: a later day of the month than the last
-    /// claim while days are left, or, before the first claim, once the second boss has fallen.
+    /// Whether the home view, on showing, opens the calendar by itself: another day than the last
+    /// claim while days are left, or, before the first claim, once the second boss has fallen. Any other day
+    /// than the last claim's counts, so the first of a month or of a year opens it too.
     /// </summary>
     public static bool ShouldOpenOnHome(GameData data, DateTime today) =>
-        (data.FirstDay < today.Day && data.Day != 0 && data.Day < DailyRewardCalendar.Days)
+        (data.FirstDay != today.DayOfYear && data.Day != 0 && data.Day < DailyRewardCalendar.Days)
         || (data.Day == 0 && data.IsBossInLevelDefeated(FirstBossToBeat));
 }

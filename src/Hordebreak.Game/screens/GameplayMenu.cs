@@ -49,7 +49,14 @@ public sealed class GameplayMenu : SingletonUI<GameplayMenu>
         set => GameplayView.Of(World.Current).isGamePlay = value;
     }
 
-    public override void Init(object[] initParams) => CheckContent();
+    public override void Init(object[] initParams)
+    {
+        CheckContent();
+        if (!isGamePlay && (GameData.I?.JoystickTut ?? false))
+        {
+            PopDailyRewardManager.OpenFromHome(this);
+        }
+    }
 
     public void CheckContent()
     {

@@ -82,7 +82,12 @@ public sealed class PopDailyRewardManager : AnimatedPopup
     private static IEnumerator OpenSoon()
     {
         yield return new WaitForSecondsRealtime(HomeOpenDelay);
-        ScreenOpener.Open(Identifier);
+
+        // A player quicker than the delay may have opened it already.
+        if (!CanvasManager.IsPopupShow(Identifier))
+        {
+            ScreenOpener.Open(Identifier);
+        }
     }
 
     public override void Init(object[] initParams)

@@ -50,6 +50,12 @@ public static class PopupParameters
 
         // A stocked shop: two items equipped, one slot free, one item sold out.
         [ShopItemIngamePopup.Identifier] = new(StockedShop, []),
+
+        // Two levels done and the third to play: each kind of frame at once.
+        [SelectLevelPopup.Identifier] = new(TwoLevelsDone, []),
+
+        // The first four bosses beaten, the first of them three times; the rest still hidden.
+        [BossListPopup.Identifier] = new(FourBossesBeaten, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
@@ -90,6 +96,28 @@ public static class PopupParameters
         if (PhaseManager.TryGet(out var phases))
         {
             phases.startSurvivalTime = Time.time - SurvivedSeconds;
+        }
+    }
+
+    private static void TwoLevelsDone()
+    {
+        if (GameData.I is { } data)
+        {
+            data.LevelUnlocked = data.CurrentLevel = 2;
+        }
+    }
+
+    private static void FourBossesBeaten()
+    {
+        if (GameData.I is { } data)
+        {
+            foreach (var boss in data.bossConfig.listBossInfo.Take(4))
+            {
+                data.SetBossDefeatInLevel(boss.id);
+            }
+
+            data.SetBossDefeatInLevel(data.bossConfig.listBossInfo[0].id);
+            data.SetBossDefeatInLevel(data.bossConfig.listBossInfo[0].id);
         }
     }
 

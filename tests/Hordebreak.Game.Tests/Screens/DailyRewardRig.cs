@@ -9,8 +9,7 @@ internal sealed class DailyRewardRig : IDisposable
 {
     public DailyRewardRig(DateTime today, Action<GameData>? prepare = null)
     {
-        End = new EndLevelRig(prepare);
-        Today = today;
+        End = new EndLevelRig(prepare, today: today);
     }
 
     public EndLevelRig End { get; }
@@ -21,7 +20,7 @@ internal sealed class DailyRewardRig : IDisposable
     public DateTime Today
     {
         get => End.World.Platform.Clock.Now;
-        set => End.Gateway.Clock.Set(DateTime.SpecifyKind(value, DateTimeKind.Utc) - End.Gateway.Clock.LocalOffset);
+        set => End.SetToday(value);
     }
 
     public PopDailyRewardManager Open()

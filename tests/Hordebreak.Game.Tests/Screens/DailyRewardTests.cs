@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
@@ -50,7 +51,7 @@ public sealed class DailyRewardTests
         Assert.Equal(Toast(toast, times), ToastShown());
         rig.UntilSettled();
         Assert.Equal((before.Coin + coins, before.Diamond + diamonds, before.Rockets + rockets, before.Heals + heals), Wallet(rig.Data));
-        Assert.Equal((index + 1, index + 1, MidMonth.DayOfYear, MidMonth.Day), (rig.Data.IndexOfDayDaily, rig.Data.Day, rig.Data.DayClamReward, rig.Data.FirstDay));
+        Assert.Equal((index + 1, index + 1, MidMonth.DayOfYear, MidMonth.DayOfYear), (rig.Data.IndexOfDayDaily, rig.Data.Day, rig.Data.DayClamReward, rig.Data.FirstDay));
     }
 
     [Theory]
@@ -239,7 +240,7 @@ public sealed class DailyRewardTests
         using var rig = new DailyRewardRig(first);
         rig.ClaimPlain(rig.Open());
         rig.UntilSettled();
-        Assert.Equal((1, 1, first.DayOfYear, first.Day), (rig.Data.IndexOfDayDaily, rig.Data.Day, rig.Data.DayClamReward, rig.Data.FirstDay));
+        Assert.Equal((1, 1, first.DayOfYear, first.DayOfYear), (rig.Data.IndexOfDayDaily, rig.Data.Day, rig.Data.DayClamReward, rig.Data.FirstDay));
 
         // Later the same evening: claimed, and the calendar only closes.
         rig.Today = first.AddMinutes(20);
@@ -255,18 +256,21 @@ public sealed class DailyRewardTests
         Assert.True(popup.canGetObj[1]!.activeSelf);
         rig.ClaimPlain(popup);
         rig.UntilSettled();
-        Assert.Equal((2, 2, next.DayOfYear, next.Day), (rig.Data.IndexOfDayDaily, rig.Data.Day, rig.Data.DayClamReward, rig.Data.FirstDay));
+        Assert.Equal((2, 2, next.DayOfYear, next.DayOfYear), (rig.Data.IndexOfDayDaily, rig.Data.Day, rig.Data.DayClamReward, rig.Data.FirstDay));
     }
 
     [Theory]
-    [InlineData(0, 0, false, false)] // a new player before the second boss
-    [InlineData(0, 0, true, true)] // and after it
-    [InlineData(10, 3, false, true)] // a later day of the month, days left
-    [InlineData(14, 3, false, false)] // the same day
-    [InlineData(10, 7, false, false)] // the calendar done
-    public void The_home_view_opens_the_calendar_by_itself_on_its_rule(int firstDay, int day, bool secondBossBeaten, bool opens)
+    [InlineData("2026-03-14", 0, 0, false, false)] // a new player before the second boss
+    [InlineData("2026-03-14", 0, 0, true, true)] // and after it
+    [InlineData("2026-03-14", 69, 3, false, true)] // a later day, days left
+    [InlineData("2026-03-14", 73, 3, false, false)] // the same day
+    [InlineData("2026-03-14", 69, 7, false, false)] // the calendar done
+    [InlineData("2026-02-01", 31, 3, false, true)] // the day after the 31st of January
+    [InlineData("2027-01-01", 365, 3, false, true)] // the day after New Year's Eve
+    public void The_home_view_opens_the_calendar_by_itself_on_its_rule(string today, int firstDay, int day, bool secondBossBeaten, bool opens)
     {
-        using var rig = new DailyRewardRig(MidMonth, data =>
+        var date = DateTime.Parse(today, CultureInfo.InvariantCulture).AddHours(10);
+        using var rig = new DailyRewardRig(date, data =>
         {
             data.FirstDay = firstDay;
             data.Day = data.IndexOfDayDaily = day;
@@ -276,12 +280,11 @@ public sealed class DailyRewardTests
             }
         });
 
-        var home = GameplayMenu.I!;
-        Assert.Equal(opens, PopDailyRewardManager.OpenFromHome(home));
-        rig.End.Seconds(PopDailyRewardManager.HomeOpenDelay - 0.1f);
+        // The home view showed as the scene loaded, and asked on its own.
         Assert.False(CanvasManager.IsPopupShow(PopDailyRewardManager.Identifier));
-        rig.End.Seconds(0.2f);
+        rig.End.Seconds(PopDailyRewardManager.HomeOpenDelay + 0.2f);
         Assert.Equal(opens, CanvasManager.IsPopupShow(PopDailyRewardManager.Identifier));
+        Assert.Equal(opens, PopDailyRewardManager.OpenFromHome(GameplayMenu.I!));
     }
 
     [Fact]

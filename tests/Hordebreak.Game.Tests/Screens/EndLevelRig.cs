@@ -15,10 +15,15 @@ namespace Hordebreak.Game.Tests.Screens;
 /// </summary>
 internal sealed class EndLevelRig : IDisposable
 {
-    public EndLevelRig(Action<GameData>? prepare = null, AdsMode ads = AdsMode.Interactive)
+    public EndLevelRig(Action<GameData>? prepare = null, AdsMode ads = AdsMode.Interactive, DateTime? today = null)
     {
         Gateway = new GatewayRig(ads);
         Gateway.UntilAdsLoaded();
+        if (today is { } local)
+        {
+            SetToday(local);
+        }
+
         Data.JoystickTut = true;
         prepare?.Invoke(Data);
         World.Scenes.LoadSceneNow(GameScenes.GamePlay);
@@ -30,6 +35,9 @@ internal sealed class EndLevelRig : IDisposable
     }
 
     public GatewayRig Gateway { get; }
+
+    /// <summary>Sets the local date and time the game reads.</summary>
+    public void SetToday(DateTime local) => Gateway.Clock.Set(DateTime.SpecifyKind(local, DateTimeKind.Utc) - Gateway.Clock.LocalOffset);
 
     public World World => Gateway.World;
 
