@@ -28,6 +28,7 @@ public static class GameScreens
         PopDailyRewardManager.Register(resources);
         SpinScreen.Register(resources);
         AchievementPopup.Register(resources);
+        SettingPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)
