@@ -9,11 +9,11 @@ namespace Hordebreak.Game.Content;
 /// <summary>
 /// The layout of "Popup/SettingPopup": four switches in two rows; below them what the place it was opened from
 /// offers (in a level: replay, skip for a video, home and resume; on the home view: the consent switch and the
-/// policy links, with a close cross in the corner); the version at the foot.
+/// policy links, with a close cross in the corner); the version between the two.
 /// </summary>
 public static class SettingPopupScreen
 {
-    public static readonly Vector2 WindowSize = new(1100, 1000);
+    public static readonly Vector2 WindowSize = new(1100, 840);
 
     private static readonly Vector2 SwitchRowSize = new(480, 104);
     private static readonly Vector2 TrackSize = new(150, 72);
@@ -25,25 +25,24 @@ public static class SettingPopupScreen
 
     public static void Build(GameObject root)
     {
-        var card = EndLevelLook.PopupCard(root, WindowSize, "SETTINGS", Ribbon, out SettingPopup popup);
+        var card = EndLevelLook.PopupCard(root, WindowSize, "SETTINGS", Ribbon, out SettingPopup popup, EndLevelLook.AboveBanner);
 
-        // A tap beside the window closes it, as on every screen of the home view.
-        if (popup.dim is { } dim)
-        {
-            popup.outsideCloseButton = dim.gameObject.AddComponent<Button>();
-            popup.outsideCloseButton.targetGraphic = dim;
-            popup.outsideCloseButton.onClick.AddListener(popup.CloseClick);
-        }
+        // A tap beside the window closes it: a clear catcher over the dimming (a button tints its own picture).
+        var outside = Widgets.Panel(root.transform, "Outside", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Color.clear, radius: 0, outline: 0);
+        outside.rectTransform.Stretch();
+        outside.transform.SetSiblingIndex(1);
+        popup.outsideCloseButton = outside.gameObject.AddComponent<Button>();
+        popup.outsideCloseButton.onClick.AddListener(popup.CloseClick);
 
-        popup.soundToggle = Switch(card.transform, "Sound", "Sound", new Vector2(-260, 230), popup.ToggleSound);
-        popup.musicToggle = Switch(card.transform, "Music", "Music", new Vector2(260, 230), popup.ToggleMusic);
-        popup.vibrateToggle = Switch(card.transform, "Vibrate", "Vibration", new Vector2(-260, 110), popup.ToggleVibrate);
-        popup.joystickToggle = Switch(card.transform, "Joystick", "Fixed stick", new Vector2(260, 110), popup.ToggleJoystick);
+        popup.soundToggle = Switch(card.transform, "Sound", "Sound", new Vector2(-260, 200), popup.ToggleSound);
+        popup.musicToggle = Switch(card.transform, "Music", "Music", new Vector2(260, 200), popup.ToggleMusic);
+        popup.vibrateToggle = Switch(card.transform, "Vibrate", "Vibration", new Vector2(-260, 80), popup.ToggleVibrate);
+        popup.joystickToggle = Switch(card.transform, "Joystick", "Fixed stick", new Vector2(260, 80), popup.ToggleJoystick);
 
         BuildLevelContent(card.transform, popup);
         BuildHomeContent(card.transform, popup);
 
-        var version = Widgets.PlacedLabel(card.transform, "Version", "V", Widgets.MinReadableFontSize, EndLevelLook.Ink, new Vector2(0.5f, 0), new Vector2(600, 50), new Vector2(0, 80));
+        var version = Widgets.PlacedLabel(card.transform, "Version", "V", Widgets.MinReadableFontSize, EndLevelLook.Ink, new Vector2(0.5f, 0.5f), new Vector2(600, 50), new Vector2(0, -140));
         version.outlineWidth = 0;
         version.raycastTarget = false;
         popup.versionText = version;
@@ -53,14 +52,14 @@ public static class SettingPopupScreen
     {
         var level = Group(card, "LevelContent");
         popup.levelContent = level.gameObject;
-        popup.replayButton = Widgets.TextButton(level, "Replay", "Replay", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(-230, -20), HudWidgets.ButtonBlue, popup.ReplayClick);
-        var (skip, _) = EndLevelLook.AdButton(level, "Skip", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(230, -20), "Skip level");
+        popup.replayButton = Widgets.TextButton(level, "Replay", "Replay", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(-230, -45), HudWidgets.ButtonBlue, popup.ReplayClick);
+        var (skip, _) = EndLevelLook.AdButton(level, "Skip", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(230, -45), "Skip level");
         skip.onClick.AddListener(popup.SkipLevelClick);
         popup.skipButton = skip;
 
         // The row's own middle is (0, 54): home and resume share it, and resume alone moves to its centre.
         var actions = GameObject.CreateUI("Actions", level);
-        actions.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(1000, 108), new Vector2(0, 170));
+        actions.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(1000, 108), new Vector2(0, 130));
         popup.homeButton = Widgets.TextButton(actions.transform, "Home", "Home", new Vector2(0.5f, 0), new Vector2(400, 108), new Vector2(-230, 54), Widgets.ButtonOrange, popup.OnHomeClick);
         popup.closeButtonPosition = new Vector2(230, 54);
         popup.closeBtn = Widgets.TextButton(actions.transform, "Resume", "Resume", new Vector2(0.5f, 0), new Vector2(400, 108), popup.closeButtonPosition, Widgets.ButtonGreen, popup.CloseClick);
@@ -70,9 +69,9 @@ public static class SettingPopupScreen
     {
         var home = Group(card, "HomeContent");
         popup.homeContent = home.gameObject;
-        popup.consentToggle = Switch(home, "Consent", "Personalised ads", new Vector2(0, -20), popup.ButtonGDPR, new Vector2(1000, 104));
-        Widgets.TextButton(home, "PrivacyPolicy", "Privacy Policy", new Vector2(0.5f, 0.5f), new Vector2(440, 110), new Vector2(-240, -160), Grey, () => popup.OpenLink(GDPRPopup.PrivacyPolicyUrl));
-        Widgets.TextButton(home, "TermsOfUse", "Terms of Use", new Vector2(0.5f, 0.5f), new Vector2(440, 110), new Vector2(240, -160), Grey, () => popup.OpenLink(GDPRPopup.TermsOfUseUrl));
+        popup.consentToggle = Switch(home, "Consent", "Personalised ads", new Vector2(0, -45), popup.ButtonGDPR, new Vector2(1000, 104));
+        Widgets.TextButton(home, "PrivacyPolicy", "Privacy Policy", new Vector2(0.5f, 0.5f), new Vector2(440, 110), new Vector2(-240, -240), Grey, () => popup.OpenLink(GDPRPopup.PrivacyPolicyUrl));
+        Widgets.TextButton(home, "TermsOfUse", "Terms of Use", new Vector2(0.5f, 0.5f), new Vector2(440, 110), new Vector2(240, -240), Grey, () => popup.OpenLink(GDPRPopup.TermsOfUseUrl));
         popup.homeCloseButton = Widgets.TextButton(home, "Close", "X", new Vector2(1, 1), new Vector2(110, 110), new Vector2(-20, -20), EndLevelLook.Revive, popup.CloseClick);
     }
 
