@@ -41,6 +41,9 @@ public static class PopupParameters
         // A list with every kind of row: three to claim, two claimed, some part of the way, the bosses still hidden;
         // after a moment it scrolls down to the hidden and the claimed ones.
         [AchievementPopup.Identifier] = new(SomeAchievements, []),
+
+        // Opened in the third level, where every way out shows: home, replay, skip and resume.
+        [SettingPopup.Identifier] = new(ThirdLevel, [true]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
@@ -75,6 +78,14 @@ public static class PopupParameters
         {
             data.IndexOfDayDaily = data.Day = DailyRewardCalendar.SkinDay;
             data.DayClamReward = 0;
+        }
+    }
+
+    private static void ThirdLevel()
+    {
+        if (GameData.I is { } data)
+        {
+            (data.LevelUnlocked, data.CurrentLevel) = (2, 2);
         }
     }
 
