@@ -32,6 +32,7 @@ public sealed class SettingPopupTests
         Assert.DoesNotContain(rig.Events, e => e.StartsWith(Follow, StringComparison.Ordinal));
 
         Switch(popup, name).isOn = start;
+        Assert.Contains(ButtonSound.Click, AudioManager.Instance.mixBuffer);
         rig.Gateway.Host.RunFrames(2);
         Assert.Equal(start, Saved(rig.Data, name));
         Assert.Equal([Follow + name + (start ? "_on" : "_off")], rig.Events.Where(e => e.StartsWith(Follow, StringComparison.Ordinal)));
@@ -42,6 +43,18 @@ public sealed class SettingPopupTests
         popup = OpenFromHome(rig);
         Assert.Equal(start, Switch(popup, name).isOn);
         Assert.Single(rig.Events, e => e.StartsWith(Follow, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_home_view_s_cog_clicks_and_opens_the_settings_for_the_home_view()
+    {
+        using var rig = new EndLevelRig();
+        rig.Gateway.Host.RunFrames(5);
+        Assert.DoesNotContain(ButtonSound.Click, AudioManager.Instance.mixBuffer);
+        GameplayMenu.I!.settingHomeButton!.onClick.Invoke();
+        Assert.Contains(ButtonSound.Click, AudioManager.Instance.mixBuffer);
+        var popup = rig.Wait<SettingPopup>(SettingPopup.Identifier, 1);
+        Assert.False(popup.isPlayingGame);
     }
 
     [Fact]
