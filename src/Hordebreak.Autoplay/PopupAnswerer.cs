@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Autoplay;
 
@@ -89,6 +90,12 @@ public sealed class PopupAnswerer
             waitingSince = now;
         }
 
+        // The settings are a pause screen: a player done with them resumes, never skips or replays from there.
+        if (front.gameObject.GetComponent<SettingPopup>() is { backButton: { } resume })
+        {
+            return tapper.CanReach(resume) && Tapped(resume, score: 1);
+        }
+
         buttons.Clear();
         front.gameObject.GetComponentsInChildren(buttons);
         Button? best = null;
@@ -103,16 +110,21 @@ public sealed class PopupAnswerer
             }
         }
 
-        if (best is null || !tapper.Tap(best))
+        return best is not null && Tapped(best, bestScore);
+    }
+
+    private bool Tapped(Button button, int score)
+    {
+        if (!tapper.Tap(button))
         {
             return false;
         }
 
         Answered++;
-        if (bestScore <= 0)
+        if (score <= 0)
         {
             // A button that said nothing was tried: the next one waits its turn again.
-            waitingSince = now;
+            waitingSince = world.Time.UnscaledTime;
         }
 
         return true;

@@ -33,6 +33,7 @@ public static class GameScreens
         ShopItemIngamePopup.Register(resources);
         SelectLevelPopup.Register(resources);
         BossListPopup.Register(resources);
+        SettingPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

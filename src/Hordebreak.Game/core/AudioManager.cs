@@ -78,7 +78,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         if (GameData.I is { } data)
         {
             SetMasterWithVolume(data.MasterVolume);
-            SetMusicVolume(data.MusicVolume);
+            ChangeMusicVolume(SavedMusicVolume);
             SetSoundFXVolume(data.SoundFXVolume);
         }
     }
@@ -169,7 +169,8 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
             data.Music = on;
         }
 
-        SetMusicVolume(on ? 1 : 0);
+        // The switch mutes and unmutes; the slider's level stays saved for when the music comes back.
+        ChangeMusicVolume(SavedMusicVolume);
     }
 
     public void SetMusicVolume(float volume)
@@ -229,7 +230,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     public void ChangeMasterVolume(float volume) => mixerAudioManager.SetMasterVolume(volume);
 
-    private static float SavedMusicVolume => GameData.I?.MusicVolume ?? 1f;
+    private static float SavedMusicVolume => GameData.I is { } data ? (data.Music ? data.MusicVolume : 0) : 1f;
 
     private Sound? FindSound(string name)
     {

@@ -412,6 +412,7 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
         built.SetActive(false);
         built.transform.SetParent(layerContainers[(int)menu._UILayer], false);
         menu.UIIdentifier = identifier;
+        ButtonSound.AddTo(built);
         return menu;
     }
 

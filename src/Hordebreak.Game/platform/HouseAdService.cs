@@ -178,6 +178,12 @@ public sealed class HouseAdService : Behaviour, IAdService
         }
     }
 
+    public void SetConsent(bool hasUserConsent)
+    {
+        HasUserConsent = hasUserConsent;
+        Log.Info($"House ads: consent to personalise {(hasUserConsent ? "given" : "withdrawn")}");
+    }
+
     /// <summary>The close control: before the countdown has run out a rewarded ad closes without its reward.</summary>
     public void Close()
     {

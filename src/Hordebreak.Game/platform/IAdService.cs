@@ -73,4 +73,7 @@ public interface IAdService
     void ShowBanner(BannerPosition position, string placement);
 
     void HideBanner();
+
+    /// <summary>The player changed the consent answer after the start: the ads from now on follow the new one.</summary>
+    void SetConsent(bool hasUserConsent);
 }

@@ -1,4 +1,6 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Input;
+using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
@@ -115,12 +117,34 @@ public sealed class GameplayMenu : SingletonUI<GameplayMenu>
         StartPhase();
     }
 
-    public static void OpenSettting(bool isPlayingGame) => ScreenOpener.Open(SettingPopup, isPlayingGame);
+    public static BaseUIMenu? OpenSettting(bool isPlayingGame) => ScreenOpener.Open(SettingPopup, isPlayingGame);
+
+    /// <summary>
+    /// Stops a level in play on the settings, its pause screen. Nothing happens off a level, while the clock
+    /// already stands (a countdown, a paused popup) or while a popup is up: the back key then belongs to it.
+    /// </summary>
+    public static bool PauseLevel()
+    {
+        if (!isGamePlay || Time.timeScale <= 0 || CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup) is not null || CanvasManager.GetCurrentMenuByLayer(eUILayer.AlwaysOnTop) is not null)
+        {
+            return false;
+        }
+
+        return OpenSettting(true) is not null;
+    }
 
     protected override void Awake()
     {
         base.Awake();
         playButton?.onClick.AddListener(Play);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            PauseLevel();
+        }
     }
 
     protected override void OnEnable()

@@ -183,6 +183,18 @@ public sealed class API : SingletonBehaviour<API>
         adsManager?.HideBanner();
     }
 
+    /// <summary>
+    /// A consent answer changed in the settings reaches the ad service at once; before the ads have started it
+    /// is simply the answer they will start with.
+    /// </summary>
+    public void SetConsent(bool accepted)
+    {
+        if (finishSetData)
+        {
+            adsManager?.SetConsent(accepted);
+        }
+    }
+
     /// <summary>Shows the loading overlay for the loading time (real seconds), hides it, then calls <paramref name="onClosed"/>.</summary>
     public void ShowLoading(Action? onClosed) => StartCoroutine(LoadingThen(onClosed));
 

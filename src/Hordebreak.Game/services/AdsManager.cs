@@ -25,6 +25,8 @@ public abstract class AdsManager : Behaviour
     public abstract void ShowBanner(BannerPosition position, AnalyticID.BannerPlaceID placement);
 
     public abstract void HideBanner();
+
+    public abstract void SetConsent(bool hasUserConsent);
 }
 
 /// <summary>
@@ -192,6 +194,8 @@ public sealed class MediationAdsManager : AdsManager, IAdListener
     }
 
     public override void HideBanner() => service?.HideBanner();
+
+    public override void SetConsent(bool hasUserConsent) => service?.SetConsent(hasUserConsent);
 
     public void OnAdLoaded(AdFormat format)
     {

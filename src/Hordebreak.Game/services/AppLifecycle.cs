@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Services;
 
@@ -15,8 +16,12 @@ public static class AppLifecycle
         var registry = SingletonRegistry.Of(world);
         registry.Get<TrackingManager>()?.OnApplicationPause(paused);
         registry.Get<AppOpenAdManager>()?.OnApplicationPause(paused);
+        AwayPause.Of(world).Minimise(paused);
     }
 
-    public static void Focus(World world, bool focused) =>
+    public static void Focus(World world, bool focused)
+    {
         SingletonRegistry.Of(world).Get<TrackingManager>()?.OnApplicationFocus(focused);
+        AwayPause.Of(world).Focus(focused);
+    }
 }

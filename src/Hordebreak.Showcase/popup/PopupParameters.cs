@@ -56,6 +56,9 @@ public static class PopupParameters
 
         // The first four bosses beaten, the first of them three times; the rest still hidden.
         [BossListPopup.Identifier] = new(FourBossesBeaten, []),
+
+        // Opened in the third level, where every way out shows: home, replay, skip and resume.
+        [SettingPopup.Identifier] = new(ThirdLevel, [true]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
@@ -127,6 +130,14 @@ public static class PopupParameters
         {
             data.IndexOfDayDaily = data.Day = DailyRewardCalendar.SkinDay;
             data.DayClamReward = 0;
+        }
+    }
+
+    private static void ThirdLevel()
+    {
+        if (GameData.I is { } data)
+        {
+            (data.LevelUnlocked, data.CurrentLevel) = (2, 2);
         }
     }
 

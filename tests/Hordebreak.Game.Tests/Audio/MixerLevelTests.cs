@@ -74,7 +74,7 @@ public sealed class MixerLevelTests
     }
 
     [Fact]
-    public void Switches_save_the_flag_and_a_full_or_no_volume_whatever_the_volume_was()
+    public void Switches_save_the_flag_the_music_keeps_its_slider_level_the_rest_go_full_or_none()
     {
         using var w = new AudioWorld();
         var a = w.Audio;
@@ -82,10 +82,11 @@ public sealed class MixerLevelTests
 
         a.SetMusicVolume(0.4f);
         a.SetMusic(false);
-        Assert.Equal((false, 0f), (w.OnDisk().Music, w.OnDisk().MusicVolume));
+        Assert.Equal((false, 0.4f), (w.OnDisk().Music, w.OnDisk().MusicVolume));
+        Assert.Equal(0f, w.Mixer.GainOf(w.Mixer.music), 3);
         a.SetMusic(true);
-        Assert.Equal((true, 1f), (w.OnDisk().Music, w.OnDisk().MusicVolume));
-        Assert.Equal(0f, w.Mixer.music.level);
+        Assert.Equal((true, 0.4f), (w.OnDisk().Music, w.OnDisk().MusicVolume));
+        Assert.Equal(0.4f, w.Mixer.GainOf(w.Mixer.music), 3);
 
         a.SetSoundFXVolume(0.3f);
         a.SetSoundFX(false);

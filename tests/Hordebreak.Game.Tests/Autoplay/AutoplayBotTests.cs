@@ -151,6 +151,21 @@ public sealed class AutoplayBotTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_opened_as_a_pause_are_resumed_never_skipped_or_replayed()
+    {
+        Play();
+        var level = GameData.I!.CurrentLevel;
+        var popup = GameplayMenu.OpenSettting(true)!;
+        var skips = 0;
+        ((SettingPopup)popup).skipButton!.onClick.AddListener(() => skips++);
+
+        Assert.True(host.RunUntil(() => !popup.gameObject.activeSelf, 60 * 3), "the settings were never closed");
+        Assert.True(GameplayMenu.I!.gamePlayUI!.countdownPanel!.gameObject.activeSelf);
+        Assert.Equal((0, level), (skips, GameData.I!.CurrentLevel));
+        Assert.True(host.RunUntil(() => host.World.Time.TimeScale == 1, 60 * 5), "play never resumed");
+    }
+
+    [Fact]
     public void A_close_button_counting_down_is_pressed_once_its_cross_shows()
     {
         var pressed = 0;
