@@ -31,7 +31,10 @@ public sealed class SelectLevelPopup : AnimatedPopup
     /// <summary>The distance between two entries' centres; a page with fewer entries keeps its row centred.</summary>
     public float entrySpacing = 256;
 
-    public static int PageCount => (GameConfig.TotalLevel + PageSize - 1) / PageSize;
+    /// <summary>Every level of the game: the save counts them from 0 up to the last one's index.</summary>
+    public const int LevelCount = GameConfig.TotalLevel + 1;
+
+    public static int PageCount => (LevelCount + PageSize - 1) / PageSize;
 
     public static void Register(ResourceRegistry resources) =>
         resources.Register(CanvasManager.DefaultUIPath + Identifier, SelectLevelScreen.Build, active: false, rect: true);
@@ -47,7 +50,7 @@ public sealed class SelectLevelPopup : AnimatedPopup
     {
         page = Math.Clamp(index, 0, PageCount - 1);
         var first = page * PageSize;
-        var shown = Math.Min(PageSize, GameConfig.TotalLevel - first);
+        var shown = Math.Min(PageSize, LevelCount - first);
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];

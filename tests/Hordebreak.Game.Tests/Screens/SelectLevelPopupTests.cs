@@ -11,7 +11,8 @@ public sealed class SelectLevelPopupTests
     [InlineData(1, 2, LevelEntryMode.Done, true)]
     [InlineData(3, 2, LevelEntryMode.Current, true)]
     [InlineData(4, 2, LevelEntryMode.Locked, false)]
-    [InlineData(4, 4, LevelEntryMode.Done, true)] // every level done: all blue, all playable
+    [InlineData(4, 4, LevelEntryMode.Done, true)]
+    [InlineData(5, 4, LevelEntryMode.Current, true)] // the last level reached: the save's count stops there
     public void A_level_shows_and_plays_by_the_levels_done(int level, int unlocked, LevelEntryMode mode, bool plays)
     {
         Assert.Equal((mode, plays), (LevelEntryModes.Of(level, unlocked), LevelEntryModes.CanPlay(level, unlocked)));
@@ -26,11 +27,12 @@ public sealed class SelectLevelPopupTests
         rig.Seconds(AnimatedPopup.OpenSeconds + 0.1f);
 
         var shown = popup.entries.Where(e => e.gameObject.activeSelf).ToList();
-        Assert.Equal(Enumerable.Range(1, 4), shown.Select(e => e.level));
+        // All five maps, the last one too.
+        Assert.Equal(Enumerable.Range(1, 5), shown.Select(e => e.level));
         Assert.Equal(
-            [ItemSelectLevelController.FrameBlue, ItemSelectLevelController.FrameBlue, ItemSelectLevelController.FrameGreen, ItemSelectLevelController.FrameGray],
+            [ItemSelectLevelController.FrameBlue, ItemSelectLevelController.FrameBlue, ItemSelectLevelController.FrameGreen, ItemSelectLevelController.FrameGray, ItemSelectLevelController.FrameGray],
             shown.Select(e => e.frameAvatarImage!.color));
-        Assert.Equal([false, false, false, true], shown.Select(e => e.iconLock!.activeSelf));
+        Assert.Equal([false, false, false, true, true], shown.Select(e => e.iconLock!.activeSelf));
 
         // The locked level does nothing, even pressed past its dimmed button.
         shown[3].Play();
