@@ -26,18 +26,18 @@ public sealed class BackKeyTests
         };
 
         // While the popup opens, and until its way out shows, the key is ignored.
-        Escape(rig);
+        rig.PressEscape();
         Assert.True(CanvasManager.IsPopupShow(popup.UIIdentifier));
         ReadyToLeave(rig, popup);
         if (identifier == LosePopup.Identifier)
         {
             // "No thanks" on the revive popup, by the key as well, leads to the lose popup.
-            Escape(rig);
+            rig.PressEscape();
             popup = rig.Wait<LosePopup>(LosePopup.Identifier, 2);
             ReadyToLeave(rig, popup);
         }
 
-        Escape(rig);
+        rig.PressEscape();
         switch (identifier)
         {
             case WinPopup.Identifier or LosePopup.Identifier:
@@ -65,7 +65,7 @@ public sealed class BackKeyTests
 
         revive.ClickBtnRevive();
         Assert.True(rig.Until(() => rig.Gateway.Ads.ShowingFormat == AdFormat.Rewarded, 5));
-        Escape(rig);
+        rig.PressEscape();
         Assert.True(CanvasManager.IsPopupShow(RevivePopup.Identifier));
         Assert.Equal(AdFormat.Rewarded, rig.Gateway.Ads.ShowingFormat);
     }
@@ -93,18 +93,5 @@ public sealed class BackKeyTests
         rig.Mode.SetNewSkinUnlock(0, 3);
         rig.Mode.ShowWin();
         return rig.Wait<NewUnlockItemPopup>(NewUnlockItemPopup.Identifier, 2);
-    }
-
-    private static void Escape(EndLevelRig rig)
-    {
-        // Pressed after the frame's input has started, as the window reports a key, so the frame sees it go down.
-        var keys = InputState.Of(rig.World);
-        var host = rig.Gateway.Host;
-        void Press() => keys.SetKey(KeyCode.Escape, true);
-        host.BeforeFrame += Press;
-        host.RunFrames(1);
-        host.BeforeFrame -= Press;
-        keys.SetKey(KeyCode.Escape, false);
-        host.RunFrames(1);
     }
 }

@@ -1,4 +1,5 @@
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Input;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
@@ -106,4 +107,20 @@ internal sealed class EndLevelRig : IDisposable
         World.Resources.Register(CanvasManager.DefaultUIPath + identifier, new Prefab(identifier, go => go.AddComponent<BaseUIMenu>()._UILayer = eUILayer.Popup, rect: true));
 
     public void Dispose() => Gateway.Dispose();
+
+    /// <summary>
+    /// Escape pressed and let go, as the window reports a key: down after the frame's input has started, so that
+    /// frame sees it go down, and up before the next.
+    /// </summary>
+    public void PressEscape()
+    {
+        var keys = InputState.Of(World);
+        var host = Gateway.Host;
+        void Press() => keys.SetKey(KeyCode.Escape, true);
+        host.BeforeFrame += Press;
+        host.RunFrames(1);
+        host.BeforeFrame -= Press;
+        keys.SetKey(KeyCode.Escape, false);
+        host.RunFrames(1);
+    }
 }

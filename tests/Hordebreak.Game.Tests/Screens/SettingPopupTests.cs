@@ -99,13 +99,13 @@ public sealed class SettingPopupTests
     public void Escape_on_the_home_view_or_over_another_popup_opens_nothing()
     {
         using var rig = new EndLevelRig();
-        Escape(rig);
+        rig.PressEscape();
         rig.Gateway.Host.RunFrames(2);
         Assert.False(CanvasManager.IsPopupShow(SettingPopup.Identifier));
 
         rig.LoseSquad();
         rig.Wait<RevivePopup>(RevivePopup.Identifier, 5);
-        Escape(rig);
+        rig.PressEscape();
         rig.Gateway.Host.RunFrames(2);
         Assert.False(CanvasManager.IsPopupShow(SettingPopup.Identifier));
     }
@@ -119,7 +119,7 @@ public sealed class SettingPopupTests
         rig.Posted.Clear();
 
         // Escape presses the close button as well; the level stays still under the close and the count.
-        Escape(rig);
+        rig.PressEscape();
         Assert.True(rig.Until(() => !CanvasManager.IsPopupShow(SettingPopup.Identifier), 2));
         Assert.True(hud.countdownPanel!.gameObject.activeSelf);
         Assert.Equal(0, rig.World.Time.TimeScale);
@@ -140,7 +140,7 @@ public sealed class SettingPopupTests
         Assert.False(popup.homeButton!.gameObject.activeSelf);
         Assert.Same(popup.homeCloseButton, popup.backButton);
 
-        Escape(rig);
+        rig.PressEscape();
         Assert.True(rig.Until(() => !CanvasManager.IsPopupShow(SettingPopup.Identifier), 2));
         Assert.Equal(1, rig.World.Time.TimeScale);
         Assert.Contains(EventID.ContinueGame, rig.Posted);
@@ -248,7 +248,7 @@ public sealed class SettingPopupTests
     private static SettingPopup PauseByEscape(EndLevelRig rig)
     {
         Play(rig);
-        Escape(rig);
+        rig.PressEscape();
         var popup = rig.Wait<SettingPopup>(SettingPopup.Identifier, 1);
         Ready(rig, popup);
         return popup;
@@ -265,18 +265,6 @@ public sealed class SettingPopupTests
 
     private static void Ready(EndLevelRig rig, SettingPopup popup) =>
         Assert.True(rig.Until(() => !popup.IsAnimating, 2), "the settings never finished opening");
-
-    private static void Escape(EndLevelRig rig)
-    {
-        var keys = InputState.Of(rig.World);
-        var host = rig.Gateway.Host;
-        void Press() => keys.SetKey(KeyCode.Escape, true);
-        host.BeforeFrame += Press;
-        host.RunFrames(1);
-        host.BeforeFrame -= Press;
-        keys.SetKey(KeyCode.Escape, false);
-        host.RunFrames(1);
-    }
 
     private static Toggle Switch(SettingPopup popup, string name) => name switch
     {
