@@ -59,6 +59,9 @@ public static class PopupParameters
 
         // Opened in the third level, where every way out shows: home, replay, skip and resume.
         [SettingPopup.Identifier] = new(ThirdLevel, [true]),
+
+        // The roster toured: an owned character, one on sale, one locked, then a skin bought.
+        [CharacterPopup.Identifier] = new(RosterTour.Prepare, []),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
