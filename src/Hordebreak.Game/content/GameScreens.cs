@@ -35,6 +35,7 @@ public static class GameScreens
         BossListPopup.Register(resources);
         SettingPopup.Register(resources);
         CharacterPopup.Register(resources);
+        NewSkinPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)
