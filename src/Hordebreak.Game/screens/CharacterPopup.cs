@@ -411,17 +411,19 @@ public sealed partial class CharacterPopup : AnimatedPopup
         content.anchoredPosition = content.anchoredPosition with { Y = y };
     }
 
-    /// <summary>Scrolls the roster so the previewed slot is in view.</summary>
+    /// <summary>Scrolls the roster so the previewed slot sits mid-strip, or as near as the strip's ends allow.</summary>
     private void ScrollToPreviewedSlot()
     {
-        if (rosterScroll?.content is not { } content || indexCharPreview >= listItemCharacterUi.Length)
+        if (rosterScroll?.content is not { } content || indexCharPreview >= listItemCharacterUi.Length
+            || (rosterScroll.viewport ?? rosterScroll.gameObject.rectTransform) is not { } viewport)
         {
             return;
         }
 
-        var viewportX = (rosterScroll.viewport ?? rosterScroll.gameObject.rectTransform)?.anchoredPosition.X ?? 0;
         var slotX = listItemCharacterUi[indexCharPreview].gameObject.rectTransform!.anchoredPosition.X;
-        content.anchoredPosition = content.anchoredPosition with { X = -(viewportX + slotX) };
+        var width = viewport.sizeDelta.X;
+        var x = Math.Clamp((width / 2) - slotX, Math.Min(width - content.sizeDelta.X, 0), 0);
+        content.anchoredPosition = content.anchoredPosition with { X = x };
     }
 
     /// <summary>Plays the previewed character's own greeting on the screen's source, when it has one.</summary>

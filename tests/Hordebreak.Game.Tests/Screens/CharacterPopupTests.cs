@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
@@ -112,6 +113,30 @@ public sealed class CharacterPopupTests
     }
 
     [Fact]
+    public void The_witch_steps_out_of_her_portal_which_closes_behind_her()
+    {
+        using var rig = Rig();
+        var popup = Open(rig, 9);
+        var ring = popup.portalWitchParticle!;
+
+        Assert.Equal(CharacterPopup.WitchIntro, popup.skeleton!.AnimationState!.GetCurrent(0)!.AnimationName);
+        Assert.True(popup.maskWitchCharacter!.activeSelf);
+        rig.Seconds(0.6f);
+        Assert.Equal(1f, ring.transform.localScale.X, 2);
+
+        rig.Seconds(1.0f + 1.6f);
+        Assert.Equal(RigSkeletons.Idle, popup.skeleton.AnimationState.GetCurrent(0)!.AnimationName);
+        Assert.Equal(0f, ring.transform.localScale.X, 2);
+        Assert.False(popup.fadePortalWitchImage!.gameObject.activeSelf);
+
+        // Anyone else just greets: no portal.
+        popup.NextCharater();
+        Assert.Equal(RigSkeletons.Idle2, popup.skeleton.AnimationState.GetCurrent(0)!.AnimationName);
+        Assert.False(popup.maskWitchCharacter.activeSelf);
+        Assert.False(ring.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_arrows_wrap_round_the_roster_and_a_click_past_the_end_goes_to_the_first()
     {
         using var rig = Rig();
@@ -125,6 +150,20 @@ public sealed class CharacterPopupTests
         Assert.Equal((1, 7), (popup.indexCharPreview, popup.idPreview));
         popup.CharacterClickBtn(12);
         Assert.Equal(0, popup.indexCharPreview);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void Opening_scrolls_the_roster_strip_to_the_character_pressed(int position)
+    {
+        using var rig = Rig();
+        var popup = Open(rig, position);
+
+        var strip = popup.rosterScroll!;
+        var shownAt = strip.content!.anchoredPosition.X + popup.listItemCharacterUi[position].gameObject.rectTransform!.anchoredPosition.X;
+        Assert.InRange(shownAt, 0, strip.gameObject.rectTransform!.sizeDelta.X);
+        Assert.True(popup.listItemCharacterUi[position].selected!.activeSelf);
     }
 
     [Theory]
@@ -157,6 +196,7 @@ public sealed class CharacterPopupTests
         using var rig = Rig(data => data.Diamond = (price = GameConfig.GetDiamondUnlockChar(0, 3)) + spare);
         var popup = Open(rig, PistolAt);
         popup.SwapSkin(3);
+        rig.Seconds(2); // past the greeting, which a dance does not cut short
 
         popup.btnBuySkinDiamond!.onClick.Invoke();
 
@@ -165,6 +205,12 @@ public sealed class CharacterPopupTests
         Assert.Equal(bought ? spare : price + spare, rig.Data.Diamond);
         Assert.Equal(bought ? RosterButtons.SkinWorn : RosterButtons.DiamondSkin, popup.ShownButtons);
         Assert.Equal(bought, rig.Events.Contains("screen_follow:UI_Loadout=Button_unlock_skin_diamond"));
+
+        // The purchase is cheered with a dance, three times round, then back to standing.
+        var playing = popup.skeleton!.AnimationState!.GetCurrent(0)!.AnimationName;
+        Assert.Equal(bought, RigSkeletons.Dances.Contains(playing));
+        rig.Seconds(5);
+        Assert.Equal(RigSkeletons.Idle, popup.skeleton.AnimationState.GetCurrent(0)!.AnimationName);
     }
 
     [Fact]
