@@ -109,7 +109,19 @@ public sealed class CharacterPopupTests
         Assert.Equal(popup.colorOnLock, popup.skeleton.color);
         Assert.Equal(CharacterPopup.NotOwnedLevel, popup.txtCharacterLevel.text);
         Assert.Equal(CharacterPopup.UnknownStat, popup.txtDamage.text);
-        Assert.Equal($"花费 {CharacterUpgrade.CharacterPrice(TwoPistol)} 钻石来解锁这个角色", popup.txtUnlockAt!.text);
+    }
+
+    [Theory]
+    [InlineData(3, 1, "完成世界 0 或者花费 {0} 钻石来解锁")] // the rifleman comes with the first world
+    [InlineData(5, 2, "花费 {0} 钻石来解锁这个角色")] // the two pistols only cost diamonds
+    [InlineData(4, 8, "")] // the ninja comes with a boss: no text
+    public void The_unlock_text_follows_the_character_s_condition(int position, int id, string text)
+    {
+        using var rig = Rig(data => data.SetCharacterAvailable(id));
+        var popup = Open(rig, position);
+
+        Assert.Equal(RosterButtons.BuyCharacter, popup.ShownButtons);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, text, CharacterUpgrade.CharacterPrice(id)), popup.txtUnlockAt!.text);
     }
 
     [Fact]
