@@ -20,7 +20,15 @@ public sealed partial class PhaseManager
     private static readonly WaitForSeconds TwoSeconds = new(2);
     private static readonly WaitForSeconds BetweenIdleZombies = new(0.4f);
 
+    /// <summary>Teammates the squad has taken on from this map's offers.</summary>
+    public int countTeamateRecruited;
+
     private bool offerRunning;
+    private Transform? deliveryPoint;
+    private readonly Action placeDelivered;
+
+    // Made once: the ship's landing hands the offer back through the same delegate on every trip.
+    public PhaseManager() => placeDelivered = PlaceDelivered;
 
     private static PoolingManager? Pool => PoolingManager.InstanceOrNull;
 
@@ -121,9 +129,19 @@ public sealed partial class PhaseManager
             yield break;
         }
 
-        var from = plane!.transform.position;
-        var to = new Vector3(point.position.X, BottomOfMap() - PlaneOffMap, 0);
-        flight.Fly(from, point.position, to, () => PlaceTeamate(point, RandomOwnedKind(game)));
+        deliveryPoint = point;
+        flight.SetPosMove(point.position, new Vector3(point.position.X, BottomOfMap() - PlaneOffMap, 0));
+        flight.StartMove(placeDelivered);
+    }
+
+    // One offer runs at a time, so the ship's landing finds its point here rather than in a closure made per trip.
+    private void PlaceDelivered()
+    {
+        if (deliveryPoint is { } point)
+        {
+            deliveryPoint = null;
+            PlaceTeamate(point, RandomOwnedKind(GameData.I));
+        }
     }
 
     private void PlaceTeamate(Transform point, CharacterNameType kind)
