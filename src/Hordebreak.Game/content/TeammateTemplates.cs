@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hordebreak.Engine.Animation;
+using Hordebreak.Engine.Audio;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
@@ -96,6 +97,7 @@ public static class TeammateTemplates
     {
         // The sound player sits on the ship itself, ahead of the controller, so it is awake when the ship, taken
         // from the pool, starts its engine loop.
+        go.AddComponent<AudioSource>();
         var sound = go.AddComponent<CharacterAudioController>();
         var body = Children.Add(go, "Ship").AddComponent<SkeletonAnimation>();
         body.sortingLayerName = "Effect";

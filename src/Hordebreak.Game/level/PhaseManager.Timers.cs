@@ -26,9 +26,16 @@ public sealed partial class PhaseManager
     private bool offerRunning;
     private Transform? deliveryPoint;
     private readonly Action placeDelivered;
+    private readonly Action<Component, object?> onCharacterOrder;
+    private bool listeningToOrders;
 
-    // Made once: the ship's landing hands the offer back through the same delegate on every trip.
-    public PhaseManager() => placeDelivered = PlaceDelivered;
+    // Made once: the ship's landing hands the offer back through the same delegate on every trip, and the squad's
+    // joins are heard through the same listener from start to end.
+    public PhaseManager()
+    {
+        placeDelivered = PlaceDelivered;
+        onCharacterOrder = (_, _) => SquadPoolCounts.ApplyToLevel();
+    }
 
     private static PoolingManager? Pool => PoolingManager.InstanceOrNull;
 
@@ -39,6 +46,27 @@ public sealed partial class PhaseManager
     {
         var owned = GameData.I?.NumberCharaterUnlock ?? 0;
         maxCountCharacterTeamate = Math.Max(owned + 3, 5);
+    }
+
+    // A member joining mid-level (a teammate, a freed crew member) brings a weapon whose shots the pool must hold.
+    // A map taken down before its first frame never listened.
+    private void ListenToOrders(bool listen)
+    {
+        if (listen == listeningToOrders)
+        {
+            return;
+        }
+
+        if (listen)
+        {
+            this.RegisterListener(EventID.CharacterOrder, onCharacterOrder);
+        }
+        else
+        {
+            this.RemoveListener(EventID.CharacterOrder, onCharacterOrder);
+        }
+
+        listeningToOrders = listen;
     }
 
     public bool IsCanSpawnCharacterTeamate()

@@ -84,6 +84,16 @@ public static class SquadPoolCounts
         }
     }
 
+    /// <summary>Sizes the level's pool for its squad as it stands: at the load, and whenever a member joins.</summary>
+    // A method of its own: a routine calling it would hold the managers it found in its state machine.
+    public static void ApplyToLevel()
+    {
+        if (PoolingManager.TryGet(out var pool) && ZombieModeManager.TryGet(out var mode))
+        {
+            Apply(pool, mode.listPlayer);
+        }
+    }
+
     private static float PeakShotsPerSecond(CharacterZombieBase member) =>
         Headroom * MathF.Max(member.shootSpeed, member.shootSpeed * member.powValue) / RigSkeletons.ShootLoopLength;
 }
