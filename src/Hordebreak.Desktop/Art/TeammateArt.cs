@@ -58,20 +58,18 @@ public static class TeammateArt
         p.Blob(cx, 74, 15, 13, Glass, shade: 0.25f);
         p.FillEllipse(cx - 5, 70, 5, 3, Palette.White.WithAlpha(0.75f));
 
-        // Rivets along the spine.
-        for (var i = 0; i < 3; i++)
-        {
-            p.FillCircle(cx, 14 + (i * 7), 1.6f, HullDeep);
-        }
+        // Rivets along the spine, between the stripe and the canopy.
+        p.FillCircle(cx, 50, 1.6f, HullDeep);
+        p.FillCircle(cx, 56, 1.6f, HullDeep);
     }
 
     /// <summary>The belly hatch open, with the warm light of the hold: drawn over the hull while it stands on the ground.</summary>
     private static void ShipHatch(Painter p)
     {
         var cx = p.Width / 2;
-        p.Box(cx - 15, 46, 30, 20, 5, HatchDark, shade: 0);
-        p.FillBox(cx - 11, 50, 22, 12, 3, HatchLight.WithAlpha(0.8f));
-        p.FillBox(cx - 13, 64, 26, 8, 2, HullDeep);
+        p.Box(cx - 15, 14, 30, 20, 5, HatchDark, shade: 0);
+        p.FillBox(cx - 11, 18, 22, 12, 3, HatchLight.WithAlpha(0.8f));
+        p.FillBox(cx - 13, 6, 26, 8, 2, HullDeep);
     }
 
     /// <summary>One engine's flame, pointing up behind its pod, bright at its root at the bottom.</summary>

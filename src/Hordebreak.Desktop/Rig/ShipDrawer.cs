@@ -95,10 +95,11 @@ public sealed class ShipDrawer
         Sprite(ShadowSprite, new Vector2(0, 0), new Vector2(Width * 0.8f * shade, Width * 0.3f * shade), toWindow, body.color.WithAlpha(body.color.a * 0.8f * shade));
 
         var hull = new Vector2(0, look.Altitude + (Height / 2));
-        var flame = new Vector2(0.45f, 0.9f * look.Thrust);
+        // Out of the back of each pod (its top on screen), the flames' roots tucked under the hull.
+        var flame = new Vector2(0.5f, 1.1f * look.Thrust);
         foreach (var side in Sides)
         {
-            var pod = hull + new Vector2(side * Width * 0.375f, (Height * 0.3f) + (flame.Y * 0.5f));
+            var pod = hull + new Vector2(side * Width * 0.375f, (Height * 0.34f) + (flame.Y * 0.5f));
             Sprite(FlameSprite, pod, flame, toWindow, body.color);
         }
 
