@@ -122,6 +122,29 @@ public sealed class TeammateOfferTests : IDisposable
         Assert.Single(Live<PlaneController>());
     }
 
+    [Theory]
+    [InlineData(4, 12f)]
+    [InlineData(5, 38f)]
+    public void The_ship_waits_twelve_seconds_for_a_small_squad_and_thirty_eight_for_one_of_five(int members, float delay)
+    {
+        // Six characters owned lift the limit to nine, so five members are still offered a teammate.
+        for (var id = 1; id < 6; id++)
+        {
+            game.Data.listCharacterData.Add(new CharacterData { id = id });
+        }
+
+        for (var i = 0; i < members; i++)
+        {
+            arena.Add(CharacterNameType.Pistol, new Vector2(i - 2, -8));
+        }
+
+        phase.StartGame();
+        arena.Host.RunSeconds(delay - 0.2f);
+        Assert.Empty(Live<PlaneController>());
+        arena.Host.RunSeconds(0.4f);
+        Assert.Single(Live<PlaneController>());
+    }
+
     [Fact]
     public void A_squad_at_its_limit_gets_no_offer_until_someone_falls()
     {
