@@ -280,7 +280,12 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             }
         }
 
-        SpawnTeamate(false);
+        // The first run's map brings its first teammate itself, on its third kill; offers follow from that recruit.
+        if (!isTutorialMap || TutorialDone)
+        {
+            SpawnTeamate(false);
+        }
+
         if (!isLevelBonus)
         {
             SpawnAllSmallCoins();
