@@ -20,7 +20,7 @@ public sealed class TeamateIngameController : Behaviour, ITeamateOffer
     public const float MinSecondsBetweenLines = 10;
     public const float MaxSecondsBetweenLines = 15;
 
-    /// <summary>The achievements a recruit moves on: teammates found over all play, in one level, and in one run.</summary>
+    /// <summary>The achievements a recruit moves on: the three tiers of teammates taken on over all play.</summary>
     public static readonly string[] RecruitAchievements = ["02", "09", "11"];
 
     public CharacterNameType characterName;
