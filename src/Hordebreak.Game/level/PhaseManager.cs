@@ -84,6 +84,8 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     protected override void Start()
     {
         ListenToMode(true);
+
+        ListenToOrders(true);
         CalculatePartOfMap();
         if (TutorialDone)
         {
@@ -105,6 +107,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     protected override void OnDestroy()
     {
         ListenToMode(false);
+        ListenToOrders(false);
         base.OnDestroy();
     }
 
@@ -277,7 +280,12 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             }
         }
 
-        SpawnTeamate(false);
+        // The first run's map brings its first teammate itself, on its third kill; offers follow from that recruit.
+        if (!isTutorialMap || TutorialDone)
+        {
+            SpawnTeamate(false);
+        }
+
         if (!isLevelBonus)
         {
             SpawnAllSmallCoins();
