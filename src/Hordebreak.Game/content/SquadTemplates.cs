@@ -139,6 +139,9 @@ public static class SquadTemplates
     /// <summary>The animation a fallen member's corpse plays.</summary>
     public const string CorpseFall = "die_red";
 
+    /// <summary>The shared rig of <paramref name="kind"/>'s body, as the squad wears it (also the caged crew of the rescues).</summary>
+    public static SkeletonData Rig(CharacterNameType kind) => SharedRigs.Get(kind.ToString(), _ => Body(kind));
+
     /// <summary>
     /// The rig of a squad member. Its skins count from "B0" (the first one every character owns), where the
     /// shared rig starts at "B1", so the squad's body gets the missing first skin here.
