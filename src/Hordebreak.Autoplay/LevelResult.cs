@@ -29,4 +29,7 @@ public sealed record LevelResult
 
     /// <summary>Everyone who fought in the level: the starting squad and the teammates who joined it.</summary>
     public int SquadSize { get; init; }
+
+    /// <summary>Room missions completed in the level.</summary>
+    public int MissionsCompleted { get; init; }
 }
