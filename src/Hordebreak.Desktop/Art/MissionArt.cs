@@ -5,15 +5,15 @@ using Hordebreak.Game.Missions;
 namespace Hordebreak.Desktop.Art;
 
 /// <summary>
-/// The rooms' mission objects, each in three looks: greyed while it is not yet the room's job, broken with an
-/// orange "!" badge when it is, and put right with a green tick once done. Also the ring on the floor, the bar
+/// The rooms' mission objects, each in three looks: greyed while it is not yet the room's job, broken in full
+/// colour when it is, and put right with a green tick once done (the lights of an electronic job coming back
+/// are its own tick, so it keeps the broken look and no badge says otherwise). Also the ring on the floor, the bar
 /// over the object, and the cage of a rescue, whole and broken open.
 /// </summary>
 public static class MissionArt
 {
     private const int Size = 128;
 
-    private static readonly Color Warn = Color.FromHex("#FF8A1F");
     private static readonly Color Glass = Color.FromHex("#9FDDF2");
     private static readonly Color Water = Color.FromHex("#58B4E8");
     private static readonly Color Plant = Color.FromHex("#4FAE4A");
@@ -39,8 +39,8 @@ public static class MissionArt
             var paint = objects[(int)name];
             var id = MissionCatalogue.SpriteId(name);
             r.Add(new SpriteArt(id + MissionCatalogue.NotAvailableSuffix, Size, Size, p => paint(p, Tone.Muted, false)));
-            r.Add(new SpriteArt(id + MissionCatalogue.NormalSuffix, Size, Size, p => { paint(p, Tone.Full, false); Badge(p, Warn, tick: false); }));
-            r.Add(new SpriteArt(id + MissionCatalogue.CompletedSuffix, Size, Size, p => { paint(p, Tone.Full, true); Badge(p, Green, tick: true); }));
+            r.Add(new SpriteArt(id + MissionCatalogue.NormalSuffix, Size, Size, p => paint(p, Tone.Full, false)));
+            r.Add(new SpriteArt(id + MissionCatalogue.CompletedSuffix, Size, Size, p => { paint(p, Tone.Full, true); Tick(p); }));
         }
 
         r.Add(new SpriteArt(MissionTemplates.RangeSprite, 256, 256, Range));
@@ -68,28 +68,21 @@ public static class MissionArt
         }
     }
 
-    private static void Badge(Painter p, Color color, bool tick)
+    private static void Tick(Painter p)
     {
-        p.Blob(84, 16, 12, 12, color, 0.15f, 2.6f);
-        if (tick)
-        {
-            p.Line(78, 16, 83, 22, 4, Palette.White);
-            p.Line(83, 22, 91, 10, 4, Palette.White);
-        }
-        else
-        {
-            p.Line(84, 9, 84, 18, 4.5f, Palette.White);
-            p.FillCircle(84, 23, 2.4f, Palette.White);
-        }
+        p.Blob(84, 16, 12, 12, Green, 0.15f, 2.6f);
+        p.Line(78, 16, 83, 22, 4, Palette.White);
+        p.Line(83, 22, 91, 10, 4, Palette.White);
     }
 
+    // Drawn strong: the game shows it at 0.15 alpha, which has to read on the palest floor.
     private static void Range(Painter p)
     {
-        p.FillCircle(50, 50, 49, Palette.White.WithAlpha(0.55f));
-        p.Ring(50, 50, 44, 49, Palette.White);
+        p.FillCircle(50, 50, 49, Palette.Gold);
+        p.Ring(50, 50, 43, 49, Palette.GoldDeep.Shade(0.3f));
         for (var a = 0; a < 360; a += 30)
         {
-            p.Ring(50, 50, 38, 41, Palette.White, a, a + 15);
+            p.Ring(50, 50, 36, 40, Palette.GoldDeep.Shade(0.3f), a, a + 15);
         }
     }
 

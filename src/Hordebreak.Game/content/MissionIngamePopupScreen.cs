@@ -40,7 +40,7 @@ public static class MissionIngamePopupScreen
         picture.raycastTarget = false;
         popup.normalFixerObject = fixer;
         popup.normalMissionFixerImage = picture;
-        popup.missionNameText = Caption(fixer.transform, "Name", 52, new Vector2(0, -220));
+        popup.missionNameText = Caption(fixer.transform, "Name", 52, new Vector2(0, -180));
 
         var rescue = GameObject.CreateUI("Rescue", card.transform);
         rescue.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(800, 560), new Vector2(0, 20));
@@ -51,7 +51,7 @@ public static class MissionIngamePopupScreen
         skeleton.unscaledTime = true;
         popup.characterSkeleton = skeleton;
         popup.rescueObject = rescue;
-        popup.infoRescueText = Caption(rescue.transform, "Info", 64, new Vector2(0, -220));
+        popup.infoRescueText = Caption(rescue.transform, "Info", 64, new Vector2(0, -180));
 
         popup.continuesButton = Widgets.TextButton(card.transform, "Continue", "Continue", new Vector2(0.5f, 0), new Vector2(380, 124), new Vector2(0, 128), Widgets.ButtonGreen, popup.ContinuesButtonClick);
         popup.backButton = popup.continuesButton;
