@@ -59,6 +59,9 @@ public static class PopupParameters
 
         // Opened in the third level, where every way out shows: home, replay, skip and resume.
         [SettingPopup.Identifier] = new(ThirdLevel, [true]),
+
+        // The lab's laptop mended: it grows, fades and comes back working (the rescues show in "missions:rescue" and "missions:crew").
+        [MissionIngamePopup.Identifier] = new(null, [MissionType.NormalFixer, MissionCatalogue.Build().Find(MissionIngameName.LaptopLabRoom), new List<Action>()]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
