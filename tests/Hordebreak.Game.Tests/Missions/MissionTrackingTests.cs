@@ -60,7 +60,7 @@ public sealed class MissionTrackingTests
         Assert.True(second.isMissionDoing);
         Assert.Same(second, Manager.currentMissionDoingControl);
 
-        // The first ring's exit came after the second's entry: it must not dim the button the second one lit.
+        // Once the level is won the button's action starts nothing, though the squad stands at a mission to do.
         rig.Move(first.transform.position);
         Mode.Win();
         Manager.DoingMission();
