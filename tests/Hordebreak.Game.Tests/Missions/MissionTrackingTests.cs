@@ -89,4 +89,21 @@ public sealed class MissionTrackingTests
         Assert.DoesNotContain(mission, room.listMissionInRoom);
         Assert.Empty(room.listMissionInRoom);
     }
+
+    [Fact]
+    public void A_character_freed_but_not_owned_is_offered_half_a_second_after_the_hud_shows_again_and_only_once()
+    {
+        using var rig = new MissionLevelRig(1);
+        var id = IdOf(CharacterNameType.Ak47);
+        MissionInLevelController.prepareToUnlockCharacterAdsID = id;
+
+        Hud.gameObject.SetActive(false);
+        Hud.gameObject.SetActive(true);
+        rig.Host.RunSeconds(GamePlayUI.NewCharacterCheckDelay * 0.6f);
+        Assert.False(CanvasManager.IsPopupShow(NewSkinPopup.Identifier));
+        rig.Host.RunSeconds(GamePlayUI.NewCharacterCheckDelay);
+        var offer = Assert.IsType<NewSkinPopup>(CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup));
+        Assert.Equal(id, offer.characterIndex);
+        Assert.Equal(-1, MissionInLevelController.prepareToUnlockCharacterAdsID);
+    }
 }
