@@ -38,6 +38,7 @@ public sealed class LevelSequence
     private long coins;
     private int score;
     private int squad;
+    private int recruited;
     private int missions;
 
     /// <param name="levels">Level numbers as the player reads them (1 to 5), each entered once per repeat.</param>
@@ -149,7 +150,7 @@ public sealed class LevelSequence
         playStartedAt = -1;
         outcomeAt = -1;
         outcome = null;
-        coins = score = squad = missions = 0;
+        coins = score = squad = recruited = missions = 0;
         bot.Sense.Reset();
         LevelStarted?.Invoke(WantedLevel, attempt);
     }
@@ -171,6 +172,7 @@ public sealed class LevelSequence
                 coins = mode.coinCollect;
                 score = mode.score;
                 squad = mode.listPlayerParticipated.Count;
+                recruited = PhaseManager.InstanceOrNull?.countTeamateRecruited ?? 0;
                 missions = mode.usedMissionCount;
             }
 
@@ -216,6 +218,7 @@ public sealed class LevelSequence
             Coins = coins,
             Score = score,
             SquadSize = squad,
+            TeammatesRecruited = recruited,
             MissionsCompleted = missions,
         });
         attempt++;

@@ -15,6 +15,7 @@ using Hordebreak.Showcase.Physics;
 using Hordebreak.Showcase.Popup;
 using Hordebreak.Showcase.Slots;
 using Hordebreak.Showcase.Squad;
+using Hordebreak.Showcase.Teammates;
 using Hordebreak.Showcase.Ui;
 using Hordebreak.Showcase.Zombies;
 
@@ -46,6 +47,7 @@ public static class ShowcaseScenes
         world.Scenes.Register(SlotsScene.Name, SlotsScene.Build);
         world.Scenes.Register(LoopScene.Name, LoopScene.Build);
         PopupScene.Register(world);
+        world.Scenes.Register(TeammatesScene.Name, TeammatesScene.Build);
         MissionsScene.Register(world);
     }
 

@@ -20,6 +20,7 @@ public sealed record LevelRunEntry(
     long Coins,
     int Score,
     int SquadSize,
+    int TeammatesRecruited,
     int MissionsCompleted);
 
 /// <summary>A day of the login calendar the bot claimed (1 to 7), and the level it was playing or had just left.</summary>
@@ -57,6 +58,9 @@ public sealed record LevelRunReport
 
     /// <summary>Items the bot put in an equip slot of the item shop.</summary>
     public int ItemsEquipped { get; init; }
+
+    /// <summary>Teammates taken on from the maps' offers over the whole run.</summary>
+    public int TeammatesRecruited { get; init; }
 
     /// <summary>Room missions completed over the whole run.</summary>
     public int MissionsCompleted { get; init; }

@@ -181,7 +181,8 @@ public sealed partial class MissionInLevelController
         var plane = PoolingManager.InstanceOrNull?.GetObject(NamePrefabPool.Plane, start);
         if (plane?.GetComponent<IDeliveryFlight>() is { } flight)
         {
-            flight.Fly(start, new Vector3(crew.X, targetY, 0), new Vector3(crew.X, bottom, 0), onPlaneArrived ??= PlaneArrived);
+            flight.SetPosMove(new Vector3(crew.X, targetY, 0), new Vector3(crew.X, bottom, 0));
+            flight.StartMove(onPlaneArrived ??= PlaneArrived);
             return;
         }
 

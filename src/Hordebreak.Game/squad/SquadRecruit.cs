@@ -37,14 +37,10 @@ public static class SquadRecruit
         character.ActiveStatus();
         character.AddJoinBonus(mode.percentIncreaseTotalDamageTeamate, mode.percentIncreaseHPTeamate);
         mode.AddPlayerToList(character);
-
-        // Its weapon's shots are made now, while it joins, rather than the first time it fires flat out.
-        if (PoolingManager.TryGet(out var pool))
-        {
-            SquadPoolCounts.Apply(pool, mode.listPlayer);
-        }
-
         AudioManager.InstanceOrNull?.Shot(JoinSound);
+
+        // The level sizes its pool for the grown squad on this, so the joiner's shots are made now rather than
+        // the first time it fires flat out.
         character.PostEvent(EventID.CharacterOrder);
         return character;
     }
