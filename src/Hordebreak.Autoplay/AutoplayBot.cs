@@ -317,8 +317,8 @@ public sealed class AutoplayBot
             }
         }
 
-        // A mission waits for the squad to stand in its ring, so it comes before the pick-ups.
-        if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
+        // A mission waits for the squad to stand in its ring, so it comes before the pick-ups, once no zombie stands at it.
+        if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && !Guarded(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
         {
             best = mission;
         }
