@@ -106,4 +106,21 @@ public sealed class MissionTrackingTests
         Assert.Equal(id, offer.characterIndex);
         Assert.Equal(-1, MissionInLevelController.prepareToUnlockCharacterAdsID);
     }
+
+    [Fact]
+    public void A_room_brings_its_mission_up_after_a_whole_ten_to_twenty_seconds_and_a_name_missing_from_the_catalogue_shows_no_picture()
+    {
+        using var rig = new MissionLevelRig(1);
+        var mission = Mission(MissionIngameName.FridgeKitchenRoom);
+        mission.ActiveStatusMission(false);
+        rig.Host.RunSeconds(MissionInLevelController.MinWaitSeconds - 0.1f);
+        Assert.False(mission.isMissionActivate);
+        Assert.False(mission.colliderTriggerCharacter!.enabled);
+        rig.Host.RunSeconds(MissionInLevelController.MaxWaitSeconds - MissionInLevelController.MinWaitSeconds + 0.2f);
+        Assert.True(mission.isMissionActivate);
+        Assert.True(mission.colliderTriggerCharacter.enabled);
+
+        var empty = new MissionIngameData().Find(MissionIngameName.CameraSecurityRoom);
+        Assert.Equal((MissionIngameName.CameraSecurityRoom, "", ""), (empty.missionIngameName, empty.normalSprite, empty.completedSprite));
+    }
 }
