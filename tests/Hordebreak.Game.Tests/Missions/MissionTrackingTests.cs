@@ -123,4 +123,23 @@ public sealed class MissionTrackingTests
         var empty = new MissionIngameData().Find(MissionIngameName.CameraSecurityRoom);
         Assert.Equal((MissionIngameName.CameraSecurityRoom, "", ""), (empty.missionIngameName, empty.normalSprite, empty.completedSprite));
     }
+
+    [Fact]
+    public void A_second_rescue_in_a_level_leaves_the_first_pending_offer_and_makes_its_character_available_only()
+    {
+        using var rig = new MissionLevelRig(1);
+        var first = IdOf(CharacterNameType.Shotgun);
+        MissionInLevelController.prepareToUnlockCharacterAdsID = first;
+        var rescue = Mission(MissionIngameName.EggsKitchenRoom);
+        rescue.showPopupTaskCompleted = false;
+        Activate(rescue);
+        rig.Move(rescue.transform.position);
+
+        Hud.missionButton!.onClick.Invoke();
+        rig.Host.RunFrames(2);
+        Assert.True(rescue.isMissionCompeted);
+        Assert.Equal(first, MissionInLevelController.prepareToUnlockCharacterAdsID);
+        Assert.True(GameData.I!.IsCharacterAvailable(IdOf(CharacterNameType.Ak47)));
+        Assert.False(GameData.I.IsCharacterUnlocked(IdOf(CharacterNameType.Ak47)));
+    }
 }
