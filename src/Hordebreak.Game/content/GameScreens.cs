@@ -36,6 +36,7 @@ public static class GameScreens
         SettingPopup.Register(resources);
         CharacterPopup.Register(resources);
         NewSkinPopup.Register(resources);
+        MissionIngamePopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

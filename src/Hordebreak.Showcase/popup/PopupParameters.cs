@@ -65,6 +65,9 @@ public static class PopupParameters
 
         // The shotgunner freed from his cage, offered for diamonds.
         [NewSkinPopup.Identifier] = new(null, [7]),
+
+        // The lab's laptop mended: it grows, fades and comes back working (the rescues show in "missions:rescue" and "missions:crew").
+        [MissionIngamePopup.Identifier] = new(null, [MissionType.NormalFixer, MissionCatalogue.Build().Find(MissionIngameName.LaptopLabRoom), new List<Action>()]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
