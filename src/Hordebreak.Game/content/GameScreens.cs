@@ -35,6 +35,7 @@ public static class GameScreens
         BossListPopup.Register(resources);
         SettingPopup.Register(resources);
         DecorPopup.Register(resources);
+        ControlsPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

@@ -1,0 +1,42 @@
+using Hordebreak.Engine.UI;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Screens;
+
+namespace Hordebreak.Game.Tests.Screens;
+
+public sealed class LanguageTests
+{
+    [Theory]
+    [InlineData("zh-CN", GameLanguage.SimplifiedChinese)]
+    [InlineData("zh-Hans-SG", GameLanguage.SimplifiedChinese)]
+    [InlineData("zh-TW", GameLanguage.SimplifiedChinese)]
+    [InlineData("en-GB", GameLanguage.English)]
+    [InlineData("fr-FR", GameLanguage.English)]
+    [InlineData("", GameLanguage.English)]
+    public void The_first_start_follows_the_system_language(string locale, GameLanguage expected) =>
+        Assert.Equal(expected, TextTable.FromLocale(locale));
+
+    [Fact]
+    public void The_choice_in_the_settings_switches_every_text_at_once_and_beats_the_system_language()
+    {
+        using var rig = new EndLevelRig(data => (data.LevelUnlocked, data.CurrentLevel) = (2, 2));
+        var table = TextTable.Created(rig.World, "en-US");
+        var home = GameplayMenu.I!.menuContent!.transform;
+        var world = home.GetComponent<WorldSelector>()!.worldText!;
+        var play = home.Find("Play")!.Find("Caption")!.GetComponent<Text>()!;
+        var level = home.Find("Level")!.Find("Text")!.GetComponent<Text>()!;
+
+        // Each text in the table of its own language stands as written; the other table translates it.
+        Assert.Equal(("World 2", "PLAY", "LEVEL 3"), (world.shown.ToString(), play.shown.ToString(), Shown(level)));
+        table.SetLanguage(GameLanguage.SimplifiedChinese);
+        Assert.Equal(("世界 2", "开始", "第 3 关"), (world.shown.ToString(), play.shown.ToString(), Shown(level)));
+
+        // What the game itself reads (identifiers, analytics) is never translated.
+        Assert.Equal("PLAY", play.text);
+
+        // The next start keeps the player's choice over a system in English.
+        Assert.Equal(GameLanguage.SimplifiedChinese, TextTable.Created(rig.World, "en-US").Language);
+    }
+
+    private static string Shown(Text text) => text.shown.ToString();
+}

@@ -1,0 +1,77 @@
+using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Input;
+using Hordebreak.Engine.UI;
+using Hordebreak.Game.Core;
+using Hordebreak.Game.Screens;
+
+namespace Hordebreak.Game.Tests.Screens;
+
+public sealed class MenuNavigatorTests
+{
+    private static MenuNavigator Navigator => CanvasManager.I.GetComponent<MenuNavigator>()!;
+
+    private static void TabTo(EndLevelRig rig, Selectable target)
+    {
+        for (var i = 0; i < 60 && Navigator.Focused != target; i++)
+        {
+            rig.PressKey(KeyCode.Tab);
+        }
+
+        Assert.Same(target, Navigator.Focused);
+    }
+
+    [Fact]
+    public void The_keys_reach_a_home_button_open_its_screen_and_then_work_only_that_screen()
+    {
+        using var rig = new EndLevelRig();
+        var decor = GameplayMenu.I!.menuContent!.transform.Find("Decor")!.GetComponent<Button>()!;
+
+        // The first key only shows the frame; a stray press opens nothing.
+        rig.PressKey(KeyCode.Return);
+        Assert.NotNull(Navigator.Focused);
+        Assert.Equal(1, CanvasManager.GetUIStackCount(eUILayer.Menu));
+        Assert.Equal(0, CanvasManager.GetUIStackCount(eUILayer.Popup));
+
+        TabTo(rig, decor);
+        rig.PressKey(KeyCode.Return);
+        var popup = rig.Wait<DecorPopup>(DecorPopup.Identifier, 1);
+        rig.Seconds(AnimatedPopup.OpenSeconds + 0.1f);
+
+        // Under the popup the home view's buttons are out of reach: the frame goes to the popup's one button.
+        rig.PressKey(KeyCode.DownArrow);
+        Assert.Same(popup.closeButton, Navigator.Focused);
+        rig.PressKey(KeyCode.LeftArrow);
+        Assert.Same(popup.closeButton, Navigator.Focused);
+        rig.PressPad(PadButton.A);
+        Assert.True(rig.Until(() => !CanvasManager.IsPopupShow(DecorPopup.Identifier), 2));
+    }
+
+    [Fact]
+    public void Arrows_go_to_the_control_that_way_a_framed_slider_moves_and_the_mouse_hides_the_frame()
+    {
+        using var rig = new EndLevelRig(data => data.MasterVolume = 0.5f);
+        GameplayMenu.OpenSettting(false);
+        var popup = rig.Wait<SettingPopup>(SettingPopup.Identifier, 1);
+        rig.Seconds(AnimatedPopup.OpenSeconds + 0.1f);
+        popup.ShowTab(true);
+        var tab = popup.desktopTab!.transform;
+        Selectable Row(string name) => tab.Find(name)!.GetComponent<Selectable>()!;
+        var master = tab.Find("Master")!.transform.Find("Track")!.GetComponent<Slider>()!;
+
+        TabTo(rig, Row("Window"));
+        rig.PressKey(KeyCode.DownArrow);
+        Assert.Same(Row("Size"), Navigator.Focused);
+        rig.PressKey(KeyCode.UpArrow);
+        rig.PressKey(KeyCode.RightArrow);
+        Assert.Same(master, Navigator.Focused);
+        rig.PressKey(KeyCode.RightArrow);
+        Assert.Equal(0.6f, rig.Data.MasterVolume, 3);
+        rig.PressPad(PadButton.DpadLeft);
+        rig.PressPad(PadButton.DpadLeft);
+        Assert.Equal(0.4f, rig.Data.MasterVolume, 3);
+
+        InputState.Of(rig.World).LastDevice = InputDevice.Mouse;
+        rig.Gateway.Host.RunFrames(1);
+        Assert.Null(Navigator.Focused);
+    }
+}
