@@ -36,6 +36,7 @@ public static class GameScreens
         SettingPopup.Register(resources);
         DecorPopup.Register(resources);
         ControlsPopup.Register(resources);
+        ShopItemInGamePopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

@@ -1,4 +1,5 @@
 using Hordebreak.Engine.UI;
+using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Screens;
 
@@ -36,6 +37,16 @@ public sealed class LanguageTests
 
         // The next start keeps the player's choice over a system in English.
         Assert.Equal(GameLanguage.SimplifiedChinese, TextTable.Created(rig.World, "en-US").Language);
+    }
+
+    [Fact]
+    public void No_text_has_two_entries_and_every_filled_in_text_keeps_its_hole()
+    {
+        foreach (var (table, comparer) in new[] { (LanguageTexts.EnglishOfChinese, StringComparer.Ordinal), (LanguageTexts.ChineseOfEnglish, StringComparer.OrdinalIgnoreCase) })
+        {
+            Assert.Empty(table.GroupBy(e => e.Key, comparer).Where(g => g.Count() > 1).Select(g => g.Key));
+            Assert.All(table, e => Assert.Equal(e.Key.Contains("{0}", StringComparison.Ordinal), e.Text.Contains("{0}", StringComparison.Ordinal)));
+        }
     }
 
     private static string Shown(Text text) => text.shown.ToString();
