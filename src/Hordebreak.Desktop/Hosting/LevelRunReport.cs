@@ -57,6 +57,12 @@ public sealed record LevelRunReport
     /// <summary>Items the bot put in an equip slot of the item shop.</summary>
     public int ItemsEquipped { get; init; }
 
+    /// <summary>Times the bot looked at the level list between levels.</summary>
+    public int LevelListsViewed { get; init; }
+
+    /// <summary>Times the bot looked at the boss list between levels.</summary>
+    public int BossListsViewed { get; init; }
+
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]
     public IReadOnlyList<ContentProblem> ContentProblems { get; init; } = [];

@@ -175,6 +175,8 @@ public static class LevelRunner
             AchievementsClaimed = claimed,
             ItemsBought = bot.Shopper.Bought,
             ItemsEquipped = bot.Shopper.Equipped,
+            LevelListsViewed = bot.Browser.LevelListsViewed,
+            BossListsViewed = bot.Browser.BossListsViewed,
             ContentProblems = broken.ToList(),
         };
     }

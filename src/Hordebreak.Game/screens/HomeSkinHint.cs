@@ -30,10 +30,16 @@ public sealed class HomeSkinHint : SingletonBehaviour<HomeSkinHint>
 
     private TutorialRaise? raise;
 
-    public static SkinHintStep Decide(bool selectSkinTut, int idSelectSkinTut, int skinWorn, int levelUnlocked) =>
+    /// <summary>
+    /// What this visit does about the lesson. While the squad button cannot open the roster (the upgrade lesson
+    /// still waits) the hint would dim the view around a button that does nothing, and the player could never
+    /// get past it: it waits for a later visit instead.
+    /// </summary>
+    public static SkinHintStep Decide(bool selectSkinTut, int idSelectSkinTut, int skinWorn, int levelUnlocked, bool rosterOpens) =>
         selectSkinTut || idSelectSkinTut == -1 ? SkinHintStep.Nothing
         : skinWorn == idSelectSkinTut || levelUnlocked > 1 ? SkinHintStep.Skip
-        : SkinHintStep.Show;
+        : rosterOpens ? SkinHintStep.Show
+        : SkinHintStep.Nothing;
 
     protected override void Start() => CheckSelectSkinTutorial();
 
@@ -44,7 +50,8 @@ public sealed class HomeSkinHint : SingletonBehaviour<HomeSkinHint>
             return;
         }
 
-        switch (Decide(data.SelectSkinTut, data.IdSelectSkinTut, data.GetSkinByIdCharacter(0), data.LevelUnlocked))
+        var rosterOpens = HomeCharacterButton.CanOpenRoster(data.UpgradeTut, data.CurrentLevel);
+        switch (Decide(data.SelectSkinTut, data.IdSelectSkinTut, data.GetSkinByIdCharacter(0), data.LevelUnlocked, rosterOpens))
         {
             case SkinHintStep.Skip:
                 data.SelectSkinTut = true;

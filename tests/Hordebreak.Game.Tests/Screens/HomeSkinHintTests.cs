@@ -7,14 +7,16 @@ namespace Hordebreak.Game.Tests.Screens;
 public sealed class HomeSkinHintTests
 {
     [Theory]
-    [InlineData(true, 2, 0, 1, SkinHintStep.Nothing)] // the lesson is over
-    [InlineData(false, -1, 0, 1, SkinHintStep.Nothing)] // no skin picked up yet
-    [InlineData(false, 2, 2, 1, SkinHintStep.Skip)] // already worn
-    [InlineData(false, 2, 0, 2, SkinHintStep.Skip)] // past the second level
-    [InlineData(false, 2, 0, 1, SkinHintStep.Show)]
-    [InlineData(false, 0, 1, 0, SkinHintStep.Show)] // skin 0 is a skin like any other
-    public void The_home_view_shows_skips_or_leaves_the_skin_lesson(bool selectSkinTut, int idSkin, int worn, int levelUnlocked, SkinHintStep expected) =>
-        Assert.Equal(expected, HomeSkinHint.Decide(selectSkinTut, idSkin, worn, levelUnlocked));
+    [InlineData(true, 2, 0, 1, true, SkinHintStep.Nothing)] // the lesson is over
+    [InlineData(false, -1, 0, 1, true, SkinHintStep.Nothing)] // no skin picked up yet
+    [InlineData(false, 2, 2, 1, true, SkinHintStep.Skip)] // already worn
+    [InlineData(false, 2, 0, 2, true, SkinHintStep.Skip)] // past the second level
+    [InlineData(false, 2, 0, 2, false, SkinHintStep.Skip)]
+    [InlineData(false, 2, 0, 1, true, SkinHintStep.Show)]
+    [InlineData(false, 0, 1, 0, true, SkinHintStep.Show)] // skin 0 is a skin like any other
+    [InlineData(false, 2, 0, 1, false, SkinHintStep.Nothing)] // the squad button could not be pressed past it
+    public void The_home_view_shows_skips_or_leaves_the_skin_lesson(bool selectSkinTut, int idSkin, int worn, int levelUnlocked, bool rosterOpens, SkinHintStep expected) =>
+        Assert.Equal(expected, HomeSkinHint.Decide(selectSkinTut, idSkin, worn, levelUnlocked, rosterOpens));
 
     [Fact]
     public void A_player_past_the_second_level_never_sees_the_hint_and_the_lesson_is_put_away()
