@@ -61,6 +61,12 @@ public sealed class MenuNavigator : Behaviour
         }
 
         CollectReachable(screen);
+        if (screen._UILayer != eUILayer.AlwaysOnTop)
+        {
+            // A tutorial lifts the button it teaches above everything, out of its screen: it must stay in reach.
+            CollectReachable(CanvasManager.I.GetLayerContainer(eUILayer.AlwaysOnTop).gameObject, clear: false);
+        }
+
         if (focused is null || !reachable.Contains(focused))
         {
             // The first press only shows where the frame is, so a stray key presses nothing.
@@ -102,11 +108,17 @@ public sealed class MenuNavigator : Behaviour
 
     private static bool Down(InputState input, KeyCode key, PadButton pad) => input.GetKeyDown(key) || input.GetGamepadButtonDown(pad);
 
-    private void CollectReachable(BaseUIMenu screen)
+    private void CollectReachable(BaseUIMenu screen) => CollectReachable(screen.gameObject, clear: true);
+
+    private void CollectReachable(GameObject root, bool clear)
     {
         found.Clear();
-        reachable.Clear();
-        screen.gameObject.GetComponentsInChildren(found);
+        if (clear)
+        {
+            reachable.Clear();
+        }
+
+        root.GetComponentsInChildren(found);
         var router = PointerRouter.Of(world);
         foreach (var selectable in found)
         {

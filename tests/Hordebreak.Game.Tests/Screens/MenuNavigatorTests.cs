@@ -74,4 +74,22 @@ public sealed class MenuNavigatorTests
         rig.Gateway.Host.RunFrames(1);
         Assert.Null(Navigator.Focused);
     }
+
+    [Fact]
+    public void Behind_the_skin_hint_s_dimming_the_keys_reach_only_the_lifted_squad_button()
+    {
+        using var rig = new EndLevelRig(data => (data.LevelUnlocked, data.CurrentLevel, data.UpgradeTut, data.IdSelectSkinTut) = (1, 1, true, 2));
+        var hint = HomeSkinHint.Instance;
+        var squad = hint.characterButton!.GetComponent<Button>()!;
+        Assert.True(hint.isShowSelectSkinHome);
+
+        rig.PressKey(KeyCode.Tab);
+        Assert.Same(squad, Navigator.Focused);
+        rig.PressKey(KeyCode.Tab);
+        rig.PressKey(KeyCode.UpArrow);
+        Assert.Same(squad, Navigator.Focused);
+
+        rig.PressKey(KeyCode.Return);
+        Assert.False(hint.isShowSelectSkinHome);
+    }
 }
