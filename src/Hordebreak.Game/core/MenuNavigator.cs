@@ -24,6 +24,10 @@ public sealed class MenuNavigator : Behaviour
     /// <summary>What being out of the row or column adds to a control's distance: more than any screen is wide.</summary>
     private const float OutOfLine = 10000;
 
+    /// <summary>How far one press scrolls a list, in the wheel's notches.</summary>
+    private const float WheelNotchesPerPress = 3;
+
+    private readonly PointerEventData wheel = new();
     private readonly List<Selectable> found = new(64);
     private readonly List<Selectable> reachable = new(64);
     private Selectable? focused;
@@ -87,10 +91,35 @@ public sealed class MenuNavigator : Behaviour
         {
             slider.value = Math.Clamp(slider.value + (move.X * SliderStep * (slider.maxValue - slider.minValue)), slider.minValue, slider.maxValue);
         }
-        else
+        else if (Nearest(focused, move) is { } next)
         {
+            Focus(next);
+        }
+        else if (ScrollOn(focused, move))
+        {
+            // A list scrolls at once: the row it brought into view takes the frame on this same press.
+            CollectReachable(screen);
             Focus(Nearest(focused, move) ?? focused);
         }
+    }
+
+    /// <summary>
+    /// Nothing further that way is in view: a list the framed control sits in scrolls on (a page list turns a
+    /// page), as the wheel would, so the rows below come into reach for the next press.
+    /// </summary>
+    private bool ScrollOn(Selectable from, Vector2 move)
+    {
+        for (var t = from.transform.parent; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<ScrollRect>() is { } list)
+            {
+                var delta = list.vertical && move.Y != 0 ? move.Y * WheelNotchesPerPress : -move.X;
+                list.OnScroll(wheel, delta);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The screen the keys work on: the top popup, or the menu when no level is being played.</summary>

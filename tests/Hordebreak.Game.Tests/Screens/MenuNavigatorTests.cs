@@ -2,6 +2,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Missions;
 using Hordebreak.Game.Screens;
 
 namespace Hordebreak.Game.Tests.Screens;
@@ -91,5 +92,33 @@ public sealed class MenuNavigatorTests
 
         rig.PressKey(KeyCode.Return);
         Assert.False(hint.isShowSelectSkinHome);
+    }
+
+    [Fact]
+    public void Pressing_down_past_the_last_row_in_view_scrolls_the_list_on_to_the_rows_below()
+    {
+        using var rig = new EndLevelRig();
+        foreach (var achievement in AchievementManager.Instance.AchievementList)
+        {
+            AchivementController.Instance.Unlock(achievement.Key);
+        }
+
+        CanvasManager.Push(AchievementPopup.Identifier);
+        var popup = rig.Wait<AchievementPopup>(AchievementPopup.Identifier, 1);
+        rig.Seconds(AnimatedPopup.OpenSeconds + 0.5f);
+        var scroll = popup.scroll!;
+        Assert.Equal(1f, scroll.normalizedPosition.Y, 3);
+
+        rig.PressKey(KeyCode.Tab);
+        var seen = new HashSet<Selectable>();
+        for (var i = 0; i < 40; i++)
+        {
+            rig.PressKey(KeyCode.DownArrow);
+            seen.Add(Navigator.Focused!);
+        }
+
+        // Far more claim buttons framed than a view holds, and the list carried down to its end.
+        Assert.True(seen.Count > 8, "only " + seen.Count + " controls were framed");
+        Assert.True(scroll.normalizedPosition.Y < 0.05f, "the list stayed at " + scroll.normalizedPosition.Y);
     }
 }
