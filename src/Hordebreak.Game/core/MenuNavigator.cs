@@ -27,7 +27,11 @@ public sealed class MenuNavigator : Behaviour
     /// <summary>How far one press scrolls a list, in the wheel's notches.</summary>
     private const float WheelNotchesPerPress = 3;
 
+    /// <summary>How far the left stick goes out before it counts as a step.</summary>
+    private const float StickThreshold = 0.6f;
+
     private readonly PointerEventData wheel = new();
+    private Vector2 stickHeld;
     private readonly List<Selectable> found = new(64);
     private readonly List<Selectable> reachable = new(64);
     private Selectable? focused;
@@ -128,11 +132,26 @@ public sealed class MenuNavigator : Behaviour
         ?? CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup)
         ?? (GameplayView.Of(World.Current).isGamePlay ? null : CanvasManager.GetCurrentMenuByLayer(eUILayer.Menu));
 
-    private static Vector2 MoveAsked(InputState input)
+    private Vector2 MoveAsked(InputState input)
     {
         var x = (Down(input, KeyCode.RightArrow, PadButton.DpadRight) ? 1 : 0) - (Down(input, KeyCode.LeftArrow, PadButton.DpadLeft) ? 1 : 0);
         var y = (Down(input, KeyCode.UpArrow, PadButton.DpadUp) ? 1 : 0) - (Down(input, KeyCode.DownArrow, PadButton.DpadDown) ? 1 : 0);
-        return new Vector2(x, y);
+        var keys = new Vector2(x, y);
+        return keys != Vector2.Zero ? keys : StickFlick(input.GamepadStick);
+    }
+
+    /// <summary>
+    /// The left stick as a d-pad: one step each time it is pushed out past the threshold in a direction; held,
+    /// it steps no further until it has come back towards the middle.
+    /// </summary>
+    private Vector2 StickFlick(Vector2 stick)
+    {
+        var direction = stick.Length() < StickThreshold ? Vector2.Zero
+            : MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0)
+            : new Vector2(0, MathF.Sign(stick.Y));
+        var flick = direction != stickHeld ? direction : Vector2.Zero;
+        stickHeld = direction;
+        return flick;
     }
 
     private static bool Down(InputState input, KeyCode key, PadButton pad) => input.GetKeyDown(key) || input.GetGamepadButtonDown(pad);

@@ -71,6 +71,18 @@ public sealed class MenuNavigatorTests
         rig.PressPad(PadButton.DpadLeft);
         Assert.Equal(0.4f, rig.Data.MasterVolume, 3);
 
+        // The stick held out to the left is one step, however long it is held; let back and pushed again, another.
+        var input = InputState.Of(rig.World);
+        input.GamepadStick = new System.Numerics.Vector2(-0.9f, 0.1f);
+        rig.Gateway.Host.RunFrames(10);
+        Assert.Equal(0.3f, rig.Data.MasterVolume, 3);
+        input.GamepadStick = System.Numerics.Vector2.Zero;
+        rig.Gateway.Host.RunFrames(1);
+        input.GamepadStick = new System.Numerics.Vector2(-0.9f, 0.1f);
+        rig.Gateway.Host.RunFrames(1);
+        input.GamepadStick = System.Numerics.Vector2.Zero;
+        Assert.Equal(0.2f, rig.Data.MasterVolume, 3);
+
         InputState.Of(rig.World).LastDevice = InputDevice.Mouse;
         rig.Gateway.Host.RunFrames(1);
         Assert.Null(Navigator.Focused);
