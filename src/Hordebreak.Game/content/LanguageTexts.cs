@@ -145,6 +145,17 @@ public static class LanguageTexts
         ("Accept", "接受"),
         ("Refuse", "拒绝"),
         ("More games from our studio", "我们工作室的更多游戏"),
+        ("We show ads and count how the game is played, to keep Hordebreak free and make it better. Do you allow us to use your data for this? The game plays the same either way.", "我们展示广告并统计游戏的玩法，让 Hordebreak 保持免费并变得更好。你允许我们为此使用你的数据吗？无论如何，游戏内容都一样。"),
+        ("SQUAD UP. BREAK THE HORDE.", "组建小队，击溃尸潮。"),
+        ("THE GAME'S FILES ARE DAMAGED", "游戏文件已损坏"),
+        ("No, thanks", "不用了，谢谢"),
+        ("Boosters", "增强道具"),
+        ("Start the level with an extra item", "带着额外道具开始本关"),
+        ("Done!", "完成！"),
+        ("Get Some Item", "获得一些道具"),
+        ("Unlock New Skin And Get Some Item", "解锁新皮肤并获得一些道具"),
+        ("You got {0} Rockets", "你获得了 {0} 个火箭"),
+        ("You got {0} Heals", "你获得了 {0} 个医疗包"),
 
         // The items and the bosses, as the catalogues name them.
         ("Health Pack", "医疗包"),
