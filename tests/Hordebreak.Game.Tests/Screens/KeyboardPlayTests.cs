@@ -108,4 +108,32 @@ public sealed class KeyboardPlayTests
         var loaded = KeyBindings.Load(preferences, MoveInput.Of(rig.World));
         Assert.Equal((KeyCode.W, KeyCode.Alpha1, KeyCode.Alpha2), (loaded.Get(BoundAction.MoveUp), loaded.Get(BoundAction.Item1), loaded.Get(BoundAction.Item2)));
     }
+
+    [Fact]
+    public void The_controls_screen_binds_the_next_key_pressed_and_escape_gives_up_waiting_without_closing()
+    {
+        using var rig = new EndLevelRig();
+        CanvasManager.Push(ControlsPopup.Identifier);
+        var controls = rig.Wait<ControlsPopup>(ControlsPopup.Identifier, 1);
+        rig.Seconds(AnimatedPopup.OpenSeconds + 0.1f);
+        var item1 = (int)BoundAction.Item1;
+        var keyButton = controls.keyTexts[item1]!.transform.parent!.GetComponent<Button>()!;
+
+        keyButton.onClick.Invoke();
+        Assert.Equal(ControlsPopup.Waiting, controls.keyTexts[item1]!.text);
+        rig.PressKey(KeyCode.Escape);
+        Assert.True(CanvasManager.IsPopupShow(ControlsPopup.Identifier));
+        Assert.Equal(("1", KeyCode.Alpha1), (controls.keyTexts[item1]!.text, KeyBindings.Of(rig.World).Get(BoundAction.Item1)));
+
+        keyButton.onClick.Invoke();
+        rig.PressKey(KeyCode.H);
+        Assert.Equal(("H", KeyCode.H), (controls.keyTexts[item1]!.text, KeyBindings.Of(rig.World).Get(BoundAction.Item1)));
+
+        controls.ResetClick();
+        Assert.Equal("1", controls.keyTexts[item1]!.text);
+
+        // With no key awaited, Escape is the way out again.
+        rig.PressKey(KeyCode.Escape);
+        Assert.True(rig.Until(() => !CanvasManager.IsPopupShow(ControlsPopup.Identifier), 2));
+    }
 }
