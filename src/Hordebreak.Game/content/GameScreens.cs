@@ -37,6 +37,8 @@ public static class GameScreens
         DecorPopup.Register(resources);
         ControlsPopup.Register(resources);
         ShopItemInGamePopup.Register(resources);
+        CharacterPopup.Register(resources);
+        NewSkinPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)
