@@ -58,6 +58,7 @@ public sealed class AutoplayBot
     private readonly RoomFence fence;
     private readonly List<Vector2> path = new(256);
 
+    private readonly SkinHintFollower skinHint;
     private Scene? scene;
     private float nextGlance;
     private float nextThink;
@@ -80,6 +81,7 @@ public sealed class AutoplayBot
         Daily = new DailyClaimer(tapper);
         Shopper = new ItemShopper(tapper);
         Browser = new ScreenBrowser(world, tapper);
+        skinHint = new SkinHintFollower(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
         steering = new Steering(IsOpen);
@@ -173,7 +175,7 @@ public sealed class AutoplayBot
         var front = answerer.FindFront();
         if (front is not null)
         {
-            if (!Daily.Answer(front) && !Shopper.Answer(front) && !Browser.Answer(front))
+            if (!Daily.Answer(front) && !Shopper.Answer(front) && !Browser.Answer(front) && !skinHint.Answer(front))
             {
                 answerer.Answer(front);
             }
@@ -193,10 +195,9 @@ public sealed class AutoplayBot
 
         if (GameplayMenu.I is { playButton: { } play } && !GameplayMenu.isGamePlay && play.isActiveAndEnabled)
         {
-            // The skin hint dims the view around the squad button: a player presses it, as the hint asks.
-            if (HomeSkinHint.InstanceOrNull is { isShowSelectSkinHome: true, characterButton: { } crew } && crew.GetComponent<Button>() is { } squad)
+            if (skinHint.PressIfShown())
             {
-                return tapper.Tap(squad);
+                return true;
             }
 
             // A badge on the home view says an achievement waits: the list is opened once a visit, and its claim

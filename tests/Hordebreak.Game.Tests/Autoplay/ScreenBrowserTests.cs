@@ -59,6 +59,7 @@ public sealed class ScreenBrowserTests
 
         Assert.True(host.RunUntil(() => ZombieModeManager.Instance.isPlayGame, 60 * 40), "the bot never got past the skin hint");
         Assert.False(HomeSkinHint.Instance.isShowSelectSkinHome);
+        Assert.False(CanvasManager.IsPopupShow(Game.Content.HomeViewLayout.CharacterPopup));
     }
 
     private static void GameScenesReload(Engine.Timing.HeadlessHost host)
