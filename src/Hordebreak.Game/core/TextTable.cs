@@ -24,8 +24,8 @@ public sealed class TextTable : ITextTranslator
     /// <summary>How each language names itself in the settings.</summary>
     public static readonly string[] LanguageNames = ["English", "简体中文"];
 
-    private static readonly Table English = new(LanguageTexts.EnglishOfChinese, StringComparer.Ordinal);
-    private static readonly Table Chinese = new(LanguageTexts.ChineseOfEnglish, StringComparer.OrdinalIgnoreCase);
+    private static readonly Table English = new(LanguageTexts.EnglishOfChinese);
+    private static readonly Table Chinese = new(LanguageTexts.ChineseOfEnglish);
 
     private readonly PreferenceStore preferences;
 
@@ -67,28 +67,25 @@ public sealed class TextTable : ITextTranslator
 
     public string Translate(string text) => (Language == GameLanguage.English ? English : Chinese).Translate(text);
 
-    /// <summary>One language's entries: whole texts, and texts with a part filled in.</summary>
+    /// <summary>One language's entries: whole texts, and texts with parts filled in.</summary>
     private sealed class Table
     {
         private readonly Dictionary<string, string> whole;
-        private readonly List<(string Prefix, string Suffix, string OutPrefix, string OutSuffix)> filled = new();
-        private readonly StringComparison comparison;
+        private readonly List<(FilledText Key, FilledText Text)> filled = new();
 
-        public Table((string Key, string Text)[] entries, StringComparer comparer)
+        public Table((string Key, string Text)[] entries)
         {
-            whole = new Dictionary<string, string>(comparer);
-            comparison = ReferenceEquals(comparer, StringComparer.Ordinal) ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+            whole = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (key, text) in entries)
             {
-                var hole = key.IndexOf("{0}", StringComparison.Ordinal);
-                if (hole < 0)
+                if (FilledText.HasHole(key))
+                {
+                    filled.Add((FilledText.Parse(key), FilledText.Parse(text)));
+                }
+                else
                 {
                     whole[key] = text;
-                    continue;
                 }
-
-                var outHole = text.IndexOf("{0}", StringComparison.Ordinal);
-                filled.Add((key[..hole], key[(hole + 3)..], text[..outHole], text[(outHole + 3)..]));
             }
         }
 
@@ -104,11 +101,11 @@ public sealed class TextTable : ITextTranslator
                 return found;
             }
 
-            foreach (var (prefix, suffix, outPrefix, outSuffix) in filled)
+            foreach (var (key, translation) in filled)
             {
-                if (text.Length > prefix.Length + suffix.Length && text.StartsWith(prefix, comparison) && text.EndsWith(suffix, comparison))
+                if (key.TryFill(text, translation, out var shown))
                 {
-                    return string.Concat(outPrefix, text.AsSpan(prefix.Length, text.Length - prefix.Length - suffix.Length), outSuffix);
+                    return shown;
                 }
             }
 

@@ -42,12 +42,32 @@ public sealed class LanguageTests
     [Fact]
     public void No_text_has_two_entries_and_every_filled_in_text_keeps_its_hole()
     {
-        foreach (var (table, comparer) in new[] { (LanguageTexts.EnglishOfChinese, StringComparer.Ordinal), (LanguageTexts.ChineseOfEnglish, StringComparer.OrdinalIgnoreCase) })
+        foreach (var table in new[] { LanguageTexts.EnglishOfChinese, LanguageTexts.ChineseOfEnglish })
         {
-            Assert.Empty(table.GroupBy(e => e.Key, comparer).Where(g => g.Count() > 1).Select(g => g.Key));
-            Assert.All(table, e => Assert.Equal(e.Key.Contains("{0}", StringComparison.Ordinal), e.Text.Contains("{0}", StringComparison.Ordinal)));
+            Assert.Empty(table.GroupBy(e => e.Key, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key));
+            Assert.All(table, e => Assert.Equal(Holes(e.Key), Holes(e.Text)));
         }
     }
+
+    [Theory]
+    [InlineData(GameLanguage.English, "完成世界 3 或者花费 120 钻石来解锁", "Finish world 3 or spend 120 diamonds to unlock")]
+    [InlineData(GameLanguage.SimplifiedChinese, "LEVEL 12", "第 12 关")]
+    [InlineData(GameLanguage.SimplifiedChinese, "Level 12", "Level 12")] // a character's level is not the map's
+    [InlineData(GameLanguage.SimplifiedChinese, "HEALTH PACK", "医疗包")]
+    [InlineData(GameLanguage.SimplifiedChinese, "You got 3 Heals", "你获得了 3 个医疗包")]
+    [InlineData(GameLanguage.SimplifiedChinese, "LEVEL ", "LEVEL ")] // nothing in the hole: not this text
+    [InlineData(GameLanguage.English, "等级： 7", "Level: 7")]
+    [InlineData(GameLanguage.English, "00:42", "00:42")]
+    public void A_text_with_parts_filled_in_is_translated_around_them(GameLanguage language, string shown, string expected)
+    {
+        using var rig = new EndLevelRig();
+        var table = TextTable.Created(rig.World, "en-US");
+        table.SetLanguage(language);
+        Assert.Equal(expected, table.Translate(shown));
+    }
+
+    private static string Holes(string text) =>
+        string.Join(",", System.Text.RegularExpressions.Regex.Matches(text, @"\{\d\}").Select(m => m.Value).Order(StringComparer.Ordinal));
 
     private static string Shown(Text text) => text.shown.ToString();
 }
