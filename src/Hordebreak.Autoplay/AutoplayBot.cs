@@ -58,6 +58,7 @@ public sealed class AutoplayBot
     private readonly RoomFence fence;
     private readonly List<Vector2> path = new(256);
 
+    private readonly SkinHintFollower skinHint;
     private Scene? scene;
     private float nextGlance;
     private float nextThink;
@@ -79,6 +80,8 @@ public sealed class AutoplayBot
         answerer = new PopupAnswerer(world, tapper);
         Daily = new DailyClaimer(tapper);
         Shopper = new ItemShopper(tapper);
+        Browser = new ScreenBrowser(world, tapper);
+        skinHint = new SkinHintFollower(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
         steering = new Steering(IsOpen);
@@ -92,6 +95,9 @@ public sealed class AutoplayBot
 
     /// <summary>The item shop's purchases and equips between levels.</summary>
     public ItemShopper Shopper { get; }
+
+    /// <summary>The level and boss lists looked at between levels.</summary>
+    public ScreenBrowser Browser { get; }
 
     /// <summary>Popup buttons pressed so far.</summary>
     public int PopupsAnswered => answerer.Answered;
@@ -158,6 +164,7 @@ public sealed class AutoplayBot
         lastProgressAt = 0;
         goalsVisited = false;
         Shopper.Forget();
+        Browser.Forget();
     }
 
     /// <summary>Answers a popup, opens the lucky wheel while its spin is free, or presses play; true when something covers the game and was dealt with.</summary>
@@ -171,7 +178,7 @@ public sealed class AutoplayBot
         var front = answerer.FindFront();
         if (front is not null)
         {
-            if (!Daily.Answer(front) && !Shopper.Answer(front))
+            if (!Daily.Answer(front) && !Shopper.Answer(front) && !Browser.Answer(front) && !skinHint.Answer(front))
             {
                 answerer.Answer(front);
             }
@@ -184,13 +191,18 @@ public sealed class AutoplayBot
             return true;
         }
 
-        if (Shopper.OpenIfWanted())
+        if (Shopper.OpenIfWanted() || Browser.OpenIfWanted())
         {
             return true;
         }
 
         if (GameplayMenu.I is { playButton: { } play } && !GameplayMenu.isGamePlay && play.isActiveAndEnabled)
         {
+            if (skinHint.PressIfShown())
+            {
+                return true;
+            }
+
             // A badge on the home view says an achievement waits: the list is opened once a visit, and its claim
             // buttons are answered like any popup's.
             if (!goalsVisited && WaitingAchievements() is { } goals)

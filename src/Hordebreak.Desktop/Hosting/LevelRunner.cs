@@ -178,6 +178,8 @@ public static class LevelRunner
             ItemsEquipped = bot.Shopper.Equipped,
             TeammatesRecruited = entries.Sum(e => e.TeammatesRecruited),
             MissionsCompleted = entries.Sum(e => e.MissionsCompleted),
+            LevelListsViewed = bot.Browser.LevelListsViewed,
+            BossListsViewed = bot.Browser.BossListsViewed,
             ContentProblems = broken.ToList(),
         };
     }

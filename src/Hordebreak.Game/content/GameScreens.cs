@@ -34,6 +34,9 @@ public static class GameScreens
         SelectLevelPopup.Register(resources);
         BossListPopup.Register(resources);
         SettingPopup.Register(resources);
+        DecorPopup.Register(resources);
+        ControlsPopup.Register(resources);
+        ShopItemInGamePopup.Register(resources);
         CharacterPopup.Register(resources);
         NewSkinPopup.Register(resources);
         MissionIngamePopup.Register(resources);

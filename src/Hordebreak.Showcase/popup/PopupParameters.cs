@@ -51,6 +51,9 @@ public static class PopupParameters
         // A stocked shop: two items equipped, one slot free, one item sold out.
         [ShopItemIngamePopup.Identifier] = new(StockedShop, []),
 
+        // The same stock as the item shop's, as rows.
+        [ShopItemInGamePopup.Identifier] = new(StockedShop, []),
+
         // Two levels done and the third to play: each kind of frame at once.
         [SelectLevelPopup.Identifier] = new(TwoLevelsDone, []),
 
