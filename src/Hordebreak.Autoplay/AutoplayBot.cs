@@ -313,9 +313,10 @@ public sealed class AutoplayBot
 
             // A teammate is worth opening the next room for once no zombie is at the squad's heels: it fights the
             // waves it starts, where going for it in the thick of a fight would bring them on top of that fight. One
-            // rooms away is left for later: the walk there would open every room between.
-            var fetchable = g.Kind == SenseKind.Teammate && nearestThreat > 2 * HuntDistance;
-            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || (!fetchable && fence.Fenced(g.Position)))
+            // rooms away is left for later: the walk there would open every room between. A quiet moment is the
+            // time to fetch one from further off, as a player goes back for a teammate once the room is clear.
+            var fetchable = g.Kind == SenseKind.Teammate && nearestThreat > HuntDistance;
+            if (distance > (fetchable ? 2 * GoalRange : GoalRange) || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || (!fetchable && fence.Fenced(g.Position)))
             {
                 continue;
             }
