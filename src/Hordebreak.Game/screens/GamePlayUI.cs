@@ -324,6 +324,9 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
     public bool IsMissionUsable => missionAction is not null;
 
+    /// <summary>Whether the button holds <paramref name="action"/>: its owners share it, and each lets go of its own only.</summary>
+    public bool IsMissionAction(Action action) => missionAction == action;
+
     // ---- visibility helpers of the tutorials and the slot machine ----
 
     public void ActiveZombieProgress(bool value) => zombieProgressObject?.SetActive(value);
