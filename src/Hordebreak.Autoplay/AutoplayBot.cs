@@ -56,6 +56,7 @@ public sealed class AutoplayBot
     private readonly PopupAnswerer answerer;
     private readonly Steering steering;
     private readonly RoomFence fence;
+    private readonly DropSeeker drops;
     private readonly List<Vector2> path = new(256);
 
     private Scene? scene;
@@ -71,6 +72,7 @@ public sealed class AutoplayBot
     private int progressSeen;
     private float lastProgressAt;
     private bool goalsVisited;
+    private bool carrying;
 
     public AutoplayBot(World world)
     {
@@ -81,6 +83,7 @@ public sealed class AutoplayBot
         Shopper = new ItemShopper(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
+        drops = new DropSeeker(world);
         steering = new Steering(IsOpen);
     }
 
@@ -232,6 +235,12 @@ public sealed class AutoplayBot
         nextThink = now + ThinkSeconds;
         var centre = mode.PosCentralCharacter;
         UseItems(mode, centre, now);
+        if (drops.ButtonToPress() is { } open)
+        {
+            tapper.Tap(open);
+        }
+
+        drops.AddGoals(Sense.Goals, mode, Sense.Threats.Count > 0);
 
         var progress = RoomProgress();
         if (progress != progressSeen || Sense.Threats.Count == 0)
@@ -244,7 +253,19 @@ public sealed class AutoplayBot
         fence.Lifted = stalled;
         var nearest = NearestThreat(centre, out var quarry);
         var hunt = nearest < float.MaxValue && (nearest > HuntDistance || (stalled && !InSight(centre, quarry)));
-        var goal = ChooseGoal(centre) ?? (hunt ? quarry : null);
+        carrying = DropSeeker.Carrying(mode, nearest);
+        var goal = ChooseGoal(centre, fenced: true) ?? (hunt ? quarry : null);
+        if (goal is null && DropSeeker.MayCross(mode, nearest, out var bombsOnly))
+        {
+            goal = ChooseGoal(centre, fenced: false, bombsOnly);
+        }
+
+        // A goal beyond the fence (a find, or a bomb on its way to its target) opens the way to it.
+        if (goal is { } beyond && fence.Fenced(beyond))
+        {
+            fence.Lifted = true;
+        }
+
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
@@ -280,19 +301,29 @@ public sealed class AutoplayBot
         }
     }
 
-    private Vector2? ChooseGoal(Vector2 centre)
+    /// <summary>
+    /// The goal worth the walk: among all, or (<paramref name="fenced"/> false) among the map's finds behind the
+    /// fence only, or only a bomb or its target there (<paramref name="bombsOnly"/>).
+    /// </summary>
+    private Vector2? ChooseGoal(Vector2 centre, bool fenced, bool bombsOnly = false)
     {
         Vector2? best = null;
         var bestCost = float.MaxValue;
         foreach (var g in Sense.Goals)
         {
             var distance = Vector2.Distance(g.Position, centre);
-            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || fence.Fenced(g.Position))
+            var skip = fenced
+                ? fence.Fenced(g.Position) && !(carrying && g.Kind == SenseKind.Bomb)
+                : !(bombsOnly ? g.Kind == SenseKind.Bomb : g.Kind is SenseKind.AirDrop or SenseKind.Find or SenseKind.Bomb or SenseKind.Crate) || !fence.Fenced(g.Position);
+            // A bomb and its target are worth any walk: the map puts them rooms apart.
+            var far = distance > GoalRange && g.Kind != SenseKind.Bomb;
+            if (far || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || skip)
             {
                 continue;
             }
 
-            var cost = g.Kind is SenseKind.Teammate or SenseKind.AirDrop ? distance / 2 : distance;
+            var cost = g.Kind is SenseKind.Teammate or SenseKind.AirDrop or SenseKind.Find ? distance / 2 : distance;
+            cost = g.Kind == SenseKind.Bomb ? distance / 4 : cost;
             if (cost < bestCost)
             {
                 bestCost = cost;

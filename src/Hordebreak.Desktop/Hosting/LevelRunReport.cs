@@ -19,7 +19,16 @@ public sealed record LevelRunEntry(
     int BossesKilled,
     long Coins,
     int Score,
-    int SquadSize);
+    int SquadSize)
+{
+    public int AirDropsOpened { get; init; }
+
+    public int CratesBroken { get; init; }
+
+    public int ChestsOpened { get; init; }
+
+    public int BombsDetonated { get; init; }
+}
 
 /// <summary>A day of the login calendar the bot claimed (1 to 7), and the level it was playing or had just left.</summary>
 public sealed record DailyRewardClaim(int Day, int Level);
@@ -56,6 +65,15 @@ public sealed record LevelRunReport
 
     /// <summary>Items the bot put in an equip slot of the item shop.</summary>
     public int ItemsEquipped { get; init; }
+
+    /// <summary>Supply crates opened over the whole run (each level's count is in its entry).</summary>
+    public int AirDropsOpened => Levels.Sum(l => l.AirDropsOpened);
+
+    public int CratesBroken => Levels.Sum(l => l.CratesBroken);
+
+    public int ChestsOpened => Levels.Sum(l => l.ChestsOpened);
+
+    public int BombsDetonated => Levels.Sum(l => l.BombsDetonated);
 
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]
