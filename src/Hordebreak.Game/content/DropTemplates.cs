@@ -207,7 +207,8 @@ public static class DropTemplates
         go.AddComponent<ItemBoom>();
     }
 
-    private static void BombTarget(GameObject go)
+    /// <summary>A bomb target on <paramref name="go"/>: the painted mark, the count over it, and its blast.</summary>
+    public static TargetBoom BombTarget(GameObject go)
     {
         go.layer = TriggerLayer;
         var trigger = go.AddComponent<CircleCollider2D>();
@@ -234,6 +235,7 @@ public static class DropTemplates
             var p = t.transform.position;
             blast.Strike(new Vector2(p.X, p.Y), BombRadius, BombDame, CrateBlast.EnemiesAndCrates);
         };
+        return target;
     }
 
     private static void Shadow(GameObject go, float width)
