@@ -59,6 +59,7 @@ public sealed class AutoplayBot
     private readonly DropSeeker drops;
     private readonly List<Vector2> path = new(256);
 
+    private readonly SkinHintFollower skinHint;
     private Scene? scene;
     private float nextGlance;
     private float nextThink;
@@ -81,6 +82,8 @@ public sealed class AutoplayBot
         answerer = new PopupAnswerer(world, tapper);
         Daily = new DailyClaimer(tapper);
         Shopper = new ItemShopper(tapper);
+        Browser = new ScreenBrowser(world, tapper);
+        skinHint = new SkinHintFollower(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
         drops = new DropSeeker(world);
@@ -96,8 +99,14 @@ public sealed class AutoplayBot
     /// <summary>The item shop's purchases and equips between levels.</summary>
     public ItemShopper Shopper { get; }
 
+    /// <summary>The level and boss lists looked at between levels.</summary>
+    public ScreenBrowser Browser { get; }
+
     /// <summary>Popup buttons pressed so far.</summary>
     public int PopupsAnswered => answerer.Answered;
+
+    /// <summary>Mission button presses so far.</summary>
+    public int MissionsRun { get; private set; }
 
     /// <summary>Item buttons pressed so far.</summary>
     public int ItemsUsed { get; private set; }
@@ -158,6 +167,7 @@ public sealed class AutoplayBot
         lastProgressAt = 0;
         goalsVisited = false;
         Shopper.Forget();
+        Browser.Forget();
     }
 
     /// <summary>Answers a popup, opens the lucky wheel while its spin is free, or presses play; true when something covers the game and was dealt with.</summary>
@@ -171,7 +181,7 @@ public sealed class AutoplayBot
         var front = answerer.FindFront();
         if (front is not null)
         {
-            if (!Daily.Answer(front) && !Shopper.Answer(front))
+            if (!Daily.Answer(front) && !Shopper.Answer(front) && !Browser.Answer(front) && !skinHint.Answer(front))
             {
                 answerer.Answer(front);
             }
@@ -184,13 +194,18 @@ public sealed class AutoplayBot
             return true;
         }
 
-        if (Shopper.OpenIfWanted())
+        if (Shopper.OpenIfWanted() || Browser.OpenIfWanted())
         {
             return true;
         }
 
         if (GameplayMenu.I is { playButton: { } play } && !GameplayMenu.isGamePlay && play.isActiveAndEnabled)
         {
+            if (skinHint.PressIfShown())
+            {
+                return true;
+            }
+
             // A badge on the home view says an achievement waits: the list is opened once a visit, and its claim
             // buttons are answered like any popup's.
             if (!goalsVisited && WaitingAchievements() is { } goals)
@@ -235,6 +250,11 @@ public sealed class AutoplayBot
         nextThink = now + ThinkSeconds;
         var centre = mode.PosCentralCharacter;
         UseItems(mode, centre, now);
+        if (MissionDuty.ButtonToPress() is { } missionButton && tapper.Tap(missionButton))
+        {
+            MissionsRun++;
+        }
+
         if (drops.ButtonToPress() is { } open)
         {
             tapper.Tap(open);
@@ -254,14 +274,15 @@ public sealed class AutoplayBot
         var nearest = NearestThreat(centre, out var quarry);
         var hunt = nearest < float.MaxValue && (nearest > HuntDistance || (stalled && !InSight(centre, quarry)));
         carrying = DropSeeker.Carrying(mode, nearest);
-        var goal = ChooseGoal(centre, fenced: true) ?? (hunt ? quarry : null);
+        var goal = ChooseGoal(centre, nearest, out var kind) ?? (hunt ? quarry : null);
         if (goal is null && DropSeeker.MayCross(mode, nearest, out var bombsOnly))
         {
-            goal = ChooseGoal(centre, fenced: false, bombsOnly);
+            goal = ChooseGoal(centre, nearest, out kind, fenced: false, bombsOnly);
         }
 
-        // A goal beyond the fence (a find, or a bomb on its way to its target) opens the way to it.
-        if (goal is { } beyond && fence.Fenced(beyond))
+        // The way to a teammate waiting in a room not yet started goes through its doorway, and so does the way to a
+        // find beyond the fence (a bomb on its way to its target among them).
+        if (kind == SenseKind.Teammate || (goal is { } beyond && fence.Fenced(beyond)))
         {
             fence.Lifted = true;
         }
@@ -305,16 +326,24 @@ public sealed class AutoplayBot
     /// The goal worth the walk: among all, or (<paramref name="fenced"/> false) among the map's finds behind the
     /// fence only, or only a bomb or its target there (<paramref name="bombsOnly"/>).
     /// </summary>
-    private Vector2? ChooseGoal(Vector2 centre, bool fenced, bool bombsOnly = false)
+    private Vector2? ChooseGoal(Vector2 centre, float nearestThreat, out SenseKind kind, bool fenced = true, bool bombsOnly = false)
     {
         Vector2? best = null;
+        kind = SenseKind.Ignored;
         var bestCost = float.MaxValue;
         foreach (var g in Sense.Goals)
         {
             var distance = Vector2.Distance(g.Position, centre);
+
+            // A teammate is worth opening the next room for once no zombie is at the squad's heels: it fights the
+            // waves it starts, where going for it in the thick of a fight would bring them on top of that fight. One
+            // rooms away is left for later: the walk there would open every room between. A bomb in hand is carried
+            // on to its target whatever rooms lie between.
+            var fetchable = (g.Kind == SenseKind.Teammate && nearestThreat > 2 * HuntDistance) || (carrying && g.Kind == SenseKind.Bomb);
             var skip = fenced
-                ? fence.Fenced(g.Position) && !(carrying && g.Kind == SenseKind.Bomb)
+                ? !fetchable && fence.Fenced(g.Position)
                 : !(bombsOnly ? g.Kind == SenseKind.Bomb : g.Kind is SenseKind.AirDrop or SenseKind.Find or SenseKind.Bomb or SenseKind.Crate) || !fence.Fenced(g.Position);
+
             // A bomb and its target are worth any walk: the map puts them rooms apart.
             var far = distance > GoalRange && g.Kind != SenseKind.Bomb;
             if (far || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || skip)
@@ -328,7 +357,14 @@ public sealed class AutoplayBot
             {
                 bestCost = cost;
                 best = g.Position;
+                kind = g.Kind;
             }
+        }
+
+        // A mission waits for the squad to stand in its ring, so it comes before the pick-ups, once no zombie stands at it.
+        if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && !Guarded(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
+        {
+            best = mission;
         }
 
         return best;

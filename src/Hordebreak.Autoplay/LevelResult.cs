@@ -38,4 +38,9 @@ public sealed record LevelResult
     public int ChestsOpened { get; init; }
 
     public int BombsDetonated { get; init; }
+    /// <summary>Teammates taken on from the map's offers.</summary>
+    public int TeammatesRecruited { get; init; }
+
+    /// <summary>Room missions completed in the level.</summary>
+    public int MissionsCompleted { get; init; }
 }

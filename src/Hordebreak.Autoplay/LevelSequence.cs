@@ -39,6 +39,8 @@ public sealed class LevelSequence
     private long coins;
     private int score;
     private int squad;
+    private int recruited;
+    private int missions;
 
     /// <param name="levels">Level numbers as the player reads them (1 to 5), each entered once per repeat.</param>
     /// <param name="maxLevelSeconds">Game seconds of play after which a level is given up as a timeout.</param>
@@ -149,7 +151,7 @@ public sealed class LevelSequence
         playStartedAt = -1;
         outcomeAt = -1;
         outcome = null;
-        coins = score = squad = 0;
+        coins = score = squad = recruited = missions = 0;
         bot.Sense.Reset();
         LevelStarted?.Invoke(WantedLevel, attempt);
     }
@@ -171,6 +173,8 @@ public sealed class LevelSequence
                 coins = mode.coinCollect;
                 score = mode.score;
                 squad = mode.listPlayerParticipated.Count;
+                recruited = PhaseManager.InstanceOrNull?.countTeamateRecruited ?? 0;
+                missions = mode.usedMissionCount;
             }
 
             LevelOutcome? seen = mode.isWin ? LevelOutcome.Win : mode.isLose ? LevelOutcome.Lose : null;
@@ -219,6 +223,8 @@ public sealed class LevelSequence
             CratesBroken = DropSites.Of(world).CratesBroken,
             ChestsOpened = DropSites.Of(world).ChestsOpened,
             BombsDetonated = DropSites.Of(world).BombsDetonated,
+            TeammatesRecruited = recruited,
+            MissionsCompleted = missions,
         });
         attempt++;
         sceneAtFinish = world.Scenes.ActiveScene;

@@ -11,10 +11,12 @@ using Hordebreak.Showcase.Hud;
 using Hordebreak.Showcase.Items;
 using Hordebreak.Showcase.Loop;
 using Hordebreak.Showcase.Maps;
+using Hordebreak.Showcase.Missions;
 using Hordebreak.Showcase.Physics;
 using Hordebreak.Showcase.Popup;
 using Hordebreak.Showcase.Slots;
 using Hordebreak.Showcase.Squad;
+using Hordebreak.Showcase.Teammates;
 using Hordebreak.Showcase.Ui;
 using Hordebreak.Showcase.Zombies;
 
@@ -47,6 +49,8 @@ public static class ShowcaseScenes
         world.Scenes.Register(SlotsScene.Name, SlotsScene.Build);
         world.Scenes.Register(LoopScene.Name, LoopScene.Build);
         PopupScene.Register(world);
+        world.Scenes.Register(TeammatesScene.Name, TeammatesScene.Build);
+        MissionsScene.Register(world);
     }
 
     /// <summary>The game's scenes and the showcase's: what the desktop host offers under <c>--scene</c>.</summary>

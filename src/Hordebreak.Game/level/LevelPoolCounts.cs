@@ -60,6 +60,8 @@ public static class LevelPoolCounts
         // a map's crates can all be going up together.
         AtLeast(NamePrefabPool.ExplosionFire, CountOf<DynamiteBoxController>(map));
         AtLeast(NamePrefabPool.DustDirtySmoke, CountOf<WoodBoxBuffController>(map));
+        // And every coin carrier's burst of gold: the row had none, so the first carrier to fall made one mid-fight.
+        AtLeast(NamePrefabPool.CoinBlast, counts.GetValueOrDefault(NamePrefabPool.ZombieCoin));
         return counts;
     }
 
