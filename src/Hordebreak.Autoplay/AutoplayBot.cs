@@ -56,6 +56,7 @@ public sealed class AutoplayBot
     private readonly PopupAnswerer answerer;
     private readonly Steering steering;
     private readonly RoomFence fence;
+    private readonly DropSeeker drops;
     private readonly List<Vector2> path = new(256);
 
     private readonly SkinHintFollower skinHint;
@@ -72,6 +73,7 @@ public sealed class AutoplayBot
     private int progressSeen;
     private float lastProgressAt;
     private bool goalsVisited;
+    private bool carrying;
 
     public AutoplayBot(World world)
     {
@@ -84,6 +86,7 @@ public sealed class AutoplayBot
         skinHint = new SkinHintFollower(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
+        drops = new DropSeeker(world);
         steering = new Steering(IsOpen);
     }
 
@@ -252,6 +255,13 @@ public sealed class AutoplayBot
             MissionsRun++;
         }
 
+        if (drops.ButtonToPress() is { } open)
+        {
+            tapper.Tap(open);
+        }
+
+        drops.AddGoals(Sense.Goals, mode, Sense.Threats.Count > 0);
+
         var progress = RoomProgress();
         if (progress != progressSeen || Sense.Threats.Count == 0)
         {
@@ -263,10 +273,20 @@ public sealed class AutoplayBot
         fence.Lifted = stalled;
         var nearest = NearestThreat(centre, out var quarry);
         var hunt = nearest < float.MaxValue && (nearest > HuntDistance || (stalled && !InSight(centre, quarry)));
+        carrying = DropSeeker.Carrying(mode, nearest);
         var goal = ChooseGoal(centre, nearest, out var kind) ?? (hunt ? quarry : null);
+        if (goal is null && DropSeeker.MayCross(mode, nearest, out var bombsOnly))
+        {
+            goal = ChooseGoal(centre, nearest, out kind, fenced: false, bombsOnly);
+        }
 
-        // The way to a teammate waiting in a room not yet started goes through its doorway.
-        fence.Lifted |= kind == SenseKind.Teammate;
+        // The way to a teammate waiting in a room not yet started goes through its doorway, and so does the way to a
+        // find beyond the fence (a bomb on its way to its target among them).
+        if (kind == SenseKind.Teammate || (goal is { } beyond && fence.Fenced(beyond)))
+        {
+            fence.Lifted = true;
+        }
+
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
@@ -302,7 +322,11 @@ public sealed class AutoplayBot
         }
     }
 
-    private Vector2? ChooseGoal(Vector2 centre, float nearestThreat, out SenseKind kind)
+    /// <summary>
+    /// The goal worth the walk: among all, or (<paramref name="fenced"/> false) among the map's finds behind the
+    /// fence only, or only a bomb or its target there (<paramref name="bombsOnly"/>).
+    /// </summary>
+    private Vector2? ChooseGoal(Vector2 centre, float nearestThreat, out SenseKind kind, bool fenced = true, bool bombsOnly = false)
     {
         Vector2? best = null;
         kind = SenseKind.Ignored;
@@ -314,14 +338,23 @@ public sealed class AutoplayBot
             // A teammate is worth opening the next room for once no zombie is at the squad's heels: it fights the
             // waves it starts, where going for it in the thick of a fight would bring them on top of that fight. One
             // rooms away is left for later: the walk there would open every room between. A quiet moment is the
-            // time to fetch one from further off, as a player goes back for a teammate once the room is clear.
-            var fetchable = g.Kind == SenseKind.Teammate && nearestThreat > HuntDistance;
-            if (distance > (fetchable ? 2 * GoalRange : GoalRange) || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || (!fetchable && fence.Fenced(g.Position)))
+            // time to fetch one from further off, as a player goes back for a teammate once the room is clear. A bomb
+            // in hand is carried on to its target whatever rooms lie between.
+            var fetchable = (g.Kind == SenseKind.Teammate && nearestThreat > HuntDistance) || (carrying && g.Kind == SenseKind.Bomb);
+            var skip = fenced
+                ? !fetchable && fence.Fenced(g.Position)
+                : !(bombsOnly ? g.Kind == SenseKind.Bomb : g.Kind is SenseKind.AirDrop or SenseKind.Find or SenseKind.Bomb or SenseKind.Crate) || !fence.Fenced(g.Position);
+
+            // A bomb and its target are worth any walk: the map puts them rooms apart.
+            var range = g.Kind == SenseKind.Teammate && fetchable ? 2 * GoalRange : GoalRange;
+            var far = distance > range && g.Kind != SenseKind.Bomb;
+            if (far || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || skip)
             {
                 continue;
             }
 
-            var cost = g.Kind is SenseKind.Teammate or SenseKind.AirDrop ? distance / 2 : distance;
+            var cost = g.Kind is SenseKind.Teammate or SenseKind.AirDrop or SenseKind.Find ? distance / 2 : distance;
+            cost = g.Kind == SenseKind.Bomb ? distance / 4 : cost;
             if (cost < bestCost)
             {
                 bestCost = cost;

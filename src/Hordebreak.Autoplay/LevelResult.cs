@@ -30,6 +30,14 @@ public sealed record LevelResult
     /// <summary>Everyone who fought in the level: the starting squad and the teammates who joined it.</summary>
     public int SquadSize { get; init; }
 
+    /// <summary>Supply crates opened, crates broken, chests opened and bombs set off in the level.</summary>
+    public int AirDropsOpened { get; init; }
+
+    public int CratesBroken { get; init; }
+
+    public int ChestsOpened { get; init; }
+
+    public int BombsDetonated { get; init; }
     /// <summary>Teammates taken on from the map's offers.</summary>
     public int TeammatesRecruited { get; init; }
 

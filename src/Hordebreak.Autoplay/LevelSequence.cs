@@ -1,5 +1,6 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game;
+using Hordebreak.Game.Items;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
 
@@ -218,6 +219,10 @@ public sealed class LevelSequence
             Coins = coins,
             Score = score,
             SquadSize = squad,
+            AirDropsOpened = DropSites.Of(world).AirDropsOpened,
+            CratesBroken = DropSites.Of(world).CratesBroken,
+            ChestsOpened = DropSites.Of(world).ChestsOpened,
+            BombsDetonated = DropSites.Of(world).BombsDetonated,
             TeammatesRecruited = recruited,
             MissionsCompleted = missions,
         });

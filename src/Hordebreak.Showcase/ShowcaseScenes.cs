@@ -3,6 +3,7 @@ using Hordebreak.Game;
 using Hordebreak.Showcase.Ads;
 using Hordebreak.Showcase.Animation;
 using Hordebreak.Showcase.Audio;
+using Hordebreak.Showcase.Drops;
 using Hordebreak.Showcase.Effects;
 using Hordebreak.Showcase.EndLevel;
 using Hordebreak.Showcase.Enemies;
@@ -42,6 +43,7 @@ public static class ShowcaseScenes
         world.Scenes.Register(SquadScene.Name, SquadScene.Build);
         world.Scenes.Register(EnemiesScene.Name, EnemiesScene.Build);
         world.Scenes.Register(ItemsScene.Name, ItemsScene.Build);
+        world.Scenes.Register(DropsScene.Name, DropsScene.Build);
         HudShowcaseScene.Register(world);
         world.Scenes.Register(ZombiesScene.Name, ZombiesScene.Build);
         world.Scenes.Register(SlotsScene.Name, SlotsScene.Build);

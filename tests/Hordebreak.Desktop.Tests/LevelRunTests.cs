@@ -84,11 +84,12 @@ public sealed class LevelRunTests : IDisposable
         using var json = JsonDocument.Parse(report.ToJson());
         Assert.Equal(
             ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped",
-                "teammatesRecruited", "missionsCompleted", "levelListsViewed", "bossListsViewed"],
+                "teammatesRecruited", "missionsCompleted", "levelListsViewed", "bossListsViewed",
+                "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize",
-                "teammatesRecruited", "missionsCompleted"],
+                "teammatesRecruited", "missionsCompleted", "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated"],
             json.RootElement.GetProperty("levels")[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal("timeout", json.RootElement.GetProperty("levels")[0].GetProperty("outcome").GetString());
     }

@@ -34,6 +34,7 @@ public sealed class SpriteArtRegistry
         ZombieArt.AddTo(r);
         ItemArt.AddTo(r);
         ItemLookArt.AddTo(r);
+        DropArt.AddTo(r);
         EffectArt.AddTo(r);
         ShieldArt.AddTo(r);
         ParticleArt.AddTo(r);

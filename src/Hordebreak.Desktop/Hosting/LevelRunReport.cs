@@ -21,7 +21,16 @@ public sealed record LevelRunEntry(
     int Score,
     int SquadSize,
     int TeammatesRecruited,
-    int MissionsCompleted);
+    int MissionsCompleted)
+{
+    public int AirDropsOpened { get; init; }
+
+    public int CratesBroken { get; init; }
+
+    public int ChestsOpened { get; init; }
+
+    public int BombsDetonated { get; init; }
+}
 
 /// <summary>A day of the login calendar the bot claimed (1 to 7), and the level it was playing or had just left.</summary>
 public sealed record DailyRewardClaim(int Day, int Level);
@@ -69,6 +78,15 @@ public sealed record LevelRunReport
 
     /// <summary>Times the bot looked at the boss list between levels.</summary>
     public int BossListsViewed { get; init; }
+
+    /// <summary>Supply crates opened over the whole run (each level's count is in its entry).</summary>
+    public int AirDropsOpened => Levels.Sum(l => l.AirDropsOpened);
+
+    public int CratesBroken => Levels.Sum(l => l.CratesBroken);
+
+    public int ChestsOpened => Levels.Sum(l => l.ChestsOpened);
+
+    public int BombsDetonated => Levels.Sum(l => l.BombsDetonated);
 
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]

@@ -128,7 +128,13 @@ public static class LevelRunner
             entries.Add(new LevelRunEntry(
                 result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(playedWall.TotalSeconds, 3),
                 result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize,
-                result.TeammatesRecruited, result.MissionsCompleted));
+                result.TeammatesRecruited, result.MissionsCompleted)
+            {
+                AirDropsOpened = result.AirDropsOpened,
+                CratesBroken = result.CratesBroken,
+                ChestsOpened = result.ChestsOpened,
+                BombsDetonated = result.BombsDetonated,
+            });
             output.WriteLine($"level {result.Level}: {result.Outcome.ToString().ToLowerInvariant()} after {result.GameSeconds:0} s, {result.Kills} kills, score {result.Score}");
         };
         sequence.LevelLeft += () =>

@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Items;
 
 namespace Hordebreak.Game.Level;
 
@@ -81,9 +82,20 @@ public static class LevelPoolCounts
         // Every exploding zombie's blast can be going off at once.
         AtLeast(NamePrefabPool.Dynamite, counts.GetValueOrDefault(NamePrefabPool.ZombieBoom));
 
+        // A dynamite crate sets off the ones in its reach, and its fire (or a wooden crate's dust) lasts seconds:
+        // a map's crates can all be going up together.
+        AtLeast(NamePrefabPool.ExplosionFire, CountOf<DynamiteBoxController>(map));
+        AtLeast(NamePrefabPool.DustDirtySmoke, CountOf<WoodBoxBuffController>(map));
         // And every coin carrier's burst of gold: the row had none, so the first carrier to fall made one mid-fight.
         AtLeast(NamePrefabPool.CoinBlast, counts.GetValueOrDefault(NamePrefabPool.ZombieCoin));
         return counts;
+    }
+
+    private static int CountOf<T>(GameObject map) where T : class
+    {
+        var found = new List<T>();
+        map.GetComponentsInChildren(found, includeInactive: true);
+        return found.Count;
     }
 
     /// <summary>Raises the start counts of <paramref name="pool"/>'s rows to what the map's rooms need, for the pool to make as it fills.</summary>

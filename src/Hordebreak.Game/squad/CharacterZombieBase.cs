@@ -22,6 +22,9 @@ public abstract partial class CharacterZombieBase : Behaviour
 {
     public const float MainScale = 0.6f;
 
+    /// <summary>Added to a crate's distance in the target search: farther than any zombie the search can reach.</summary>
+    public const float CrateRank = 10_000f;
+
     public CharacterNameType type;
     public CharacterAnimationController? characterAnimationControl;
     public CharacterStatsBaseData? characterData;
@@ -629,7 +632,8 @@ public abstract partial class CharacterZombieBase : Behaviour
             }
             else if (c.GetComponent<ICrateTarget>() is { } crate)
             {
-                candidates.Add(crate.transform, Vector3.Distance(p, here));
+                // Crates rank behind every zombie: the squad shoots one open only while no zombie is in sight.
+                candidates.Add(crate.transform, CrateRank + Vector3.Distance(p, here));
             }
         }
 

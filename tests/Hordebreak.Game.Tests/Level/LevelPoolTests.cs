@@ -97,6 +97,8 @@ public sealed class LevelPoolTests : IDisposable
             var name = pool.namePool;
             if (name is >= NamePrefabPool.ZombieBoom and <= NamePrefabPool.ZombiePosion
                 || name is NamePrefabPool.AxitFire or NamePrefabPool.Dynamite
+                || name is NamePrefabPool.Airdrop or NamePrefabPool.ChestInGame or NamePrefabPool.DustDirtySmoke or NamePrefabPool.ExplosionFire or NamePrefabPool.Explosion
+                || name is >= NamePrefabPool.FreezeAreaIngame and <= NamePrefabPool.HealIngame
                 || ZombieTemplates.BloodGreen.Contains(name)
                 || shotRows.Contains(name))
             {
