@@ -48,14 +48,16 @@ public sealed class ChainLightning : Behaviour
     public float nextRefresh;
 
     private readonly List<IZombieTarget> links;
-    private readonly List<Collider2D> found = new(64);
+    // A link's band through a packed horde of a thousand holds a few dozen bodies, its reach a hundred and more; lists
+    // growing to a new record in the middle of a fight would allocate.
+    private readonly List<Collider2D> found = new(256);
     private readonly Vector3[] points;
     private int pointCount;
     private bool colliderOn;
 
     // The bodies in the damage band on this physics step and on the one before, to tell a new contact from one that stays.
-    private List<Collider2D> touching = new(16);
-    private List<Collider2D> touchedBefore = new(16);
+    private List<Collider2D> touching = new(128);
+    private List<Collider2D> touchedBefore = new(128);
 
     public ChainLightning()
     {

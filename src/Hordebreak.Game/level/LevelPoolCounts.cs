@@ -54,6 +54,7 @@ public static class LevelPoolCounts
 
         // Every exploding zombie's blast can be going off at once.
         AtLeast(NamePrefabPool.Dynamite, counts.GetValueOrDefault(NamePrefabPool.ZombieBoom));
+        SupportPoolCounts.AddFor(map, AtLeast);
         return counts;
     }
 
