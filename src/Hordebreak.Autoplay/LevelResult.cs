@@ -1,3 +1,5 @@
+using Hordebreak.Game.Support;
+
 namespace Hordebreak.Autoplay;
 
 public enum LevelOutcome
@@ -29,4 +31,7 @@ public sealed record LevelResult
 
     /// <summary>Everyone who fought in the level: the starting squad and the teammates who joined it.</summary>
     public int SquadSize { get; init; }
+
+    /// <summary>Turrets switched on, and the shots of turrets and drones, in this level.</summary>
+    public SupportCounts Support { get; init; }
 }

@@ -2,6 +2,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Game;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Support;
 
 namespace Hordebreak.Autoplay;
 
@@ -38,6 +39,7 @@ public sealed class LevelSequence
     private long coins;
     private int score;
     private int squad;
+    private SupportCounts supportAtEntry;
 
     /// <param name="levels">Level numbers as the player reads them (1 to 5), each entered once per repeat.</param>
     /// <param name="maxLevelSeconds">Game seconds of play after which a level is given up as a timeout.</param>
@@ -150,6 +152,7 @@ public sealed class LevelSequence
         outcome = null;
         coins = score = squad = 0;
         bot.Sense.Reset();
+        supportAtEntry = SupportTally.Of(world).Counts;
         LevelStarted?.Invoke(WantedLevel, attempt);
     }
 
@@ -214,6 +217,7 @@ public sealed class LevelSequence
             Coins = coins,
             Score = score,
             SquadSize = squad,
+            Support = SupportTally.Of(world).Counts - supportAtEntry,
         });
         attempt++;
         sceneAtFinish = world.Scenes.ActiveScene;

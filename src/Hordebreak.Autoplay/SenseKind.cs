@@ -14,6 +14,9 @@ public enum SenseKind
     Pickup,
     Teammate,
     AirDrop,
+
+    /// <summary>A folded turret: walking past it switches it on.</summary>
+    Turret,
 }
 
 public static class SenseKinds

@@ -19,7 +19,15 @@ public sealed record LevelRunEntry(
     int BossesKilled,
     long Coins,
     int Score,
-    int SquadSize);
+    int SquadSize)
+{
+    /// <summary>Turrets the squad switched on in the level, and the shots the turrets and the drone fired.</summary>
+    public int TurretsUnfolded { get; init; }
+
+    public int TurretShots { get; init; }
+
+    public int DroneShots { get; init; }
+}
 
 /// <summary>A day of the login calendar the bot claimed (1 to 7), and the level it was playing or had just left.</summary>
 public sealed record DailyRewardClaim(int Day, int Level);
@@ -56,6 +64,13 @@ public sealed record LevelRunReport
 
     /// <summary>Items the bot put in an equip slot of the item shop.</summary>
     public int ItemsEquipped { get; init; }
+
+    /// <summary>The run's turrets switched on and shots of turrets and drones, over all its levels.</summary>
+    public int TurretsUnfolded => Levels.Sum(l => l.TurretsUnfolded);
+
+    public int TurretShots => Levels.Sum(l => l.TurretShots);
+
+    public int DroneShots => Levels.Sum(l => l.DroneShots);
 
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]

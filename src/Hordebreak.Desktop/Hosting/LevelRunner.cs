@@ -127,7 +127,12 @@ public static class LevelRunner
         {
             entries.Add(new LevelRunEntry(
                 result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(playedWall.TotalSeconds, 3),
-                result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize));
+                result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize)
+            {
+                TurretsUnfolded = result.Support.TurretsUnfolded,
+                TurretShots = result.Support.TurretShots,
+                DroneShots = result.Support.DroneShots,
+            });
             output.WriteLine($"level {result.Level}: {result.Outcome.ToString().ToLowerInvariant()} after {result.GameSeconds:0} s, {result.Kills} kills, score {result.Score}");
         };
         sequence.LevelLeft += () =>
