@@ -108,7 +108,7 @@ public static class SupportTemplates
         Art(shadow, "fx.shadow", new Vector2(1.6f, 0.6f), "Decor");
         var stand = Children.Add(go, "Base", new Vector3(0, 0.45f, 0));
         Art(stand, "turret.base", new Vector2(1.25f, 1f), "Character");
-        var folded = Children.Add(go, "Folded", new Vector3(0, 1.05f, 0));
+        var folded = Children.Add(go, "Folded", new Vector3(0, 0.6f, 0));
         Art(folded, "turret.folded", new Vector2(1.25f, 1f), "Character").sortingOrder = 1;
         turret.foldedObj = folded;
 
