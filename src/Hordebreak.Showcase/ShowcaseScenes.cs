@@ -47,6 +47,7 @@ public static class ShowcaseScenes
         world.Scenes.Register(LoopScene.Name, LoopScene.Build);
         PopupScene.Register(world);
         world.Scenes.Register(SupportScene.Name, SupportScene.Build);
+        world.Scenes.Register(BeamsScene.Name, BeamsScene.Build);
     }
 
     /// <summary>The game's scenes and the showcase's: what the desktop host offers under <c>--scene</c>.</summary>

@@ -17,9 +17,6 @@ public sealed class ChainLightning : Behaviour
 {
     public const float RefreshSeconds = 0.02f;
 
-    /// <summary>How close to the beam's end a body must be to be the one it touches.</summary>
-    public const float TipReach = 0.1f;
-
     /// <summary>Width of the band along each link in which a body is in the chain's damage area.</summary>
     public const float DamageWidth = 0.5f;
 
@@ -42,15 +39,14 @@ public sealed class ChainLightning : Behaviour
     public float radiusBetweenEnemy = 5;
     public int countTargetEnemy = 5;
 
-    public readonly List<Transform> listEnemyTargetLaser;
+    public readonly ChainSearch search;
     public Transform? startPos;
     public Transform? end1Pos;
     public float nextRefresh;
 
-    private readonly List<IZombieTarget> links;
-    // A link's band through a packed horde of a thousand holds a few dozen bodies, its reach a hundred and more; lists
-    // growing to a new record in the middle of a fight would allocate.
-    private readonly List<Collider2D> found = new(256);
+    // The band of a link through a packed horde of a thousand holds a few dozen bodies; lists growing to a new
+    // record in the middle of a fight would allocate.
+    private readonly List<Collider2D> found = new(128);
     private readonly Vector3[] points;
     private int pointCount;
     private bool colliderOn;
@@ -61,10 +57,12 @@ public sealed class ChainLightning : Behaviour
 
     public ChainLightning()
     {
-        listEnemyTargetLaser = new List<Transform>(countTargetEnemy);
-        links = new List<IZombieTarget>(countTargetEnemy);
+        search = new ChainSearch(countTargetEnemy);
         points = new Vector3[countTargetEnemy + 1];
     }
+
+    /// <summary>The chain: transforms of the linked bodies, in order.</summary>
+    public List<Transform> listEnemyTargetLaser => search.members;
 
     /// <summary>The chain's points as last drawn: the start, then each linked body's chest.</summary>
     public ReadOnlySpan<Vector3> Points => points.AsSpan(0, pointCount);
@@ -131,8 +129,7 @@ public sealed class ChainLightning : Behaviour
     /// <summary>Empties the chain and hides every bolt.</summary>
     public void Clear()
     {
-        listEnemyTargetLaser.Clear();
-        links.Clear();
+        search.Clear();
         pointCount = 0;
         foreach (var bolt in LightningBolts)
         {
@@ -160,118 +157,28 @@ public sealed class ChainLightning : Behaviour
 
     protected override void OnDisable() => touchedBefore.Clear();
 
-    /// <summary>The chain this frame: kept while its head is what the beam touches, pruned, then grown.</summary>
+    /// <summary>
+    /// The chain this frame: kept while its head is what the beam touches, with the fallen and those gone out of
+    /// reach or behind a wall dropped, then grown again, so it follows the horde as it moves.
+    /// </summary>
     public void Search()
     {
-        var head = Touched();
+        var head = end1Pos is null ? null : search.Touched(end1Pos.position, characterLayerMask);
         if (head is null)
         {
-            listEnemyTargetLaser.Clear();
-            links.Clear();
+            search.Clear();
             return;
         }
 
-        Prune();
-        if (links.Count == 0 || !ReferenceEquals(links[0], head))
+        search.Prune(radiusBetweenEnemy, wallLayermask);
+        if (!ReferenceEquals(search.First, head))
         {
-            listEnemyTargetLaser.Clear();
-            links.Clear();
-            Link(head);
+            search.Clear();
+            search.Link(head);
         }
 
-        while (links.Count < countTargetEnemy && NextLink() is { } next)
-        {
-            Link(next);
-        }
+        search.Grow(countTargetEnemy, radiusBetweenEnemy, characterLayerMask, wallLayermask);
     }
-
-    /// <summary>
-    /// Drops the fallen, and every body that has gone out of reach of the one before it or behind a wall from it;
-    /// the growth links the nearest body again, so the chain follows the horde as it moves.
-    /// </summary>
-    private void Prune()
-    {
-        var i = 0;
-        while (i < links.Count)
-        {
-            var gone = !links[i].IsAlive
-                || (i > 0 && !InReach(Chest(listEnemyTargetLaser[i - 1]), Chest(listEnemyTargetLaser[i])));
-            if (gone)
-            {
-                links.RemoveAt(i);
-                listEnemyTargetLaser.RemoveAt(i);
-            }
-            else
-            {
-                i++;
-            }
-        }
-    }
-
-    private IZombieTarget? Touched()
-    {
-        if (end1Pos is null)
-        {
-            return null;
-        }
-
-        var at = end1Pos.position;
-        Physics2D.OverlapCircleNonAlloc(new Vector2(at.X, at.Y), TipReach, found, characterLayerMask);
-        IZombieTarget? head = null;
-        foreach (var c in found)
-        {
-            if (c.CompareTag("Enemy") && c.GetComponent<IZombieTarget>() is { IsAlive: true } z)
-            {
-                head = z;
-                break;
-            }
-        }
-
-        found.Clear();
-        return head;
-    }
-
-    /// <summary>The nearest living enemy in reach and in sight of the chain's last body that is not linked yet.</summary>
-    private IZombieTarget? NextLink()
-    {
-        var from = Chest(listEnemyTargetLaser[^1]);
-        Physics2D.OverlapCircleNonAlloc(new Vector2(from.X, from.Y), radiusBetweenEnemy, found, characterLayerMask);
-        IZombieTarget? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var c in found)
-        {
-            if (!c.CompareTag("Enemy") || c.GetComponent<IZombieTarget>() is not { IsAlive: true } z || links.Contains(z))
-            {
-                continue;
-            }
-
-            var d = Vector3.Distance(from, Chest(z.transform));
-            if (d < bestDistance && InReach(from, Chest(z.transform)))
-            {
-                best = z;
-                bestDistance = d;
-            }
-        }
-
-        found.Clear();
-        return best;
-    }
-
-    private bool InReach(Vector3 from, Vector3 to)
-    {
-        var delta = new Vector2(to.X - from.X, to.Y - from.Y);
-        var distance = delta.Length();
-        return distance <= radiusBetweenEnemy
-            && !(distance > 0 && Physics2D.Raycast(new Vector2(from.X, from.Y), delta / distance, distance, wallLayermask));
-    }
-
-    private void Link(IZombieTarget z)
-    {
-        links.Add(z);
-        listEnemyTargetLaser.Add(z.transform);
-    }
-
-    private static Vector3 Chest(Transform t) => t.position + new Vector3(0, 1, 0);
 
     /// <summary>Redraws the bolts along the chain; the damage band follows the points drawn.</summary>
     public void BuildChain()
@@ -286,7 +193,7 @@ public sealed class ChainLightning : Behaviour
         pointCount = 1;
         foreach (var t in listEnemyTargetLaser)
         {
-            points[pointCount++] = Chest(t);
+            points[pointCount++] = ChainSearch.Chest(t);
         }
 
         if (characterAudioController is { } audio)

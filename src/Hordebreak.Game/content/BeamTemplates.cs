@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Game.Beams;
 using Hordebreak.Game.Core;
@@ -15,6 +16,59 @@ public static class BeamTemplates
 
     public static readonly Color BoltCore = Color.FromHex("#F4E8FF");
     public static readonly Color BoltEdge = Color.FromHex("#9A66FF");
+    public static readonly Color LaserCore = Color.FromHex("#D8FFF4");
+    public static readonly Color LaserEdge = Color.FromHex("#2EE6B8");
+
+    /// <summary>Reach of a lightning controller's damage object at each point of its chain.</summary>
+    public const float MissleReach = 0.5f;
+
+    /// <summary>The damage objects a lightning controller keeps at its points: one for each point after its source.</summary>
+    public static List<PoolingInfo> PoolRows() =>
+    [
+        new PoolingInfo
+        {
+            name = NamePrefabPool.LightningMissleTrigger.ToString(),
+            namePrefab = NamePrefabPool.LightningMissleTrigger,
+            prefab = new Prefab(NamePrefabPool.LightningMissleTrigger.ToString(), MissleTrigger),
+            countStartSpawn = new LightningController().countTargetEnemy + 1,
+        },
+    ];
+
+    private static void MissleTrigger(GameObject go)
+    {
+        go.layer = SquadTemplates.BulletLayer;
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var area = go.AddComponent<CircleCollider2D>();
+        area.isTrigger = true;
+        area.radius = MissleReach;
+        go.AddComponent<TriggerDamageEnemyController>().canHitStay = true;
+        var art = go.AddComponent<SpriteRenderer>();
+        art.sprite = "fx.glow";
+        art.color = BoltEdge.WithAlpha(0.7f);
+        art.size = new Vector2(0.8f, 0.8f);
+        art.sortingLayerName = "Effect";
+    }
+
+    /// <summary>A chain of straight streaming lasers, one for each link it can hold.</summary>
+    public static ChainLaserBeam ChainLaser(GameObject go)
+    {
+        var chain = go.AddComponent<ChainLaserBeam>();
+        for (var i = 0; i < chain.countTargetEnemy; i++)
+        {
+            chain.beams.Add(Laser(Children.Add(go, "Beam" + i, Vector3.Zero), i, LaserCore, LaserEdge, 0.2f));
+        }
+
+        return chain;
+    }
+
+    /// <summary>A chain drawn as one line through all its points.</summary>
+    public static LightningController Lightning(GameObject go)
+    {
+        var chain = go.AddComponent<LightningController>();
+        chain.lineRenderer = Line(Children.Add(go, "Line", Vector3.Zero), "fx.beam", 0.16f, BoltCore, BoltEdge, chain.countTargetEnemy + 2);
+        chain.lineRenderer.enabled = true;
+        return chain;
+    }
 
     /// <summary>A witch's chain lightning: its bolts, its damage area (off until the witch says) and its crackle.</summary>
     public static void Chain(GameObject go)

@@ -56,6 +56,7 @@ public static class SupportTemplates
         Row(NamePrefabPool.LaserDroneFlash, go => SquadTemplates.Pop(go, "flash.star", laser, 0.45f, life: 0.06f, 0.8f, 1.1f, spin: false));
         Row(NamePrefabPool.LaserDroneImpact, go => SquadTemplates.Pop(go, "hit.burst", laser, 0.5f, life: 0.18f, 0.5f, 1.2f, spin: true));
         Row(NamePrefabPool.LaserBeamDrone, Emitter);
+        rows.AddRange(BeamTemplates.PoolRows());
         return rows;
     }
 
