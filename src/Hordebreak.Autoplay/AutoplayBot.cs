@@ -65,6 +65,7 @@ public sealed class AutoplayBot
     private readonly RoomFence fence;
     private readonly List<Vector2> path = new(256);
 
+    private readonly SkinHintFollower skinHint;
     private Scene? scene;
     private float nextGlance;
     private float nextThink;
@@ -87,6 +88,8 @@ public sealed class AutoplayBot
         answerer = new PopupAnswerer(world, tapper);
         Daily = new DailyClaimer(tapper);
         Shopper = new ItemShopper(tapper);
+        Browser = new ScreenBrowser(world, tapper);
+        skinHint = new SkinHintFollower(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
         steering = new Steering(IsOpen);
@@ -101,8 +104,14 @@ public sealed class AutoplayBot
     /// <summary>The item shop's purchases and equips between levels.</summary>
     public ItemShopper Shopper { get; }
 
+    /// <summary>The level and boss lists looked at between levels.</summary>
+    public ScreenBrowser Browser { get; }
+
     /// <summary>Popup buttons pressed so far.</summary>
     public int PopupsAnswered => answerer.Answered;
+
+    /// <summary>Mission button presses so far.</summary>
+    public int MissionsRun { get; private set; }
 
     /// <summary>Item buttons pressed so far.</summary>
     public int ItemsUsed { get; private set; }
@@ -164,6 +173,7 @@ public sealed class AutoplayBot
         lastProgressAt = 0;
         goalsVisited = false;
         Shopper.Forget();
+        Browser.Forget();
     }
 
     /// <summary>Answers a popup, opens the lucky wheel while its spin is free, or presses play; true when something covers the game and was dealt with.</summary>
@@ -177,7 +187,7 @@ public sealed class AutoplayBot
         var front = answerer.FindFront();
         if (front is not null)
         {
-            if (!Daily.Answer(front) && !Shopper.Answer(front))
+            if (!Daily.Answer(front) && !Shopper.Answer(front) && !Browser.Answer(front) && !skinHint.Answer(front))
             {
                 answerer.Answer(front);
             }
@@ -190,13 +200,18 @@ public sealed class AutoplayBot
             return true;
         }
 
-        if (Shopper.OpenIfWanted())
+        if (Shopper.OpenIfWanted() || Browser.OpenIfWanted())
         {
             return true;
         }
 
         if (GameplayMenu.I is { playButton: { } play } && !GameplayMenu.isGamePlay && play.isActiveAndEnabled)
         {
+            if (skinHint.PressIfShown())
+            {
+                return true;
+            }
+
             // A badge on the home view says an achievement waits: the list is opened once a visit, and its claim
             // buttons are answered like any popup's.
             if (!goalsVisited && WaitingAchievements() is { } goals)
@@ -241,6 +256,10 @@ public sealed class AutoplayBot
         nextThink = now + ThinkSeconds;
         var centre = mode.PosCentralCharacter;
         UseItems(mode, centre, now);
+        if (MissionDuty.ButtonToPress() is { } missionButton && tapper.Tap(missionButton))
+        {
+            MissionsRun++;
+        }
 
         var progress = RoomProgress();
         if (progress != progressSeen || Sense.Threats.Count == 0)
@@ -253,7 +272,10 @@ public sealed class AutoplayBot
         fence.Lifted = stalled || OnTurretRun(mode, centre);
         var nearest = NearestThreat(centre, out var quarry);
         var hunt = nearest < float.MaxValue && (nearest > HuntDistance || (stalled && !InSight(centre, quarry)));
-        var goal = ChooseGoal(centre) ?? (hunt ? HuntFrom(centre, quarry) : null);
+        var goal = ChooseGoal(centre, nearest, out var kind) ?? (hunt ? HuntFrom(centre, quarry) : null);
+
+        // The way to a teammate waiting in a room not yet started goes through its doorway.
+        fence.Lifted |= kind == SenseKind.Teammate;
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
@@ -289,14 +311,20 @@ public sealed class AutoplayBot
         }
     }
 
-    private Vector2? ChooseGoal(Vector2 centre)
+    private Vector2? ChooseGoal(Vector2 centre, float nearestThreat, out SenseKind kind)
     {
         Vector2? best = null;
+        kind = SenseKind.Ignored;
         var bestCost = float.MaxValue;
         foreach (var g in Sense.Goals)
         {
             var distance = Vector2.Distance(g.Position, centre);
-            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || fence.Fenced(g.Position))
+
+            // A teammate is worth opening the next room for once no zombie is at the squad's heels: it fights the
+            // waves it starts, where going for it in the thick of a fight would bring them on top of that fight. One
+            // rooms away is left for later: the walk there would open every room between.
+            var fetchable = g.Kind == SenseKind.Teammate && nearestThreat > 2 * HuntDistance;
+            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || (!fetchable && fence.Fenced(g.Position)))
             {
                 continue;
             }
@@ -306,7 +334,14 @@ public sealed class AutoplayBot
             {
                 bestCost = cost;
                 best = g.Position;
+                kind = g.Kind;
             }
+        }
+
+        // A mission waits for the squad to stand in its ring, so it comes before the pick-ups, once no zombie stands at it.
+        if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && !Guarded(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
+        {
+            best = mission;
         }
 
         return best;

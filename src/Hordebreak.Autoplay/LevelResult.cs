@@ -32,6 +32,12 @@ public sealed record LevelResult
     /// <summary>Everyone who fought in the level: the starting squad and the teammates who joined it.</summary>
     public int SquadSize { get; init; }
 
+    /// <summary>Teammates taken on from the map's offers.</summary>
+    public int TeammatesRecruited { get; init; }
+
+    /// <summary>Room missions completed in the level.</summary>
+    public int MissionsCompleted { get; init; }
+
     /// <summary>Turrets switched on, and the shots of turrets and drones, in this level.</summary>
     public SupportCounts Support { get; init; }
 }

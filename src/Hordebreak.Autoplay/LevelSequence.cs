@@ -39,6 +39,8 @@ public sealed class LevelSequence
     private long coins;
     private int score;
     private int squad;
+    private int recruited;
+    private int missions;
     private SupportCounts supportAtEntry;
 
     /// <param name="levels">Level numbers as the player reads them (1 to 5), each entered once per repeat.</param>
@@ -150,7 +152,7 @@ public sealed class LevelSequence
         playStartedAt = -1;
         outcomeAt = -1;
         outcome = null;
-        coins = score = squad = 0;
+        coins = score = squad = recruited = missions = 0;
         bot.Sense.Reset();
         supportAtEntry = SupportTally.Of(world).Counts;
         LevelStarted?.Invoke(WantedLevel, attempt);
@@ -173,6 +175,8 @@ public sealed class LevelSequence
                 coins = mode.coinCollect;
                 score = mode.score;
                 squad = mode.listPlayerParticipated.Count;
+                recruited = PhaseManager.InstanceOrNull?.countTeamateRecruited ?? 0;
+                missions = mode.usedMissionCount;
             }
 
             LevelOutcome? seen = mode.isWin ? LevelOutcome.Win : mode.isLose ? LevelOutcome.Lose : null;
@@ -217,6 +221,8 @@ public sealed class LevelSequence
             Coins = coins,
             Score = score,
             SquadSize = squad,
+            TeammatesRecruited = recruited,
+            MissionsCompleted = missions,
             Support = SupportTally.Of(world).Counts - supportAtEntry,
         });
         attempt++;

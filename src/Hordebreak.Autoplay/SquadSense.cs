@@ -48,6 +48,9 @@ public sealed class SquadSense
         Goals.Clear();
         Kills = 0;
         BossesKilled = 0;
+        Guns.Clear();
+        turrets.Clear();
+        turretsOf = null;
     }
 
     public void Scan(PoolingManager pool)

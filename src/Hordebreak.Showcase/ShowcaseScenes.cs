@@ -10,11 +10,13 @@ using Hordebreak.Showcase.Hud;
 using Hordebreak.Showcase.Items;
 using Hordebreak.Showcase.Loop;
 using Hordebreak.Showcase.Maps;
+using Hordebreak.Showcase.Missions;
 using Hordebreak.Showcase.Physics;
 using Hordebreak.Showcase.Popup;
 using Hordebreak.Showcase.Slots;
 using Hordebreak.Showcase.Squad;
 using Hordebreak.Showcase.Support;
+using Hordebreak.Showcase.Teammates;
 using Hordebreak.Showcase.Ui;
 using Hordebreak.Showcase.Zombies;
 
@@ -46,6 +48,8 @@ public static class ShowcaseScenes
         world.Scenes.Register(SlotsScene.Name, SlotsScene.Build);
         world.Scenes.Register(LoopScene.Name, LoopScene.Build);
         PopupScene.Register(world);
+        world.Scenes.Register(TeammatesScene.Name, TeammatesScene.Build);
+        MissionsScene.Register(world);
         world.Scenes.Register(SupportScene.Name, SupportScene.Build);
         world.Scenes.Register(BeamsScene.Name, BeamsScene.Build);
     }

@@ -44,8 +44,11 @@ public sealed class SpriteArtRegistry
         FloorArt.AddTo(r);
         WallArt.AddTo(r);
         LevelArt.AddTo(r);
+        MissionArt.AddTo(r);
         SplashArt.AddTo(r);
         HudArt.AddTo(r);
+        WaypointArt.AddTo(r);
+        TeammateArt.AddTo(r);
         SlotArt.AddTo(r);
         SpinArt.AddTo(r);
         EndLevelArt.AddTo(r);

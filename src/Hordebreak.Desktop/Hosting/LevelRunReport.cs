@@ -19,7 +19,9 @@ public sealed record LevelRunEntry(
     int BossesKilled,
     long Coins,
     int Score,
-    int SquadSize)
+    int SquadSize,
+    int TeammatesRecruited,
+    int MissionsCompleted)
 {
     /// <summary>Turrets the squad switched on in the level, and the shots the turrets and the drone fired.</summary>
     public int TurretsUnfolded { get; init; }
@@ -64,6 +66,17 @@ public sealed record LevelRunReport
 
     /// <summary>Items the bot put in an equip slot of the item shop.</summary>
     public int ItemsEquipped { get; init; }
+
+    /// <summary>Teammates taken on from the maps' offers over the whole run.</summary>
+    public int TeammatesRecruited { get; init; }
+
+    /// <summary>Room missions completed over the whole run.</summary>
+    public int MissionsCompleted { get; init; }
+    /// <summary>Times the bot looked at the level list between levels.</summary>
+    public int LevelListsViewed { get; init; }
+
+    /// <summary>Times the bot looked at the boss list between levels.</summary>
+    public int BossListsViewed { get; init; }
 
     /// <summary>The run's turrets switched on and shots of turrets and drones, over all its levels.</summary>
     public int TurretsUnfolded => Levels.Sum(l => l.TurretsUnfolded);

@@ -127,7 +127,8 @@ public static class LevelRunner
         {
             entries.Add(new LevelRunEntry(
                 result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(playedWall.TotalSeconds, 3),
-                result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize)
+                result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize,
+                result.TeammatesRecruited, result.MissionsCompleted)
             {
                 TurretsUnfolded = result.Support.TurretsUnfolded,
                 TurretShots = result.Support.TurretShots,
@@ -180,6 +181,10 @@ public static class LevelRunner
             AchievementsClaimed = claimed,
             ItemsBought = bot.Shopper.Bought,
             ItemsEquipped = bot.Shopper.Equipped,
+            TeammatesRecruited = entries.Sum(e => e.TeammatesRecruited),
+            MissionsCompleted = entries.Sum(e => e.MissionsCompleted),
+            LevelListsViewed = bot.Browser.LevelListsViewed,
+            BossListsViewed = bot.Browser.BossListsViewed,
             ContentProblems = broken.ToList(),
         };
     }

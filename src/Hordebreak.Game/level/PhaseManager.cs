@@ -84,6 +84,8 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     protected override void Start()
     {
         ListenToMode(true);
+
+        ListenToOrders(true);
         CalculatePartOfMap();
         if (TutorialDone)
         {
@@ -105,6 +107,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     protected override void OnDestroy()
     {
         ListenToMode(false);
+        ListenToOrders(false);
         base.OnDestroy();
     }
 
@@ -277,7 +280,12 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             }
         }
 
-        SpawnTeamate(false);
+        // The first run's map brings its first teammate itself, on its third kill; offers follow from that recruit.
+        if (!isTutorialMap || TutorialDone)
+        {
+            SpawnTeamate(false);
+        }
+
         if (!isLevelBonus)
         {
             SpawnAllSmallCoins();
@@ -322,6 +330,13 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
         spawnedRoom.Add(indexRoom);
         indexCurrentRoom = indexRoom;
         StartSpawnZombieOfRoom();
+
+        // Each room brings up its first mission as the squad first walks in, as the first room does at play:
+        // the popup only hands on within the room it closes in, so later rooms' missions would never come up.
+        if (!isLevelBonus)
+        {
+            CurrentRoom?.ActiveNextMission(false);
+        }
     }
 
     public bool RoomStartedWithId(int id) => spawnedRoom.Contains(id);
