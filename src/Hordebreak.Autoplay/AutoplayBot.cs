@@ -42,6 +42,13 @@ public sealed class AutoplayBot
     /// </summary>
     public const float HuntDistance = 5.5f;
 
+    /// <summary>How near a shooting turret the squad fights from it rather than hunt, and how close it keeps to it.</summary>
+    public const float GunCover = 14f;
+    public const float GunHold = 2.5f;
+
+    /// <summary>The smallest squad that opens the next room to switch on a turret standing there.</summary>
+    public const int TurretRunSquad = 3;
+
     /// <summary>
     /// Game seconds without the room's progress moving (its kill bar, its bosses), with zombies still about, after
     /// which the doorways are no longer off limits: kills while a boss is out do not count, and the boss may be
@@ -69,6 +76,7 @@ public sealed class AutoplayBot
     private Vector2 stuckFrom;
     private Vector2 stick;
     private Vector2? pathGoal;
+    private Vector2? turretRun;
     private Vector2 waypoint;
     private int progressSeen;
     private float lastProgressAt;
@@ -161,6 +169,7 @@ public sealed class AutoplayBot
         fence.Forget();
         path.Clear();
         pathGoal = null;
+        turretRun = null;
         stick = Vector2.Zero;
         nextThink = nextItem = nextPath = nextStuckCheck = 0;
         progressSeen = 0;
@@ -270,11 +279,11 @@ public sealed class AutoplayBot
         }
 
         var stalled = now - lastProgressAt > StallSeconds;
-        fence.Lifted = stalled;
+        fence.Lifted = stalled || OnTurretRun(mode, centre);
         var nearest = NearestThreat(centre, out var quarry);
         var hunt = nearest < float.MaxValue && (nearest > HuntDistance || (stalled && !InSight(centre, quarry)));
         carrying = DropSeeker.Carrying(mode, nearest);
-        var goal = ChooseGoal(centre, nearest, out var kind) ?? (hunt ? quarry : null);
+        var goal = ChooseGoal(centre, nearest, out var kind) ?? (hunt ? HuntFrom(centre, quarry) : null);
         if (goal is null && DropSeeker.MayCross(mode, nearest, out var bombsOnly))
         {
             goal = ChooseGoal(centre, nearest, out kind, fenced: false, bombsOnly);
@@ -353,7 +362,7 @@ public sealed class AutoplayBot
                 continue;
             }
 
-            var cost = g.Kind is SenseKind.Teammate or SenseKind.AirDrop or SenseKind.Find ? distance / 2 : distance;
+            var cost = g.Kind is SenseKind.Teammate or SenseKind.AirDrop or SenseKind.Find or SenseKind.Turret ? distance / 2 : distance;
             cost = g.Kind == SenseKind.Bomb ? distance / 4 : cost;
             if (cost < bestCost)
             {
@@ -370,6 +379,54 @@ public sealed class AutoplayBot
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// Where to go after a far zombie: with a turret shooting nearby the squad holds its ground by the gun and lets
+    /// the horde come to both of them, rather than walking off from its cover.
+    /// </summary>
+    private Vector2? HuntFrom(Vector2 centre, Vector2 quarry)
+    {
+        foreach (var gun in Sense.Guns)
+        {
+            if (Vector2.Distance(gun, centre) <= GunCover)
+            {
+                return Vector2.Distance(gun, centre) > GunHold ? gun : null;
+            }
+        }
+
+        return quarry;
+    }
+
+    /// <summary>
+    /// Whether the squad is on its way to a folded turret. One in the next room is worth opening that room for, in
+    /// a lull, by a squad of <see cref="TurretRunSquad"/> or more: opening it makes that room the one to clear, and
+    /// a lone member that tried lost one level in two (seeds 1 to 6, levels 2 and 5) where it won staying put. The
+    /// walk goes on until the turret unfolds, whatever comes at the squad on the way.
+    /// </summary>
+    private bool OnTurretRun(ZombieModeManager mode, Vector2 centre)
+    {
+        Vector2? nearest = null;
+        foreach (var g in Sense.Goals)
+        {
+            if (g.Kind != SenseKind.Turret)
+            {
+                continue;
+            }
+
+            if (turretRun is { } run && Vector2.Distance(run, g.Position) < 0.5f)
+            {
+                return true;
+            }
+
+            if (Vector2.Distance(g.Position, centre) <= GoalRange && (nearest is null || Vector2.Distance(g.Position, centre) < Vector2.Distance(nearest.Value, centre)))
+            {
+                nearest = g.Position;
+            }
+        }
+
+        turretRun = Sense.Threats.Count == 0 && mode.listPlayerAlive.Count >= TurretRunSquad ? nearest : null;
+        return turretRun is not null;
     }
 
     /// <summary>What the HUD's kill bar and boss icons show of the room being fought.</summary>

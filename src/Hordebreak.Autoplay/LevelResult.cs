@@ -1,3 +1,5 @@
+using Hordebreak.Game.Support;
+
 namespace Hordebreak.Autoplay;
 
 public enum LevelOutcome
@@ -43,4 +45,7 @@ public sealed record LevelResult
 
     /// <summary>Room missions completed in the level.</summary>
     public int MissionsCompleted { get; init; }
+
+    /// <summary>Turrets switched on, and the shots of turrets and drones, in this level.</summary>
+    public SupportCounts Support { get; init; }
 }

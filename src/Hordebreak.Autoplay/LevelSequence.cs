@@ -3,6 +3,7 @@ using Hordebreak.Game;
 using Hordebreak.Game.Items;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Support;
 
 namespace Hordebreak.Autoplay;
 
@@ -41,6 +42,7 @@ public sealed class LevelSequence
     private int squad;
     private int recruited;
     private int missions;
+    private SupportCounts supportAtEntry;
 
     /// <param name="levels">Level numbers as the player reads them (1 to 5), each entered once per repeat.</param>
     /// <param name="maxLevelSeconds">Game seconds of play after which a level is given up as a timeout.</param>
@@ -153,6 +155,7 @@ public sealed class LevelSequence
         outcome = null;
         coins = score = squad = recruited = missions = 0;
         bot.Sense.Reset();
+        supportAtEntry = SupportTally.Of(world).Counts;
         LevelStarted?.Invoke(WantedLevel, attempt);
     }
 
@@ -225,6 +228,7 @@ public sealed class LevelSequence
             BombsDetonated = DropSites.Of(world).BombsDetonated,
             TeammatesRecruited = recruited,
             MissionsCompleted = missions,
+            Support = SupportTally.Of(world).Counts - supportAtEntry,
         });
         attempt++;
         sceneAtFinish = world.Scenes.ActiveScene;

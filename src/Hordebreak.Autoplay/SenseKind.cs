@@ -23,6 +23,8 @@ public enum SenseKind
 
     /// <summary>A crate: walked up to and shot open once nothing else wants the squad.</summary>
     Crate,
+    /// <summary>A folded turret: walking past it switches it on.</summary>
+    Turret,
 }
 
 public static class SenseKinds

@@ -16,6 +16,7 @@ using Hordebreak.Showcase.Physics;
 using Hordebreak.Showcase.Popup;
 using Hordebreak.Showcase.Slots;
 using Hordebreak.Showcase.Squad;
+using Hordebreak.Showcase.Support;
 using Hordebreak.Showcase.Teammates;
 using Hordebreak.Showcase.Ui;
 using Hordebreak.Showcase.Zombies;
@@ -51,6 +52,8 @@ public static class ShowcaseScenes
         PopupScene.Register(world);
         world.Scenes.Register(TeammatesScene.Name, TeammatesScene.Build);
         MissionsScene.Register(world);
+        world.Scenes.Register(SupportScene.Name, SupportScene.Build);
+        world.Scenes.Register(BeamsScene.Name, BeamsScene.Build);
     }
 
     /// <summary>The game's scenes and the showcase's: what the desktop host offers under <c>--scene</c>.</summary>

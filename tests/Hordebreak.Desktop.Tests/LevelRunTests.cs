@@ -85,11 +85,11 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(
             ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped",
                 "teammatesRecruited", "missionsCompleted", "levelListsViewed", "bossListsViewed",
-                "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated"],
+                "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated", "turretsUnfolded", "turretShots", "droneShots"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize",
-                "teammatesRecruited", "missionsCompleted", "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated"],
+                "teammatesRecruited", "missionsCompleted", "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated", "turretsUnfolded", "turretShots", "droneShots"],
             json.RootElement.GetProperty("levels")[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal("timeout", json.RootElement.GetProperty("levels")[0].GetProperty("outcome").GetString());
     }

@@ -40,6 +40,7 @@ public sealed class SpriteArtRegistry
         ParticleArt.AddTo(r);
         SquadArt.AddTo(r);
         StatusArt.AddTo(r);
+        SupportArt.AddTo(r);
         SkinIconArt.AddTo(r);
         FloorArt.AddTo(r);
         WallArt.AddTo(r);

@@ -30,6 +30,12 @@ public sealed record LevelRunEntry(
     public int ChestsOpened { get; init; }
 
     public int BombsDetonated { get; init; }
+    /// <summary>Turrets the squad switched on in the level, and the shots the turrets and the drone fired.</summary>
+    public int TurretsUnfolded { get; init; }
+
+    public int TurretShots { get; init; }
+
+    public int DroneShots { get; init; }
 }
 
 /// <summary>A day of the login calendar the bot claimed (1 to 7), and the level it was playing or had just left.</summary>
@@ -87,6 +93,12 @@ public sealed record LevelRunReport
     public int ChestsOpened => Levels.Sum(l => l.ChestsOpened);
 
     public int BombsDetonated => Levels.Sum(l => l.BombsDetonated);
+    /// <summary>The run's turrets switched on and shots of turrets and drones, over all its levels.</summary>
+    public int TurretsUnfolded => Levels.Sum(l => l.TurretsUnfolded);
+
+    public int TurretShots => Levels.Sum(l => l.TurretShots);
+
+    public int DroneShots => Levels.Sum(l => l.DroneShots);
 
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]

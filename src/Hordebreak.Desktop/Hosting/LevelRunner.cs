@@ -134,6 +134,9 @@ public static class LevelRunner
                 CratesBroken = result.CratesBroken,
                 ChestsOpened = result.ChestsOpened,
                 BombsDetonated = result.BombsDetonated,
+                TurretsUnfolded = result.Support.TurretsUnfolded,
+                TurretShots = result.Support.TurretShots,
+                DroneShots = result.Support.DroneShots,
             });
             output.WriteLine($"level {result.Level}: {result.Outcome.ToString().ToLowerInvariant()} after {result.GameSeconds:0} s, {result.Kills} kills, score {result.Score}");
         };

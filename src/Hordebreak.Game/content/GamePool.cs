@@ -15,6 +15,7 @@ public static class GamePool
         rows.AddRange(ItemTemplates.PoolRows());
         rows.AddRange(RewardLayer.PoolRows());
         rows.AddRange(DropTemplates.PoolRows());
+        rows.AddRange(SupportTemplates.PoolRows());
         rows.AddRange(TeammateTemplates.PoolRows());
         return rows;
     }

@@ -88,6 +88,7 @@ public static class LevelPoolCounts
         AtLeast(NamePrefabPool.DustDirtySmoke, CountOf<WoodBoxBuffController>(map));
         // And every coin carrier's burst of gold: the row had none, so the first carrier to fall made one mid-fight.
         AtLeast(NamePrefabPool.CoinBlast, counts.GetValueOrDefault(NamePrefabPool.ZombieCoin));
+        SupportPoolCounts.AddFor(map, AtLeast);
         return counts;
     }
 

@@ -583,6 +583,14 @@ public abstract partial class CharacterZombieBase : Behaviour
     private IEnumerator FindEnemyLoop()
     {
         var wait = new WaitForSeconds(maxTimeUpdateFindEnemy);
+
+        // A target at once, then this member's own beat, set apart from the others' (see SearchStagger).
+        if (!(isDead || isWin || isLose))
+        {
+            FindEnemy();
+        }
+
+        yield return new WaitForSeconds(SearchStagger.Of(world).NextOffset(maxTimeUpdateFindEnemy));
         while (true)
         {
             if (isDead || isWin || isLose)
