@@ -46,6 +46,13 @@ public sealed class AutoplayBot
     public const float GunCover = 14f;
     public const float GunHold = 2.5f;
 
+    /// <summary>
+    /// The most rooms not yet started a walk to a teammate may open. Fetched from two rooms off or more, the
+    /// waves of every room passed come on top of each other: on level 5 a squad of two that went three and five
+    /// rooms deep for one lost ten levels in ten, where staying put won half.
+    /// </summary>
+    public const int TeammateRooms = 1;
+
     /// <summary>The smallest squad that opens the next room to switch on a turret standing there.</summary>
     public const int TurretRunSquad = 3;
 
@@ -64,6 +71,7 @@ public sealed class AutoplayBot
     private readonly Steering steering;
     private readonly RoomFence fence;
     private readonly DropSeeker drops;
+    private readonly TeammateRun teammateRun = new();
     private readonly List<Vector2> path = new(256);
 
     private readonly SkinHintFollower skinHint;
@@ -167,6 +175,7 @@ public sealed class AutoplayBot
         steering.Clear();
         answerer.Forget();
         fence.Forget();
+        teammateRun.Forget();
         path.Clear();
         pathGoal = null;
         turretRun = null;
@@ -289,6 +298,13 @@ public sealed class AutoplayBot
             goal = ChooseGoal(centre, nearest, out kind, fenced: false, bombsOnly);
         }
 
+        // A bomb in hand still goes to its target first: it is on the way to the win as much as the teammate.
+        if (!carrying && teammateRun.Follow(Sense.Goals, goal, kind) is { } mate)
+        {
+            goal = mate;
+            kind = SenseKind.Teammate;
+        }
+
         // The way to a teammate waiting in a room not yet started goes through its doorway, and so does the way to a
         // find beyond the fence (a bomb on its way to its target among them).
         if (kind == SenseKind.Teammate || (goal is { } beyond && fence.Fenced(beyond)))
@@ -350,6 +366,11 @@ public sealed class AutoplayBot
             // time to fetch one from further off, as a player goes back for a teammate once the room is clear. A bomb
             // in hand is carried on to its target whatever rooms lie between.
             var fetchable = (g.Kind == SenseKind.Teammate && nearestThreat > HuntDistance) || (carrying && g.Kind == SenseKind.Bomb);
+            if (g.Kind == SenseKind.Teammate && fence.RoomsToOpen(g.Position) > TeammateRooms)
+            {
+                continue;
+            }
+
             var skip = fenced
                 ? !fetchable && fence.Fenced(g.Position)
                 : !(bombsOnly ? g.Kind == SenseKind.Bomb : g.Kind is SenseKind.AirDrop or SenseKind.Find or SenseKind.Bomb or SenseKind.Crate) || !fence.Fenced(g.Position);
@@ -376,6 +397,7 @@ public sealed class AutoplayBot
         if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && !Guarded(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
         {
             best = mission;
+            kind = SenseKind.Ignored;
         }
 
         return best;
