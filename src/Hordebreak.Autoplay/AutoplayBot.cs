@@ -447,7 +447,10 @@ public sealed class AutoplayBot
             }
         }
 
-        turretRun = Sense.Threats.Count == 0 && mode.listPlayerAlive.Count >= TurretRunSquad ? nearest : null;
+        // A bonus level is won by the clock, not by a room cleared: there the waves a run starts only need outlasting
+        // for the half minute, with the gun's help, and no lull may come before the time is up.
+        var bonus = PhaseManager.InstanceOrNull is { isLevelBonus: true };
+        turretRun = bonus || (Sense.Threats.Count == 0 && mode.listPlayerAlive.Count >= TurretRunSquad) ? nearest : null;
         return turretRun is not null;
     }
 
