@@ -44,9 +44,14 @@ public sealed partial class PhaseManager
     /// <summary>The squad may grow to three more than the characters owned, and never below five.</summary>
     public void CheckMaxCountSpawnCharacterTeamate()
     {
-        var owned = GameData.I?.NumberCharaterUnlock ?? 0;
-        maxCountCharacterTeamate = Math.Max(owned + 3, 5);
+        maxCountCharacterTeamate = SquadLimit(GameData.I?.NumberCharaterUnlock ?? 0);
     }
+
+    public static int SquadLimit(int owned) => Math.Max(owned + 3, 5);
+
+    /// <summary>How many more members the map's teammate offers can still bring: none on a map without teammate points.</summary>
+    public int TeamatesStillToCome(int squadCount) =>
+        listPosSpawnTeamate.Count == 0 ? 0 : Math.Max(0, SquadLimit(GameData.I?.NumberCharaterUnlock ?? 0) - squadCount);
 
     // A member joining mid-level (a teammate, a freed crew member) brings a weapon whose shots the pool must hold.
     // A map taken down before its first frame never listened.
