@@ -244,7 +244,7 @@ public sealed class AutoplayBot
         fence.Lifted = stalled;
         var nearest = NearestThreat(centre, out var quarry);
         var hunt = nearest < float.MaxValue && (nearest > HuntDistance || (stalled && !InSight(centre, quarry)));
-        var goal = ChooseGoal(centre) ?? (hunt ? quarry : null);
+        var goal = TutorialGuide.Goal() ?? ChooseGoal(centre) ?? (hunt ? quarry : null);
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);

@@ -34,6 +34,7 @@ public static class GameScreens
         SelectLevelPopup.Register(resources);
         BossListPopup.Register(resources);
         SettingPopup.Register(resources);
+        TutorialPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

@@ -277,7 +277,11 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             }
         }
 
-        SpawnTeamate(false);
+        if (!StartTutorial())
+        {
+            SpawnTeamate(false);
+        }
+
         if (!isLevelBonus)
         {
             SpawnAllSmallCoins();

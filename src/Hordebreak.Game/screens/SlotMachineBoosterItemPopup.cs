@@ -228,6 +228,17 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         }
     }
 
+    /// <summary>In the first run the machine's close moves the lesson on, and the kill bar comes back.</summary>
+    protected override void OnClosed()
+    {
+        base.OnClosed();
+        if (!(GameData.I?.JoystickTut ?? true) && GamePlayTutorial.InstanceOrNull is { } tutorial)
+        {
+            tutorial.SlotMachineClosed();
+            GamePlayUI.InstanceOrNull?.ActiveZombieProgress(true);
+        }
+    }
+
     public override void EndEventAnimOpenPopup()
     {
         base.EndEventAnimOpenPopup();
