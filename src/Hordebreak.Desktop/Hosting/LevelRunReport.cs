@@ -57,6 +57,9 @@ public sealed record LevelRunReport
     /// <summary>Items the bot put in an equip slot of the item shop.</summary>
     public int ItemsEquipped { get; init; }
 
+    /// <summary>The guided first run, which a run from a new save plays on its first level.</summary>
+    public TutorialRun Tutorial { get; init; } = new();
+
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]
     public IReadOnlyList<ContentProblem> ContentProblems { get; init; } = [];

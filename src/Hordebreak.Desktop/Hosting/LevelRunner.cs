@@ -139,10 +139,12 @@ public static class LevelRunner
             world.Logger.Clear();
             heap.Add(LiveHeap.Weigh());
         };
+        var tutorial = new TutorialWatch(world);
         host.BeforeFrame += () =>
         {
             sequence.Tick();
             bot.Tick();
+            tutorial.Tick();
         };
 
         var framesPerEntry = (long)((maxLevelSeconds + EntryOverheadSeconds) / HeadlessRunner.FrameSeconds);
@@ -175,6 +177,7 @@ public static class LevelRunner
             AchievementsClaimed = claimed,
             ItemsBought = bot.Shopper.Bought,
             ItemsEquipped = bot.Shopper.Equipped,
+            Tutorial = tutorial.Result(),
             ContentProblems = broken.ToList(),
         };
     }
