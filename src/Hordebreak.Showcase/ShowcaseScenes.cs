@@ -14,6 +14,7 @@ using Hordebreak.Showcase.Physics;
 using Hordebreak.Showcase.Popup;
 using Hordebreak.Showcase.Slots;
 using Hordebreak.Showcase.Squad;
+using Hordebreak.Showcase.Tutorial;
 using Hordebreak.Showcase.Ui;
 using Hordebreak.Showcase.Zombies;
 
@@ -44,6 +45,7 @@ public static class ShowcaseScenes
         world.Scenes.Register(ZombiesScene.Name, ZombiesScene.Build);
         world.Scenes.Register(SlotsScene.Name, SlotsScene.Build);
         world.Scenes.Register(LoopScene.Name, LoopScene.Build);
+        world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);
         PopupScene.Register(world);
     }
 

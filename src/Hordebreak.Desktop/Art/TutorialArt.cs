@@ -17,16 +17,18 @@ public static class TutorialArt
         r.Add(new SpriteArt(TutorialLook.ArrowSprite, 128, 128, PaintArrow));
     }
 
+    // Art units: 100 to the texture's height, so the dash's 2:1 texture is 200 wide; a dash and then a gap.
     private static void Dash(Painter p)
     {
-        p.FillCapsule(18, 32, 82, 32, 17, Palette.Outline.WithAlpha(0.55f));
-        p.FillCapsule(18, 32, 82, 32, 12, Color.white);
+        p.FillCapsule(34, 50, 126, 50, 26, Palette.Outline.WithAlpha(0.55f));
+        p.FillCapsule(34, 50, 126, 50, 19, Color.white);
     }
 
     private static void PaintArrow(Painter p)
     {
         // Pointing down, its tip on the bottom edge: the sprite's pivot sits there, on the target.
-        p.Shape(Arrow, 6, 40, 8, 88, 8, 88, 58, 112, 58, 64, 120, 16, 58, 40, 58);
-        p.FillPolygon(Color.white.WithAlpha(0.45f), 48, 16, 60, 16, 60, 64, 48, 64);
+        p.Box(35, 6, 30, 48, 6, Arrow, shade: 0.15f);
+        p.Shape(Arrow, Painter.Stroke, 10, 48, 90, 48, 50, 95);
+        p.FillBox(41, 12, 8, 36, 4, Color.white.WithAlpha(0.45f));
     }
 }

@@ -15,7 +15,7 @@ public static class TutorialLook
     public const string LineSprite = "tutorial.guide";
     public const string ArrowSprite = "tutorial.arrow";
     public const float LineWidth = 0.42f;
-    public const float ArrowSize = 1.6f;
+    public const float ArrowSize = 1.2f;
     public const float ArrowBob = 0.35f;
 
     public static readonly Color LineColor = Color.FromHex("#FFE27A");

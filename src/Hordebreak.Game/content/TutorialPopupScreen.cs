@@ -10,14 +10,18 @@ using Hordebreak.Game.Screens;
 namespace Hordebreak.Game.Content;
 
 /// <summary>
-/// The layout of "Popup/TutorialPopup": a dimming that takes the tap, a hint card at the top of the screen (the
-/// squad stays in sight in the middle), and for each panel a pointing hand with a ring on what the hint is about.
+/// The layout of "Popup/TutorialPopup": a dimming that takes the tap, a hint card low in the middle of the screen
+/// (between the stick and the item buttons, clear of the zombies that come in from the top), and for each panel
+/// a pointing hand with a ring on what the hint is about.
 /// </summary>
 public static class TutorialPopupScreen
 {
     public const float DimAlpha = 0.62f;
     public const float TitleSize = 64;
-    public const float HintSize = 48;
+    public const float HintSize = 46;
+
+    public static readonly Vector2 CardSize = new(960, 250);
+    public static readonly Vector2 CardAt = new(0, 345);
 
     public static readonly Color Card = Color.FromHex("#FFF3D6");
     public static readonly Color Ink = Color.FromHex("#2B2238");
@@ -38,7 +42,7 @@ public static class TutorialPopupScreen
         new(TutorialPanels.FirstZombies, "Zombies!", "Your crew aims and fires on its own.\nKeep your distance and let them shoot.", Middle, Vector2.Zero, 300),
         new(TutorialPanels.KillZombies, "Here comes the horde", "Wipe them out! Tap an item button\nwhen they crowd you.", BottomRight, new Vector2(-440, 118), 190),
         new(TutorialPanels.Mission, "Room mission", "Follow the arrow to the marked object\nand stay close until it is fixed.", BottomRight, new Vector2(-170, 170), 250),
-        new(TutorialPanels.EndFight, "Boss down!", "Finish off the rest of the horde\nto clear the room.", Top, new Vector2(0, -72), 200),
+        new(TutorialPanels.EndFight, "Boss down!", "Finish off the rest of the horde\nto clear the room.", Top, new Vector2(0, -76), 150),
     ];
 
     public static void Build(GameObject root)
@@ -60,7 +64,11 @@ public static class TutorialPopupScreen
 
         foreach (var hint in Hints)
         {
-            popup.tutMessages[hint.Index] = Panel(root.transform, hint);
+            popup.tutMessages[hint.Index] = Panel(root.transform, hint, out var marker);
+            if (hint.Index == TutorialPanels.FirstZombies)
+            {
+                popup.squadMarker = marker;
+            }
         }
 
         popup.joyStick = StickHint(root.transform);
@@ -71,27 +79,32 @@ public static class TutorialPopupScreen
         popup.tapToContinue = prompt.gameObject;
     }
 
-    private static GameObject Panel(Transform root, Hint hint)
+    private static GameObject Panel(Transform root, Hint hint, out RectTransform marker)
     {
         var panel = GameObject.CreateUI($"Panel{hint.Index}", root);
         panel.rectTransform!.Stretch();
 
-        var card = Widgets.Panel(panel.transform, "Card", Top, new Vector2(1180, 250), new Vector2(0, -250), Card, radius: 36, outline: 7);
+        var card = Widgets.Panel(panel.transform, "Card", new Vector2(0.5f, 0), CardSize, CardAt, Card, radius: 36, outline: 7);
         card.raycastTarget = false;
-        var title = Widgets.PlacedLabel(card.transform, "Title", hint.Title, TitleSize, Widgets.ButtonOrange, Top, new Vector2(1100, 80), new Vector2(0, -58));
+        var title = Widgets.PlacedLabel(card.transform, "Title", hint.Title, TitleSize, Widgets.ButtonOrange, Top, new Vector2(CardSize.X - 60, 80), new Vector2(0, -56));
         title.raycastTarget = false;
-        var text = Widgets.PlacedLabel(card.transform, "Text", hint.Text, HintSize, Ink, new Vector2(0.5f, 0), new Vector2(1120, 140), new Vector2(0, 82));
+        var text = Widgets.PlacedLabel(card.transform, "Text", hint.Text, HintSize, Ink, new Vector2(0.5f, 0), new Vector2(CardSize.X - 40, 140), new Vector2(0, 84));
         text.outlineWidth = 0;
         text.raycastTarget = false;
 
-        var ring = Widgets.Panel(panel.transform, "Ring", hint.Anchor, new Vector2(hint.RingSize, hint.RingSize), hint.At, Color.clear, radius: hint.RingSize / 2, outline: 9);
+        // Ring and hand move as one, so the squad's ring can follow the squad across the view.
+        var size = new Vector2(hint.RingSize, hint.RingSize);
+        var group = GameObject.CreateUI("Marker", panel.transform);
+        group.rectTransform!.Place(hint.Anchor, size, hint.At);
+        marker = group.rectTransform;
+        var ring = Widgets.Panel(group.transform, "Ring", Middle, size, Vector2.Zero, Color.clear, radius: hint.RingSize / 2, outline: 9);
         ring.outlineColor = Ring;
         ring.raycastTarget = false;
         ring.rectTransform.TweenScale(1.12f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
 
         // The hand rests just below and right of what it points at, its fingertip on the ring's edge, and taps.
-        var handAt = hint.At + new Vector2(hint.RingSize * 0.32f, -hint.RingSize * 0.42f);
-        var hand = HudWidgets.Picture(panel.transform, "Hand", HudIcons.Hand, hint.Anchor, new Vector2(150, 150), handAt);
+        var handAt = new Vector2(hint.RingSize * 0.32f, -hint.RingSize * 0.42f);
+        var hand = HudWidgets.Picture(group.transform, "Hand", HudIcons.Hand, Middle, new Vector2(150, 150), handAt);
         hand.rectTransform.TweenAnchorPos(handAt + new Vector2(-18, 22), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         panel.SetActive(false);
         return panel;

@@ -48,6 +48,7 @@ public sealed class GamePlayTutorial : SingletonBehaviour<GamePlayTutorial>
     private bool missionStarted;
     private bool missionDone;
     private bool toldNoPopup;
+    private (int Index, bool StopTime)? pendingPanel;
 
     public GamePlayTutorial() => onFirstZombiesOut = FirstZombiesOut;
 
@@ -161,8 +162,7 @@ public sealed class GamePlayTutorial : SingletonBehaviour<GamePlayTutorial>
     private void FirstZombiesOut()
     {
         Mode?.SetJoystick(true);
-        ShowPanel(TutorialPanels.FirstZombies);
-        Time.timeScale = 0;
+        ShowPanel(TutorialPanels.FirstZombies, stopTime: true);
     }
 
     /// <summary>The third counted kill: once only, the count starts again and the tutorial's teammate is offered.</summary>
@@ -232,8 +232,7 @@ public sealed class GamePlayTutorial : SingletonBehaviour<GamePlayTutorial>
     public void SpawnTutKillZombieEndGame()
     {
         Step(5);
-        ShowPanel(TutorialPanels.EndFight);
-        Time.timeScale = 0;
+        ShowPanel(TutorialPanels.EndFight, stopTime: true);
     }
 
     /// <summary>
@@ -267,23 +266,41 @@ public sealed class GamePlayTutorial : SingletonBehaviour<GamePlayTutorial>
         PhaseManager.InstanceOrNull?.SpawnTeamate(false);
     }
 
-    /// <summary>Opens hint panel <paramref name="index"/>, or switches the open one to it.</summary>
-    public void ShowPanel(int index)
+    /// <summary>
+    /// Opens hint panel <paramref name="index"/> (stopping game time with <paramref name="stopTime"/>). While another
+    /// hint is still being read the new one waits for its close: the room's mission hint comes 2 s into the big
+    /// wave, and would otherwise wipe the kill hint before the player has read it.
+    /// </summary>
+    public void ShowPanel(int index, bool stopTime = false)
     {
-        if (TutorialPopup.I is { isActiveAndEnabled: true } open)
+        if (TutorialPopup.showingPopup)
         {
-            open.Init([index]);
+            pendingPanel = (index, stopTime);
             return;
         }
 
         if (ScreenOpener.IsAvailable(TutorialPopup.Identifier))
         {
             CanvasManager.Push(TutorialPopup.Identifier, index);
+            if (stopTime)
+            {
+                Time.timeScale = 0;
+            }
         }
         else if (!toldNoPopup)
         {
             toldNoPopup = true;
             Log.Warning($"No screen \"{TutorialPopup.Identifier}\": the tutorial's hints are not shown");
+        }
+    }
+
+    /// <summary>A hint was closed: the one waiting behind it, if any, opens now.</summary>
+    public void PanelClosed()
+    {
+        if (pendingPanel is { } next)
+        {
+            pendingPanel = null;
+            ShowPanel(next.Index, next.StopTime);
         }
     }
 
@@ -318,7 +335,7 @@ public sealed class GamePlayTutorial : SingletonBehaviour<GamePlayTutorial>
             lineRenderer.sortingLayerName = name;
         }
 
-        if (arrowLine?.GetComponentInChildren<SpriteRenderer>() is { } arrow)
+        if (arrowLine?.GetComponentInChildren<SpriteRenderer>(true) is { } arrow)
         {
             arrow.sortingLayerName = name == LineLayer ? CharacterLayer : name;
         }

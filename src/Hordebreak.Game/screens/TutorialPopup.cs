@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hordebreak.Engine.Core;
+using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
@@ -21,6 +23,9 @@ public sealed class TutorialPopup : SingletonUI<TutorialPopup>
     public GameObject? tapToContinue;
     public GameObject? joyStick;
     public int currenIndex = -1;
+
+    /// <summary>The ring of the first-zombies hint, kept on the squad wherever the camera has it.</summary>
+    public RectTransform? squadMarker;
 
     private int showTapAtFrame = -1;
 
@@ -63,6 +68,19 @@ public sealed class TutorialPopup : SingletonUI<TutorialPopup>
         }
     }
 
+    // The camera stops at the map's edges, so the squad is not always mid-view.
+    protected override void LateUpdate()
+    {
+        if (currenIndex != TutorialPanels.FirstZombies || squadMarker is null || Camera.main is not { } camera || !ZombieModeManager.TryGet(out var mode))
+        {
+            return;
+        }
+
+        var offset = mode.TransPosCentralCharacter.position - camera.transform.position;
+        squadMarker.anchoredPosition = new Vector2(offset.X, offset.Y) * (Canvas.DefaultReferenceResolution.Y / 2 / MathF.Max(camera.orthographicSize, 1e-4f));
+    }
+
+
     /// <summary>The player's tap: everything the panel held is given back, and time runs unless another popup holds it.</summary>
     public void Close()
     {
@@ -86,6 +104,7 @@ public sealed class TutorialPopup : SingletonUI<TutorialPopup>
         }
 
         base.Pop();
+        GamePlayTutorial.InstanceOrNull?.PanelClosed();
     }
 
     public override void Pop() => Close();

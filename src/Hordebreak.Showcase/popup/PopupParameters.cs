@@ -59,6 +59,9 @@ public static class PopupParameters
 
         // Opened in the third level, where every way out shows: home, replay, skip and resume.
         [SettingPopup.Identifier] = new(ThirdLevel, [true]),
+
+        // The kill hint, whose hand points at the first item button.
+        [TutorialPopup.Identifier] = new(null, [TutorialPanels.KillZombies]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
