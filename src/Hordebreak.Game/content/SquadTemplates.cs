@@ -47,7 +47,7 @@ public static class SquadTemplates
             c.transform.localScale = new Vector3(CharacterZombieBase.MainScale, CharacterZombieBase.MainScale, CharacterZombieBase.MainScale);
             var skel = c.AddComponent<SkeletonAnimation>();
             skel.sortingLayerName = "Character";
-            skel.skeletonData = SharedRigs.Get(kind.ToString(), _ => Body(kind));
+            skel.skeletonData = Rig(kind);
             skel.Initialize(false);
             c.AddComponent<CharacterAnimationController>();
         });
@@ -55,7 +55,7 @@ public static class SquadTemplates
         {
             var skel = c.AddComponent<SkeletonAnimation>();
             skel.sortingLayerName = "Character";
-            skel.skeletonData = SharedRigs.Get(kind.ToString(), _ => Body(kind));
+            skel.skeletonData = Rig(kind);
             skel.Initialize(false);
             c.SetActive(false);
         });
@@ -104,8 +104,14 @@ public static class SquadTemplates
         return character;
     }
 
+    // A waiting teammate looks its rig up each time it is placed, in the middle of play: the names are made once.
+    private static readonly string[] RigNames = Enum.GetValues<CharacterNameType>().Select(k => k.ToString()).ToArray();
+
+    /// <summary>The rig of a squad member of <paramref name="kind"/>, shared by every body of that kind.</summary>
+    public static SkeletonData Rig(CharacterNameType kind) => SharedRigs.Get(RigNames[(int)kind], static name => Body(Enum.Parse<CharacterNameType>(name)));
+
     /// <summary>The rifleman's own head for its third skin, hidden until that skin is worn.</summary>
-    private static GameObject AkHead(GameObject member)
+    public static GameObject AkHead(GameObject member)
     {
         var head = Children.Add(member, "AkHead");
         var gear = head.AddComponent<WornHeadgear>();

@@ -84,6 +84,8 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     protected override void Start()
     {
         ListenToMode(true);
+
+        ListenToOrders(true);
         CalculatePartOfMap();
         if (TutorialDone)
         {
@@ -105,6 +107,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     protected override void OnDestroy()
     {
         ListenToMode(false);
+        ListenToOrders(false);
         base.OnDestroy();
     }
 
