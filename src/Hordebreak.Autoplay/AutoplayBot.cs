@@ -96,6 +96,9 @@ public sealed class AutoplayBot
     /// <summary>Popup buttons pressed so far.</summary>
     public int PopupsAnswered => answerer.Answered;
 
+    /// <summary>Mission button presses so far.</summary>
+    public int MissionsRun { get; private set; }
+
     /// <summary>Item buttons pressed so far.</summary>
     public int ItemsUsed { get; private set; }
 
@@ -232,6 +235,10 @@ public sealed class AutoplayBot
         nextThink = now + ThinkSeconds;
         var centre = mode.PosCentralCharacter;
         UseItems(mode, centre, now);
+        if (MissionDuty.ButtonToPress() is { } missionButton && tapper.Tap(missionButton))
+        {
+            MissionsRun++;
+        }
 
         var progress = RoomProgress();
         if (progress != progressSeen || Sense.Threats.Count == 0)
@@ -311,6 +318,12 @@ public sealed class AutoplayBot
                 best = g.Position;
                 kind = g.Kind;
             }
+        }
+
+        // A mission waits for the squad to stand in its ring, so it comes before the pick-ups.
+        if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
+        {
+            best = mission;
         }
 
         return best;

@@ -32,4 +32,7 @@ public sealed record LevelResult
 
     /// <summary>Teammates taken on from the map's offers.</summary>
     public int TeammatesRecruited { get; init; }
+
+    /// <summary>Room missions completed in the level.</summary>
+    public int MissionsCompleted { get; init; }
 }

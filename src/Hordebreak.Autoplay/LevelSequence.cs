@@ -39,6 +39,7 @@ public sealed class LevelSequence
     private int score;
     private int squad;
     private int recruited;
+    private int missions;
 
     /// <param name="levels">Level numbers as the player reads them (1 to 5), each entered once per repeat.</param>
     /// <param name="maxLevelSeconds">Game seconds of play after which a level is given up as a timeout.</param>
@@ -149,7 +150,7 @@ public sealed class LevelSequence
         playStartedAt = -1;
         outcomeAt = -1;
         outcome = null;
-        coins = score = squad = recruited = 0;
+        coins = score = squad = recruited = missions = 0;
         bot.Sense.Reset();
         LevelStarted?.Invoke(WantedLevel, attempt);
     }
@@ -172,6 +173,7 @@ public sealed class LevelSequence
                 score = mode.score;
                 squad = mode.listPlayerParticipated.Count;
                 recruited = PhaseManager.InstanceOrNull?.countTeamateRecruited ?? 0;
+                missions = mode.usedMissionCount;
             }
 
             LevelOutcome? seen = mode.isWin ? LevelOutcome.Win : mode.isLose ? LevelOutcome.Lose : null;
@@ -217,6 +219,7 @@ public sealed class LevelSequence
             Score = score,
             SquadSize = squad,
             TeammatesRecruited = recruited,
+            MissionsCompleted = missions,
         });
         attempt++;
         sceneAtFinish = world.Scenes.ActiveScene;

@@ -10,6 +10,7 @@ using Hordebreak.Showcase.Hud;
 using Hordebreak.Showcase.Items;
 using Hordebreak.Showcase.Loop;
 using Hordebreak.Showcase.Maps;
+using Hordebreak.Showcase.Missions;
 using Hordebreak.Showcase.Physics;
 using Hordebreak.Showcase.Popup;
 using Hordebreak.Showcase.Slots;
@@ -49,6 +50,7 @@ public static class ShowcaseScenes
         world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);
         PopupScene.Register(world);
         world.Scenes.Register(TeammatesScene.Name, TeammatesScene.Build);
+        MissionsScene.Register(world);
     }
 
     /// <summary>The game's scenes and the showcase's: what the desktop host offers under <c>--scene</c>.</summary>

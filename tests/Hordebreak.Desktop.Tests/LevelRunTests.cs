@@ -84,11 +84,11 @@ public sealed class LevelRunTests : IDisposable
         using var json = JsonDocument.Parse(report.ToJson());
         Assert.Equal(
             ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped",
-                "teammatesRecruited", "tutorial"],
+                "teammatesRecruited", "missionsCompleted", "tutorial"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize",
-                "teammatesRecruited"],
+                "teammatesRecruited", "missionsCompleted"],
             json.RootElement.GetProperty("levels")[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal("timeout", json.RootElement.GetProperty("levels")[0].GetProperty("outcome").GetString());
     }

@@ -43,6 +43,7 @@ public sealed class SpriteArtRegistry
         FloorArt.AddTo(r);
         WallArt.AddTo(r);
         LevelArt.AddTo(r);
+        MissionArt.AddTo(r);
         SplashArt.AddTo(r);
         HudArt.AddTo(r);
         WaypointArt.AddTo(r);

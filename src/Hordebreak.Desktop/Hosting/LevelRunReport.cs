@@ -20,7 +20,8 @@ public sealed record LevelRunEntry(
     long Coins,
     int Score,
     int SquadSize,
-    int TeammatesRecruited);
+    int TeammatesRecruited,
+    int MissionsCompleted);
 
 /// <summary>A day of the login calendar the bot claimed (1 to 7), and the level it was playing or had just left.</summary>
 public sealed record DailyRewardClaim(int Day, int Level);
@@ -60,6 +61,9 @@ public sealed record LevelRunReport
 
     /// <summary>Teammates taken on from the maps' offers over the whole run.</summary>
     public int TeammatesRecruited { get; init; }
+
+    /// <summary>Room missions completed over the whole run.</summary>
+    public int MissionsCompleted { get; init; }
 
     /// <summary>The guided first run, which a run from a new save plays on its first level.</summary>
     public TutorialRun Tutorial { get; init; } = new();

@@ -128,7 +128,7 @@ public static class LevelRunner
             entries.Add(new LevelRunEntry(
                 result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(playedWall.TotalSeconds, 3),
                 result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize,
-                result.TeammatesRecruited));
+                result.TeammatesRecruited, result.MissionsCompleted));
             output.WriteLine($"level {result.Level}: {result.Outcome.ToString().ToLowerInvariant()} after {result.GameSeconds:0} s, {result.Kills} kills, score {result.Score}");
         };
         sequence.LevelLeft += () =>
@@ -179,6 +179,7 @@ public static class LevelRunner
             ItemsBought = bot.Shopper.Bought,
             ItemsEquipped = bot.Shopper.Equipped,
             TeammatesRecruited = entries.Sum(e => e.TeammatesRecruited),
+            MissionsCompleted = entries.Sum(e => e.MissionsCompleted),
             Tutorial = tutorial.Result(),
             ContentProblems = broken.ToList(),
         };

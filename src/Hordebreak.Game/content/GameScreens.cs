@@ -34,6 +34,7 @@ public static class GameScreens
         SelectLevelPopup.Register(resources);
         BossListPopup.Register(resources);
         SettingPopup.Register(resources);
+        MissionIngamePopup.Register(resources);
         TutorialPopup.Register(resources);
     }
 

@@ -3,6 +3,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Tweening;
 using Hordebreak.Game.Level;
+using Hordebreak.Game.Missions;
 
 namespace Hordebreak.Game.Content;
 
@@ -25,7 +26,13 @@ public static class TutorialLook
         var tutorial = root.AddComponent<GamePlayTutorial>();
         phase.gamePlayTutorial = tutorial;
         tutorial.targetMoveList.AddRange(index.GetPoints(MapPointKind.TutorialTarget));
-        tutorial.missionObject = index.tutorialMission?.gameObject;
+        if (index.tutorialMission is { } marker)
+        {
+            // Its completion, once the mission popup closes, is what moves the lesson on to the big wave.
+            var mission = MissionTemplates.Build(marker, MissionCatalogue.Build());
+            mission.AddCompletedEvent(tutorial.SpawnZombieCompleteMission);
+            tutorial.missionInLevelTutorial = mission;
+        }
 
         var lineObject = new GameObject("TutorialLine");
         lineObject.transform.SetParent(root.transform, false);

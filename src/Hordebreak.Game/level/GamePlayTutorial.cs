@@ -37,9 +37,6 @@ public sealed class GamePlayTutorial : SingletonBehaviour<GamePlayTutorial>
     public int finishTutCount;
     public GameObject? arrowLine;
     public IRoomMission? missionInLevelTutorial;
-
-    /// <summary>The map's tutorial mission point; its mission is looked up on it when the lesson starts.</summary>
-    public GameObject? missionObject;
     public bool isShowingTutPopup;
     public bool canStart;
     public bool isEndTeamateTut;
@@ -52,14 +49,8 @@ public sealed class GamePlayTutorial : SingletonBehaviour<GamePlayTutorial>
 
     public GamePlayTutorial() => onFirstZombiesOut = FirstZombiesOut;
 
-    /// <summary>The tutorial's teammate has been offered and not yet taken on.</summary>
-    public bool AwaitingRecruit => isEndTeamateTut && !missionStarted;
-
     /// <summary>The tutorial's own mission is on and not yet done.</summary>
     public bool AwaitingMission => missionStarted && !missionDone;
-
-    /// <summary>The big wave has begun: the lesson only waits for its kills now.</summary>
-    public bool InFinalFight => missionDone;
 
     private static bool TutorialDone => GameData.I?.JoystickTut ?? true;
 
@@ -104,7 +95,6 @@ public sealed class GamePlayTutorial : SingletonBehaviour<GamePlayTutorial>
             }
         }
 
-        missionInLevelTutorial ??= missionObject?.GetComponent<IRoomMission>();
         missionInLevelTutorial?.DisableStatusMission();
         Hud?.ActiveItemButton(false);
     }
@@ -235,22 +225,10 @@ public sealed class GamePlayTutorial : SingletonBehaviour<GamePlayTutorial>
         ShowPanel(TutorialPanels.EndFight, stopTime: true);
     }
 
-    /// <summary>
-    /// The booster slot machine closed while the lesson runs: the first one pays for the tutorial's mission and
-    /// moves the lesson on to its wave; a later one (a boss's) brings the end-of-fight hint.
-    /// </summary>
-    public void SlotMachineClosed()
+    /// <summary>The booster slot machine closed while the lesson runs: after the big wave's boss, the end-of-fight hint.</summary>
+    public void SlotMachineClosed(bool afterBoss)
     {
-        if (TutorialDone)
-        {
-            return;
-        }
-
-        if (AwaitingMission)
-        {
-            SpawnZombieCompleteMission();
-        }
-        else if (missionDone)
+        if (afterBoss && missionDone && !TutorialDone)
         {
             SpawnTutKillZombieEndGame();
         }

@@ -101,7 +101,13 @@ public sealed partial class RoomController
     {
         yield return MissionHintDelay;
         GamePlayTutorial.InstanceOrNull?.ShowPanel(TutorialPanels.Mission);
-        ActiveNextMission(false);
+
+        // The tutorial mission's popup, closing, may have switched the room's mission on already.
+        if (currentMissionIndex < 0)
+        {
+            ActiveNextMission(false);
+        }
+
         if (GameData.I is { } data)
         {
             data.MissionTut = true;

@@ -46,6 +46,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     /// <summary>The prize was paid for with an ad, which spares the player the interstitial on the way out.</summary>
     public bool isRewardAds;
 
+    /// <summary>Opened as a boss's prize rather than a mission's.</summary>
+    public bool bossDefeated;
+
     public ItemResourceData itemResourceData = new();
 
     public Button? getFreeButton1;
@@ -95,7 +98,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     /// <summary>Parameters: [boss defeated (bool)], optional.</summary>
     public override void Init(object[] initParams)
     {
-        var bossDefeated = initParams.Length > 0 && initParams[0] is true;
+        bossDefeated = initParams.Length > 0 && initParams[0] is true;
         if (titleText is not null)
         {
             titleText.text = bossDefeated ? BossTitle : BoosterTitle;
@@ -234,7 +237,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         base.OnClosed();
         if (!(GameData.I?.JoystickTut ?? true) && GamePlayTutorial.InstanceOrNull is { } tutorial)
         {
-            tutorial.SlotMachineClosed();
+            tutorial.SlotMachineClosed(bossDefeated);
             GamePlayUI.InstanceOrNull?.ActiveZombieProgress(true);
         }
     }

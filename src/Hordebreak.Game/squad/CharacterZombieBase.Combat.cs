@@ -774,6 +774,7 @@ public abstract partial class CharacterZombieBase
         }
 
         isDoingMission = false;
+        Missions.MissionIngameManager.InstanceOrNull?.RemoveCurrentMission();
         Stop(buffHealthVFX);
         Stop(poisonDebuffVFX);
         Stop(buffPowVFX);

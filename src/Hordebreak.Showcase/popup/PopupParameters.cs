@@ -60,6 +60,9 @@ public static class PopupParameters
         // Opened in the third level, where every way out shows: home, replay, skip and resume.
         [SettingPopup.Identifier] = new(ThirdLevel, [true]),
 
+        // The lab's laptop mended: it grows, fades and comes back working (the rescues show in "missions:rescue" and "missions:crew").
+        [MissionIngamePopup.Identifier] = new(null, [MissionType.NormalFixer, MissionCatalogue.Build().Find(MissionIngameName.LaptopLabRoom), new List<Action>()]),
+
         // The kill hint, whose hand points at the first item button.
         [TutorialPopup.Identifier] = new(null, [TutorialPanels.KillZombies]),
     };

@@ -69,14 +69,17 @@ public sealed class TutorialDriver : Behaviour
         if (Tutorial.AwaitingMission)
         {
             yield return Panel(TutorialPanels.Mission, "tutorial mission");
-            Tutorial.SlotMachineClosed();
+
+            // As the mission's completion does once its popup has closed.
+            Tutorial.missionInLevelTutorial?.DisableStatusMission();
+            Tutorial.SpawnZombieCompleteMission();
         }
 
         yield return Panel(TutorialPanels.KillZombies, "big wave");
         yield return Panel(TutorialPanels.Mission, "room mission");
 
         // As a boss's slot machine closing would.
-        Tutorial.SlotMachineClosed();
+        Tutorial.SlotMachineClosed(afterBoss: true);
         yield return Panel(TutorialPanels.EndFight, "end of the fight");
         saved?.Restore();
         saved = null;

@@ -117,12 +117,15 @@ public sealed class TutorialFlowTests : IDisposable
         Assert.Equal([true], mission.Activated);
         TutorialPopup.I.Close();
 
-        // The mission's slot machine closing brings the items back, the kill hint and the big wave, then the room's mission.
-        Tutorial.SlotMachineClosed();
+        // The mission done (its completion event, as its popup closes) brings the items back, the kill hint and the
+        // big wave, then the room's mission; the machine the mission pays with brings no hint of its own.
+        Tutorial.SpawnZombieCompleteMission();
         Assert.Equal((TutorialPanels.KillZombies, 1f), (Panel, Time.timeScale));
         Assert.True(GamePlayUI.Instance.itemButtons!.activeSelf);
         Assert.True(GamePlayUI.Instance.zombieProgressObject!.activeSelf);
         TutorialPopup.I.Close();
+        Tutorial.SlotMachineClosed(afterBoss: false);
+        Assert.False(TutorialPopup.showingPopup);
         Assert.False(GameData.I!.MissionTut);
         host.RunSeconds(RoomController.TutorialMissionHintDelay + 0.1f);
         Assert.Equal((TutorialPanels.Mission, 0f), (Panel, Time.timeScale));
@@ -130,7 +133,7 @@ public sealed class TutorialFlowTests : IDisposable
         TutorialPopup.I.Close();
 
         // A boss's machine later on: the end-of-fight hint, again over stopped time.
-        Tutorial.SlotMachineClosed();
+        Tutorial.SlotMachineClosed(afterBoss: true);
         Assert.Equal((TutorialPanels.EndFight, 0f), (Panel, Time.timeScale));
         Assert.False(GameData.I.JoystickTut);
     }
