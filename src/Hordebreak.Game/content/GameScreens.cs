@@ -36,6 +36,8 @@ public static class GameScreens
         SettingPopup.Register(resources);
         MissionIngamePopup.Register(resources);
         TutorialPopup.Register(resources);
+        CharacterPopup.Register(resources);
+        NewSkinPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

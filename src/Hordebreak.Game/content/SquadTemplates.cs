@@ -145,6 +145,7 @@ public static class SquadTemplates
     /// <summary>The animation a fallen member's corpse plays.</summary>
     public const string CorpseFall = "die_red";
 
+
     /// <summary>
     /// The rig of a squad member. Its skins count from "B0" (the first one every character owns), where the
     /// shared rig starts at "B1", so the squad's body gets the missing first skin here.
@@ -162,6 +163,13 @@ public static class SquadTemplates
 
         // The corpse falls with its own animation, the fall of a member rather than of a zombie.
         data.AddAnimation(CorpseFall, 0.9f);
+
+        // The witch steps out of her portal on the roster before she greets.
+        if (kind == CharacterNameType.Witch)
+        {
+            data.AddAnimation(RigSkeletons.WitchIntro, 1.0f);
+        }
+
         return data;
     }
 

@@ -65,6 +65,12 @@ public static class PopupParameters
 
         // The kill hint, whose hand points at the first item button.
         [TutorialPopup.Identifier] = new(null, [TutorialPanels.KillZombies]),
+
+        // The roster toured: an owned character, one on sale, one locked, then a skin bought.
+        [CharacterPopup.Identifier] = new(RosterTour.Prepare, []),
+
+        // The shotgunner freed from his cage, offered for diamonds.
+        [NewSkinPopup.Identifier] = new(null, [7]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
