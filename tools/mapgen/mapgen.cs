@@ -474,9 +474,9 @@ internal sealed class MapBuilder(LevelSpec level)
                 Point("Spawns", "ZombieSpawn", r, 0.5, 0.2, [("tutorial", "int", 1)]);
                 Point("Spawns", "ZombieSpawn", r, 0.5, 0.88, [("tutorial", "int", 2)]);
 
-                // The guide line's end, a short walk down and to the left of the squad, clear of the HUD at the
+                // The guide line's end, a short walk down and to the right of the squad, clear of the HUD at the
                 // top of the screen; and the lesson's own mission.
-                Point("Gameplay", "TutorialTarget", r, 0.25, 0.75);
+                Point("Gameplay", "TutorialTarget", r, 0.9, 0.75);
                 Point("Gameplay", "Mission", r, 0.75, 0.3,
                 [
                     ("missionType", "string", "NormalFixer"),

@@ -10,9 +10,9 @@ using Hordebreak.Game.Screens;
 namespace Hordebreak.Game.Content;
 
 /// <summary>
-/// The layout of "Popup/TutorialPopup": a dimming that takes the tap, a hint card low in the middle of the screen
-/// (between the stick and the item buttons, clear of the zombies that come in from the top), and for each panel
-/// a pointing hand with a ring on what the hint is about.
+/// The layout of "Popup/TutorialPopup": a dimming that takes the tap, a hint card at the top or low in the middle
+/// of the screen (between the stick and the item buttons), on the side away from what the hint shows, and for
+/// each panel a pointing hand with a ring on what the hint is about.
 /// </summary>
 public static class TutorialPopupScreen
 {
@@ -21,7 +21,8 @@ public static class TutorialPopupScreen
     public const float HintSize = 46;
 
     public static readonly Vector2 CardSize = new(960, 250);
-    public static readonly Vector2 CardAt = new(0, 345);
+    public static readonly Vector2 CardLow = new(0, 345);
+    public static readonly Vector2 CardHigh = new(0, -250);
 
     public static readonly Color Card = Color.FromHex("#FFF3D6");
     public static readonly Color Ink = Color.FromHex("#2B2238");
@@ -32,15 +33,16 @@ public static class TutorialPopupScreen
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1);
 
-    private readonly record struct Hint(int Index, string Title, string Text, Vector2 Anchor, Vector2 At, float RingSize);
+    private readonly record struct Hint(int Index, string Title, string Text, Vector2 Anchor, Vector2 At, float RingSize, bool CardOnTop = false);
 
     // Each hand points at the HUD's own widget where the hint is about one: the stick's rest place, the squad in
-    // the middle of the view, the first item button, the mission button, the kill bar.
+    // the middle of the view, the first item button, the mission button, the kill bar. The card keeps clear of the
+    // move target (below the squad), the first zombies (from the top) and the big wave (from the bottom).
     private static readonly Hint[] Hints =
     [
-        new(TutorialPanels.Move, "Move your squad", "Drag on the left of the screen to steer.\nWalk to the flashing arrow!", BottomLeft, new Vector2(260, 220), 320),
+        new(TutorialPanels.Move, "Move your squad", "Drag on the left of the screen to steer.\nWalk to the flashing arrow!", BottomLeft, new Vector2(260, 220), 320, CardOnTop: true),
         new(TutorialPanels.FirstZombies, "Zombies!", "Your crew aims and fires on its own.\nKeep your distance and let them shoot.", Middle, Vector2.Zero, 300),
-        new(TutorialPanels.KillZombies, "Here comes the horde", "Wipe them out! Tap an item button\nwhen they crowd you.", BottomRight, new Vector2(-440, 118), 190),
+        new(TutorialPanels.KillZombies, "Here comes the horde", "Wipe them out! Tap an item button\nwhen they crowd you.", BottomRight, new Vector2(-440, 118), 190, CardOnTop: true),
         new(TutorialPanels.Mission, "Room mission", "Follow the arrow to the marked object\nand stay close until it is fixed.", BottomRight, new Vector2(-170, 170), 250),
         new(TutorialPanels.EndFight, "Boss down!", "Finish off the rest of the horde\nto clear the room.", Top, new Vector2(0, -76), 150),
     ];
@@ -84,7 +86,9 @@ public static class TutorialPopupScreen
         var panel = GameObject.CreateUI($"Panel{hint.Index}", root);
         panel.rectTransform!.Stretch();
 
-        var card = Widgets.Panel(panel.transform, "Card", new Vector2(0.5f, 0), CardSize, CardAt, Card, radius: 36, outline: 7);
+        var card = hint.CardOnTop
+            ? Widgets.Panel(panel.transform, "Card", Top, CardSize, CardHigh, Card, radius: 36, outline: 7)
+            : Widgets.Panel(panel.transform, "Card", new Vector2(0.5f, 0), CardSize, CardLow, Card, radius: 36, outline: 7);
         card.raycastTarget = false;
         var title = Widgets.PlacedLabel(card.transform, "Title", hint.Title, TitleSize, Widgets.ButtonOrange, Top, new Vector2(CardSize.X - 60, 80), new Vector2(0, -56));
         title.raycastTarget = false;

@@ -10,6 +10,12 @@ public static class TutorialContent
     /// <summary>On a ZombieSpawn: 1 for the first three zombies, 2 for the big wave.</summary>
     public const string SpawnGroupProperty = "tutorial";
 
+    /// <summary>
+    /// How far the move target must lie from every squad spawn point: the squad starts on a random one, and a
+    /// target within reach of it would end the walk before the player had touched the stick.
+    /// </summary>
+    public const float MinTargetWalk = 3f;
+
     /// <summary>On a Mission: the tutorial's own mission, kept out of the room's draw.</summary>
     public const string MissionProperty = "tutorial";
 
@@ -52,6 +58,14 @@ public static class TutorialContent
         if (missions.Count != 1)
         {
             error($"the first-run map needs exactly one tutorial mission (a Mission with '{MissionProperty}' true), not {missions.Count}");
+        }
+
+        foreach (var (target, spawn) in targets.SelectMany(t => points.Where(p => p.Kind == MapPointKind.SquadSpawn).Select(s => (t, s))))
+        {
+            if (System.Numerics.Vector2.Distance(target.Position, spawn.Position) < MinTargetWalk)
+            {
+                error($"TutorialTarget {target.Id} '{target.Name}' lies within {MinTargetWalk:0} units of SquadSpawn {spawn.Id} '{spawn.Name}': the walk would be over before it began");
+            }
         }
 
         foreach (var group in new[] { 1, 2 })

@@ -50,7 +50,8 @@ public sealed class TutorialDriver : Behaviour
         yield return Panel(TutorialPanels.FirstZombies, "first zombies");
 
         var room = PhaseManager.Instance.listRoomOfMap[0];
-        var strike = new WaitForSeconds(StrikeInterval);
+        // On the real clock: the third kill may bring the teammate straight into the squad, and its hint stops game time.
+        var strike = new WaitForSecondsRealtime(StrikeInterval);
         while (room.listZombieTutorial.Count > 0)
         {
             var zombie = room.listZombieTutorial[0];

@@ -153,6 +153,24 @@ public sealed class TutorialFlowTests : IDisposable
         Assert.True(GameData.I.IsCharacterUnlocked(PhaseManager.TutorialTeamateId));
     }
 
+    [Fact]
+    public void Leaving_before_the_end_starts_the_lesson_over_from_the_move_hint()
+    {
+        Begin();
+        WalkToTargetAndMeetTheZombies();
+        TutorialPopup.I!.Close();
+        KillFirstZombies();
+
+        host.World.Scenes.LoadSceneNow(GameScenes.GamePlay);
+        host.RunFrames(2);
+        Begin();
+
+        Assert.False(GameData.I!.JoystickTut);
+        Assert.Equal((0, false), (Tutorial.finishTutCount, Tutorial.isEndTeamateTut));
+        Assert.Equal(0, Room.killedZoombieCount);
+        Assert.True(Tutorial.arrowLine!.activeSelf);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 0f)]
