@@ -58,6 +58,7 @@ public sealed class AutoplayBot
     private readonly RoomFence fence;
     private readonly List<Vector2> path = new(256);
 
+    private readonly SkinHintFollower skinHint;
     private Scene? scene;
     private float nextGlance;
     private float nextThink;
@@ -79,6 +80,8 @@ public sealed class AutoplayBot
         answerer = new PopupAnswerer(world, tapper);
         Daily = new DailyClaimer(tapper);
         Shopper = new ItemShopper(tapper);
+        Browser = new ScreenBrowser(world, tapper);
+        skinHint = new SkinHintFollower(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
         steering = new Steering(IsOpen);
@@ -92,6 +95,9 @@ public sealed class AutoplayBot
 
     /// <summary>The item shop's purchases and equips between levels.</summary>
     public ItemShopper Shopper { get; }
+
+    /// <summary>The level and boss lists looked at between levels.</summary>
+    public ScreenBrowser Browser { get; }
 
     /// <summary>Popup buttons pressed so far.</summary>
     public int PopupsAnswered => answerer.Answered;
@@ -158,6 +164,7 @@ public sealed class AutoplayBot
         lastProgressAt = 0;
         goalsVisited = false;
         Shopper.Forget();
+        Browser.Forget();
     }
 
     /// <summary>Answers a popup, opens the lucky wheel while its spin is free, or presses play; true when something covers the game and was dealt with.</summary>
@@ -171,7 +178,7 @@ public sealed class AutoplayBot
         var front = answerer.FindFront();
         if (front is not null)
         {
-            if (!Daily.Answer(front) && !Shopper.Answer(front))
+            if (!Daily.Answer(front) && !Shopper.Answer(front) && !Browser.Answer(front) && !skinHint.Answer(front))
             {
                 answerer.Answer(front);
             }
@@ -184,13 +191,18 @@ public sealed class AutoplayBot
             return true;
         }
 
-        if (Shopper.OpenIfWanted())
+        if (Shopper.OpenIfWanted() || Browser.OpenIfWanted())
         {
             return true;
         }
 
         if (GameplayMenu.I is { playButton: { } play } && !GameplayMenu.isGamePlay && play.isActiveAndEnabled)
         {
+            if (skinHint.PressIfShown())
+            {
+                return true;
+            }
+
             // A badge on the home view says an achievement waits: the list is opened once a visit, and its claim
             // buttons are answered like any popup's.
             if (!goalsVisited && WaitingAchievements() is { } goals)
@@ -304,9 +316,10 @@ public sealed class AutoplayBot
 
             // A teammate is worth opening the next room for once no zombie is at the squad's heels: it fights the
             // waves it starts, where going for it in the thick of a fight would bring them on top of that fight. One
-            // rooms away is left for later: the walk there would open every room between.
-            var fetchable = g.Kind == SenseKind.Teammate && nearestThreat > 2 * HuntDistance;
-            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || (!fetchable && fence.Fenced(g.Position)))
+            // rooms away is left for later: the walk there would open every room between. A quiet moment is the
+            // time to fetch one from further off, as a player goes back for a teammate once the room is clear.
+            var fetchable = g.Kind == SenseKind.Teammate && nearestThreat > HuntDistance;
+            if (distance > (fetchable ? 2 * GoalRange : GoalRange) || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || (!fetchable && fence.Fenced(g.Position)))
             {
                 continue;
             }
@@ -320,8 +333,8 @@ public sealed class AutoplayBot
             }
         }
 
-        // A mission waits for the squad to stand in its ring, so it comes before the pick-ups.
-        if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
+        // A mission waits for the squad to stand in its ring, so it comes before the pick-ups, once no zombie stands at it.
+        if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && !Guarded(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
         {
             best = mission;
         }

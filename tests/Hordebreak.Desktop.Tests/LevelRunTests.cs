@@ -84,7 +84,7 @@ public sealed class LevelRunTests : IDisposable
         using var json = JsonDocument.Parse(report.ToJson());
         Assert.Equal(
             ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped",
-                "teammatesRecruited", "missionsCompleted", "tutorial"],
+                "teammatesRecruited", "missionsCompleted", "levelListsViewed", "bossListsViewed", "tutorial"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize",

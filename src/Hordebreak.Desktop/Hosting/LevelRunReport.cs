@@ -64,6 +64,11 @@ public sealed record LevelRunReport
 
     /// <summary>Room missions completed over the whole run.</summary>
     public int MissionsCompleted { get; init; }
+    /// <summary>Times the bot looked at the level list between levels.</summary>
+    public int LevelListsViewed { get; init; }
+
+    /// <summary>Times the bot looked at the boss list between levels.</summary>
+    public int BossListsViewed { get; init; }
 
     /// <summary>The guided first run, which a run from a new save plays on its first level.</summary>
     public TutorialRun Tutorial { get; init; } = new();

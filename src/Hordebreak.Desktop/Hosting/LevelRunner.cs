@@ -180,6 +180,8 @@ public static class LevelRunner
             ItemsEquipped = bot.Shopper.Equipped,
             TeammatesRecruited = entries.Sum(e => e.TeammatesRecruited),
             MissionsCompleted = entries.Sum(e => e.MissionsCompleted),
+            LevelListsViewed = bot.Browser.LevelListsViewed,
+            BossListsViewed = bot.Browser.BossListsViewed,
             Tutorial = tutorial.Result(),
             ContentProblems = broken.ToList(),
         };

@@ -110,13 +110,6 @@ public sealed class ShipDrawer
         }
     }
 
-    private void Sprite(string sprite, Vector2 centre, Vector2 size, in Matrix3x2 toWindow, Color tint)
-    {
-        var half = size / 2;
-        var tl = Vector2.Transform(centre + new Vector2(-half.X, half.Y), toWindow);
-        var bl = Vector2.Transform(centre + new Vector2(-half.X, -half.Y), toWindow);
-        var br = Vector2.Transform(centre + new Vector2(half.X, -half.Y), toWindow);
-        var tr = Vector2.Transform(centre + new Vector2(half.X, half.Y), toWindow);
-        Gfx.Quad(atlas.Get(sprite).TextureId, tl, new Vector2(0, 1), bl, Vector2.Zero, br, new Vector2(1, 0), tr, Vector2.One, Gfx.Premultiplied(tint));
-    }
+    private void Sprite(string sprite, Vector2 centre, Vector2 size, in Matrix3x2 toWindow, Color tint) =>
+        SpriteQuad.Draw(atlas, sprite, centre, size / 2, 0, toWindow, tint);
 }

@@ -34,10 +34,13 @@ public static class GameScreens
         SelectLevelPopup.Register(resources);
         BossListPopup.Register(resources);
         SettingPopup.Register(resources);
-        MissionIngamePopup.Register(resources);
-        TutorialPopup.Register(resources);
+        DecorPopup.Register(resources);
+        ControlsPopup.Register(resources);
+        ShopItemInGamePopup.Register(resources);
         CharacterPopup.Register(resources);
         NewSkinPopup.Register(resources);
+        MissionIngamePopup.Register(resources);
+        TutorialPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

@@ -107,7 +107,7 @@ public static class SquadTemplates
     // A waiting teammate looks its rig up each time it is placed, in the middle of play: the names are made once.
     private static readonly string[] RigNames = Enum.GetValues<CharacterNameType>().Select(k => k.ToString()).ToArray();
 
-    /// <summary>The rig of a squad member of <paramref name="kind"/>, shared by every body of that kind (also the caged crew of the rescues).</summary>
+    /// <summary>The rig of a squad member of <paramref name="kind"/>, shared by every body of that kind and the roster's preview.</summary>
     public static SkeletonData Rig(CharacterNameType kind) => SharedRigs.Get(RigNames[(int)kind], static name => Body(Enum.Parse<CharacterNameType>(name)));
 
     /// <summary>The rifleman's own head for its third skin, hidden until that skin is worn.</summary>
@@ -144,7 +144,6 @@ public static class SquadTemplates
 
     /// <summary>The animation a fallen member's corpse plays.</summary>
     public const string CorpseFall = "die_red";
-
 
     /// <summary>
     /// The rig of a squad member. Its skins count from "B0" (the first one every character owns), where the

@@ -23,7 +23,7 @@ public static class TeammateTemplates
     public const float ShipFlySeconds = 1.8f;
 
     /// <summary>Where the help bubble floats, beside the waiting figure's head.</summary>
-    public static readonly Vector3 BubbleAt = new(0.95f, 2.05f, 0);
+    public static readonly Vector3 BubbleAt = new(1.05f, 2.1f, 0);
 
     private static readonly Color LabelOutline = Color.FromHex("#1F1A24");
 
@@ -65,10 +65,11 @@ public static class TeammateTemplates
 
         var bubble = Children.Add(go, "HelpBox", BubbleAt).AddComponent<SpriteRenderer>();
         bubble.sprite = "teammate.bubble";
-        bubble.size = new Vector2(2.3f, 1.05f);
+        bubble.size = new Vector2(2.5f, 1.15f);
         bubble.sortingLayerName = "AboveCharacter";
-        var help = Label(go, "HelpText", BubbleAt + new Vector3(0, 0.1f, 0), 0.3f, Color.FromHex("#2A2233"), Color.clear);
-        var info = Label(go, "InfoText", new Vector3(0, -0.3f, 0), 0.3f, Color.FromHex("#FFE48A"), LabelOutline);
+        // As large as the pick-ups' value labels, the largest world text there is, so a line reads at a glance.
+        var help = Label(go, "HelpText", BubbleAt + new Vector3(0, 0.1f, 0), 0.34f, Color.FromHex("#2A2233"), Color.clear);
+        var info = Label(go, "InfoText", new Vector3(0, -0.3f, 0), 0.34f, Color.FromHex("#FFE48A"), LabelOutline);
 
         var marker = Children.Add(go, "Waypoint").AddComponent<WaypointIndicator>();
         marker.icon = WaypointIndicator.TeammateIcon;

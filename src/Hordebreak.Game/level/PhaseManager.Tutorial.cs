@@ -9,12 +9,14 @@ public sealed partial class PhaseManager
     public GamePlayTutorial? gamePlayTutorial;
 
     private Transform? tutorialTeamatePoint;
+    private bool tutorialTeamateJoined;
 
     /// <summary>
-    /// Before the first run is over, the first-run map makes no offer of its own: one that ran would hold the only
-    /// offer slot for 12 s and a flight, and the tutorial's teammate at the third kill would be turned away.
+    /// Until the first run's own teammate has joined, the first-run map makes no offer of its own: one that ran
+    /// would hold the only offer slot for 12 s and a flight, and the tutorial's teammate at the third kill would
+    /// be turned away. Its recruit asks for the next offer, as any recruit does.
     /// </summary>
-    private bool TutorialHoldsOffers => isTutorialMap && !TutorialDone;
+    private bool TutorialHoldsOffers => isTutorialMap && !TutorialDone && !tutorialTeamateJoined;
 
     /// <summary>Hands the squad's centre to the tutorial and lets it start; false when there is no lesson to give.</summary>
     private bool StartTutorial()
@@ -38,6 +40,7 @@ public sealed partial class PhaseManager
         }
 
         tutorialTeamatePoint = null;
+        tutorialTeamateJoined = true;
         gamePlayTutorial?.SpawnTutMission();
     }
 }

@@ -280,6 +280,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             }
         }
 
+        // The first run's map brings its first teammate itself, on its third kill; offers follow from that recruit.
         if (!StartTutorial())
         {
             SpawnTeamate(false);

@@ -181,7 +181,6 @@ public sealed partial class MissionInLevelController
         var plane = PoolingManager.InstanceOrNull?.GetObject(NamePrefabPool.Plane, start);
         if (plane?.GetComponent<IDeliveryFlight>() is { } flight)
         {
-            // The ship was taken at the start point; it lands by the crew member and leaves below the map.
             flight.SetPosMove(new Vector3(crew.X, targetY, 0), new Vector3(crew.X, bottom, 0));
             flight.StartMove(onPlaneArrived ??= PlaneArrived);
             return;

@@ -31,8 +31,6 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public const float PowerFillSeconds = 1f;
     public const float MissionDisabledAlpha = 0.3f;
 
-    public const string NewCharacterPopup = "Popup/NewCharacterPopup";
-
     /// <summary>Seconds after the HUD shows before a rescued character's offer opens.</summary>
     public const float NewCharacterCheckDelay = 0.5f;
 
@@ -441,13 +439,14 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         Invoke(CheckNewCharacter, NewCharacterCheckDelay);
     }
 
-    /// <summary>A character freed from a cage but not yet owned is offered once the HUD is up again.</summary>
+    /// <summary>A character freed from a cage but not yet owned is offered once the HUD is up again, once.</summary>
     private static void CheckNewCharacter()
     {
         var id = Missions.MissionInLevelController.prepareToUnlockCharacterAdsID;
-        if (id != -1)
+        if (id != -1 && ScreenOpener.Open(NewSkinPopup.Identifier, id) is not null)
         {
-            ScreenOpener.Open(NewCharacterPopup, id);
+            // The offer is made: showing the HUD again must not make it again.
+            Missions.MissionInLevelController.prepareToUnlockCharacterAdsID = -1;
         }
     }
 

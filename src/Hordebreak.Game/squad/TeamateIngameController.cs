@@ -20,7 +20,7 @@ public sealed class TeamateIngameController : Behaviour, ITeamateOffer
     public const float MinSecondsBetweenLines = 10;
     public const float MaxSecondsBetweenLines = 15;
 
-    /// <summary>The achievements a recruit moves on: teammates found over all play, in one level, and in one run.</summary>
+    /// <summary>The achievements a recruit moves on: the three tiers of teammates taken on over all play.</summary>
     public static readonly string[] RecruitAchievements = ["02", "09", "11"];
 
     public CharacterNameType characterName;
@@ -39,16 +39,16 @@ public sealed class TeamateIngameController : Behaviour, ITeamateOffer
 
     public readonly string[] helpString = ["zzzzz...", "Let's go!", "Go go go!", "I'm afraid", "Get away", "Not today"];
 
-    private readonly Action<Component, object?> onHideWaypoint;
-    private readonly Action<Component, object?> onShowWaypoint;
+    // What takes the waypoint away while the teammate waits (a pause, a win, a popup's request) and what brings it
+    // back; made once, so registering and removing use the very same delegates.
+    private readonly (EventID Id, Action<Component, object?> Listener)[] heard;
     private float nextLineTime;
     private bool listening;
 
     public TeamateIngameController()
     {
-        // Made once, so registering and removing use the very same delegates.
-        onHideWaypoint = (_, _) => HideWayPoint(true);
-        onShowWaypoint = (_, _) => HideWayPoint(false);
+        Action<Component, object?> hide = (_, _) => HideWayPoint(true);
+        heard = [(EventID.PauseGame, hide), (EventID.Win, hide), (EventID.HideWaypoint, hide), (EventID.ContinueGame, (_, _) => HideWayPoint(false))];
     }
 
     /// <summary>The squad member this offer became, if it has been recruited since it was last placed.</summary>
@@ -58,10 +58,10 @@ public sealed class TeamateIngameController : Behaviour, ITeamateOffer
     {
         // A pooled copy starts listening in the middle of play; the bus makes room for it now, as the level loads.
         var bus = EventBus.Of(world);
-        bus.KeepRoom(EventID.PauseGame);
-        bus.KeepRoom(EventID.Win);
-        bus.KeepRoom(EventID.HideWaypoint);
-        bus.KeepRoom(EventID.ContinueGame);
+        foreach (var (id, _) in heard)
+        {
+            bus.KeepRoom(id);
+        }
     }
 
     protected override void OnEnable()
@@ -82,10 +82,10 @@ public sealed class TeamateIngameController : Behaviour, ITeamateOffer
     protected override void OnDestroy()
     {
         var bus = EventBus.Of(world);
-        bus.ReleaseRoom(EventID.PauseGame);
-        bus.ReleaseRoom(EventID.Win);
-        bus.ReleaseRoom(EventID.HideWaypoint);
-        bus.ReleaseRoom(EventID.ContinueGame);
+        foreach (var (id, _) in heard)
+        {
+            bus.ReleaseRoom(id);
+        }
     }
 
     public void SetCharacterType(CharacterNameType type)
@@ -220,19 +220,16 @@ public sealed class TeamateIngameController : Behaviour, ITeamateOffer
         }
 
         var bus = EventBus.Of(world);
-        if (listen)
+        foreach (var (id, listener) in heard)
         {
-            bus.RegisterListener(EventID.PauseGame, onHideWaypoint);
-            bus.RegisterListener(EventID.Win, onHideWaypoint);
-            bus.RegisterListener(EventID.HideWaypoint, onHideWaypoint);
-            bus.RegisterListener(EventID.ContinueGame, onShowWaypoint);
-        }
-        else
-        {
-            bus.RemoveListener(EventID.PauseGame, onHideWaypoint);
-            bus.RemoveListener(EventID.Win, onHideWaypoint);
-            bus.RemoveListener(EventID.HideWaypoint, onHideWaypoint);
-            bus.RemoveListener(EventID.ContinueGame, onShowWaypoint);
+            if (listen)
+            {
+                bus.RegisterListener(id, listener);
+            }
+            else
+            {
+                bus.RemoveListener(id, listener);
+            }
         }
 
         listening = listen;

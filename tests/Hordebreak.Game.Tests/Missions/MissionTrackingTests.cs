@@ -89,4 +89,57 @@ public sealed class MissionTrackingTests
         Assert.DoesNotContain(mission, room.listMissionInRoom);
         Assert.Empty(room.listMissionInRoom);
     }
+
+    [Fact]
+    public void A_character_freed_but_not_owned_is_offered_half_a_second_after_the_hud_shows_again_and_only_once()
+    {
+        using var rig = new MissionLevelRig(1);
+        var id = IdOf(CharacterNameType.Ak47);
+        MissionInLevelController.prepareToUnlockCharacterAdsID = id;
+
+        Hud.gameObject.SetActive(false);
+        Hud.gameObject.SetActive(true);
+        rig.Host.RunSeconds(GamePlayUI.NewCharacterCheckDelay * 0.6f);
+        Assert.False(CanvasManager.IsPopupShow(NewSkinPopup.Identifier));
+        rig.Host.RunSeconds(GamePlayUI.NewCharacterCheckDelay);
+        var offer = Assert.IsType<NewSkinPopup>(CanvasManager.GetCurrentMenuByLayer(eUILayer.Popup));
+        Assert.Equal(id, offer.characterIndex);
+        Assert.Equal(-1, MissionInLevelController.prepareToUnlockCharacterAdsID);
+    }
+
+    [Fact]
+    public void A_room_brings_its_mission_up_after_a_whole_ten_to_twenty_seconds_and_a_name_missing_from_the_catalogue_shows_no_picture()
+    {
+        using var rig = new MissionLevelRig(1);
+        var mission = Mission(MissionIngameName.FridgeKitchenRoom);
+        mission.ActiveStatusMission(false);
+        rig.Host.RunSeconds(MissionInLevelController.MinWaitSeconds - 0.1f);
+        Assert.False(mission.isMissionActivate);
+        Assert.False(mission.colliderTriggerCharacter!.enabled);
+        rig.Host.RunSeconds(MissionInLevelController.MaxWaitSeconds - MissionInLevelController.MinWaitSeconds + 0.2f);
+        Assert.True(mission.isMissionActivate);
+        Assert.True(mission.colliderTriggerCharacter.enabled);
+
+        var empty = new MissionIngameData().Find(MissionIngameName.CameraSecurityRoom);
+        Assert.Equal((MissionIngameName.CameraSecurityRoom, "", ""), (empty.missionIngameName, empty.normalSprite, empty.completedSprite));
+    }
+
+    [Fact]
+    public void A_second_rescue_in_a_level_leaves_the_first_pending_offer_and_makes_its_character_available_only()
+    {
+        using var rig = new MissionLevelRig(1);
+        var first = IdOf(CharacterNameType.Shotgun);
+        MissionInLevelController.prepareToUnlockCharacterAdsID = first;
+        var rescue = Mission(MissionIngameName.EggsKitchenRoom);
+        rescue.showPopupTaskCompleted = false;
+        Activate(rescue);
+        rig.Move(rescue.transform.position);
+
+        Hud.missionButton!.onClick.Invoke();
+        rig.Host.RunFrames(2);
+        Assert.True(rescue.isMissionCompeted);
+        Assert.Equal(first, MissionInLevelController.prepareToUnlockCharacterAdsID);
+        Assert.True(GameData.I!.IsCharacterAvailable(IdOf(CharacterNameType.Ak47)));
+        Assert.False(GameData.I.IsCharacterUnlocked(IdOf(CharacterNameType.Ak47)));
+    }
 }

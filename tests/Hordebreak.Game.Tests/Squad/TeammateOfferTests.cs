@@ -162,6 +162,32 @@ public sealed class TeammateOfferTests : IDisposable
         Assert.Single(Live<PlaneController>());
     }
 
+    [Fact]
+    public void The_first_run_brings_its_own_teammate_on_foot_and_the_ships_start_once_it_has_joined()
+    {
+        game.JoystickTut = false;
+        phase.isTutorialMap = true;
+        var leader = arena.Add(CharacterNameType.Pistol, new Vector2(0, -8));
+        phase.StartGame();
+        arena.Host.RunSeconds(20);
+        Assert.Empty(Live<PlaneController>());
+
+        // The third kill asks for it: the first point, the tutorial's character, made the player's own.
+        phase.SpawnTeamate(true);
+        arena.Host.RunFrames(1);
+        var teammate = Assert.Single(Live<TeamateIngameController>());
+        Assert.Equal(points[0].position, teammate.transform.position);
+        var config = game.GetConfigCharaterById(PhaseManager.TutorialTeamateId)!;
+        Assert.Equal(config.type, teammate.characterName);
+        Assert.NotNull(game.GetCharacterData(config.id));
+
+        leader.transform.position = teammate.transform.position;
+        arena.Host.RunFrames(3);
+        Assert.Equal(2, arena.Mode.listPlayer.Count);
+        arena.Host.RunSeconds(12.2f);
+        Assert.Single(Live<PlaneController>());
+    }
+
     [Theory]
     [InlineData(CharacterNameType.Ak47, 3, true)]
     [InlineData(CharacterNameType.Ak47, 2, false)]
