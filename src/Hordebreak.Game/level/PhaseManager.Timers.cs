@@ -89,7 +89,7 @@ public sealed partial class PhaseManager
     /// <summary>Starts the next teammate offer; one runs at a time, and a recruit asks for the next.</summary>
     public void SpawnTeamate(bool spawnForTut)
     {
-        if (listPosSpawnTeamate.Count == 0 || offerRunning)
+        if (listPosSpawnTeamate.Count == 0 || (offerRunning && !spawnForTut) || (!spawnForTut && TutorialHoldsOffers))
         {
             return;
         }
@@ -98,7 +98,11 @@ public sealed partial class PhaseManager
         StartCoroutine(WaitSpawnCharacter(spawnForTut));
     }
 
-    public void RemoveHasPosSpawnTeamateTrans(Transform point) => listPosSpawnHasTeamate.Remove(point);
+    public void RemoveHasPosSpawnTeamateTrans(Transform point)
+    {
+        listPosSpawnHasTeamate.Remove(point);
+        TutorialTeamateTaken(point);
+    }
 
     /// <summary>The delay before the next offer: short while the squad is small, long once it has grown.</summary>
     public float TeamateDelay()
@@ -148,6 +152,7 @@ public sealed partial class PhaseManager
                 game.UnlockCharacter(TutorialTeamateId);
             }
 
+            tutorialTeamatePoint = point;
             PlaceTeamate(point, game?.GetConfigCharaterById(TutorialTeamateId)?.type ?? CharacterNameType.Shotgun);
             yield break;
         }
@@ -184,7 +189,7 @@ public sealed partial class PhaseManager
         var teammate = Pool?.GetObject(NamePrefabPool.TeamateIngame, point.position)?.GetComponent<ITeamateOffer>();
         if (teammate is null)
         {
-            listPosSpawnHasTeamate.Remove(point);
+            RemoveHasPosSpawnTeamateTrans(point);
             return;
         }
 
