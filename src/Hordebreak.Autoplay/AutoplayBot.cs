@@ -312,6 +312,8 @@ public sealed class AutoplayBot
             fence.Lifted = true;
         }
 
+        // The first run's walk to its marked spot comes before any other goal.
+        goal = TutorialGuide.Goal() ?? goal;
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);

@@ -6,10 +6,10 @@ namespace Hordebreak.Showcase;
 /// The parts of the player's save a scripted scene moves (the wallet, the level, the records, the first-run
 /// flag), taken when the scene starts and put back when it goes, so watching a scene costs the player nothing.
 /// </summary>
-public sealed record SaveSnapshot(long Coin, long Diamond, int CurrentLevel, int LevelUnlocked, int BestScore, int MaxWave, bool JoystickTut)
+public sealed record SaveSnapshot(long Coin, long Diamond, int CurrentLevel, int LevelUnlocked, int BestScore, int MaxWave, bool JoystickTut, bool MissionTut)
 {
     public static SaveSnapshot? Take() => GameData.I is { } d
-        ? new SaveSnapshot(d.Coin, d.Diamond, d.CurrentLevel, d.LevelUnlocked, d.BestScore, d.MaxWave, d.JoystickTut)
+        ? new SaveSnapshot(d.Coin, d.Diamond, d.CurrentLevel, d.LevelUnlocked, d.BestScore, d.MaxWave, d.JoystickTut, d.MissionTut)
         : null;
 
     public void Restore()
@@ -26,5 +26,6 @@ public sealed record SaveSnapshot(long Coin, long Diamond, int CurrentLevel, int
         d.BestScore = BestScore;
         d.MaxWave = MaxWave;
         d.JoystickTut = JoystickTut;
+        d.MissionTut = MissionTut;
     }
 }

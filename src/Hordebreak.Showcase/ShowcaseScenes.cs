@@ -18,6 +18,7 @@ using Hordebreak.Showcase.Slots;
 using Hordebreak.Showcase.Squad;
 using Hordebreak.Showcase.Support;
 using Hordebreak.Showcase.Teammates;
+using Hordebreak.Showcase.Tutorial;
 using Hordebreak.Showcase.Ui;
 using Hordebreak.Showcase.Zombies;
 
@@ -49,6 +50,7 @@ public static class ShowcaseScenes
         world.Scenes.Register(ZombiesScene.Name, ZombiesScene.Build);
         world.Scenes.Register(SlotsScene.Name, SlotsScene.Build);
         world.Scenes.Register(LoopScene.Name, LoopScene.Build);
+        world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);
         PopupScene.Register(world);
         world.Scenes.Register(TeammatesScene.Name, TeammatesScene.Build);
         MissionsScene.Register(world);

@@ -85,7 +85,7 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(
             ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped",
                 "teammatesRecruited", "missionsCompleted", "levelListsViewed", "bossListsViewed",
-                "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated", "turretsUnfolded", "turretShots", "droneShots"],
+                "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated", "turretsUnfolded", "turretShots", "droneShots", "tutorial"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize",

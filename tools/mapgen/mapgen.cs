@@ -473,6 +473,17 @@ internal sealed class MapBuilder(LevelSpec level)
                 // The guided first fight brings its zombies in from just above and below the squad.
                 Point("Spawns", "ZombieSpawn", r, 0.5, 0.2, [("tutorial", "int", 1)]);
                 Point("Spawns", "ZombieSpawn", r, 0.5, 0.88, [("tutorial", "int", 2)]);
+
+                // The guide line's end, a short walk down and to the right of the squad, clear of the HUD at the
+                // top of the screen; and the lesson's own mission.
+                Point("Gameplay", "TutorialTarget", r, 0.9, 0.75);
+                Point("Gameplay", "Mission", r, 0.75, 0.3,
+                [
+                    ("missionType", "string", "NormalFixer"),
+                    ("missionIngameName", "string", Missions[r.Theme][0]),
+                    ("room", "int", i),
+                    ("tutorial", "bool", true),
+                ]);
             }
 
             Point("Pickups", "SmallCoin", r, 0.3, 0.4);
@@ -712,6 +723,7 @@ internal sealed class MapBuilder(LevelSpec level)
             Property(j, "isLevelBonus", "bool", level.Bonus);
             Property(j, "maxTimePlayLevelBonus", "float", 30.0);
             Property(j, "firstRun", "bool", level.FirstRun);
+            Property(j, "spawnZombieOnStart", "bool", !level.FirstRun);
             Property(j, "miniMapSize", "float", Math.Round(Math.Max(h / 2.0, w / 2.0 / (16.0 / 9.0)) + 1, 2));
             Property(j, "miniMapPositionX", "float", w / 2.0);
             Property(j, "miniMapPositionY", "float", h / 2.0);

@@ -50,6 +50,7 @@ public sealed class SpriteArtRegistry
         HudArt.AddTo(r);
         WaypointArt.AddTo(r);
         TeammateArt.AddTo(r);
+        TutorialArt.AddTo(r);
         SlotArt.AddTo(r);
         SpinArt.AddTo(r);
         EndLevelArt.AddTo(r);

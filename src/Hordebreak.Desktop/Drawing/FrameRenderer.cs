@@ -7,7 +7,7 @@ using EngineColor = Hordebreak.Engine.Rendering.Color;
 
 namespace Hordebreak.Desktop.Drawing;
 
-/// <summary>One frame on screen: the camera's background, the world, the canvases, then the letterbox bars.</summary>
+/// <summary>One frame on screen: the camera's background, the world, the canvases, the world's "AboveUI" layer over them, then the letterbox bars.</summary>
 public sealed class FrameRenderer
 {
     /// <summary>The bars beside a view that does not fill the window.</summary>
@@ -34,6 +34,7 @@ public sealed class FrameRenderer
 
         worldPass.Draw(world, camera, viewport, windowWidth, windowHeight);
         canvasPass.Draw(world, viewport);
+        worldPass.DrawAboveCanvas(windowWidth, windowHeight);
 
         // Whatever reached past the view is covered by the bars.
         Gfx.Use(Blend.Straight);

@@ -12,7 +12,8 @@ namespace Hordebreak.Desktop.Drawing;
 /// <summary>
 /// Draws the world through the main camera: sprites from the painted textures, world text, particles and
 /// lines, in sorting order, each through its transform's matrix (position, rotation, scale) and flipped
-/// about its pivot.
+/// about its pivot. The "AboveUI" layer, last in that order, is held back for a second call after the canvases:
+/// a tutorial's dimming covers the screen, and what it points at must stay in sight above it.
 /// </summary>
 public sealed class WorldPass
 {
@@ -34,41 +35,73 @@ public sealed class WorldPass
         skeletons = new SkeletonDrawer(atlas);
     }
 
+    private Matrix3x2 worldToWindow;
+    private int firstAboveCanvas;
+    private bool haveCamera;
+
+    /// <summary>Draws every layer below "AboveUI", in order, and keeps the frame's order for <see cref="DrawAboveCanvas"/>.</summary>
     public void Draw(World world, Camera? camera, in Viewport viewport, float windowWidth, float windowHeight)
     {
+        haveCamera = camera is not null;
         if (camera is null)
         {
             return;
         }
 
         var p = camera.transform.position;
-        var worldToWindow = viewport.WorldToWindowMatrix(new Vector2(p.X, p.Y), camera.orthographicSize);
+        worldToWindow = viewport.WorldToWindowMatrix(new Vector2(p.X, p.Y), camera.orthographicSize);
         order.Build(RenderRegistry.Of(world).Renderers);
+        firstAboveCanvas = order.Count;
         for (var i = 0; i < order.Count; i++)
         {
-            if (order[i].forceRenderingOff)
+            if (order[i].IsAboveCanvas)
             {
-                continue;
+                firstAboveCanvas = i;
+                break;
             }
 
-            switch (order[i])
-            {
-                case SpriteRenderer s:
-                    DrawSprite(s, worldToWindow, windowWidth, windowHeight);
-                    break;
-                case TextMesh t:
-                    DrawText(t, worldToWindow);
-                    break;
-                case ParticleSystem ps:
-                    effects.DrawParticles(ps, worldToWindow, windowWidth, windowHeight);
-                    break;
-                case LineRenderer line:
-                    effects.DrawLine(line, worldToWindow);
-                    break;
-                case SkeletonAnimation k:
-                    skeletons.DrawWorld(k, worldToWindow, windowWidth, windowHeight);
-                    break;
-            }
+            DrawOne(order[i], windowWidth, windowHeight);
+        }
+    }
+
+    /// <summary>Draws the "AboveUI" layer of the frame <see cref="Draw"/> sorted; call it after the canvases.</summary>
+    public void DrawAboveCanvas(float windowWidth, float windowHeight)
+    {
+        if (!haveCamera)
+        {
+            return;
+        }
+
+        for (var i = firstAboveCanvas; i < order.Count; i++)
+        {
+            DrawOne(order[i], windowWidth, windowHeight);
+        }
+    }
+
+    private void DrawOne(Renderer r, float windowWidth, float windowHeight)
+    {
+        if (r.forceRenderingOff)
+        {
+            return;
+        }
+
+        switch (r)
+        {
+            case SpriteRenderer s:
+                DrawSprite(s, worldToWindow, windowWidth, windowHeight);
+                break;
+            case TextMesh t:
+                DrawText(t, worldToWindow);
+                break;
+            case ParticleSystem ps:
+                effects.DrawParticles(ps, worldToWindow, windowWidth, windowHeight);
+                break;
+            case LineRenderer line:
+                effects.DrawLine(line, worldToWindow);
+                break;
+            case SkeletonAnimation k:
+                skeletons.DrawWorld(k, worldToWindow, windowWidth, windowHeight);
+                break;
         }
     }
 

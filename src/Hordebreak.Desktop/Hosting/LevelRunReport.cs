@@ -93,12 +93,16 @@ public sealed record LevelRunReport
     public int ChestsOpened => Levels.Sum(l => l.ChestsOpened);
 
     public int BombsDetonated => Levels.Sum(l => l.BombsDetonated);
+
     /// <summary>The run's turrets switched on and shots of turrets and drones, over all its levels.</summary>
     public int TurretsUnfolded => Levels.Sum(l => l.TurretsUnfolded);
 
     public int TurretShots => Levels.Sum(l => l.TurretShots);
 
     public int DroneShots => Levels.Sum(l => l.DroneShots);
+
+    /// <summary>The guided first run, which a run from a new save plays on its first level.</summary>
+    public TutorialRun Tutorial { get; init; } = new();
 
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]

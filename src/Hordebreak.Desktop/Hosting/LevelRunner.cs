@@ -149,10 +149,12 @@ public static class LevelRunner
             world.Logger.Clear();
             heap.Add(LiveHeap.Weigh());
         };
+        var tutorial = new TutorialWatch(world);
         host.BeforeFrame += () =>
         {
             sequence.Tick();
             bot.Tick();
+            tutorial.Tick();
         };
 
         var framesPerEntry = (long)((maxLevelSeconds + EntryOverheadSeconds) / HeadlessRunner.FrameSeconds);
@@ -189,6 +191,7 @@ public static class LevelRunner
             MissionsCompleted = entries.Sum(e => e.MissionsCompleted),
             LevelListsViewed = bot.Browser.LevelListsViewed,
             BossListsViewed = bot.Browser.BossListsViewed,
+            Tutorial = tutorial.Result(),
             ContentProblems = broken.ToList(),
         };
     }

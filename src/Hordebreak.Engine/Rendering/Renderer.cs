@@ -29,6 +29,11 @@ public abstract class Renderer : Behaviour
 
     internal int SortingLayerIndex { get; private set; } = SortingLayers.IndexOf("Default");
 
+    /// <summary>On the one layer the host draws after the canvases, over every screen.</summary>
+    public bool IsAboveCanvas => SortingLayerIndex == AboveCanvasIndex;
+
+    private static readonly int AboveCanvasIndex = SortingLayers.IndexOf(SortingLayers.AboveUI);
+
     /// <summary>Position in drawing order: layer first, then order (the host sorts by it).</summary>
     public long SortKey => ((long)SortingLayerIndex << 32) + sortingOrder + int.MaxValue / 2;
 

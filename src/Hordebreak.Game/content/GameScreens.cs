@@ -40,6 +40,7 @@ public static class GameScreens
         CharacterPopup.Register(resources);
         NewSkinPopup.Register(resources);
         MissionIngamePopup.Register(resources);
+        TutorialPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

@@ -112,7 +112,11 @@ public static class LevelBuilder
             go.transform.localPosition = new Vector3(point.Position, 0);
             go.AddComponent<MapMarker>().point = point;
             index.AddPoint(point.Kind, go.transform);
-            if (point.Kind == MapPointKind.Mission)
+            if (TutorialContent.IsTutorialMission(point))
+            {
+                index.tutorialMission = go.GetComponent<MapMarker>();
+            }
+            else if (point.Kind == MapPointKind.Mission)
             {
                 var room = point.Properties.GetInt("room", -1);
                 if (room >= 0 && room < index.rooms.Count)

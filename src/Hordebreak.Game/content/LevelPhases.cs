@@ -11,6 +11,7 @@ public static class LevelPhases
         var phase = root.AddComponent<PhaseManager>();
         phase.isLevelBonus = map.IsLevelBonus;
         phase.isTutorialMap = map.FirstRun;
+        phase.spawnZombieOnStart = map.SpawnZombieOnStart;
         phase.maxTimePlayLevelBonus = map.MaxTimePlayLevelBonus;
         phase.currentTimePlayLevelBonus = map.MaxTimePlayLevelBonus;
         phase.widthArea = map.WidthArea;
@@ -34,6 +35,11 @@ public static class LevelPhases
         for (var i = 0; i < spawns.Count; i++)
         {
             phase.listGroundSpawnZombie[i] = GroundPosSpawnZombieController.Attach(spawns[i].gameObject);
+        }
+
+        if (map.FirstRun)
+        {
+            TutorialLook.Attach(root, phase, index);
         }
 
         return phase;

@@ -40,6 +40,9 @@ public sealed class LevelMap : Behaviour
 
     public List<LevelRoom> rooms { get; } = [];
 
+    /// <summary>The first run's own mission, which its tutorial drives instead of the room.</summary>
+    public MapMarker? tutorialMission;
+
     /// <summary>The points of one kind in map order (empty when the map has none).</summary>
     public IReadOnlyList<Transform> GetPoints(MapPointKind kind) => points.TryGetValue(kind, out var list) ? list : [];
 

@@ -19,6 +19,9 @@ public enum MapPointKind
     Chest,
     Bomb,
     BombTarget,
+
+    /// <summary>Where the first run's guide line leads the squad before its first zombies.</summary>
+    TutorialTarget,
 }
 
 /// <summary>An axis-aligned rectangle in world units (y up).</summary>
@@ -95,6 +98,9 @@ public sealed class LevelMapData
 
     /// <summary>The guided first-run map.</summary>
     public bool FirstRun { get; init; }
+
+    /// <summary>The first room's waves begin with play; the first-run map leaves its first fight to the tutorial.</summary>
+    public bool SpawnZombieOnStart { get; init; } = true;
 
     public float MiniMapSize { get; init; }
 

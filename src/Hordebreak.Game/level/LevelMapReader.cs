@@ -161,6 +161,7 @@ public static class LevelMapReader
 
             CheckRooms(rooms, entries, points);
             CheckPoints(rooms, points);
+            TutorialContent.Check(props.GetBool("firstRun"), props.GetBool("spawnZombieOnStart", true), rooms, points, Error);
             var level = props.GetInt("level", -1);
             if (level < 1)
             {
@@ -194,6 +195,7 @@ public static class LevelMapReader
                 IsLevelBonus = props.GetBool("isLevelBonus"),
                 MaxTimePlayLevelBonus = props.GetFloat("maxTimePlayLevelBonus", 30),
                 FirstRun = props.GetBool("firstRun"),
+                SpawnZombieOnStart = props.GetBool("spawnZombieOnStart", true),
                 MiniMapSize = props.GetFloat("miniMapSize", Math.Max(height, width / (16f / 9f)) / 2),
                 MiniMapPosition = new Vector2(props.GetFloat("miniMapPositionX", width / 2f), props.GetFloat("miniMapPositionY", height / 2f)),
                 WidthArea = Math.Max(1, props.GetInt("widthArea", 2)),

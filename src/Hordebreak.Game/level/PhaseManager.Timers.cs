@@ -44,9 +44,14 @@ public sealed partial class PhaseManager
     /// <summary>The squad may grow to three more than the characters owned, and never below five.</summary>
     public void CheckMaxCountSpawnCharacterTeamate()
     {
-        var owned = GameData.I?.NumberCharaterUnlock ?? 0;
-        maxCountCharacterTeamate = Math.Max(owned + 3, 5);
+        maxCountCharacterTeamate = SquadLimit(GameData.I?.NumberCharaterUnlock ?? 0);
     }
+
+    public static int SquadLimit(int owned) => Math.Max(owned + 3, 5);
+
+    /// <summary>How many more members the map's teammate offers can still bring: none on a map without teammate points.</summary>
+    public int TeamatesStillToCome(int squadCount) =>
+        listPosSpawnTeamate.Count == 0 ? 0 : Math.Max(0, SquadLimit(GameData.I?.NumberCharaterUnlock ?? 0) - squadCount);
 
     // A member joining mid-level (a teammate, a freed crew member) brings a weapon whose shots the pool must hold.
     // A map taken down before its first frame never listened.
@@ -84,7 +89,7 @@ public sealed partial class PhaseManager
     /// <summary>Starts the next teammate offer; one runs at a time, and a recruit asks for the next.</summary>
     public void SpawnTeamate(bool spawnForTut)
     {
-        if (listPosSpawnTeamate.Count == 0 || offerRunning)
+        if (listPosSpawnTeamate.Count == 0 || (offerRunning && !spawnForTut) || (!spawnForTut && TutorialHoldsOffers))
         {
             return;
         }
@@ -93,7 +98,11 @@ public sealed partial class PhaseManager
         StartCoroutine(WaitSpawnCharacter(spawnForTut));
     }
 
-    public void RemoveHasPosSpawnTeamateTrans(Transform point) => listPosSpawnHasTeamate.Remove(point);
+    public void RemoveHasPosSpawnTeamateTrans(Transform point)
+    {
+        listPosSpawnHasTeamate.Remove(point);
+        TutorialTeamateTaken(point);
+    }
 
     /// <summary>The delay before the next offer: short while the squad is small, long once it has grown.</summary>
     public float TeamateDelay()
@@ -143,6 +152,7 @@ public sealed partial class PhaseManager
                 game.UnlockCharacter(TutorialTeamateId);
             }
 
+            tutorialTeamatePoint = point;
             PlaceTeamate(point, game?.GetConfigCharaterById(TutorialTeamateId)?.type ?? CharacterNameType.Shotgun);
             yield break;
         }
@@ -179,7 +189,7 @@ public sealed partial class PhaseManager
         var teammate = Pool?.GetObject(NamePrefabPool.TeamateIngame, point.position)?.GetComponent<ITeamateOffer>();
         if (teammate is null)
         {
-            listPosSpawnHasTeamate.Remove(point);
+            RemoveHasPosSpawnTeamateTrans(point);
             return;
         }
 

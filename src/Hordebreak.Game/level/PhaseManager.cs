@@ -281,7 +281,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
         }
 
         // The first run's map brings its first teammate itself, on its third kill; offers follow from that recruit.
-        if (!isTutorialMap || TutorialDone)
+        if (!StartTutorial())
         {
             SpawnTeamate(false);
         }

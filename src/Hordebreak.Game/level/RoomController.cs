@@ -218,33 +218,6 @@ public sealed partial class RoomController : Behaviour
 
     // ---- deaths ----
 
-    /// <summary>Kills after which the first-run map offers its teammate, and after which the first run counts as done.</summary>
-    public const int TutorialTeamateKills = 3;
-    public const int TutorialDoneKills = 20;
-
-    /// <summary>
-    /// The first-run map teaches by fighting: its third kill brings the first teammate, and twenty kills make
-    /// the player a returning one, so the next start opens on the home view.
-    /// </summary>
-    private void CheckTutorialKills()
-    {
-        var phase = PhaseManager.InstanceOrNull;
-        if (phase is not { isTutorialMap: true } || GameData.I is not { JoystickTut: false } data)
-        {
-            return;
-        }
-
-        if (killedZoombieCount == TutorialTeamateKills)
-        {
-            phase.SpawnTeamate(true);
-        }
-
-        if (killedZoombieCount >= TutorialDoneKills)
-        {
-            data.JoystickTut = true;
-        }
-    }
-
     /// <summary>One of the room's zombies died (the kinds call this once their fall is over).</summary>
     public void RespawZombie(ZombieBase zombie)
     {
@@ -257,7 +230,6 @@ public sealed partial class RoomController : Behaviour
         {
             killedZoombieCount++;
             Hud?.CheckZombieProgress(killedZoombieCount, totalZombieOfRoom);
-            CheckTutorialKills();
         }
 
         if (isMaxingZombieOnMap && listWaveInfo.Count > 0)
@@ -280,6 +252,9 @@ public sealed partial class RoomController : Behaviour
                 Hud?.ActiveKillTextEffect(string.Empty);
             }
         }
+
+        // After the boss check, which must see the kill that brings the teammate before the count starts again.
+        CheckTutorialKills(zombie, counted);
 
         if (ZombieModeManager.TryGet(out var mode))
         {

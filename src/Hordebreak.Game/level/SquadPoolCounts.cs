@@ -1,5 +1,6 @@
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Game.Level;
@@ -69,12 +70,44 @@ public static class SquadPoolCounts
     }
 
     /// <summary>
-    /// Raises <paramref name="pool"/>'s start counts to what <paramref name="squad"/> keeps out, for the pool to make
-    /// as it fills, and makes room at each muzzle for the flashes that hang on it at once.
+    /// What <paramref name="squad"/> keeps out with <paramref name="joiners"/> more members to come. A teammate is one
+    /// of the kinds the player owns, and every owned kind is in the squad from the start with the same stats, so the
+    /// joiners are shared out over the squad's kinds and each brings what a member of its kind already keeps out.
     /// </summary>
-    public static void Apply(PoolingManager pool, IEnumerable<CharacterZombieBase> squad)
+    public static Dictionary<NamePrefabPool, int> ForSquadAndJoiners(IReadOnlyList<CharacterZombieBase> squad, int joiners)
     {
-        pool.RaiseStartCounts(ForSquad(squad));
+        var counts = ForSquad(squad);
+        var kinds = new Dictionary<CharacterNameType, CharacterZombieBase>();
+        foreach (var member in squad)
+        {
+            kinds.TryAdd(member.type, member);
+        }
+
+        if (joiners <= 0 || kinds.Count == 0)
+        {
+            return counts;
+        }
+
+        var perKind = (joiners + kinds.Count - 1) / kinds.Count;
+        foreach (var one in kinds.Values)
+        {
+            foreach (var (name, n) in ForSquad([one]))
+            {
+                counts[name] = counts.GetValueOrDefault(name) + (n * perKind);
+            }
+        }
+
+        return counts;
+    }
+
+    /// <summary>
+    /// Raises <paramref name="pool"/>'s start counts to what <paramref name="squad"/> keeps out with
+    /// <paramref name="joiners"/> teammates still to come, for the pool to make as it fills, and makes room at each
+    /// muzzle for the flashes that hang on it at once.
+    /// </summary>
+    public static void Apply(PoolingManager pool, IReadOnlyList<CharacterZombieBase> squad, int joiners = 0)
+    {
+        pool.RaiseStartCounts(ForSquadAndJoiners(squad, joiners));
         foreach (var member in squad)
         {
             if (member is ProjectileWeapon weapon && weapon.flashBulletNamePrefab != NamePrefabPool.None)
@@ -86,13 +119,18 @@ public static class SquadPoolCounts
         }
     }
 
-    /// <summary>Sizes the level's pool for its squad as it stands: at the load, and whenever a member joins.</summary>
+    /// <summary>
+    /// Sizes the level's pool for its squad and the teammates still to come: at the load, so a teammate joining in
+    /// the fight finds its shots made, and again whenever a member joins (a freed crew member of a kind not yet in
+    /// the squad brings rows of its own).
+    /// </summary>
     // A method of its own: a routine calling it would hold the managers it found in its state machine.
     public static void ApplyToLevel()
     {
         if (PoolingManager.TryGet(out var pool) && ZombieModeManager.TryGet(out var mode))
         {
-            Apply(pool, mode.listPlayer);
+            var joiners = PhaseManager.InstanceOrNull?.TeamatesStillToCome(mode.listPlayer.Count) ?? 0;
+            Apply(pool, mode.listPlayer, joiners);
         }
     }
 

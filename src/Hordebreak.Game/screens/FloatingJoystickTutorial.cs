@@ -54,13 +54,12 @@ public sealed class FloatingJoystickTutorial : Behaviour
         }
 
         joystick?.background?.gameObject.SetActive(true);
-        foreach (var menu in CanvasManager.OpenedUIStack[(int)eUILayer.Popup])
+
+        // Through the popup's own close, which gives back the squad's layers and moves and the clock; popping it
+        // bare left the squad frozen above a screen no longer dimmed.
+        if (Screens.TutorialPopup.showingPopup)
         {
-            if (menu.UIIdentifier == TutorialPopup)
-            {
-                menu.Pop();
-                return;
-            }
+            Screens.TutorialPopup.I!.Close();
         }
     }
 }

@@ -113,7 +113,9 @@ public sealed class GameplayMenu : SingletonUI<GameplayMenu>
     public void StartTutorial()
     {
         gamePlayUI?.SetItemUseIngame();
-        gamePlayUI?.BindLevel();
+
+        // The lesson is played on the level's HUD: its stick, item buttons and kill bar are what the hints point at.
+        ShowInLevel();
         StartPhase();
     }
 

@@ -46,6 +46,9 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     /// <summary>The prize was paid for with an ad, which spares the player the interstitial on the way out.</summary>
     public bool isRewardAds;
 
+    /// <summary>Opened as a boss's prize rather than a mission's.</summary>
+    public bool bossDefeated;
+
     public ItemResourceData itemResourceData = new();
 
     public Button? getFreeButton1;
@@ -95,7 +98,7 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
     /// <summary>Parameters: [boss defeated (bool)], optional.</summary>
     public override void Init(object[] initParams)
     {
-        var bossDefeated = initParams.Length > 0 && initParams[0] is true;
+        bossDefeated = initParams.Length > 0 && initParams[0] is true;
         if (titleText is not null)
         {
             titleText.text = bossDefeated ? BossTitle : BoosterTitle;
@@ -225,6 +228,17 @@ public sealed partial class SlotMachineBoosterItemPopup : AnimatedPopup
         else
         {
             Pop();
+        }
+    }
+
+    /// <summary>In the first run the machine's close moves the lesson on, and the kill bar comes back.</summary>
+    protected override void OnClosed()
+    {
+        base.OnClosed();
+        if (!(GameData.I?.JoystickTut ?? true) && GamePlayTutorial.InstanceOrNull is { } tutorial)
+        {
+            tutorial.SlotMachineClosed(bossDefeated);
+            GamePlayUI.InstanceOrNull?.ActiveZombieProgress(true);
         }
     }
 

@@ -63,6 +63,9 @@ public static class PopupParameters
         // Opened in the third level, where every way out shows: home, replay, skip and resume.
         [SettingPopup.Identifier] = new(ThirdLevel, [true]),
 
+        // The kill hint, whose hand points at the first item button.
+        [TutorialPopup.Identifier] = new(null, [TutorialPanels.KillZombies]),
+
         // The roster toured: an owned character, one on sale, one locked, then a skin bought.
         [CharacterPopup.Identifier] = new(RosterTour.Prepare, []),
 

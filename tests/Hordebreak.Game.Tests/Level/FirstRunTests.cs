@@ -12,7 +12,7 @@ public sealed class FirstRunTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void Twenty_counted_kills_on_the_first_run_map_make_the_player_a_returning_one(int currentLevel, bool learns)
+    public void Twenty_counted_kills_after_the_teammate_on_the_first_run_map_make_the_player_a_returning_one(int currentLevel, bool learns)
     {
         using var save = new SaveDirectory();
         using var host = save.StartWorld();
@@ -23,7 +23,8 @@ public sealed class FirstRunTests
         var room = PhaseManager.Instance.listRoomOfMap[0];
         var zombie = PoolingManager.Instance.GetObject(NamePrefabPool.ZombieNormal)!.GetComponent<ZombieBase>()!;
 
-        for (var i = 0; i < RoomController.TutorialDoneKills - 1; i++)
+        // The third kill brings the teammate and the count starts again: 3 + 20 kills in all.
+        for (var i = 0; i < RoomController.TutorialTeamateKills + RoomController.TutorialDoneKills - 1; i++)
         {
             room.RespawZombie(zombie);
         }

@@ -107,6 +107,13 @@ public sealed class LevelMapReaderTests
         { "\"tilewidth\": 32", "\"tilewidth\": 32 32|not valid JSON" },
         { "\"type\": \"SquadSpawn\"", "\"type\": \"Teammate\"|the map has no squad spawn point" },
         { "\"name\": \"RiseB\", \"type\": \"ZombieSpawn\"", "\"name\": \"RiseB\", \"type\": \"Teammate\"|room 1 'Galley' holds no zombie spawn point" },
+
+        // The guided fight's points belong to the first-run map, and that map must hold every one of them.
+        { "\"x\": 48, \"y\": 48 }", "\"x\": 48, \"y\": 48, \"properties\": [ { \"name\": \"tutorial\", \"type\": \"int\", \"value\": 1 } ] }|only the first-run map" },
+        { "\"x\": 48, \"y\": 48 }", "\"x\": 48, \"y\": 48, \"properties\": [ { \"name\": \"tutorial\", \"type\": \"int\", \"value\": 3 } ] }|must be 1 (the first zombies) or 2" },
+        { "\"name\": \"Start\", \"type\": \"SquadSpawn\"", "\"name\": \"Goal\", \"type\": \"TutorialTarget\", \"point\": true, \"x\": 40, \"y\": 40 }, { \"id\": 9, \"name\": \"Start\", \"type\": \"SquadSpawn\"|only the first-run map" },
+        { "{ \"name\": \"isLevelBonus\", \"type\": \"bool\", \"value\": false }", "{ \"name\": \"isLevelBonus\", \"type\": \"bool\", \"value\": false }, { \"name\": \"firstRun\", \"type\": \"bool\", \"value\": true }|must set 'spawnZombieOnStart' false" },
+        { "{ \"name\": \"isLevelBonus\", \"type\": \"bool\", \"value\": false }", "{ \"name\": \"isLevelBonus\", \"type\": \"bool\", \"value\": false }, { \"name\": \"firstRun\", \"type\": \"bool\", \"value\": true }|needs exactly one TutorialTarget" },
     };
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
+using Hordebreak.Engine.Timing;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Level;
@@ -124,16 +125,22 @@ public sealed class GameplayMenuTests
     public void In_the_tutorial_the_floating_pad_appears_on_the_first_touch_and_that_touch_closes_the_hint()
     {
         using var rig = new HudRig(tutorialDone: false);
-        rig.RegisterProbe(FloatingJoystickTutorial.TutorialPopup);
-        CanvasManager.Push(FloatingJoystickTutorial.TutorialPopup);
+        TutorialPopup.Register(rig.Host.World.Resources);
+
+        // The mission hint stops the clock; the touch that closes it must start it again.
+        CanvasManager.Push(TutorialPopup.Identifier, TutorialPanels.Mission);
+        Assert.Equal(0, Time.timeScale);
         var pad = rig.Hud.floatingJoystick!.background!;
         Assert.False(pad.gameObject.activeSelf);
 
+        // The touch lands on the hint's dimming, which hands it on to the stick beneath.
         rig.Touch(new Vector2(500, 400));
 
         Assert.True(pad.gameObject.activeSelf);
         Assert.Equal(new Vector2(500, 400), pad.GetCanvasRect().center);
-        Assert.False(CanvasManager.IsPopupShow(FloatingJoystickTutorial.TutorialPopup));
+        Assert.False(CanvasManager.IsPopupShow(TutorialPopup.Identifier));
+        Assert.False(TutorialPopup.showingPopup);
+        Assert.Equal(1, Time.timeScale);
     }
 
     [Fact]
