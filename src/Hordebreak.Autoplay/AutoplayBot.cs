@@ -53,6 +53,13 @@ public sealed class AutoplayBot
     /// </summary>
     public const int TeammateRooms = 1;
 
+    /// <summary>
+    /// The most rooms not yet started a walk to a find beyond the fence may open. Level 5 keeps its bomb three rooms
+    /// off: a squad of two that set out for it at a quarter of the room's kills opened the next room, turned back to
+    /// fight there and met both rooms' bosses. Level 4's bomb lies two rooms off and is still fetched.
+    /// </summary>
+    public const int CrossRooms = 2;
+
     /// <summary>The smallest squad that opens the next room to switch on a turret standing there.</summary>
     public const int TurretRunSquad = 3;
 
@@ -375,7 +382,7 @@ public sealed class AutoplayBot
 
             var skip = fenced
                 ? !fetchable && fence.Fenced(g.Position)
-                : !(bombsOnly ? g.Kind == SenseKind.Bomb : g.Kind is SenseKind.AirDrop or SenseKind.Find or SenseKind.Bomb or SenseKind.Crate) || !fence.Fenced(g.Position);
+                : !(bombsOnly ? g.Kind == SenseKind.Bomb : g.Kind is SenseKind.AirDrop or SenseKind.Find or SenseKind.Bomb or SenseKind.Crate) || !fence.Fenced(g.Position) || fence.RoomsToOpen(g.Position) > CrossRooms;
 
             // A bomb and its target are worth any walk: the map puts them rooms apart.
             var range = g.Kind == SenseKind.Teammate && fetchable ? 2 * GoalRange : GoalRange;
