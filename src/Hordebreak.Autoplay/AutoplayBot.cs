@@ -387,7 +387,10 @@ public sealed class AutoplayBot
             // A bomb and its target are worth any walk: the map puts them rooms apart.
             var range = g.Kind == SenseKind.Teammate && fetchable ? 2 * GoalRange : GoalRange;
             var far = distance > range && g.Kind != SenseKind.Bomb;
-            if (far || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || skip)
+            // With a bomb in hand the coins at the squad's feet wait: fetched one by one they held a carrier on level 4
+            // until its room was won, the bomb still in hand.
+            var pickup = g.Kind == SenseKind.Pickup && (carrying || Guarded(g.Position));
+            if (far || pickup || skip)
             {
                 continue;
             }
