@@ -61,7 +61,7 @@ public sealed class AutoplayBot
     public const int CrossRooms = 2;
 
     /// <summary>The smallest squad that opens the next room to switch on a turret standing there.</summary>
-    public const int TurretRunSquad = 3;
+    public const int TurretRunSquad = 2;
 
     /// <summary>
     /// Game seconds without the room's progress moving (its kill bar, its bosses), with zombies still about, after
@@ -435,7 +435,8 @@ public sealed class AutoplayBot
     /// <summary>
     /// Whether the squad is on its way to a folded turret. One in the next room is worth opening that room for, in
     /// a lull, by a squad of <see cref="TurretRunSquad"/> or more: opening it makes that room the one to clear, and
-    /// a lone member that tried lost one level in two (seeds 1 to 6, levels 2 and 5) where it won staying put. The
+    /// a lone member that tried lost one level in two (seeds 1 to 6, levels 2 and 5) where it won staying put. A
+    /// pair goes: level 5 starts with two, and waiting for a third there left its turrets folded in most seeds. The
     /// walk goes on until the turret unfolds, whatever comes at the squad on the way.
     /// </summary>
     private bool OnTurretRun(ZombieModeManager mode, Vector2 centre)
