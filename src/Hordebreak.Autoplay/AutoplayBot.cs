@@ -46,8 +46,22 @@ public sealed class AutoplayBot
     public const float GunCover = 14f;
     public const float GunHold = 2.5f;
 
+    /// <summary>
+    /// The most rooms not yet started a walk to a teammate may open. Fetched from two rooms off or more, the
+    /// waves of every room passed come on top of each other: on level 5 a squad of two that went three and five
+    /// rooms deep for one lost ten levels in ten, where staying put won half.
+    /// </summary>
+    public const int TeammateRooms = 1;
+
+    /// <summary>
+    /// The most rooms not yet started a walk to a find beyond the fence may open. Level 5 keeps its bomb three rooms
+    /// off: a squad of two that set out for it at a quarter of the room's kills opened the next room, turned back to
+    /// fight there and met both rooms' bosses. Level 4's bomb lies two rooms off and is still fetched.
+    /// </summary>
+    public const int CrossRooms = 2;
+
     /// <summary>The smallest squad that opens the next room to switch on a turret standing there.</summary>
-    public const int TurretRunSquad = 3;
+    public const int TurretRunSquad = 2;
 
     /// <summary>
     /// Game seconds without the room's progress moving (its kill bar, its bosses), with zombies still about, after
@@ -64,6 +78,7 @@ public sealed class AutoplayBot
     private readonly Steering steering;
     private readonly RoomFence fence;
     private readonly DropSeeker drops;
+    private readonly TeammateRun teammateRun = new();
     private readonly List<Vector2> path = new(256);
 
     private readonly SkinHintFollower skinHint;
@@ -167,6 +182,7 @@ public sealed class AutoplayBot
         steering.Clear();
         answerer.Forget();
         fence.Forget();
+        teammateRun.Forget();
         path.Clear();
         pathGoal = null;
         turretRun = null;
@@ -289,6 +305,13 @@ public sealed class AutoplayBot
             goal = ChooseGoal(centre, nearest, out kind, fenced: false, bombsOnly);
         }
 
+        // A bomb in hand still goes to its target first: it is on the way to the win as much as the teammate.
+        if (!carrying && teammateRun.Follow(Sense.Goals, goal, kind) is { } mate)
+        {
+            goal = mate;
+            kind = SenseKind.Teammate;
+        }
+
         // The way to a teammate waiting in a room not yet started goes through its doorway, and so does the way to a
         // find beyond the fence (a bomb on its way to its target among them).
         if (kind == SenseKind.Teammate || (goal is { } beyond && fence.Fenced(beyond)))
@@ -352,14 +375,22 @@ public sealed class AutoplayBot
             // time to fetch one from further off, as a player goes back for a teammate once the room is clear. A bomb
             // in hand is carried on to its target whatever rooms lie between.
             var fetchable = (g.Kind == SenseKind.Teammate && nearestThreat > HuntDistance) || (carrying && g.Kind == SenseKind.Bomb);
+            if (g.Kind == SenseKind.Teammate && fence.RoomsToOpen(g.Position) > TeammateRooms)
+            {
+                continue;
+            }
+
             var skip = fenced
                 ? !fetchable && fence.Fenced(g.Position)
-                : !(bombsOnly ? g.Kind == SenseKind.Bomb : g.Kind is SenseKind.AirDrop or SenseKind.Find or SenseKind.Bomb or SenseKind.Crate) || !fence.Fenced(g.Position);
+                : !(bombsOnly ? g.Kind == SenseKind.Bomb : g.Kind is SenseKind.AirDrop or SenseKind.Find or SenseKind.Bomb or SenseKind.Crate) || !fence.Fenced(g.Position) || fence.RoomsToOpen(g.Position) > CrossRooms;
 
             // A bomb and its target are worth any walk: the map puts them rooms apart.
             var range = g.Kind == SenseKind.Teammate && fetchable ? 2 * GoalRange : GoalRange;
             var far = distance > range && g.Kind != SenseKind.Bomb;
-            if (far || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || skip)
+            // With a bomb in hand the coins at the squad's feet wait: fetched one by one they held a carrier on level 4
+            // until its room was won, the bomb still in hand.
+            var pickup = g.Kind == SenseKind.Pickup && (carrying || Guarded(g.Position));
+            if (far || pickup || skip)
             {
                 continue;
             }
@@ -378,6 +409,7 @@ public sealed class AutoplayBot
         if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && !Guarded(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
         {
             best = mission;
+            kind = SenseKind.Ignored;
         }
 
         return best;
@@ -403,7 +435,8 @@ public sealed class AutoplayBot
     /// <summary>
     /// Whether the squad is on its way to a folded turret. One in the next room is worth opening that room for, in
     /// a lull, by a squad of <see cref="TurretRunSquad"/> or more: opening it makes that room the one to clear, and
-    /// a lone member that tried lost one level in two (seeds 1 to 6, levels 2 and 5) where it won staying put. The
+    /// a lone member that tried lost one level in two (seeds 1 to 6, levels 2 and 5) where it won staying put. A
+    /// pair goes: level 5 starts with two, and waiting for a third there left its turrets folded in most seeds. The
     /// walk goes on until the turret unfolds, whatever comes at the squad on the way.
     /// </summary>
     private bool OnTurretRun(ZombieModeManager mode, Vector2 centre)
@@ -427,7 +460,10 @@ public sealed class AutoplayBot
             }
         }
 
-        turretRun = Sense.Threats.Count == 0 && mode.listPlayerAlive.Count >= TurretRunSquad ? nearest : null;
+        // A bonus level is won by the clock, not by a room cleared: there the waves a run starts only need outlasting
+        // for the half minute, with the gun's help, and no lull may come before the time is up.
+        var bonus = PhaseManager.InstanceOrNull is { isLevelBonus: true };
+        turretRun = bonus || (Sense.Threats.Count == 0 && mode.listPlayerAlive.Count >= TurretRunSquad) ? nearest : null;
         return turretRun is not null;
     }
 

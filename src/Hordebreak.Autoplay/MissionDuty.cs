@@ -23,7 +23,9 @@ public static class MissionDuty
         var bestDistance = float.MaxValue;
         foreach (var mission in manager.listRestMissionInLevelControl)
         {
-            if (!mission.isMissionActivate || mission.isMissionCompeted)
+            // A mission whose ring is switched off lights no button however long the squad stands there (one in
+            // a room's second visit stays so): waiting at it held a squad at its doorstep for a whole level.
+            if (!mission.isMissionActivate || mission.isMissionCompeted || mission.colliderTriggerCharacter is not { enabled: true })
             {
                 continue;
             }

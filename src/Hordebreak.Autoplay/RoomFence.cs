@@ -15,7 +15,11 @@ public sealed class RoomFence
     /// <summary>How near a doorway's trigger the squad's centre may come: members walk a little off the centre.</summary>
     public const float DoorwayMargin = 1.2f;
 
+    /// <summary>Room for the depths of a map's rooms; no map has nearly so many.</summary>
+    private const int RoomRoom = 32;
+
     private readonly World world;
+    private readonly int[] depth = new int[RoomRoom];
     private LevelMap? map;
 
     public RoomFence(World world) => this.world = world;
@@ -70,6 +74,69 @@ public sealed class RoomFence
 
         return false;
     }
+
+    /// <summary>
+    /// How many rooms not yet started the walk to <paramref name="point"/> opens, counted through the doorways:
+    /// 0 in a started room (or with no map to go by), <see cref="int.MaxValue"/> where no doorway leads.
+    /// </summary>
+    public int RoomsToOpen(Vector2 point)
+    {
+        map ??= world.FindObjectOfType<LevelMap>();
+        if (map is null || !PhaseManager.TryGet(out var phase))
+        {
+            return 0;
+        }
+
+        var rooms = map.rooms;
+        var count = Math.Min(rooms.Count, RoomRoom);
+        for (var i = 0; i < count; i++)
+        {
+            depth[i] = phase.RoomStartedWithId(rooms[i].index) ? 0 : int.MaxValue;
+        }
+
+        // Few rooms: relaxing every doorway once per room settles every depth.
+        for (var pass = 0; pass < count; pass++)
+        {
+            for (var into = 0; into < count; into++)
+            {
+                foreach (var entry in rooms[into].entries)
+                {
+                    var at = entry.transform.position;
+                    for (var from = 0; from < count; from++)
+                    {
+                        if (from != into && Beside(rooms[from].bounds, new Vector2(at.X, at.Y)))
+                        {
+                            Relax(from, into);
+                            Relax(into, from);
+                        }
+                    }
+                }
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            if (rooms[i].bounds.Contains(point))
+            {
+                return depth[i];
+            }
+        }
+
+        return 0;
+    }
+
+    private void Relax(int from, int to)
+    {
+        if (depth[from] != int.MaxValue && depth[from] + 1 < depth[to])
+        {
+            depth[to] = depth[from] + 1;
+        }
+    }
+
+    // A doorway sits in the wall between two rooms, a tile or so outside the floor of each.
+    private static bool Beside(MapRect room, Vector2 doorway) =>
+        doorway.X >= room.MinX - DoorwayMargin - 1 && doorway.X <= room.MaxX + DoorwayMargin + 1 &&
+        doorway.Y >= room.MinY - DoorwayMargin - 1 && doorway.Y <= room.MaxY + DoorwayMargin + 1;
 
     private static bool NearDoorway(GameObject entry, Vector2 point)
     {
