@@ -79,6 +79,7 @@ public sealed class AutoplayBot
         answerer = new PopupAnswerer(world, tapper);
         Daily = new DailyClaimer(tapper);
         Shopper = new ItemShopper(tapper);
+        Upgrader = new CardUpgrader(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
         steering = new Steering(IsOpen);
@@ -92,6 +93,9 @@ public sealed class AutoplayBot
 
     /// <summary>The item shop's purchases and equips between levels.</summary>
     public ItemShopper Shopper { get; }
+
+    /// <summary>The upgrade cards' purchases between levels.</summary>
+    public CardUpgrader Upgrader { get; }
 
     /// <summary>Popup buttons pressed so far.</summary>
     public int PopupsAnswered => answerer.Answered;
@@ -181,7 +185,7 @@ public sealed class AutoplayBot
             return true;
         }
 
-        if (Shopper.OpenIfWanted())
+        if (Upgrader.SpendIfWanted() || Shopper.OpenIfWanted())
         {
             return true;
         }

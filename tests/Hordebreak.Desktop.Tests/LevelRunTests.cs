@@ -77,7 +77,7 @@ public sealed class LevelRunTests : IDisposable
 
         using var json = JsonDocument.Parse(report.ToJson());
         Assert.Equal(
-            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped"],
+            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped", "upgradesBought", "charactersOwned"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize"],

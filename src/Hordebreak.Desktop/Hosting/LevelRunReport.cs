@@ -57,6 +57,12 @@ public sealed record LevelRunReport
     /// <summary>Items the bot put in an equip slot of the item shop.</summary>
     public int ItemsEquipped { get; init; }
 
+    /// <summary>Levels the bot bought on the home view's upgrade cards between levels.</summary>
+    public int UpgradesBought { get; init; }
+
+    /// <summary>Characters the save owns at the end of the run.</summary>
+    public int CharactersOwned { get; init; }
+
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]
     public IReadOnlyList<ContentProblem> ContentProblems { get; init; } = [];

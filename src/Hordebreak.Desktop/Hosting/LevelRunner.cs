@@ -175,6 +175,8 @@ public static class LevelRunner
             AchievementsClaimed = claimed,
             ItemsBought = bot.Shopper.Bought,
             ItemsEquipped = bot.Shopper.Equipped,
+            UpgradesBought = bot.Upgrader.UpgradesBought,
+            CharactersOwned = GameData.I?.NumberCharaterUnlock ?? 0,
             ContentProblems = broken.ToList(),
         };
     }
