@@ -45,6 +45,7 @@ public sealed class SpriteArtRegistry
         LevelArt.AddTo(r);
         SplashArt.AddTo(r);
         HudArt.AddTo(r);
+        WaypointArt.AddTo(r);
         SlotArt.AddTo(r);
         SpinArt.AddTo(r);
         EndLevelArt.AddTo(r);

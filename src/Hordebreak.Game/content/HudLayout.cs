@@ -30,6 +30,7 @@ public static class HudLayout
         var root = content.transform;
 
         Joysticks(root, hud);
+        WaypointArrowLayout.Build(root);
         Score(root, hud);
         menu.characterPowerObject = PowerBar(root, hud);
         KillProgress(root, hud);

@@ -7,7 +7,7 @@ namespace Hordebreak.Showcase.Hud;
 
 /// <summary>
 /// The gameplay menu over a small floor with a few wandering zombies: "hud" shows the level's HUD with its
-/// numbers changing by themselves, "hud:home" the home view.
+/// numbers changing by themselves and edge arrows pointing at things out of view, "hud:home" the home view.
 /// </summary>
 public static class HudShowcaseScene
 {
@@ -37,9 +37,24 @@ public static class HudShowcaseScene
             Walker(zombies[i], new Vector2(-9 + (3.6f * i), 3 - (i % 3 * 2.5f)), 0.8f);
         }
 
+        // Things out of view that the edge arrows point at: a teammate up the corridor, a supply drop off to the
+        // right, a mission behind the squad.
+        Waypoint(new Vector2(-4, 14), WaypointIndicator.TeammateIcon);
+        Waypoint(new Vector2(22, -3), WaypointIndicator.AirDropIcon);
+        Waypoint(new Vector2(-16, -12), WaypointIndicator.MissionIcon);
+
         // The game mode opens the gameplay menu and hands it the joysticks, as in a level.
         new GameObject(nameof(ZombieModeManager)).AddComponent<ZombieModeManager>();
         new GameObject("HudDriver").AddComponent<HudShowcaseDriver>().inLevel = inLevel;
+    }
+
+    private static void Waypoint(Vector2 at, string icon)
+    {
+        var target = new GameObject("WaypointTarget");
+        target.transform.position = new Vector3(at, 0);
+        var marker = target.AddComponent<WaypointIndicator>();
+        marker.icon = icon;
+        marker.Show();
     }
 
     private static void Walker(string sprite, Vector2 at, float speed)
