@@ -3,6 +3,7 @@ using Hordebreak.Engine.UI;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Persistence;
 using Hordebreak.Game.Screens;
+using Hordebreak.Game.Squad;
 
 namespace Hordebreak.Autoplay;
 
@@ -73,7 +74,7 @@ public sealed class CardUpgrader
         UpgradeCharacter? cheapest = null;
         foreach (var card in cards)
         {
-            if (Shown(card.getCharacterDiamondBtn) && data.Diamond >= GameConfig.GetDiamondUnlockChar(card.idCharacter, 0))
+            if (Shown(card.getCharacterDiamondBtn) && data.Diamond >= CharacterUpgrade.CharacterPrice(card.idCharacter))
             {
                 return (card, card.getCharacterDiamondBtn, true);
             }

@@ -82,10 +82,10 @@ public sealed class UpgradeCharacter : Behaviour
     public bool IsOwned => GameData.I is { } data && idCharacter != OutsideRoster && data.IsCharacterAvailable(idCharacter) && data.IsCharacterUnlocked(idCharacter);
 
     /// <summary>What the coin button charges now.</summary>
-    public long CoinPrice => GameConfig.GetCoinUpgradeChar(idCharacter, Level);
+    public long CoinPrice => CharacterUpgrade.CoinPrice(idCharacter, Level);
 
     /// <summary>What the diamond level-up charges now.</summary>
-    public long DiamondPrice => GameConfig.GetDiamondUpgradeChar(idCharacter, Level - 1);
+    public long DiamondPrice => CharacterUpgrade.DiamondPrice(idCharacter, Level);
 
     private int Level => GameData.I?.GetCharacterData(idCharacter)?.level ?? 1;
 
@@ -156,7 +156,7 @@ public sealed class UpgradeCharacter : Behaviour
         if (charConfig.isFreeChar)
         {
             // Handed over behind a squad already standing on the map, it joins it there and then.
-            Grant(data);
+            CharacterUpgrade.Grant(data, idCharacter);
             PhaseManager.InstanceOrNull?.SpawnNewCharacter(idCharacter);
             Refresh();
             this.PostEvent(EventID.UpdateData);
@@ -166,7 +166,7 @@ public sealed class UpgradeCharacter : Behaviour
         switch (charConfig.conditionCharacterUnlock.typeCondition)
         {
             case TypeConditionCharacterUnlock.CompleteWorld when charConfig.conditionCharacterUnlock.worldCompleteID <= data.LevelUnlocked:
-                Grant(data);
+                CharacterUpgrade.Grant(data, idCharacter);
                 StartCoroutine(PopUnlocked());
                 this.PostEvent(EventID.UpdateData);
                 return;
@@ -185,32 +185,20 @@ public sealed class UpgradeCharacter : Behaviour
     /// <summary>The coin button: one level for the coin price, when the player owns the character and has the coins.</summary>
     public void CoinUpgrade()
     {
-        if (GameData.I is not { } data || !IsOwned || data.Coin < CoinPrice)
+        if (GameData.I is { } data && CharacterUpgrade.LevelUpWithCoins(data, idCharacter))
         {
-            return;
+            Upgraded("user_coin_spend_quickupgrade");
+            EndUpgradeTutorial(data);
         }
-
-        var price = CoinPrice;
-        data.LastCharacterUpgrade = idCharacter;
-        data.Coin -= price;
-        TrackingManager.Send("coin_tracking", "current_coin", data.Coin);
-        LevelUp(data, "user_coin_spend_quickupgrade");
-        EndUpgradeTutorial(data);
     }
 
     /// <summary>One level for the diamond price; the strip shows no button for it, the rule is kept for the roster's sake.</summary>
     public void DiamondUpgrade()
     {
-        if (GameData.I is not { } data || !IsOwned || data.Diamond < DiamondPrice)
+        if (GameData.I is { } data && CharacterUpgrade.LevelUpWithDiamonds(data, idCharacter))
         {
-            return;
+            Upgraded("user_diamond_spend_quickupgrade");
         }
-
-        var price = DiamondPrice;
-        data.LastCharacterUpgrade = idCharacter;
-        data.Diamond -= price;
-        TrackingManager.Send("diamond_tracking", "current_diamond", data.Diamond);
-        LevelUp(data, "user_diamond_spend_quickupgrade");
     }
 
     /// <summary>The video button: one level for a watched video.</summary>
@@ -234,61 +222,47 @@ public sealed class UpgradeCharacter : Behaviour
     /// <summary>The get-character button by diamonds, at the character's own price.</summary>
     public void GetCharacterByDiamond()
     {
-        var price = GameConfig.GetDiamondUnlockChar(idCharacter, 0);
-        if (GameData.I is not { } data || idCharacter == OutsideRoster || IsOwned || data.Diamond < price)
+        if (GameData.I is { } data && idCharacter != OutsideRoster && CharacterUpgrade.BuyCharacterWithDiamonds(data, idCharacter))
         {
-            return;
+            TrackingManager.Send("user_diamond_character_purchase", "pack_id", idCharacter);
+            Joined();
         }
-
-        data.Diamond -= price;
-        TrackingManager.Send("diamond_tracking", "current_diamond", data.Diamond);
-        TrackingManager.Send("user_diamond_character_purchase", "pack_id", idCharacter);
-        GetCharacter(data);
     }
 
     private void OnAdUpgrade(bool success)
     {
-        if (success && GameData.I is { } data && IsOwned)
+        if (success && GameData.I is { } data && CharacterUpgrade.LevelUp(data, idCharacter))
         {
-            data.LastCharacterUpgrade = idCharacter;
-            LevelUp(data, "user_ads_quickupgrade");
+            Upgraded("user_ads_quickupgrade");
         }
     }
 
     private void OnAdCharacter(bool success)
     {
-        if (success && GameData.I is { } data && !IsOwned)
+        if (success && GameData.I is { } data && idCharacter != OutsideRoster && CharacterUpgrade.Grant(data, idCharacter))
         {
-            GetCharacter(data);
+            Joined();
         }
     }
 
-    private void GetCharacter(GameData data)
+    // The new character stands in the squad on the map at once, and every card and body hears of it.
+    private void Joined()
     {
-        data.SetCharacterAvailable(idCharacter);
-        data.UnlockCharacter(idCharacter);
         PhaseManager.InstanceOrNull?.SpawnNewCharacter(idCharacter);
-        CharacterAchievements.Purchased(charConfig?.type);
-        PostChanged();
+        if (GameData.I is { } data)
+        {
+            this.PostEvent(EventID.UpdateData);
+            this.PostEvent(EventID.UpdatePlayerStats, CharacterUpgrade.TypeOf(data, idCharacter));
+        }
+
         Bounce();
         AudioManager.InstanceOrNull?.Shot("Yeah");
     }
 
-    private void LevelUp(GameData data, string analytics)
+    private void Upgraded(string analytics)
     {
-        var record = data.GetCharacterData(idCharacter)!;
-        record.level++;
-        CharacterAchievements.LeveledUp(charConfig?.type);
-        data.SetCharacterData(record);
-        PostChanged();
         Bounce();
         TrackingManager.Send(analytics, "pack_id", idCharacter);
-    }
-
-    private void PostChanged()
-    {
-        this.PostEvent(EventID.UpdateData);
-        this.PostEvent(EventID.UpdatePlayerStats, charConfig?.type);
     }
 
     // Reaching the strip's first card on the second level is the upgrade lesson: one level bought ends it.
@@ -299,13 +273,6 @@ public sealed class UpgradeCharacter : Behaviour
             data.UpgradeTut = true;
             GamePlayUI.InstanceOrNull?.SetTutUpgradeItem(false);
         }
-    }
-
-    private void Grant(GameData data)
-    {
-        data.SetCharacterAvailable(idCharacter);
-        data.UnlockCharacter(idCharacter);
-        CharacterAchievements.Purchased(charConfig?.type);
     }
 
     private IEnumerator PopUnlocked()
@@ -380,7 +347,7 @@ public sealed class UpgradeCharacter : Behaviour
         if (charConfig is not null && data.IsCharacterAvailable(idCharacter))
         {
             getCharacterDiamondBtn?.gameObject.SetActive(true);
-            SetText(displayDiamondBuyCharBtnText, GameConfig.GetDiamondUnlockChar(idCharacter, 0).ToString(CultureInfo.InvariantCulture));
+            SetText(displayDiamondBuyCharBtnText, CharacterUpgrade.CharacterPrice(idCharacter).ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -391,7 +358,7 @@ public sealed class UpgradeCharacter : Behaviour
     public void CheckButtons()
     {
         buyDiamondBtn?.gameObject.SetActive(false);
-        var coinShown = GameData.I is not { } data || data.LastCharacterUpgrade != idCharacter || CoinPrice < data.Coin;
+        var coinShown = GameData.I is not { } data || !CharacterUpgrade.CardOffersAd(data, idCharacter, CoinPrice);
         buyCoinBtn?.gameObject.SetActive(coinShown);
         buyAdsBtn?.gameObject.SetActive(!coinShown);
     }
