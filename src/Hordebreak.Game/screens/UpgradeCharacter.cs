@@ -127,7 +127,7 @@ public sealed class UpgradeCharacter : Behaviour
     /// <summary>
     /// Hands over what is due: a free character at once; one whose world the player has completed with a pop of
     /// the card 1.2 s later, when it also joins the squad standing on the map. A boss's character waits for its
-    /// boss, and its card is left as it is.
+    /// boss, its card showing only its face meanwhile.
     /// </summary>
     public void CheckUnlock()
     {
@@ -166,7 +166,9 @@ public sealed class UpgradeCharacter : Behaviour
         switch (charConfig.conditionCharacterUnlock.typeCondition)
         {
             case TypeConditionCharacterUnlock.CompleteWorld when charConfig.conditionCharacterUnlock.worldCompleteID <= data.LevelUnlocked:
+                // The face shows at once; the numbers come with the pop, so the player sees what was handed over.
                 CharacterUpgrade.Grant(data, idCharacter);
+                RefreshLook();
                 StartCoroutine(PopUnlocked());
                 this.PostEvent(EventID.UpdateData);
                 return;
@@ -192,7 +194,7 @@ public sealed class UpgradeCharacter : Behaviour
         }
     }
 
-    /// <summary>One level for the diamond price; the strip shows no button for it, the rule is kept for the roster's sake.</summary>
+    /// <summary>One level for the diamond price, on the card's diamond button (which the strip keeps hidden: the cards sell levels for coins).</summary>
     public void DiamondUpgrade()
     {
         if (GameData.I is { } data && CharacterUpgrade.LevelUpWithDiamonds(data, idCharacter))
