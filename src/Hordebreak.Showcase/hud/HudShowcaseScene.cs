@@ -2,6 +2,7 @@ using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Level;
+using Hordebreak.Showcase.Popup;
 
 namespace Hordebreak.Showcase.Hud;
 
@@ -24,6 +25,8 @@ public static class HudShowcaseScene
 
     private static void Build(bool inLevel)
     {
+        // The home view's upgrade cards hand out characters when they show; here that stays off the player's disk.
+        ScratchSave.Begin();
         ShowcaseStage.Screens(GameplayMenuScreen.Register);
         ShowcaseStage.MainCamera(ShowcaseStage.Night, 6.5f);
         ShowcaseStage.Floor(FloorSize);
