@@ -41,7 +41,7 @@ public sealed class SquadLookTests
         {
             var icons = Enumerable.Range(0, LoadIconByID.SkinsPerCharacter).Select(s => LoadIconByID.GetIconByCharacter(id, s)).ToList();
             Assert.Equal(icons.Count, icons.Distinct().Count());
-            Assert.All(icons, i => Assert.NotNull(art.Find(i)));
+            Assert.All(icons, i => Assert.NotNull(art.Find(Assert.IsType<string>(i))));
 
             var looks = Enumerable.Range(0, LoadIconByID.SkinsPerCharacter).Select(s => Hordebreak.Desktop.Art.SkinIconArt.LookOf(id, s)).ToList();
             Assert.Equal(looks.Count, looks.Select(l => l.Outfit).Distinct().Count());

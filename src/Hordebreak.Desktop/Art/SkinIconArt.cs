@@ -31,7 +31,7 @@ public static class SkinIconArt
             for (var skin = 0; skin < LoadIconByID.SkinsPerCharacter; skin++)
             {
                 var look = LookOf(id, skin);
-                r.Add(new SpriteArt(LoadIconByID.GetIconByCharacter(id, skin), Pixels, Pixels, p => Medallion(p, look)));
+                r.Add(new SpriteArt(LoadIconByID.GetIconByCharacter(id, skin)!, Pixels, Pixels, p => Medallion(p, look)));
             }
         }
     }

@@ -62,6 +62,9 @@ public static class RigPoses
         RigSkeletons.JumpUp or RigSkeletons.Escape => RigMotion.JumpUp,
         RigSkeletons.JumpDown => RigMotion.JumpDown,
         RigSkeletons.Spawn => RigMotion.Spawn,
+
+        // The witch rises out of her portal on the roster, as a zombie out of the ground.
+        RigSkeletons.WitchIntro => RigMotion.Spawn,
         "dance_1" => RigMotion.Dance1,
         "dance_2" => RigMotion.Dance2,
         "dance_3" => RigMotion.Dance3,

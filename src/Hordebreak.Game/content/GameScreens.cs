@@ -34,6 +34,8 @@ public static class GameScreens
         SelectLevelPopup.Register(resources);
         BossListPopup.Register(resources);
         SettingPopup.Register(resources);
+        CharacterPopup.Register(resources);
+        NewSkinPopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

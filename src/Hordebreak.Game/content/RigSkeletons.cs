@@ -35,6 +35,9 @@ public static class RigSkeletons
     /// <summary>The winged boss's beat, looped on a track over the body's own animation.</summary>
     public const string Wing = "wing";
 
+    /// <summary>The witch's entrance through her portal on the roster screen; only her rig has it.</summary>
+    public const string WitchIntro = "idle2_fake";
+
     public static readonly string[] Dances = CharacterState.Dances;
 
     /// <summary>The moments the game listens for: a bullet leaves, a blow lands, feet leave the ground.</summary>

@@ -47,7 +47,7 @@ public static class SquadTemplates
             c.transform.localScale = new Vector3(CharacterZombieBase.MainScale, CharacterZombieBase.MainScale, CharacterZombieBase.MainScale);
             var skel = c.AddComponent<SkeletonAnimation>();
             skel.sortingLayerName = "Character";
-            skel.skeletonData = SharedRigs.Get(kind.ToString(), _ => Body(kind));
+            skel.skeletonData = Rig(kind);
             skel.Initialize(false);
             c.AddComponent<CharacterAnimationController>();
         });
@@ -55,7 +55,7 @@ public static class SquadTemplates
         {
             var skel = c.AddComponent<SkeletonAnimation>();
             skel.sortingLayerName = "Character";
-            skel.skeletonData = SharedRigs.Get(kind.ToString(), _ => Body(kind));
+            skel.skeletonData = Rig(kind);
             skel.Initialize(false);
             c.SetActive(false);
         });
@@ -139,6 +139,9 @@ public static class SquadTemplates
     /// <summary>The animation a fallen member's corpse plays.</summary>
     public const string CorpseFall = "die_red";
 
+    /// <summary>The rig every body of this kind shares; the roster's preview wears it too.</summary>
+    public static SkeletonData Rig(CharacterNameType kind) => SharedRigs.Get(kind.ToString(), _ => Body(kind));
+
     /// <summary>
     /// The rig of a squad member. Its skins count from "B0" (the first one every character owns), where the
     /// shared rig starts at "B1", so the squad's body gets the missing first skin here.
@@ -156,6 +159,13 @@ public static class SquadTemplates
 
         // The corpse falls with its own animation, the fall of a member rather than of a zombie.
         data.AddAnimation(CorpseFall, 0.9f);
+
+        // The witch steps out of her portal on the roster before she greets.
+        if (kind == CharacterNameType.Witch)
+        {
+            data.AddAnimation(RigSkeletons.WitchIntro, 1.0f);
+        }
+
         return data;
     }
 

@@ -22,10 +22,17 @@ public static class LoadIconByID
     /// The icon of character <paramref name="id"/> in skin <paramref name="skin"/>. An id outside 1 to 9 uses the
     /// first list; a skin outside its list (-1 included) gives the list's last icon.
     /// </summary>
-    public static string GetIconByCharacter(int id, int skin)
+    public static string? GetIconByCharacter(int id, int skin) => IconAt(Lists[id is >= 1 and <= 9 ? id : 0], skin);
+
+    /// <summary>The icon at <paramref name="skin"/>, else the list's last; a list without icons has no last one, so no icon.</summary>
+    public static string? IconAt(IReadOnlyList<string> list, int skin)
     {
-        var list = Lists[id is >= 1 and <= 9 ? id : 0];
-        return list[skin >= 0 && skin < list.Length ? skin : list.Length - 1];
+        if (list.Count == 0)
+        {
+            return null;
+        }
+
+        return list[skin >= 0 && skin < list.Count ? skin : list.Count - 1];
     }
 
     private static string[][] Build()

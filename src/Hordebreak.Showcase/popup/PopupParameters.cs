@@ -59,6 +59,12 @@ public static class PopupParameters
 
         // Opened in the third level, where every way out shows: home, replay, skip and resume.
         [SettingPopup.Identifier] = new(ThirdLevel, [true]),
+
+        // The roster toured: an owned character, one on sale, one locked, then a skin bought.
+        [CharacterPopup.Identifier] = new(RosterTour.Prepare, []),
+
+        // The shotgunner freed from his cage, offered for diamonds.
+        [NewSkinPopup.Identifier] = new(null, [7]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;
