@@ -91,23 +91,12 @@ public sealed class CardUpgrader
 
     private static bool Shown(Button? button) => button is not null && button.gameObject.activeInHierarchy;
 
-    // Slides the strip so the card stands in the middle of its window, or as near as the strip's ends allow.
+    // Slides the strip so the card stands in the window, as a finger would; a card lifted out of it needs none.
     private static void Reveal(ScrollRect strip, UpgradeCharacter card)
     {
-        if (strip.content is not { } content || !ReferenceEquals(card.transform.parent, content.transform)
-            || strip.gameObject.rectTransform is not { } view)
+        if (strip.content is { } content && ReferenceEquals(card.transform.parent, content.transform))
         {
-            return;
+            strip.normalizedPosition = new Vector2(UpgradeStripLayout.AlongFor(strip, card.id), strip.normalizedPosition.Y);
         }
-
-        var travel = content.sizeDelta.X - view.sizeDelta.X;
-        if (travel <= 0)
-        {
-            return;
-        }
-
-        var centre = UpgradeStripLayout.Gap + (UpgradeStripLayout.CardSize.X / 2) + (card.id * (UpgradeStripLayout.CardSize.X + UpgradeStripLayout.Gap));
-        var along = Math.Clamp((centre - (view.sizeDelta.X / 2)) / travel, 0, 1);
-        strip.normalizedPosition = new Vector2(along, strip.normalizedPosition.Y);
     }
 }

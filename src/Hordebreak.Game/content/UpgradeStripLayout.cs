@@ -107,6 +107,22 @@ public static class UpgradeStripLayout
         return card;
     }
 
+    /// <summary>
+    /// Where along the strip (0 the left end, 1 the right) the card at roster <paramref name="position"/> stands in
+    /// the middle of the window, or as near as the strip's ends allow.
+    /// </summary>
+    public static float AlongFor(ScrollRect strip, int position)
+    {
+        if (strip.content is not { } content || strip.gameObject.rectTransform is not { } view)
+        {
+            return 0;
+        }
+
+        var travel = content.sizeDelta.X - view.sizeDelta.X;
+        var centre = Gap + (CardSize.X / 2) + (position * (CardSize.X + Gap));
+        return travel <= 0 ? 0 : Math.Clamp((centre - (view.sizeDelta.X / 2)) / travel, 0, 1);
+    }
+
     private static Text Text(Transform parent, string name, string text, Color color, Vector2 size, Vector2 offset)
     {
         var label = Widgets.PlacedLabel(parent, name, text, Widgets.MinReadableFontSize, color, new Vector2(0.5f, 1), size, offset);
