@@ -248,7 +248,10 @@ public sealed class AutoplayBot
         fence.Lifted = stalled;
         var nearest = NearestThreat(centre, out var quarry);
         var hunt = nearest < float.MaxValue && (nearest > HuntDistance || (stalled && !InSight(centre, quarry)));
-        var goal = ChooseGoal(centre) ?? (hunt ? quarry : null);
+        var goal = ChooseGoal(centre, nearest, out var kind) ?? (hunt ? quarry : null);
+
+        // The way to a teammate waiting in a room not yet started goes through its doorway.
+        fence.Lifted |= kind == SenseKind.Teammate;
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
@@ -284,14 +287,20 @@ public sealed class AutoplayBot
         }
     }
 
-    private Vector2? ChooseGoal(Vector2 centre)
+    private Vector2? ChooseGoal(Vector2 centre, float nearestThreat, out SenseKind kind)
     {
         Vector2? best = null;
+        kind = SenseKind.Ignored;
         var bestCost = float.MaxValue;
         foreach (var g in Sense.Goals)
         {
             var distance = Vector2.Distance(g.Position, centre);
-            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || fence.Fenced(g.Position))
+
+            // A teammate is worth opening the next room for once no zombie is at the squad's heels: it fights the
+            // waves it starts, where going for it in the thick of a fight would bring them on top of that fight. One
+            // rooms away is left for later: the walk there would open every room between.
+            var fetchable = g.Kind == SenseKind.Teammate && nearestThreat > 2 * HuntDistance;
+            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || (!fetchable && fence.Fenced(g.Position)))
             {
                 continue;
             }
@@ -301,6 +310,7 @@ public sealed class AutoplayBot
             {
                 bestCost = cost;
                 best = g.Position;
+                kind = g.Kind;
             }
         }
 

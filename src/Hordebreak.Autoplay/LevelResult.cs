@@ -29,4 +29,7 @@ public sealed record LevelResult
 
     /// <summary>Everyone who fought in the level: the starting squad and the teammates who joined it.</summary>
     public int SquadSize { get; init; }
+
+    /// <summary>Teammates taken on from the map's offers.</summary>
+    public int TeammatesRecruited { get; init; }
 }

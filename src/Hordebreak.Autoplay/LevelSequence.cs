@@ -38,6 +38,7 @@ public sealed class LevelSequence
     private long coins;
     private int score;
     private int squad;
+    private int recruited;
 
     /// <param name="levels">Level numbers as the player reads them (1 to 5), each entered once per repeat.</param>
     /// <param name="maxLevelSeconds">Game seconds of play after which a level is given up as a timeout.</param>
@@ -148,7 +149,7 @@ public sealed class LevelSequence
         playStartedAt = -1;
         outcomeAt = -1;
         outcome = null;
-        coins = score = squad = 0;
+        coins = score = squad = recruited = 0;
         bot.Sense.Reset();
         LevelStarted?.Invoke(WantedLevel, attempt);
     }
@@ -170,6 +171,7 @@ public sealed class LevelSequence
                 coins = mode.coinCollect;
                 score = mode.score;
                 squad = mode.listPlayerParticipated.Count;
+                recruited = PhaseManager.InstanceOrNull?.countTeamateRecruited ?? 0;
             }
 
             LevelOutcome? seen = mode.isWin ? LevelOutcome.Win : mode.isLose ? LevelOutcome.Lose : null;
@@ -214,6 +216,7 @@ public sealed class LevelSequence
             Coins = coins,
             Score = score,
             SquadSize = squad,
+            TeammatesRecruited = recruited,
         });
         attempt++;
         sceneAtFinish = world.Scenes.ActiveScene;

@@ -43,6 +43,14 @@ public sealed class LevelRunTests : IDisposable
         Assert.Contains("12", report.AchievementsUnlocked);
         Assert.True(report.AchievementsClaimed > 0, "the bot claimed nothing");
 
+        // Every map offers teammates: the bot takes them on, each one fights in the level, the run sums them. The
+        // first two levels are played by a squad under five, whose ship comes after 12 s; from the third on the
+        // upgrade cards have handed over five or more, whose ship takes 38 s, longer than the bonus level lasts.
+        Assert.All(report.Levels.Take(2), l => Assert.True(l.TeammatesRecruited > 0, $"nobody joined on level {l.Level}"));
+        Assert.All(report.Levels, l => Assert.True(l.SquadSize > l.TeammatesRecruited, $"level {l.Level}: {l.TeammatesRecruited} joined a squad of {l.SquadSize}"));
+        Assert.Equal(report.Levels.Sum(l => l.TeammatesRecruited), report.TeammatesRecruited);
+        Assert.Contains("02", report.AchievementsUnlocked);
+
         using var host = new Engine.Timing.HeadlessHost(platform: Engine.Platform.DevicePlatform.ForTests(dataDir));
         GameBootstrap.CreateRunObjects(host.World);
         host.RunFrames(1);
@@ -77,10 +85,12 @@ public sealed class LevelRunTests : IDisposable
 
         using var json = JsonDocument.Parse(report.ToJson());
         Assert.Equal(
-            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped", "upgradesBought", "charactersOwned"],
+            ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped",
+                "teammatesRecruited", "upgradesBought", "charactersOwned"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
-            ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize"],
+            ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize",
+                "teammatesRecruited"],
             json.RootElement.GetProperty("levels")[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal("timeout", json.RootElement.GetProperty("levels")[0].GetProperty("outcome").GetString());
     }

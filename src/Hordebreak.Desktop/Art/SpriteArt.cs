@@ -46,6 +46,7 @@ public sealed class SpriteArtRegistry
         SplashArt.AddTo(r);
         HudArt.AddTo(r);
         WaypointArt.AddTo(r);
+        TeammateArt.AddTo(r);
         SlotArt.AddTo(r);
         SpinArt.AddTo(r);
         EndLevelArt.AddTo(r);

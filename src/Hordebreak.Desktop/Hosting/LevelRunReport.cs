@@ -19,7 +19,8 @@ public sealed record LevelRunEntry(
     int BossesKilled,
     long Coins,
     int Score,
-    int SquadSize);
+    int SquadSize,
+    int TeammatesRecruited);
 
 /// <summary>A day of the login calendar the bot claimed (1 to 7), and the level it was playing or had just left.</summary>
 public sealed record DailyRewardClaim(int Day, int Level);
@@ -56,6 +57,9 @@ public sealed record LevelRunReport
 
     /// <summary>Items the bot put in an equip slot of the item shop.</summary>
     public int ItemsEquipped { get; init; }
+
+    /// <summary>Teammates taken on from the maps' offers over the whole run.</summary>
+    public int TeammatesRecruited { get; init; }
 
     /// <summary>Levels the bot bought on the home view's upgrade cards between levels.</summary>
     public int UpgradesBought { get; init; }

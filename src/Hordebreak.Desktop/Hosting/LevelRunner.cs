@@ -127,7 +127,8 @@ public static class LevelRunner
         {
             entries.Add(new LevelRunEntry(
                 result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(playedWall.TotalSeconds, 3),
-                result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize));
+                result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize,
+                result.TeammatesRecruited));
             output.WriteLine($"level {result.Level}: {result.Outcome.ToString().ToLowerInvariant()} after {result.GameSeconds:0} s, {result.Kills} kills, score {result.Score}");
         };
         sequence.LevelLeft += () =>
@@ -175,6 +176,7 @@ public static class LevelRunner
             AchievementsClaimed = claimed,
             ItemsBought = bot.Shopper.Bought,
             ItemsEquipped = bot.Shopper.Equipped,
+            TeammatesRecruited = entries.Sum(e => e.TeammatesRecruited),
             UpgradesBought = bot.Upgrader.UpgradesBought,
             CharactersOwned = GameData.I?.NumberCharaterUnlock ?? 0,
             ContentProblems = broken.ToList(),

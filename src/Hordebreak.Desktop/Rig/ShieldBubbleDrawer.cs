@@ -75,18 +75,9 @@ public sealed class ShieldBubbleDrawer
         var half = ShieldBubbleTemplate.Diameter * 0.5f * look.Scale;
         var centre = new Vector2(0, ShieldBubbleTemplate.CentreHeight);
         Gfx.Use(Blend.Premultiplied);
-        Square(BubbleSprite, centre, half, 0, toWindow, tint);
-        Square(GlintSprite, centre, half, look.GlintDegrees, toWindow, tint);
-    }
+        SpriteQuad.Draw(atlas, BubbleSprite, centre, new Vector2(half), 0, toWindow, tint);
 
-    private void Square(string sprite, Vector2 centre, float half, float degrees, in Matrix3x2 toWindow, Color tint)
-    {
         // Turning clockwise on screen, as the glint runs round the rim.
-        var turn = Matrix3x2.CreateRotation(-degrees * MathF.PI / 180) * Matrix3x2.CreateTranslation(centre) * toWindow;
-        var tl = Vector2.Transform(new Vector2(-half, half), turn);
-        var bl = Vector2.Transform(new Vector2(-half, -half), turn);
-        var br = Vector2.Transform(new Vector2(half, -half), turn);
-        var tr = Vector2.Transform(new Vector2(half, half), turn);
-        Gfx.Quad(atlas.Get(sprite).TextureId, tl, new Vector2(0, 1), bl, Vector2.Zero, br, new Vector2(1, 0), tr, Vector2.One, Gfx.Premultiplied(tint));
+        SpriteQuad.Draw(atlas, GlintSprite, centre, new Vector2(half), look.GlintDegrees, toWindow, tint);
     }
 }

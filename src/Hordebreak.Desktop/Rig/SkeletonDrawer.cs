@@ -24,6 +24,7 @@ public sealed class SkeletonDrawer
     private readonly EnemyRig enemyRig;
     private readonly EnemyFrameCache frames;
     private readonly ShieldBubbleDrawer bubbles;
+    private readonly ShipDrawer ships;
 
     public SkeletonDrawer(SpriteAtlas atlas)
     {
@@ -33,6 +34,7 @@ public sealed class SkeletonDrawer
         enemyRig = new EnemyRig(painter);
         frames = new EnemyFrameCache(enemyRig, painter);
         bubbles = new ShieldBubbleDrawer(atlas);
+        ships = new ShipDrawer(atlas);
     }
 
     public void DrawWorld(SkeletonAnimation body, in Matrix3x2 worldToWindow, float windowWidth, float windowHeight)
@@ -45,6 +47,12 @@ public sealed class SkeletonDrawer
         if (ShieldBubbleDrawer.Draws(skeleton))
         {
             bubbles.DrawWorld(body, skeleton, worldToWindow);
+            return;
+        }
+
+        if (ShipDrawer.Draws(skeleton))
+        {
+            ships.DrawWorld(body, skeleton, worldToWindow);
             return;
         }
 

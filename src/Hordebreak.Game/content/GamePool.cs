@@ -14,6 +14,7 @@ public static class GamePool
         rows.AddRange(BossTemplates.PoolRows());
         rows.AddRange(ItemTemplates.PoolRows());
         rows.AddRange(RewardLayer.PoolRows());
+        rows.AddRange(TeammateTemplates.PoolRows());
         return rows;
     }
 

@@ -104,8 +104,14 @@ public static class SquadTemplates
         return character;
     }
 
+    // A waiting teammate looks its rig up each time it is placed, in the middle of play: the names are made once.
+    private static readonly string[] RigNames = Enum.GetValues<CharacterNameType>().Select(k => k.ToString()).ToArray();
+
+    /// <summary>The rig of a squad member of <paramref name="kind"/>, shared by every body of that kind; the roster's preview wears it too.</summary>
+    public static SkeletonData Rig(CharacterNameType kind) => SharedRigs.Get(RigNames[(int)kind], static name => Body(Enum.Parse<CharacterNameType>(name)));
+
     /// <summary>The rifleman's own head for its third skin, hidden until that skin is worn.</summary>
-    private static GameObject AkHead(GameObject member)
+    public static GameObject AkHead(GameObject member)
     {
         var head = Children.Add(member, "AkHead");
         var gear = head.AddComponent<WornHeadgear>();
@@ -138,9 +144,6 @@ public static class SquadTemplates
 
     /// <summary>The animation a fallen member's corpse plays.</summary>
     public const string CorpseFall = "die_red";
-
-    /// <summary>The rig every body of this kind shares; the roster's preview wears it too.</summary>
-    public static SkeletonData Rig(CharacterNameType kind) => SharedRigs.Get(kind.ToString(), _ => Body(kind));
 
     /// <summary>
     /// The rig of a squad member. Its skins count from "B0" (the first one every character owns), where the

@@ -54,6 +54,9 @@ public static class LevelPoolCounts
 
         // Every exploding zombie's blast can be going off at once.
         AtLeast(NamePrefabPool.Dynamite, counts.GetValueOrDefault(NamePrefabPool.ZombieBoom));
+
+        // And every coin carrier's burst of gold: the row had none, so the first carrier to fall made one mid-fight.
+        AtLeast(NamePrefabPool.CoinBlast, counts.GetValueOrDefault(NamePrefabPool.ZombieCoin));
         return counts;
     }
 

@@ -18,10 +18,13 @@ public interface ITeamateOffer
     void SetTransSpawnCharacter(Transform point);
 }
 
-/// <summary>The delivery ship: flies in from <paramref name="from"/>, over the drop point, and out at <paramref name="to"/>.</summary>
+/// <summary>The delivery ship: flies from where it was taken to its landing point, then out to its exit point.</summary>
 public interface IDeliveryFlight
 {
-    void Fly(Vector3 from, Vector3 dropPoint, Vector3 to, Action onReachDropPoint);
+    void SetPosMove(Vector3 transMove, Vector3 transMoveEnd);
+
+    /// <summary>Starts the trip; <paramref name="calbackMoveTarget"/> runs once, when the landing ends.</summary>
+    void StartMove(Action calbackMoveTarget);
 }
 
 /// <summary>A supply crate that has just been placed and must start its landing.</summary>

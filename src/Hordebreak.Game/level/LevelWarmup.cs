@@ -17,7 +17,7 @@ public static class LevelWarmup
     {
         // The squad joins the game mode manager and takes its stats in the first frame.
         yield return null;
-        SizeSquadPools();
+        SquadPoolCounts.ApplyToLevel();
 
         // The map's parts switched off until play reaches them (a room's doors and zones) get their bodies now.
         PhysicsScene2D.Of(map.World).BuildAhead(map);
@@ -26,15 +26,6 @@ public static class LevelWarmup
         if (HasBoss(map))
         {
             BossPrize.Prepare();
-        }
-    }
-
-    // A method of its own: the routine's locals would live in its state machine, holding the managers they found.
-    private static void SizeSquadPools()
-    {
-        if (PoolingManager.TryGet(out var pool) && ZombieModeManager.TryGet(out var mode))
-        {
-            SquadPoolCounts.Apply(pool, mode.listPlayer);
         }
     }
 

@@ -20,7 +20,22 @@ public sealed partial class PhaseManager
     private static readonly WaitForSeconds TwoSeconds = new(2);
     private static readonly WaitForSeconds BetweenIdleZombies = new(0.4f);
 
+    /// <summary>Teammates the squad has taken on from this map's offers.</summary>
+    public int countTeamateRecruited;
+
     private bool offerRunning;
+    private Transform? deliveryPoint;
+    private readonly Action placeDelivered;
+    private readonly Action<Component, object?> onCharacterOrder;
+    private bool listeningToOrders;
+
+    // Made once: the ship's landing hands the offer back through the same delegate on every trip, and the squad's
+    // joins are heard through the same listener from start to end.
+    public PhaseManager()
+    {
+        placeDelivered = PlaceDelivered;
+        onCharacterOrder = (_, _) => SquadPoolCounts.ApplyToLevel();
+    }
 
     private static PoolingManager? Pool => PoolingManager.InstanceOrNull;
 
@@ -31,6 +46,27 @@ public sealed partial class PhaseManager
     {
         var owned = GameData.I?.NumberCharaterUnlock ?? 0;
         maxCountCharacterTeamate = Math.Max(owned + 3, 5);
+    }
+
+    // A member joining mid-level (a teammate, a freed crew member) brings a weapon whose shots the pool must hold.
+    // A map taken down before its first frame never listened.
+    private void ListenToOrders(bool listen)
+    {
+        if (listen == listeningToOrders)
+        {
+            return;
+        }
+
+        if (listen)
+        {
+            this.RegisterListener(EventID.CharacterOrder, onCharacterOrder);
+        }
+        else
+        {
+            this.RemoveListener(EventID.CharacterOrder, onCharacterOrder);
+        }
+
+        listeningToOrders = listen;
     }
 
     public bool IsCanSpawnCharacterTeamate()
@@ -121,9 +157,19 @@ public sealed partial class PhaseManager
             yield break;
         }
 
-        var from = plane!.transform.position;
-        var to = new Vector3(point.position.X, BottomOfMap() - PlaneOffMap, 0);
-        flight.Fly(from, point.position, to, () => PlaceTeamate(point, RandomOwnedKind(game)));
+        deliveryPoint = point;
+        flight.SetPosMove(point.position, new Vector3(point.position.X, BottomOfMap() - PlaneOffMap, 0));
+        flight.StartMove(placeDelivered);
+    }
+
+    // One offer runs at a time, so the ship's landing finds its point here rather than in a closure made per trip.
+    private void PlaceDelivered()
+    {
+        if (deliveryPoint is { } point)
+        {
+            deliveryPoint = null;
+            PlaceTeamate(point, RandomOwnedKind(GameData.I));
+        }
     }
 
     private void PlaceTeamate(Transform point, CharacterNameType kind)

@@ -87,6 +87,8 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     protected override void Start()
     {
         ListenToMode(true);
+
+        ListenToOrders(true);
         CalculatePartOfMap();
         if (TutorialDone)
         {
@@ -108,6 +110,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     protected override void OnDestroy()
     {
         ListenToMode(false);
+        ListenToOrders(false);
         base.OnDestroy();
     }
 
@@ -287,7 +290,12 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             }
         }
 
-        SpawnTeamate(false);
+        // The first run's map brings its first teammate itself, on its third kill; offers follow from that recruit.
+        if (!isTutorialMap || TutorialDone)
+        {
+            SpawnTeamate(false);
+        }
+
         if (!isLevelBonus)
         {
             SpawnAllSmallCoins();

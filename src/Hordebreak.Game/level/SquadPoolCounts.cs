@@ -26,6 +26,13 @@ public static class SquadPoolCounts
     /// </summary>
     public const float Headroom = 1.5f;
 
+    /// <summary>
+    /// Copies over the pace for each member: a copy's release comes with the first frame after its time is up, so
+    /// at the peak one more than the pace is still out. One member's rounding up hid it; two pistols side by side
+    /// found the row one short.
+    /// </summary>
+    public const float ReleaseLag = 1;
+
     /// <summary>Copies each row needs for <paramref name="squad"/>'s projectile weapons, summed over the members that share a row.</summary>
     public static Dictionary<NamePrefabPool, int> ForSquad(IEnumerable<CharacterZombieBase> squad)
     {
@@ -34,7 +41,7 @@ public static class SquadPoolCounts
         {
             if (name != NamePrefabPool.None)
             {
-                perSecond[name] = perSecond.GetValueOrDefault(name) + (rate * life);
+                perSecond[name] = perSecond.GetValueOrDefault(name) + (rate * life) + ReleaseLag;
             }
         }
 
@@ -74,6 +81,16 @@ public static class SquadPoolCounts
                 member.posSpawnBullet?.KeepRoomForChildren(flashes);
                 (member as PlayerZombieTwoPistolController)?.posSpawnBullet2?.KeepRoomForChildren(flashes);
             }
+        }
+    }
+
+    /// <summary>Sizes the level's pool for its squad as it stands: at the load, and whenever a member joins.</summary>
+    // A method of its own: a routine calling it would hold the managers it found in its state machine.
+    public static void ApplyToLevel()
+    {
+        if (PoolingManager.TryGet(out var pool) && ZombieModeManager.TryGet(out var mode))
+        {
+            Apply(pool, mode.listPlayer);
         }
     }
 

@@ -77,6 +77,10 @@ public abstract partial class CharacterZombieBase
 
     // ---- stats ----
 
+    private bool statsSetUp;
+    private float pendingDamageBonus;
+    private float pendingHealthBonus;
+
     private void SetUpStats()
     {
         isShooting = false;
@@ -117,6 +121,34 @@ public abstract partial class CharacterZombieBase
         }
 
         SetBulletNamePrefab();
+        statsSetUp = true;
+        AddJoinBonus(pendingDamageBonus, pendingHealthBonus);
+        pendingDamageBonus = 0;
+        pendingHealthBonus = 0;
+    }
+
+    /// <summary>
+    /// The booster's bonuses for a member joining mid-level, on top of the stats it sets up from its level. A member
+    /// made this frame has not started yet, and its start would overwrite them, so they wait for it.
+    /// </summary>
+    public void AddJoinBonus(float damagePercent, float healthPercent)
+    {
+        if (!statsSetUp)
+        {
+            pendingDamageBonus += damagePercent;
+            pendingHealthBonus += healthPercent;
+            return;
+        }
+
+        if (damagePercent > 0)
+        {
+            InscreaseDameShootWithPercent(damagePercent);
+        }
+
+        if (healthPercent > 0)
+        {
+            InscreaseMaxHealthWithPercent(healthPercent);
+        }
     }
 
     private void ApplyLevelStats()

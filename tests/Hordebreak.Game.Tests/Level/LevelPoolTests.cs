@@ -33,7 +33,7 @@ public sealed class LevelPoolTests : IDisposable
         host.RunFrames(2);
         var shotRows = SquadPoolCounts.ForSquad(ZombieModeManager.Instance.listPlayer).Keys.ToHashSet();
         Assert.NotEmpty(shotRows);
-        var atLoad = FightCopies(shotRows);
+        Assert.Equal(SizedFor(shotRows), FightCopies(shotRows));
         var pool = PoolingManager.Instance;
         var bot = new AutoplayBot(host.World);
         host.BeforeFrame += bot.Tick;
@@ -56,7 +56,8 @@ public sealed class LevelPoolTests : IDisposable
         // Still the level entered: an outcome would reload the scene and fill a new pool.
         Assert.Same(pool, PoolingManager.Instance);
         Assert.True(bot.Sense.Kills >= 20, $"only {bot.Sense.Kills} kills: the fight never got going");
-        Assert.Equal(atLoad, FightCopies(shotRows));
+        // A teammate joining sizes the rows of its weapon as it joins; the fight itself adds nothing past that.
+        Assert.Equal(SizedFor(shotRows), FightCopies(shotRows));
     }
 
     [Theory]
@@ -82,7 +83,13 @@ public sealed class LevelPoolTests : IDisposable
     }
 
     /// <summary>Copies of the enemies, of what they leave behind and of the squad's shots, by pool, as "name count" lines.</summary>
-    private static string FightCopies(HashSet<NamePrefabPool> shotRows)
+    private static string FightCopies(HashSet<NamePrefabPool> shotRows) => FightRows(shotRows, pool => pool.listObjectPool.Count);
+
+    /// <summary>The same rows with the copies the pool was asked to make for them, at the load and at each join.</summary>
+    private static string SizedFor(HashSet<NamePrefabPool> shotRows) =>
+        FightRows(shotRows, pool => PoolingManager.Instance.objectPoolingInfo.First(info => info.namePrefab == pool.namePool).countStartSpawn);
+
+    private static string FightRows(HashSet<NamePrefabPool> shotRows, Func<ParrentPoolInfo, int> count)
     {
         var lines = new List<string>();
         foreach (var pool in PoolingManager.Instance.listParrentPool)
@@ -93,7 +100,7 @@ public sealed class LevelPoolTests : IDisposable
                 || ZombieTemplates.BloodGreen.Contains(name)
                 || shotRows.Contains(name))
             {
-                lines.Add($"{name} {pool.listObjectPool.Count}");
+                lines.Add($"{name} {count(pool)}");
             }
         }
 
