@@ -42,10 +42,11 @@ public sealed class LevelScenario : IFrameScenario
     public string Name => $"level {Level}";
 
     /// <summary>
-    /// A minute: the level brings in its kinds of zombie and their shots wave by wave, and the pools grow to
-    /// each kind as it first comes.
+    /// Half a minute: the level brings in its kinds of zombie and their shots wave by wave, and the pools grow to
+    /// each kind as it first comes. The whole roster with the teammates it fetches clears the level in about two
+    /// minutes, so a minute's warm-up left the stretch ending in the win popup.
     /// </summary>
-    public int WarmUpFrames => 3600;
+    public int WarmUpFrames => 1800;
 
     /// <summary>Enemies standing in the level right now.</summary>
     public int Enemies()
