@@ -42,6 +42,13 @@ public sealed class AutoplayBot
     /// </summary>
     public const float HuntDistance = 5.5f;
 
+    /// <summary>How near a shooting turret the squad fights from it rather than hunt, and how close it keeps to it.</summary>
+    public const float GunCover = 14f;
+    public const float GunHold = 2.5f;
+
+    /// <summary>The smallest squad that opens the next room to switch on a turret standing there.</summary>
+    public const int TurretRunSquad = 3;
+
     /// <summary>
     /// Game seconds without the room's progress moving (its kill bar, its bosses), with zombies still about, after
     /// which the doorways are no longer off limits: kills while a boss is out do not count, and the boss may be
@@ -56,8 +63,10 @@ public sealed class AutoplayBot
     private readonly PopupAnswerer answerer;
     private readonly Steering steering;
     private readonly RoomFence fence;
+    private readonly DropSeeker drops;
     private readonly List<Vector2> path = new(256);
 
+    private readonly SkinHintFollower skinHint;
     private Scene? scene;
     private float nextGlance;
     private float nextThink;
@@ -67,10 +76,12 @@ public sealed class AutoplayBot
     private Vector2 stuckFrom;
     private Vector2 stick;
     private Vector2? pathGoal;
+    private Vector2? turretRun;
     private Vector2 waypoint;
     private int progressSeen;
     private float lastProgressAt;
     private bool goalsVisited;
+    private bool carrying;
 
     public AutoplayBot(World world)
     {
@@ -80,8 +91,11 @@ public sealed class AutoplayBot
         Daily = new DailyClaimer(tapper);
         Shopper = new ItemShopper(tapper);
         Upgrader = new CardUpgrader(tapper);
+        Browser = new ScreenBrowser(world, tapper);
+        skinHint = new SkinHintFollower(tapper);
         Sense = new SquadSense();
         fence = new RoomFence(world);
+        drops = new DropSeeker(world);
         steering = new Steering(IsOpen);
     }
 
@@ -97,8 +111,14 @@ public sealed class AutoplayBot
     /// <summary>The upgrade cards' purchases between levels.</summary>
     public CardUpgrader Upgrader { get; }
 
+    /// <summary>The level and boss lists looked at between levels.</summary>
+    public ScreenBrowser Browser { get; }
+
     /// <summary>Popup buttons pressed so far.</summary>
     public int PopupsAnswered => answerer.Answered;
+
+    /// <summary>Mission button presses so far.</summary>
+    public int MissionsRun { get; private set; }
 
     /// <summary>Item buttons pressed so far.</summary>
     public int ItemsUsed { get; private set; }
@@ -153,12 +173,14 @@ public sealed class AutoplayBot
         fence.Forget();
         path.Clear();
         pathGoal = null;
+        turretRun = null;
         stick = Vector2.Zero;
         nextThink = nextItem = nextPath = nextStuckCheck = 0;
         progressSeen = 0;
         lastProgressAt = 0;
         goalsVisited = false;
         Shopper.Forget();
+        Browser.Forget();
     }
 
     /// <summary>Answers a popup, opens the lucky wheel while its spin is free, or presses play; true when something covers the game and was dealt with.</summary>
@@ -172,7 +194,7 @@ public sealed class AutoplayBot
         var front = answerer.FindFront();
         if (front is not null)
         {
-            if (!Daily.Answer(front) && !Shopper.Answer(front))
+            if (!Daily.Answer(front) && !Shopper.Answer(front) && !Browser.Answer(front) && !skinHint.Answer(front))
             {
                 answerer.Answer(front);
             }
@@ -185,13 +207,18 @@ public sealed class AutoplayBot
             return true;
         }
 
-        if (Upgrader.SpendIfWanted() || Shopper.OpenIfWanted())
+        if (Upgrader.SpendIfWanted() || Shopper.OpenIfWanted() || Browser.OpenIfWanted())
         {
             return true;
         }
 
         if (GameplayMenu.I is { playButton: { } play } && !GameplayMenu.isGamePlay && play.isActiveAndEnabled)
         {
+            if (skinHint.PressIfShown())
+            {
+                return true;
+            }
+
             // A badge on the home view says an achievement waits: the list is opened once a visit, and its claim
             // buttons are answered like any popup's.
             if (!goalsVisited && WaitingAchievements() is { } goals)
@@ -236,6 +263,17 @@ public sealed class AutoplayBot
         nextThink = now + ThinkSeconds;
         var centre = mode.PosCentralCharacter;
         UseItems(mode, centre, now);
+        if (MissionDuty.ButtonToPress() is { } missionButton && tapper.Tap(missionButton))
+        {
+            MissionsRun++;
+        }
+
+        if (drops.ButtonToPress() is { } open)
+        {
+            tapper.Tap(open);
+        }
+
+        drops.AddGoals(Sense.Goals, mode, Sense.Threats.Count > 0);
 
         var progress = RoomProgress();
         if (progress != progressSeen || Sense.Threats.Count == 0)
@@ -245,13 +283,23 @@ public sealed class AutoplayBot
         }
 
         var stalled = now - lastProgressAt > StallSeconds;
-        fence.Lifted = stalled;
+        fence.Lifted = stalled || OnTurretRun(mode, centre);
         var nearest = NearestThreat(centre, out var quarry);
         var hunt = nearest < float.MaxValue && (nearest > HuntDistance || (stalled && !InSight(centre, quarry)));
-        var goal = ChooseGoal(centre, nearest, out var kind) ?? (hunt ? quarry : null);
+        carrying = DropSeeker.Carrying(mode, nearest);
+        var goal = ChooseGoal(centre, nearest, out var kind) ?? (hunt ? HuntFrom(centre, quarry) : null);
+        if (goal is null && DropSeeker.MayCross(mode, nearest, out var bombsOnly))
+        {
+            goal = ChooseGoal(centre, nearest, out kind, fenced: false, bombsOnly);
+        }
 
-        // The way to a teammate waiting in a room not yet started goes through its doorway.
-        fence.Lifted |= kind == SenseKind.Teammate;
+        // The way to a teammate waiting in a room not yet started goes through its doorway, and so does the way to a
+        // find beyond the fence (a bomb on its way to its target among them).
+        if (kind == SenseKind.Teammate || (goal is { } beyond && fence.Fenced(beyond)))
+        {
+            fence.Lifted = true;
+        }
+
         var direction = Stragglers(mode, centre) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
@@ -287,7 +335,11 @@ public sealed class AutoplayBot
         }
     }
 
-    private Vector2? ChooseGoal(Vector2 centre, float nearestThreat, out SenseKind kind)
+    /// <summary>
+    /// The goal worth the walk: among all, or (<paramref name="fenced"/> false) among the map's finds behind the
+    /// fence only, or only a bomb or its target there (<paramref name="bombsOnly"/>).
+    /// </summary>
+    private Vector2? ChooseGoal(Vector2 centre, float nearestThreat, out SenseKind kind, bool fenced = true, bool bombsOnly = false)
     {
         Vector2? best = null;
         kind = SenseKind.Ignored;
@@ -298,14 +350,24 @@ public sealed class AutoplayBot
 
             // A teammate is worth opening the next room for once no zombie is at the squad's heels: it fights the
             // waves it starts, where going for it in the thick of a fight would bring them on top of that fight. One
-            // rooms away is left for later: the walk there would open every room between.
-            var fetchable = g.Kind == SenseKind.Teammate && nearestThreat > 2 * HuntDistance;
-            if (distance > GoalRange || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || (!fetchable && fence.Fenced(g.Position)))
+            // rooms away is left for later: the walk there would open every room between. A quiet moment is the
+            // time to fetch one from further off, as a player goes back for a teammate once the room is clear. A bomb
+            // in hand is carried on to its target whatever rooms lie between.
+            var fetchable = (g.Kind == SenseKind.Teammate && nearestThreat > HuntDistance) || (carrying && g.Kind == SenseKind.Bomb);
+            var skip = fenced
+                ? !fetchable && fence.Fenced(g.Position)
+                : !(bombsOnly ? g.Kind == SenseKind.Bomb : g.Kind is SenseKind.AirDrop or SenseKind.Find or SenseKind.Bomb or SenseKind.Crate) || !fence.Fenced(g.Position);
+
+            // A bomb and its target are worth any walk: the map puts them rooms apart.
+            var range = g.Kind == SenseKind.Teammate && fetchable ? 2 * GoalRange : GoalRange;
+            var far = distance > range && g.Kind != SenseKind.Bomb;
+            if (far || (g.Kind == SenseKind.Pickup && Guarded(g.Position)) || skip)
             {
                 continue;
             }
 
-            var cost = g.Kind is SenseKind.Teammate or SenseKind.AirDrop ? distance / 2 : distance;
+            var cost = g.Kind is SenseKind.Teammate or SenseKind.AirDrop or SenseKind.Find or SenseKind.Turret ? distance / 2 : distance;
+            cost = g.Kind == SenseKind.Bomb ? distance / 4 : cost;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -314,7 +376,61 @@ public sealed class AutoplayBot
             }
         }
 
+        // A mission waits for the squad to stand in its ring, so it comes before the pick-ups, once no zombie stands at it.
+        if (MissionDuty.Next(centre) is { } mission && !fence.Fenced(mission) && !Guarded(mission) && Vector2.Distance(mission, centre) / 2 < bestCost)
+        {
+            best = mission;
+        }
+
         return best;
+    }
+
+    /// <summary>
+    /// Where to go after a far zombie: with a turret shooting nearby the squad holds its ground by the gun and lets
+    /// the horde come to both of them, rather than walking off from its cover.
+    /// </summary>
+    private Vector2? HuntFrom(Vector2 centre, Vector2 quarry)
+    {
+        foreach (var gun in Sense.Guns)
+        {
+            if (Vector2.Distance(gun, centre) <= GunCover)
+            {
+                return Vector2.Distance(gun, centre) > GunHold ? gun : null;
+            }
+        }
+
+        return quarry;
+    }
+
+    /// <summary>
+    /// Whether the squad is on its way to a folded turret. One in the next room is worth opening that room for, in
+    /// a lull, by a squad of <see cref="TurretRunSquad"/> or more: opening it makes that room the one to clear, and
+    /// a lone member that tried lost one level in two (seeds 1 to 6, levels 2 and 5) where it won staying put. The
+    /// walk goes on until the turret unfolds, whatever comes at the squad on the way.
+    /// </summary>
+    private bool OnTurretRun(ZombieModeManager mode, Vector2 centre)
+    {
+        Vector2? nearest = null;
+        foreach (var g in Sense.Goals)
+        {
+            if (g.Kind != SenseKind.Turret)
+            {
+                continue;
+            }
+
+            if (turretRun is { } run && Vector2.Distance(run, g.Position) < 0.5f)
+            {
+                return true;
+            }
+
+            if (Vector2.Distance(g.Position, centre) <= GoalRange && (nearest is null || Vector2.Distance(g.Position, centre) < Vector2.Distance(nearest.Value, centre)))
+            {
+                nearest = g.Position;
+            }
+        }
+
+        turretRun = Sense.Threats.Count == 0 && mode.listPlayerAlive.Count >= TurretRunSquad ? nearest : null;
+        return turretRun is not null;
     }
 
     /// <summary>What the HUD's kill bar and boss icons show of the room being fought.</summary>

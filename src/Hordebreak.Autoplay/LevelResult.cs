@@ -1,3 +1,5 @@
+using Hordebreak.Game.Support;
+
 namespace Hordebreak.Autoplay;
 
 public enum LevelOutcome
@@ -30,6 +32,20 @@ public sealed record LevelResult
     /// <summary>Everyone who fought in the level: the starting squad and the teammates who joined it.</summary>
     public int SquadSize { get; init; }
 
+    /// <summary>Supply crates opened, crates broken, chests opened and bombs set off in the level.</summary>
+    public int AirDropsOpened { get; init; }
+
+    public int CratesBroken { get; init; }
+
+    public int ChestsOpened { get; init; }
+
+    public int BombsDetonated { get; init; }
     /// <summary>Teammates taken on from the map's offers.</summary>
     public int TeammatesRecruited { get; init; }
+
+    /// <summary>Room missions completed in the level.</summary>
+    public int MissionsCompleted { get; init; }
+
+    /// <summary>Turrets switched on, and the shots of turrets and drones, in this level.</summary>
+    public SupportCounts Support { get; init; }
 }

@@ -1,7 +1,9 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game;
+using Hordebreak.Game.Items;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Support;
 
 namespace Hordebreak.Autoplay;
 
@@ -39,6 +41,8 @@ public sealed class LevelSequence
     private int score;
     private int squad;
     private int recruited;
+    private int missions;
+    private SupportCounts supportAtEntry;
 
     /// <param name="levels">Level numbers as the player reads them (1 to 5), each entered once per repeat.</param>
     /// <param name="maxLevelSeconds">Game seconds of play after which a level is given up as a timeout.</param>
@@ -149,8 +153,9 @@ public sealed class LevelSequence
         playStartedAt = -1;
         outcomeAt = -1;
         outcome = null;
-        coins = score = squad = recruited = 0;
+        coins = score = squad = recruited = missions = 0;
         bot.Sense.Reset();
+        supportAtEntry = SupportTally.Of(world).Counts;
         LevelStarted?.Invoke(WantedLevel, attempt);
     }
 
@@ -172,6 +177,7 @@ public sealed class LevelSequence
                 score = mode.score;
                 squad = mode.listPlayerParticipated.Count;
                 recruited = PhaseManager.InstanceOrNull?.countTeamateRecruited ?? 0;
+                missions = mode.usedMissionCount;
             }
 
             LevelOutcome? seen = mode.isWin ? LevelOutcome.Win : mode.isLose ? LevelOutcome.Lose : null;
@@ -216,7 +222,13 @@ public sealed class LevelSequence
             Coins = coins,
             Score = score,
             SquadSize = squad,
+            AirDropsOpened = DropSites.Of(world).AirDropsOpened,
+            CratesBroken = DropSites.Of(world).CratesBroken,
+            ChestsOpened = DropSites.Of(world).ChestsOpened,
+            BombsDetonated = DropSites.Of(world).BombsDetonated,
             TeammatesRecruited = recruited,
+            MissionsCompleted = missions,
+            Support = SupportTally.Of(world).Counts - supportAtEntry,
         });
         attempt++;
         sceneAtFinish = world.Scenes.ActiveScene;

@@ -14,6 +14,17 @@ public enum SenseKind
     Pickup,
     Teammate,
     AirDrop,
+
+    /// <summary>A chest: walked to like a drop, into a room not yet started only while no zombie is near.</summary>
+    Find,
+
+    /// <summary>A bomb, or its target while a bomb is held: carried there through whatever rooms lie between.</summary>
+    Bomb,
+
+    /// <summary>A crate: walked up to and shot open once nothing else wants the squad.</summary>
+    Crate,
+    /// <summary>A folded turret: walking past it switches it on.</summary>
+    Turret,
 }
 
 public static class SenseKinds

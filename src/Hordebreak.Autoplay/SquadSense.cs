@@ -3,6 +3,8 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Items;
+using Hordebreak.Game.Level;
+using Hordebreak.Game.Support;
 
 namespace Hordebreak.Autoplay;
 
@@ -23,9 +25,16 @@ public sealed class SquadSense
     private readonly HashSet<ZombieBase> standing = new(ThreatRoom);
     private readonly List<ZombieBase> fallen = new(ThreatRoom);
 
+    // The turrets stand on the map rather than come from the pool: found once for each map.
+    private readonly List<TurretController> turrets = new(8);
+    private GameObject? turretsOf;
+
     public List<Sighting> Threats { get; } = new(ThreatRoom);
 
     public List<Sighting> Goals { get; } = new(GoalRoom);
+
+    /// <summary>Turrets switched on and shooting: good ground to fight from.</summary>
+    public List<Vector2> Guns { get; } = new(8);
 
     public int Kills { get; private set; }
 
@@ -39,12 +48,16 @@ public sealed class SquadSense
         Goals.Clear();
         Kills = 0;
         BossesKilled = 0;
+        Guns.Clear();
+        turrets.Clear();
+        turretsOf = null;
     }
 
     public void Scan(PoolingManager pool)
     {
         Threats.Clear();
         Goals.Clear();
+        Guns.Clear();
         var pools = pool.listParrentPool;
         for (var p = 0; p < pools.Count; p++)
         {
@@ -66,6 +79,36 @@ public sealed class SquadSense
         }
 
         CountFallen();
+        LookAtTurrets();
+    }
+
+    private void LookAtTurrets()
+    {
+        var map = LevelZombieManager.InstanceOrNull?.ObjLevel;
+        if (!ReferenceEquals(map, turretsOf))
+        {
+            turretsOf = map;
+            turrets.Clear();
+            map?.GetComponentsInChildren(turrets, includeInactive: true);
+        }
+
+        foreach (var turret in turrets)
+        {
+            if (!turret.Exists())
+            {
+                continue;
+            }
+
+            var p = turret.transform.position;
+            if (turret.isActive)
+            {
+                Guns.Add(new Vector2(p.X, p.Y));
+            }
+            else if (!turret.isWaitingActive)
+            {
+                Goals.Add(new Sighting(new Vector2(p.X, p.Y), SenseKind.Turret));
+            }
+        }
     }
 
     private void Look(GameObject go, SenseKind kind)

@@ -47,6 +47,11 @@ public static class GameBootstrap
         API.Create(ServicesOptions.Of(world), firstLaunch);
         SceneLoadManager.Create();
 
+        // The player's movement keys steer from the first frame on, not from the first HUD shown, and the first
+        // screen already speaks the player's language.
+        KeyBindings.Of(world);
+        TextTable.Of(world);
+
         // The level maps are templates like any other; each is read on its first use.
         LevelTemplates.Register(world);
 

@@ -4,6 +4,7 @@ using Hordebreak.Showcase.Ads;
 using Hordebreak.Showcase.Animation;
 using Hordebreak.Showcase.Audio;
 using Hordebreak.Showcase.Cards;
+using Hordebreak.Showcase.Drops;
 using Hordebreak.Showcase.Effects;
 using Hordebreak.Showcase.EndLevel;
 using Hordebreak.Showcase.Enemies;
@@ -11,10 +12,12 @@ using Hordebreak.Showcase.Hud;
 using Hordebreak.Showcase.Items;
 using Hordebreak.Showcase.Loop;
 using Hordebreak.Showcase.Maps;
+using Hordebreak.Showcase.Missions;
 using Hordebreak.Showcase.Physics;
 using Hordebreak.Showcase.Popup;
 using Hordebreak.Showcase.Slots;
 using Hordebreak.Showcase.Squad;
+using Hordebreak.Showcase.Support;
 using Hordebreak.Showcase.Teammates;
 using Hordebreak.Showcase.Ui;
 using Hordebreak.Showcase.Zombies;
@@ -42,6 +45,7 @@ public static class ShowcaseScenes
         world.Scenes.Register(SquadScene.Name, SquadScene.Build);
         world.Scenes.Register(EnemiesScene.Name, EnemiesScene.Build);
         world.Scenes.Register(ItemsScene.Name, ItemsScene.Build);
+        world.Scenes.Register(DropsScene.Name, DropsScene.Build);
         HudShowcaseScene.Register(world);
         world.Scenes.Register(CardsShowcaseScene.Name, CardsShowcaseScene.Build);
         world.Scenes.Register(ZombiesScene.Name, ZombiesScene.Build);
@@ -49,6 +53,9 @@ public static class ShowcaseScenes
         world.Scenes.Register(LoopScene.Name, LoopScene.Build);
         PopupScene.Register(world);
         world.Scenes.Register(TeammatesScene.Name, TeammatesScene.Build);
+        MissionsScene.Register(world);
+        world.Scenes.Register(SupportScene.Name, SupportScene.Build);
+        world.Scenes.Register(BeamsScene.Name, BeamsScene.Build);
     }
 
     /// <summary>The game's scenes and the showcase's: what the desktop host offers under <c>--scene</c>.</summary>

@@ -17,6 +17,7 @@ shots=(
   "in-play hud 540"   # a level's HUD: the boss banner, a streak shout, item cooldowns, the squad among zombies
   "horde physics 360" # two hundred zombies pressing the squad along the walls
   "squad squad 180"   # the ten weapon kinds firing at their practice dummies
+  "home hud:world 60" # the home view two levels in: the world selector, the meta screens' buttons, play
 )
 size=960x540
 project=src/Hordebreak.Desktop

@@ -40,6 +40,7 @@ public static class HudArt
         Add(r, HudIcons.Map, Map);
         Add(r, HudIcons.Boss, p => BossFace(p, Palette.SignalRed));
         Add(r, HudIcons.Plus, Plus);
+        Add(r, HudIcons.Decor, Flag);
 
         // Each boss gets its own colour of the horned face until it has a portrait of its own.
         for (var n = 1; n <= 12; n++)
@@ -313,5 +314,17 @@ public static class HudArt
     {
         p.FillBox(38, 10, 24, 80, 6, Color.white);
         p.FillBox(10, 38, 80, 24, 6, Color.white);
+    }
+
+    // The camp's pennant on its pole, planted in a heap of sandbags.
+    private static void Flag(Painter p)
+    {
+        p.Line(34, 10, 34, 78, 7, Palette.Outline);
+        p.Shape(Palette.SignalRed, 4, 38, 12, 86, 26, 38, 42);
+        p.FillPolygon(Palette.SignalRed.Shade(0.2f), 38, 30, 86, 26, 38, 42);
+        p.Star(52, 27, 7, 3, 5, Palette.Gold);
+        p.Blob(22, 82, 16, 9, Color.FromHex("#C9A66B"), shade: 0.2f);
+        p.Blob(48, 82, 16, 9, Color.FromHex("#C9A66B"), shade: 0.2f);
+        p.Blob(35, 70, 16, 9, Color.FromHex("#D8B87C"), shade: 0.2f);
     }
 }

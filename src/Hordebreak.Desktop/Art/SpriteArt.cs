@@ -34,15 +34,18 @@ public sealed class SpriteArtRegistry
         ZombieArt.AddTo(r);
         ItemArt.AddTo(r);
         ItemLookArt.AddTo(r);
+        DropArt.AddTo(r);
         EffectArt.AddTo(r);
         ShieldArt.AddTo(r);
         ParticleArt.AddTo(r);
         SquadArt.AddTo(r);
         StatusArt.AddTo(r);
+        SupportArt.AddTo(r);
         SkinIconArt.AddTo(r);
         FloorArt.AddTo(r);
         WallArt.AddTo(r);
         LevelArt.AddTo(r);
+        MissionArt.AddTo(r);
         SplashArt.AddTo(r);
         HudArt.AddTo(r);
         WaypointArt.AddTo(r);

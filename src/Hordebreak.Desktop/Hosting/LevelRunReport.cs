@@ -20,7 +20,23 @@ public sealed record LevelRunEntry(
     long Coins,
     int Score,
     int SquadSize,
-    int TeammatesRecruited);
+    int TeammatesRecruited,
+    int MissionsCompleted)
+{
+    public int AirDropsOpened { get; init; }
+
+    public int CratesBroken { get; init; }
+
+    public int ChestsOpened { get; init; }
+
+    public int BombsDetonated { get; init; }
+    /// <summary>Turrets the squad switched on in the level, and the shots the turrets and the drone fired.</summary>
+    public int TurretsUnfolded { get; init; }
+
+    public int TurretShots { get; init; }
+
+    public int DroneShots { get; init; }
+}
 
 /// <summary>A day of the login calendar the bot claimed (1 to 7), and the level it was playing or had just left.</summary>
 public sealed record DailyRewardClaim(int Day, int Level);
@@ -60,6 +76,29 @@ public sealed record LevelRunReport
 
     /// <summary>Teammates taken on from the maps' offers over the whole run.</summary>
     public int TeammatesRecruited { get; init; }
+
+    /// <summary>Room missions completed over the whole run.</summary>
+    public int MissionsCompleted { get; init; }
+    /// <summary>Times the bot looked at the level list between levels.</summary>
+    public int LevelListsViewed { get; init; }
+
+    /// <summary>Times the bot looked at the boss list between levels.</summary>
+    public int BossListsViewed { get; init; }
+
+    /// <summary>Supply crates opened over the whole run (each level's count is in its entry).</summary>
+    public int AirDropsOpened => Levels.Sum(l => l.AirDropsOpened);
+
+    public int CratesBroken => Levels.Sum(l => l.CratesBroken);
+
+    public int ChestsOpened => Levels.Sum(l => l.ChestsOpened);
+
+    public int BombsDetonated => Levels.Sum(l => l.BombsDetonated);
+    /// <summary>The run's turrets switched on and shots of turrets and drones, over all its levels.</summary>
+    public int TurretsUnfolded => Levels.Sum(l => l.TurretsUnfolded);
+
+    public int TurretShots => Levels.Sum(l => l.TurretShots);
+
+    public int DroneShots => Levels.Sum(l => l.DroneShots);
 
     /// <summary>Levels the bot bought on the home view's upgrade cards between levels.</summary>
     public int UpgradesBought { get; init; }

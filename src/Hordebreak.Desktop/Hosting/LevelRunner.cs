@@ -128,7 +128,16 @@ public static class LevelRunner
             entries.Add(new LevelRunEntry(
                 result.Level, options.Seed, result.Outcome, Math.Round(result.GameSeconds, 2), Math.Round(playedWall.TotalSeconds, 3),
                 result.Kills, result.BossesKilled, result.Coins, result.Score, result.SquadSize,
-                result.TeammatesRecruited));
+                result.TeammatesRecruited, result.MissionsCompleted)
+            {
+                AirDropsOpened = result.AirDropsOpened,
+                CratesBroken = result.CratesBroken,
+                ChestsOpened = result.ChestsOpened,
+                BombsDetonated = result.BombsDetonated,
+                TurretsUnfolded = result.Support.TurretsUnfolded,
+                TurretShots = result.Support.TurretShots,
+                DroneShots = result.Support.DroneShots,
+            });
             output.WriteLine($"level {result.Level}: {result.Outcome.ToString().ToLowerInvariant()} after {result.GameSeconds:0} s, {result.Kills} kills, score {result.Score}");
         };
         sequence.LevelLeft += () =>
@@ -177,6 +186,9 @@ public static class LevelRunner
             ItemsBought = bot.Shopper.Bought,
             ItemsEquipped = bot.Shopper.Equipped,
             TeammatesRecruited = entries.Sum(e => e.TeammatesRecruited),
+            MissionsCompleted = entries.Sum(e => e.MissionsCompleted),
+            LevelListsViewed = bot.Browser.LevelListsViewed,
+            BossListsViewed = bot.Browser.BossListsViewed,
             UpgradesBought = bot.Upgrader.UpgradesBought,
             CharactersOwned = GameData.I?.NumberCharaterUnlock ?? 0,
             ContentProblems = broken.ToList(),

@@ -10,6 +10,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Input;
 using Hordebreak.Engine.UI;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Game.Platform;
 using Hordebreak.Game.Services;
 using Raylib_cs;
 
@@ -24,7 +25,6 @@ public static class WindowRunner
     public const string Title = "Hordebreak";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    public const int TargetFps = 60;
 
     /// <summary>How much of a frame the art still unpainted may take, so the home view keeps its frame rate meanwhile.</summary>
     private static readonly TimeSpan PaintBudget = TimeSpan.FromMilliseconds(4);
@@ -97,7 +97,10 @@ public static class WindowRunner
             Raylib.SetExitKey(KeyboardKey.Null);
             if (!capture)
             {
-                Raylib.SetTargetFPS(TargetFps);
+                // The player's window from the last run; a capture keeps its fixed window so pictures compare.
+                var display = new WindowDisplayControl();
+                world.SetService<IDisplayControl>(display);
+                display.Apply(DisplaySettings.Of(world));
             }
 
             world.Scenes.LoadSceneNow(scene);
@@ -164,7 +167,7 @@ public static class WindowRunner
             var workStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (captureDir is null && Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                DisplaySettings.Of(world).ToggleFullScreen(world);
             }
 
             var width = Raylib.GetScreenWidth();

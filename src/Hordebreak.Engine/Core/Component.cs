@@ -7,6 +7,9 @@ public abstract class Component
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
 
+    /// <summary>Whether it sits on a game object yet (a widget measured on its own does not).</summary>
+    internal bool IsAttached => owner is not null;
+
     public Transform transform => gameObject.transform;
 
     public string name

@@ -14,6 +14,9 @@ public sealed class InputState
     private readonly bool[] keysBefore = new bool[KeyCount];
     private readonly bool[] buttons = new bool[3];
     private readonly bool[] buttonsBefore = new bool[3];
+    private const int PadCount = (int)PadButton.DpadRight + 1;
+    private readonly bool[] pad = new bool[PadCount];
+    private readonly bool[] padBefore = new bool[PadCount];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -27,6 +30,9 @@ public sealed class InputState
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>The device the player used last; the host sets it as it reads them.</summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
+
     private Vector2 lastPointer;
 
     public static InputState Of(World world) => world.GetOrCreateService(static () => new InputState());
@@ -36,6 +42,7 @@ public sealed class InputState
     {
         Array.Copy(keys, keysBefore, KeyCount);
         Array.Copy(buttons, buttonsBefore, buttons.Length);
+        Array.Copy(pad, padBefore, PadCount);
         PointerDelta = PointerPosition - lastPointer;
         lastPointer = PointerPosition;
         ScrollDelta = 0;
@@ -50,6 +57,12 @@ public sealed class InputState
             buttons[button] = down;
         }
     }
+
+    public void SetGamepadButton(PadButton button, bool down) => pad[(int)button] = down;
+
+    public bool GetGamepadButton(PadButton button) => pad[(int)button];
+
+    public bool GetGamepadButtonDown(PadButton button) => pad[(int)button] && !padBefore[(int)button];
 
     public bool GetKey(KeyCode key) => keys[(int)key];
 

@@ -17,6 +17,15 @@ public sealed class MoveInput
     /// <summary>Gamepad stick deflection below which the stick reads as centred (worn sticks drift).</summary>
     public float gamepadDeadZone { get; set; } = 0.15f;
 
+    /// <summary>The movement keys, rebindable; the arrows always steer as well.</summary>
+    public KeyCode upKey { get; set; } = KeyCode.W;
+
+    public KeyCode downKey { get; set; } = KeyCode.S;
+
+    public KeyCode leftKey { get; set; } = KeyCode.A;
+
+    public KeyCode rightKey { get; set; } = KeyCode.D;
+
     public static MoveInput Of(World world)
     {
         var found = world.GetService<MoveInput>();
@@ -48,8 +57,8 @@ public sealed class MoveInput
                 pad = Vector2.Zero;
             }
 
-            var x = (input.GetKey(KeyCode.D) || input.GetKey(KeyCode.RightArrow) ? 1 : 0) - (input.GetKey(KeyCode.A) || input.GetKey(KeyCode.LeftArrow) ? 1 : 0);
-            var y = (input.GetKey(KeyCode.W) || input.GetKey(KeyCode.UpArrow) ? 1 : 0) - (input.GetKey(KeyCode.S) || input.GetKey(KeyCode.DownArrow) ? 1 : 0);
+            var x = (input.GetKey(rightKey) || input.GetKey(KeyCode.RightArrow) ? 1 : 0) - (input.GetKey(leftKey) || input.GetKey(KeyCode.LeftArrow) ? 1 : 0);
+            var y = (input.GetKey(upKey) || input.GetKey(KeyCode.UpArrow) ? 1 : 0) - (input.GetKey(downKey) || input.GetKey(KeyCode.DownArrow) ? 1 : 0);
             var v = new Vector2(x, y) + pad;
             return v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;
         }

@@ -23,6 +23,9 @@ public sealed class Text : Graphic
     private const int NumberRoom = 20;
 
     private string content = string.Empty;
+    private string translated = string.Empty;
+    private ITextTranslator? translatedBy;
+    private int translatedVersion = -1;
     private char[]? digits;
     private int digitCount;
 
@@ -49,7 +52,12 @@ public sealed class Text : Graphic
 
         set
         {
-            content = value;
+            if (!ReferenceEquals(value, content))
+            {
+                content = value;
+                translatedBy = null;
+            }
+
             showsDigits = false;
         }
     }
@@ -59,7 +67,26 @@ public sealed class Text : Graphic
     /// count that changes with every kill does not make a string each time (one is made only if <see cref="text"/>
     /// is read).
     /// </summary>
-    public ReadOnlySpan<char> shown => showsDigits ? digits.AsSpan(0, digitCount) : content.AsSpan();
+    public ReadOnlySpan<char> shown => showsDigits ? digits.AsSpan(0, digitCount) : Translated().AsSpan();
+
+    /// <summary>The text in the player's language, worked out when the text or the language changed, not per frame.</summary>
+    private string Translated()
+    {
+        var translator = IsAttached ? gameObject.World.GetService<ITextTranslator>() : null;
+        if (translator is null)
+        {
+            return content;
+        }
+
+        if (!ReferenceEquals(translator, translatedBy) || translator.Version != translatedVersion)
+        {
+            translated = translator.Translate(content);
+            translatedBy = translator;
+            translatedVersion = translator.Version;
+        }
+
+        return translated;
+    }
 
     public float fontSize { get; set; } = 36;
 

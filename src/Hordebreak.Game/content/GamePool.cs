@@ -14,6 +14,8 @@ public static class GamePool
         rows.AddRange(BossTemplates.PoolRows());
         rows.AddRange(ItemTemplates.PoolRows());
         rows.AddRange(RewardLayer.PoolRows());
+        rows.AddRange(DropTemplates.PoolRows());
+        rows.AddRange(SupportTemplates.PoolRows());
         rows.AddRange(TeammateTemplates.PoolRows());
         return rows;
     }

@@ -34,8 +34,12 @@ public static class GameScreens
         SelectLevelPopup.Register(resources);
         BossListPopup.Register(resources);
         SettingPopup.Register(resources);
+        DecorPopup.Register(resources);
+        ControlsPopup.Register(resources);
+        ShopItemInGamePopup.Register(resources);
         CharacterPopup.Register(resources);
         NewSkinPopup.Register(resources);
+        MissionIngamePopup.Register(resources);
     }
 
     public static void RegisterAll(ResourceRegistry resources)

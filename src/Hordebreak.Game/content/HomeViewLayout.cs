@@ -21,6 +21,7 @@ public static class HomeViewLayout
     public const string SpinPopup = "Popup/SpinPopup";
     public const string DailyRewardPopup = "Popup/DailyRewardPopup";
     public const string AchievementPopup = "Popup/AchievementPopup";
+    public const string DecorPopup = "Popup/DecorPopup";
 
     private const float SideButton = 136;
 
@@ -39,10 +40,11 @@ public static class HomeViewLayout
         title.raycastTarget = false;
 
         CurrencyBar(root, menu);
-        SideColumns(root, hud);
+        var crew = SideColumns(root, hud);
         UpgradeStripLayout.Build(root, hud);
         PlayButton(root, menu);
         WorldSelectorRow(content);
+        SkinHint(content, crew);
         return content;
     }
 
@@ -66,7 +68,7 @@ public static class HomeViewLayout
         return amount;
     }
 
-    private static void SideColumns(Transform root, GamePlayUI hud)
+    private static GameObject SideColumns(Transform root, GamePlayUI hud)
     {
         var left = new Vector2(0, 0.5f);
         var crew = SideButtonWith(root, "Characters", "Squad", HudIcons.Crew, left, new Vector2(110, 230), Widgets.ButtonOrange, CharacterPopup);
@@ -74,6 +76,7 @@ public static class HomeViewLayout
         crew.onClick.AddListener(() => HomeCharacterButton.CharacterBtnClick(0));
         SideButtonWith(root, "Shop", "Items", HudIcons.Shop, left, new Vector2(110, 50), Color.FromHex("#9C5BD9"), ShopItemIngamePopup);
         SideButtonWith(root, "Levels", "Levels", HudIcons.Map, left, new Vector2(110, -130), Color.FromHex("#2FA3A0"), SelectLevelPopup);
+        SideButtonWith(root, "Decor", "Decor", HudIcons.Decor, left, new Vector2(110, -310), Color.FromHex("#5E8C3A"), DecorPopup);
 
         var right = new Vector2(1, 0.5f);
         var spin = SideButtonWith(root, "Spin", "Spin", HudIcons.Spin, right, new Vector2(-110, 230), Color.FromHex("#E2574C"), SpinPopup);
@@ -82,6 +85,27 @@ public static class HomeViewLayout
         var bosses = SideButtonWith(root, "Bosses", "Bosses", HudIcons.Boss, right, new Vector2(-110, -310), Color.FromHex("#6A1B2A"), BossListPopup);
 
         hud.buttonNotifications = [Badged(spin), Badged(daily), Badged(achievements), Badged(bosses)];
+
+        return crew.gameObject;
+    }
+
+    // Over everything else of the view, so only the lifted squad button can be pressed while it shows.
+    private static void SkinHint(GameObject content, GameObject crew)
+    {
+        var dim = Widgets.Backdrop(content.transform, "SkinHint", Color.black.WithAlpha(0.6f));
+        var bubble = Widgets.Panel(dim.transform, "Bubble", new Vector2(0, 0.5f), new Vector2(560, 120), new Vector2(500, 230), EndLevelLook.Card, radius: 40, outline: 6);
+        bubble.raycastTarget = false;
+        var line = Widgets.Label(bubble.transform, "Caption", "Try on your new skin!", 44, EndLevelLook.Ink);
+        line.outlineWidth = 0;
+        line.raycastTarget = false;
+        var hand = HudWidgets.Picture(dim.transform, "Hand", HudIcons.Hand, new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(200, 170));
+        hand.raycastTarget = false;
+        HudWidgets.Pulse(hand.gameObject, "Tap", 0.8f, 1.15f);
+        dim.gameObject.SetActive(false);
+
+        var hint = content.AddComponent<HomeSkinHint>();
+        hint.tutSelectSkinObject = dim.gameObject;
+        hint.characterButton = crew;
     }
 
     private static GameObject Badged(Button button)

@@ -19,6 +19,7 @@ public static class HudIcons
     public const string Map = "ui.icon.map";
     public const string Boss = "ui.icon.boss";
     public const string Plus = "ui.icon.plus";
+    public const string Decor = "ui.icon.decor";
     public const string Coin = "item.coin";
     public const string Diamond = "item.diamond";
 

@@ -202,6 +202,27 @@ public static class HudLayout
         hud.handMission = hand.gameObject;
         hud.handAnimator = HandClick(hand.gameObject);
         hand.gameObject.SetActive(false);
+        ItemKeys(group, hud, mission);
+    }
+
+    // Each button's key in a small dark tag on its upper left rim, where it covers neither picture nor count.
+    private static void ItemKeys(GameObject group, GamePlayUI hud, Button mission)
+    {
+        var keys = group.AddComponent<HudItemKeys>();
+        Button?[] buttons = [.. hud.listUseItemIngameSlot.Select(s => s.useButton), mission];
+        keys.buttons = buttons;
+        keys.hints = new GameObject?[buttons.Length];
+        keys.hintTexts = new Text?[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var tag = Widgets.Panel(buttons[i]!.transform, "KeyHint", new Vector2(0, 1), new Vector2(84, 58), new Vector2(20, -20), HudWidgets.Track.WithAlpha(1), radius: 16, outline: 4);
+            tag.raycastTarget = false;
+            var text = Widgets.Label(tag.transform, "Key", string.Empty, Widgets.MinReadableFontSize, HudWidgets.Gold);
+            text.raycastTarget = false;
+            tag.gameObject.SetActive(false);
+            keys.hints[i] = tag.gameObject;
+            keys.hintTexts[i] = text;
+        }
     }
 
     /// <summary>The hint hand taps the button: a dip and a press, looped.</summary>

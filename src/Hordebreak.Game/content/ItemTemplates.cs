@@ -32,12 +32,13 @@ public static class ItemTemplates
         Row(NamePrefabPool.BossCoinIngame, go => PickUp<CoinIngameController>(go, "item.coin", 0.58f, new Vector2(0.6f, 0.6f)), 10);
         Row(NamePrefabPool.SmallCoin, go => Pile<SmallCoinIngameController>(go, "item.coinpile.small", new Vector2(1.0f, 0.8f), 2.2f), 8);
         Row(NamePrefabPool.BigCoin, go => Pile<BigCoinIngameController>(go, "item.coinpile.big", new Vector2(1.4f, 1.05f), 3.0f), 1);
-        Row(NamePrefabPool.HealIngame, go => PickUp<HealIngameController>(go, "item.heal", 0.8f, new Vector2(0.8f, 0.8f)));
-        Row(NamePrefabPool.RocketRainIngame, go => PickUp<RocketRainIngameController>(go, "item.rocketrain", 0.8f, new Vector2(0.8f, 0.8f)));
-        Row(NamePrefabPool.ShieldIngame, go => PickUp<ShieldIngameController>(go, "item.shield", 0.8f, new Vector2(0.8f, 0.8f)));
-        Row(NamePrefabPool.ShockwareIngame, go => PickUp<ShockwareIngameController>(go, "item.shockware", 0.8f, new Vector2(0.8f, 0.8f)));
+        // A supply drop gives two of these five at once: one of each is made with the level rather than on the first drop.
+        Row(NamePrefabPool.HealIngame, go => PickUp<HealIngameController>(go, "item.heal", 0.8f, new Vector2(0.8f, 0.8f)), 1);
+        Row(NamePrefabPool.RocketRainIngame, go => PickUp<RocketRainIngameController>(go, "item.rocketrain", 0.8f, new Vector2(0.8f, 0.8f)), 1);
+        Row(NamePrefabPool.ShieldIngame, go => PickUp<ShieldIngameController>(go, "item.shield", 0.8f, new Vector2(0.8f, 0.8f)), 1);
+        Row(NamePrefabPool.ShockwareIngame, go => PickUp<ShockwareIngameController>(go, "item.shockware", 0.8f, new Vector2(0.8f, 0.8f)), 1);
         Row(NamePrefabPool.BlackHoleIngame, go => PickUp<BlackHoleIngameController>(go, "item.blackhole", 0.8f, new Vector2(0.8f, 0.8f)));
-        Row(NamePrefabPool.FreezeAreaIngame, go => PickUp<FreezeAreaIngameController>(go, "item.freeze", 0.8f, new Vector2(0.8f, 0.8f)));
+        Row(NamePrefabPool.FreezeAreaIngame, go => PickUp<FreezeAreaIngameController>(go, "item.freeze", 0.8f, new Vector2(0.8f, 0.8f)), 1);
         // The buff pick-ups are worth no coins, so they carry no value label to rise with.
         Row(NamePrefabPool.BuffHealthItem, go => PickUp<BuffHealthItemController>(go, "item.buffheal", 0.7f, new Vector2(0.7f, 0.7f), withValue: false), 2);
         Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f), withValue: false), 2);
@@ -219,7 +220,7 @@ public static class ItemTemplates
         view.trail = trail;
     }
 
-    private static void Pop(GameObject go, string sprite, Color tint, float size, float life)
+    internal static void Pop(GameObject go, string sprite, Color tint, float size, float life)
     {
         var art = go.AddComponent<SpriteRenderer>();
         art.sprite = sprite;

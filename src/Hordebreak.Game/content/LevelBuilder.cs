@@ -121,6 +121,8 @@ public static class LevelBuilder
                 }
             }
         }
+
+        SupportTemplates.Place(index);
     }
 
     private static string?[] WallFaces(LevelMapData map)

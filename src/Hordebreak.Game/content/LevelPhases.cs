@@ -27,6 +27,8 @@ public static class LevelPhases
             phase.listRoomOfMap.Add(room.roomObject.GetComponent<RoomController>()!);
         }
 
+        MissionTemplates.AttachAll(index, phase.listRoomOfMap);
+
         var spawns = index.GetPoints(MapPointKind.ZombieSpawn);
         phase.listGroundSpawnZombie = new GroundPosSpawnZombieController[spawns.Count];
         for (var i = 0; i < spawns.Count; i++)

@@ -52,6 +52,7 @@ public sealed class LevelTemplates
                 {
                     LevelBuilder.Build(go, map);
                     LevelPhases.Attach(go, go.GetComponent<LevelMap>()!, map);
+                    DropTemplates.Place(go, go.GetComponent<LevelMap>()!);
                 }
             });
         }

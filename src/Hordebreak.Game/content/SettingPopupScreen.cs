@@ -22,6 +22,8 @@ public static class SettingPopupScreen
     private static readonly Color SwitchOff = Color.FromHex("#9A8F80");
     private static readonly Color Ribbon = HudWidgets.ButtonBlue;
     private static readonly Color Grey = Color.FromHex("#9A8F80");
+    public static readonly Color TabOn = HudWidgets.ButtonBlue;
+    public static readonly Color TabOff = Color.FromHex("#9A8F80");
 
     public static void Build(GameObject root)
     {
@@ -46,6 +48,23 @@ public static class SettingPopupScreen
         version.outlineWidth = 0;
         version.raycastTarget = false;
         popup.versionText = version;
+
+        // Over the switches and the home view's links, under the ways out (resume, home, the corner cross).
+        popup.desktopTab = SettingDesktopTabScreen.Build(card.transform, new Vector2(0, 30));
+        popup.desktopTab.transform.SetSiblingIndex(popup.closeBtn!.transform.parent!.GetSiblingIndex());
+        popup.gameTabButton = Tab(card.transform, "GameTab", "Game", -150, () => popup.ShowTab(false));
+        popup.desktopTabButton = Tab(card.transform, "DesktopTabButton", "Desktop", 150, () => popup.ShowTab(true));
+    }
+
+    private static Image Tab(Transform card, string name, string caption, float x, Action show)
+    {
+        var face = Widgets.Panel(card, name, new Vector2(0.5f, 0.5f), new Vector2(260, 64), new Vector2(x, 312), TabOff, radius: 32, outline: 5);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(show);
+        var label = Widgets.Label(face.transform, "Caption", caption, Widgets.MinReadableFontSize, Widgets.TextLight);
+        label.raycastTarget = false;
+        return face;
     }
 
     private static void BuildLevelContent(Transform card, SettingPopup popup)
@@ -58,7 +77,8 @@ public static class SettingPopupScreen
         popup.skipButton = skip;
 
         // The row's own middle is (0, 54): home and resume share it, and resume alone moves to its centre.
-        var actions = GameObject.CreateUI("Actions", level);
+        // On the card rather than in the level's group: they stay in reach on both tabs.
+        var actions = GameObject.CreateUI("Actions", card);
         actions.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(1000, 108), new Vector2(0, 130));
         popup.homeButton = Widgets.TextButton(actions.transform, "Home", "Home", new Vector2(0.5f, 0), new Vector2(400, 108), new Vector2(-230, 54), Widgets.ButtonOrange, popup.OnHomeClick);
         popup.closeButtonPosition = new Vector2(230, 54);
@@ -72,11 +92,11 @@ public static class SettingPopupScreen
         popup.consentToggle = Switch(home, "Consent", "Personalised ads", new Vector2(0, -45), popup.ButtonGDPR, new Vector2(1000, 104));
         Widgets.TextButton(home, "PrivacyPolicy", "Privacy Policy", new Vector2(0.5f, 0.5f), new Vector2(440, 110), new Vector2(-240, -240), Grey, () => popup.OpenLink(GDPRPopup.PrivacyPolicyUrl));
         Widgets.TextButton(home, "TermsOfUse", "Terms of Use", new Vector2(0.5f, 0.5f), new Vector2(440, 110), new Vector2(240, -240), Grey, () => popup.OpenLink(GDPRPopup.TermsOfUseUrl));
-        popup.homeCloseButton = Widgets.TextButton(home, "Close", "X", new Vector2(1, 1), new Vector2(110, 110), new Vector2(-20, -20), EndLevelLook.Revive, popup.CloseClick);
+        popup.homeCloseButton = Widgets.TextButton(card, "Close", "X", new Vector2(1, 1), new Vector2(110, 110), new Vector2(-20, -20), EndLevelLook.Revive, popup.CloseClick);
     }
 
     /// <summary>A labelled on/off switch; the whole row takes the tap, and the knob sits right when on.</summary>
-    private static Toggle Switch(Transform parent, string name, string caption, Vector2 offset, Action<bool> changed, Vector2 size = default)
+    internal static Toggle Switch(Transform parent, string name, string caption, Vector2 offset, Action<bool> changed, Vector2 size = default)
     {
         size = size == default ? SwitchRowSize : size;
         var row = Widgets.Panel(parent, name, new Vector2(0.5f, 0.5f), size, offset, RowColor, radius: 30, outline: 0);

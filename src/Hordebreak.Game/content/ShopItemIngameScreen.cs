@@ -49,6 +49,8 @@ public static class ShopItemIngameScreen
 
         SelectedPanel(card.transform, popup);
 
+        Widgets.TextButton(card.transform, "AllItems", "All items", new Vector2(0, 1), new Vector2(280, 106), new Vector2(190, -70), HudWidgets.ButtonBlue, () => ScreenOpener.Open(ShopItemInGamePopup.Identifier));
+
         popup.closeBtn = Widgets.TextButton(card.transform, "Close", "×", new Vector2(1, 1), new Vector2(110, 110), new Vector2(-20, -20), EndLevelLook.Revive, popup.CloseClick);
         popup.backButton = popup.closeBtn;
     }

@@ -107,7 +107,7 @@ public static class SquadTemplates
     // A waiting teammate looks its rig up each time it is placed, in the middle of play: the names are made once.
     private static readonly string[] RigNames = Enum.GetValues<CharacterNameType>().Select(k => k.ToString()).ToArray();
 
-    /// <summary>The rig of a squad member of <paramref name="kind"/>, shared by every body of that kind; the roster's preview wears it too.</summary>
+    /// <summary>The rig of a squad member of <paramref name="kind"/>, shared by every body of that kind and the roster's preview.</summary>
     public static SkeletonData Rig(CharacterNameType kind) => SharedRigs.Get(RigNames[(int)kind], static name => Body(Enum.Parse<CharacterNameType>(name)));
 
     /// <summary>The rifleman's own head for its third skin, hidden until that skin is worn.</summary>
@@ -242,21 +242,7 @@ public static class SquadTemplates
         }
 
         Row(NamePrefabPool.ShieldBreak, ShieldBurst, SquadSize.Most);
-        Row(NamePrefabPool.LightningChain, go =>
-        {
-            var line = go.AddComponent<LineRenderer>();
-            line.sprite = "fx.laser";
-            line.textureMode = LineTextureMode.Tile;
-            line.startWidth = 0.2f;
-            line.endWidth = 0.12f;
-            line.startColor = Color.FromHex("#E6C8FF");
-            line.endColor = Color.FromHex("#9A66FF");
-            line.additive = true;
-            line.sortingLayerName = "Effect";
-            var beam = go.AddComponent<WitchBeam>();
-            beam.line = line;
-            beam.beamAudio = SoundSource(go);
-        });
+        Row(NamePrefabPool.LightningChain, BeamTemplates.Chain, 2);
         Row(NamePrefabPool.SkinItemIngame, SkinPrize);
         return rows;
     }
@@ -292,7 +278,7 @@ public static class SquadTemplates
         prize.infoText = text;
     }
 
-    private static void Pop(GameObject go, string sprite, Color tint, float size, float life, float from, float to, bool spin)
+    internal static void Pop(GameObject go, string sprite, Color tint, float size, float life, float from, float to, bool spin)
     {
         Effect(go, sprite, tint, new Vector2(size, size), "Effect");
         var pop = go.AddComponent<EffectPop>();
@@ -323,7 +309,7 @@ public static class SquadTemplates
         return ps;
     }
 
-    private static T Projectile<T>(GameObject go, float speed, string sprite, Color tint, Vector2 size) where T : BulletBase, new()
+    internal static T Projectile<T>(GameObject go, float speed, string sprite, Color tint, Vector2 size) where T : BulletBase, new()
     {
         go.layer = BulletLayer;
         var rb = go.AddComponent<Rigidbody2D>();
@@ -368,7 +354,9 @@ public static class SquadTemplates
         art.sprite = "shot.flame" + skin;
         art.size = new Vector2(3f, 0.9f);
         art.sortingLayerName = "Effect";
-        zone.AddComponent<FlameZone>().flame = flame;
+        // The flame keeps burning what stays in it, in pulses, from the moment it is made.
+        flame.flameTriggerDame = zone.AddComponent<TriggerDamageEnemyController>();
+        flame.flameTriggerDame.canHitStay = true;
         flame.colliderFlame = zone;
         flame.flameAudioSource = SoundSource(go);
     }

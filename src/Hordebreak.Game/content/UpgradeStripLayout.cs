@@ -8,8 +8,8 @@ using Hordebreak.Game.Screens;
 namespace Hordebreak.Game.Content;
 
 /// <summary>
-/// The home view's upgrade strip: a card per roster position in a sideways list at the bottom left, beside the
-/// play button, so a level can be bought for a crew member between two levels without opening the roster.
+/// The home view's upgrade strip: a card per roster position in a sideways list at the bottom, between the left
+/// column of buttons and the play button, so a level can be bought for a crew member between two levels without opening the roster.
 /// </summary>
 public static class UpgradeStripLayout
 {
@@ -18,19 +18,22 @@ public static class UpgradeStripLayout
     public const string AdsButtonName = "Ads";
     public const string GetDiamondButtonName = "GetDiamond";
 
-    public static readonly Vector2 CardSize = new(250, 304);
-    public const float Gap = 12;
+    public static readonly Vector2 CardSize = new(226, 304);
+    public const float Gap = 10;
 
     public static readonly Color CardFace = Color.FromHex("#2D3A57");
     public static readonly Color Portrait = Color.FromHex("#8FB8E8");
     public static readonly Color Locked = Color.FromHex("#1E2436");
 
-    private static readonly Vector2 StripSize = new(650, CardSize.Y + 24);
+    private static readonly Vector2 StripSize = new((2 * CardSize.X) + (3 * Gap), CardSize.Y + 24);
+
+    // Clear of the left column of buttons, whose lowest reaches the bottom band.
+    private const float StripLeft = 190;
 
     /// <summary>Lays the strip into the home view and hands the HUD its list and its first card for the upgrade lesson.</summary>
     public static void Build(Transform root, GamePlayUI hud)
     {
-        var strip = Widgets.Panel(root, StripName, new Vector2(0, 0), StripSize, new Vector2(16 + (StripSize.X / 2), 8 + (StripSize.Y / 2)), HudWidgets.Glass, radius: 30, outline: 5);
+        var strip = Widgets.Panel(root, StripName, new Vector2(0, 0), StripSize, new Vector2(StripLeft + (StripSize.X / 2), 8 + (StripSize.Y / 2)), HudWidgets.Glass, radius: 30, outline: 5);
         strip.gameObject.AddComponent<RectMask2D>();
         var count = GameConfig.listIDCharacter.Count;
         var content = GameObject.CreateUI("Cards", strip.transform).rectTransform!;
@@ -71,7 +74,7 @@ public static class UpgradeStripLayout
         frame.raycastTarget = false;
         card.avatarImage = HudWidgets.Picture(frame.transform, "Avatar", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(124, 124), new Vector2(0, 6));
 
-        card.nameSkinText = Text(t, "Name", string.Empty, Widgets.TextLight, new Vector2(240, 50), new Vector2(0, -178));
+        card.nameSkinText = Text(t, "Name", string.Empty, Widgets.TextLight, new Vector2(CardSize.X - 10, 50), new Vector2(0, -178));
 
         // The level and the damage sit on the portrait, the lock notice in the damage's place.
         var stats = GameObject.CreateUI("Stats", t);
@@ -133,12 +136,12 @@ public static class UpgradeStripLayout
 
     private static Button PriceButton(Transform card, string name, string icon, Color color, out Text caption, Action onClick)
     {
-        var face = Widgets.Panel(card, name, new Vector2(0.5f, 0), new Vector2(226, 70), new Vector2(0, 46), color, radius: 24, outline: 6);
+        var face = Widgets.Panel(card, name, new Vector2(0.5f, 0), new Vector2(CardSize.X - 24, 70), new Vector2(0, 46), color, radius: 24, outline: 6);
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);
         HudWidgets.Picture(face.transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(40, 0));
-        caption = Widgets.PlacedLabel(face.transform, "Price", string.Empty, Widgets.MinReadableFontSize, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(150, 60), new Vector2(26, 0));
+        caption = Widgets.PlacedLabel(face.transform, "Price", string.Empty, Widgets.MinReadableFontSize, Widgets.TextLight, new Vector2(0.5f, 0.5f), new Vector2(130, 60), new Vector2(26, 0));
         caption.wrap = false;
         caption.raycastTarget = false;
         return button;

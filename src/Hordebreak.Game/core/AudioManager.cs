@@ -180,7 +180,8 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
             data.MusicVolume = volume;
         }
 
-        mixerAudioManager.SetMusicVolume(volume);
+        // A slider moved while the switch has the music off keeps the level for later and stays silent.
+        mixerAudioManager.SetMusicVolume(GameData.I is null ? volume : SavedMusicVolume);
     }
 
     /// <summary>Sets the music level without saving it (a slider being dragged, a fade).</summary>

@@ -307,6 +307,9 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
         if (!IsDuplicate)
         {
             EnsureCanvas();
+
+            // Every screen the menu stack shows can be worked by keys and pad as well as by taps.
+            gameObject.AddComponent<MenuNavigator>();
         }
     }
 

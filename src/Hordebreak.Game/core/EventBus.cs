@@ -64,12 +64,20 @@ public sealed class EventBus
         }
     }
 
+    // The item buttons are the only ones to refresh on a change of stock, and they listen only while the HUD is up:
+    // a prize or a purchase on the home view has nobody to tell, which is how it should be, not a fault to report.
+    private static bool UnheardIsNormal(EventID eventID) => eventID == EventID.UpdateItem;
+
     /// <summary>Calls every listener of the event with the sender and payload; a listener that throws is logged and dropped.</summary>
     public void PostEvent(EventID eventID, Component sender, object? payload)
     {
         if (!TryGetLive(eventID, out var list))
         {
-            Log.Warning(string.Format("PostEvent, event : {0}, no listener for this event", eventID));
+            if (!UnheardIsNormal(eventID))
+            {
+                Log.Warning(string.Format("PostEvent, event : {0}, no listener for this event", eventID));
+            }
+
             return;
         }
 

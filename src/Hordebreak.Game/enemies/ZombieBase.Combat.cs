@@ -33,6 +33,7 @@ public abstract partial class ZombieBase
     public readonly List<Debuff> debuffs = [];
     public readonly List<Debuff> newDebuffs = [];
     public readonly List<Debuff> expriedDebuffs = [];
+    private readonly FlameDebuff[] burns = [new(0, 0, 0), new(0, 0, 0)];
 
     // Timers kept as plain countdowns rather than routines: a horde slows, strikes and re-chases many times a
     // second, and a routine each time would allocate in steady play. Infinity means "not running".
@@ -66,8 +67,44 @@ public abstract partial class ZombieBase
 
     void Squad.IZombieTarget.SlowDown(float percent) => Slowdown(percent);
 
-    /// <summary>A flame bullet sets the enemy burning (the effect is made here for this hit alone, so it needs no copy).</summary>
-    public void Burn(float duration, int totalTurn, long tickDame) => new FlameDebuff(duration, totalTurn, tickDame).Apply(null, this);
+    /// <summary>
+    /// A flame bullet sets the enemy burning. A flame turret's rounds do it a few times a second, so the body keeps
+    /// two burns rather than make one a hit: the one not burning takes the new burn (the other then ends, as a
+    /// replaced burn does); a second burn before the body's next frame lights the newest one again.
+    /// </summary>
+    public void Burn(float duration, int totalTurn, long tickDame)
+    {
+        FlameDebuff? spare = null;
+        FlameDebuff? newest = null;
+        foreach (var burn in burns)
+        {
+            if (SameObjects.IndexOf(newDebuffs, burn) >= 0)
+            {
+                newest = burn;
+            }
+            else if (SameObjects.IndexOf(debuffs, burn) < 0)
+            {
+                spare = burn;
+            }
+        }
+
+        if (spare is null && newest is not null)
+        {
+            Relight(newest, duration, totalTurn, tickDame);
+            return;
+        }
+
+        Relight(spare ?? new FlameDebuff(duration, totalTurn, tickDame), duration, totalTurn, tickDame).Apply(null, this);
+    }
+
+    private static FlameDebuff Relight(FlameDebuff burn, float duration, int totalTurn, long tickDame)
+    {
+        burn.Set(duration, totalTurn, tickDame);
+        burn.Elapsed = 0;
+        burn.Elapsedd = 0;
+        burn.SetBuff = false;
+        return burn;
+    }
 
     /// <summary>
     /// A slowing hit: <paramref name="percent"/> is the speed kept (0.8 = 80 %). Overlapping slows keep the mildest,

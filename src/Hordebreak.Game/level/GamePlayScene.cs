@@ -44,6 +44,7 @@ public static class GamePlayScene
         cameraObject.AddComponent<CameraController>();
 
         new GameObject(nameof(LevelZombieManager)).AddComponent<LevelZombieManager>();
+        new GameObject(nameof(Missions.MissionIngameManager)).AddComponent<Missions.MissionIngameManager>();
 
         // The popups that open during play pause it through the bus; this is what stops and restarts the clock.
         new GameObject(nameof(TimeManager)).AddComponent<TimeManager>();

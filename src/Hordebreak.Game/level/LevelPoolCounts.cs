@@ -1,6 +1,7 @@
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Core;
+using Hordebreak.Game.Items;
 
 namespace Hordebreak.Game.Level;
 
@@ -14,6 +15,9 @@ public static class LevelPoolCounts
     /// <summary>Standard deviations over the expected number of a kind at a room's ceiling.</summary>
     public const float Headroom = 3;
 
+    /// <summary>How many rooms' zombies the pools are sized to have up at the same time.</summary>
+    public const int RoomsUpAtOnce = 3;
+
     /// <summary>Acid balls in the air or lying as puddles for each thrower.</summary>
     public const int AcidBallsPerThrower = 2;
 
@@ -25,24 +29,47 @@ public static class LevelPoolCounts
         var counts = new Dictionary<NamePrefabPool, int>();
         void AtLeast(NamePrefabPool name, int n) => counts[name] = Math.Max(counts.GetValueOrDefault(name), n);
 
+        // The squad can walk on into the next rooms while the last one's zombies are still up (fetching a teammate
+        // waiting further on, say), so several rooms' worth of a kind can be out at once: each kind gets the sum of
+        // its largest rooms' needs.
+        var needs = new Dictionary<NamePrefabPool, List<int>>();
         foreach (var room in rooms)
         {
+            var need = new Dictionary<NamePrefabPool, int>();
             foreach (var wave in room.listWaveInfo)
             {
                 var total = PhaseManager.TotalWeight(wave.listZombieInfo);
                 var ceiling = wave.maxZombieOnMap;
                 foreach (var (name, weight) in WeightsByPool(wave.listZombieInfo))
                 {
-                    AtLeast(name, Expected(ceiling, total > 0 ? weight / total : 1));
+                    need[name] = Math.Max(need.GetValueOrDefault(name), Expected(ceiling, total > 0 ? weight / total : 1));
                 }
 
                 // A room's worth falling at once (a shock wave) leaves a splat each, spread over the splat kinds.
                 foreach (var blood in ZombieTemplates.BloodGreen)
                 {
-                    AtLeast(blood, (ceiling + ZombieTemplates.BloodGreen.Length - 1) / ZombieTemplates.BloodGreen.Length);
+                    need[blood] = Math.Max(need.GetValueOrDefault(blood), (ceiling + ZombieTemplates.BloodGreen.Length - 1) / ZombieTemplates.BloodGreen.Length);
                 }
             }
 
+            foreach (var (name, n) in need)
+            {
+                if (!needs.TryGetValue(name, out var list))
+                {
+                    needs[name] = list = new List<int>();
+                }
+
+                list.Add(n);
+            }
+        }
+
+        foreach (var (name, list) in needs)
+        {
+            AtLeast(name, list.OrderByDescending(n => n).Take(RoomsUpAtOnce).Sum());
+        }
+
+        foreach (var room in rooms)
+        {
             foreach (var boss in room.listBossInfor)
             {
                 AtLeast(RoomController.BossPoolName(boss.bossType), 1);
@@ -55,9 +82,21 @@ public static class LevelPoolCounts
         // Every exploding zombie's blast can be going off at once.
         AtLeast(NamePrefabPool.Dynamite, counts.GetValueOrDefault(NamePrefabPool.ZombieBoom));
 
+        // A dynamite crate sets off the ones in its reach, and its fire (or a wooden crate's dust) lasts seconds:
+        // a map's crates can all be going up together.
+        AtLeast(NamePrefabPool.ExplosionFire, CountOf<DynamiteBoxController>(map));
+        AtLeast(NamePrefabPool.DustDirtySmoke, CountOf<WoodBoxBuffController>(map));
         // And every coin carrier's burst of gold: the row had none, so the first carrier to fall made one mid-fight.
         AtLeast(NamePrefabPool.CoinBlast, counts.GetValueOrDefault(NamePrefabPool.ZombieCoin));
+        SupportPoolCounts.AddFor(map, AtLeast);
         return counts;
+    }
+
+    private static int CountOf<T>(GameObject map) where T : class
+    {
+        var found = new List<T>();
+        map.GetComponentsInChildren(found, includeInactive: true);
+        return found.Count;
     }
 
     /// <summary>Raises the start counts of <paramref name="pool"/>'s rows to what the map's rooms need, for the pool to make as it fills.</summary>

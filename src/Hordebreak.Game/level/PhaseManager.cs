@@ -340,6 +340,13 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
         spawnedRoom.Add(indexRoom);
         indexCurrentRoom = indexRoom;
         StartSpawnZombieOfRoom();
+
+        // Each room brings up its first mission as the squad first walks in, as the first room does at play:
+        // the popup only hands on within the room it closes in, so later rooms' missions would never come up.
+        if (!isLevelBonus)
+        {
+            CurrentRoom?.ActiveNextMission(false);
+        }
     }
 
     public bool RoomStartedWithId(int id) => spawnedRoom.Contains(id);

@@ -22,9 +22,11 @@ public static class SquadPoolCounts
 
     /// <summary>
     /// Over the loop's pace: a member that stops and starts again restarts its shot loop, whose shot comes almost
-    /// at once, so shots can come closer together than one loop apart.
+    /// at once, so shots can come closer together than one loop apart. With the members' searches spread over the
+    /// period, a pistol's target comes and goes on frames of its own, and two minutes of level 5 (seed 5) kept 66
+    /// impacts out where 1.5 sized 61.
     /// </summary>
-    public const float Headroom = 1.5f;
+    public const float Headroom = 1.75f;
 
     /// <summary>
     /// Copies over the pace for each member: a copy's release comes with the first frame after its time is up, so

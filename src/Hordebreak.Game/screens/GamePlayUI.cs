@@ -31,6 +31,9 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
     public const float PowerFillSeconds = 1f;
     public const float MissionDisabledAlpha = 0.3f;
 
+    /// <summary>Seconds after the HUD shows before a rescued character's offer opens.</summary>
+    public const float NewCharacterCheckDelay = 0.5f;
+
     public FixedJoystick? fixedJoystick;
     public FloatingJoystick? floatingJoystick;
 
@@ -324,6 +327,9 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
 
     public bool IsMissionUsable => missionAction is not null;
 
+    /// <summary>Whether the button runs <paramref name="action"/> now: the missions and the supply drops share it, and each dims only its own.</summary>
+    public bool IsMissionAction(Action action) => ReferenceEquals(missionAction, action);
+
     // ---- visibility helpers of the tutorials and the slot machine ----
 
     public void ActiveZombieProgress(bool value) => zombieProgressObject?.SetActive(value);
@@ -430,6 +436,18 @@ public sealed partial class GamePlayUI : SingletonBehaviour<GamePlayUI>
         UpdateInfoBoom();
         SetNotificationBadges();
         CheckTutorial();
+        Invoke(CheckNewCharacter, NewCharacterCheckDelay);
+    }
+
+    /// <summary>A character freed from a cage but not yet owned is offered once the HUD is up again, once.</summary>
+    private static void CheckNewCharacter()
+    {
+        var id = Missions.MissionInLevelController.prepareToUnlockCharacterAdsID;
+        if (id != -1 && ScreenOpener.Open(NewSkinPopup.Identifier, id) is not null)
+        {
+            // The offer is made: showing the HUD again must not make it again.
+            Missions.MissionInLevelController.prepareToUnlockCharacterAdsID = -1;
+        }
     }
 
     protected override void OnDisable()

@@ -141,7 +141,7 @@ public sealed class GameplayMenu : SingletonUI<GameplayMenu>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) || InputState.Of(world).GetGamepadButtonDown(PadButton.Start))
         {
             PauseLevel();
         }

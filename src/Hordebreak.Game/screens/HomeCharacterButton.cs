@@ -19,6 +19,7 @@ public static class HomeCharacterButton
             return;
         }
 
+        HomeSkinHint.InstanceOrNull?.Dismiss();
         data.CharacterType = position;
         ScreenOpener.Open(HomeViewLayout.CharacterPopup);
     }

@@ -45,6 +45,11 @@ public sealed class SettingPopup : AnimatedPopup
 
     public Text? versionText;
 
+    /// <summary>The second tab: the window, the language, the volumes and the controls.</summary>
+    public GameObject? desktopTab;
+    public Image? gameTabButton;
+    public Image? desktopTabButton;
+
     /// <summary>Where the layout put the close button, so a first-level opening can move it and the next put it back.</summary>
     public Vector2 closeButtonPosition;
 
@@ -76,12 +81,29 @@ public sealed class SettingPopup : AnimatedPopup
         leaving = false;
         isPlayingGame = initParams is [bool playing, ..] && playing;
         LayOut();
+        ShowTab(false);
 
         // Paused by hand, not by the popup base's rule: closing in a level must leave the clock to the countdown.
         this.PostEvent(EventID.PauseGame);
     }
 
     public void CloseClick() => Pop();
+
+    /// <summary>Shows the Desktop tab over the game's switches, or the switches again.</summary>
+    public void ShowTab(bool desktop)
+    {
+        desktopTab?.SetActive(desktop);
+
+        // Hidden as well as covered: a link peeping out under the tab must not take a tap.
+        homeContent?.SetActive(!desktop && !isPlayingGame);
+        levelContent?.SetActive(!desktop && isPlayingGame);
+        versionText?.gameObject.SetActive(!desktop);
+        if (gameTabButton is not null && desktopTabButton is not null)
+        {
+            gameTabButton.color = desktop ? Content.SettingPopupScreen.TabOff : Content.SettingPopupScreen.TabOn;
+            desktopTabButton.color = desktop ? Content.SettingPopupScreen.TabOn : Content.SettingPopupScreen.TabOff;
+        }
+    }
 
     public void ToggleSound(bool on)
     {
@@ -244,9 +266,8 @@ public sealed class SettingPopup : AnimatedPopup
     private void LayOut()
     {
         var level = GameData.I?.CurrentLevel ?? 0;
-        homeContent?.SetActive(!isPlayingGame);
-        levelContent?.SetActive(isPlayingGame);
         closeBtn?.gameObject.SetActive(isPlayingGame);
+        homeCloseButton?.gameObject.SetActive(!isPlayingGame);
         homeButton?.gameObject.SetActive(isPlayingGame && level != 0);
         skipButton?.gameObject.SetActive(isPlayingGame && !IsLastLevel(level));
         if (closeBtn?.gameObject.rectTransform is { } close)

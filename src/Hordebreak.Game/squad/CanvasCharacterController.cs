@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Rendering;
-using Hordebreak.Engine.Tweening;
 using Hordebreak.Game.Enemies;
 using Hordebreak.Game.Persistence;
 
@@ -13,9 +12,9 @@ namespace Hordebreak.Game.Squad;
 /// </summary>
 public sealed class CanvasCharacterController : Behaviour
 {
-    public const float LagDelay = 0.2f;
-    public const float LagDuration = 0.1f;
-    public const float HideDelay = 1f;
+    public const float LagDelay = HealthBarTrail.LagDelay;
+    public const float LagDuration = HealthBarTrail.LagDuration;
+    public const float HideDelay = HealthBarTrail.HideDelay;
 
     /// <summary>Room between two status icons in the row, in the canvas's own units.</summary>
     public const float SlotSpacing = 0.9f;
@@ -29,7 +28,7 @@ public sealed class CanvasCharacterController : Behaviour
     public Vector2 sizeDeltaFillHealth = new(2, 0.3f);
 
     /// <summary>True while the lag strip is on its way down to the bar.</summary>
-    public bool isSubtract;
+    public bool isSubtract => trail.IsSubtracting;
 
     public string characterFakeColorHexValue = "#EC6234";
     public string enemyFakeColorHexValue = "#FFB444";
@@ -38,14 +37,10 @@ public sealed class CanvasCharacterController : Behaviour
     /// <summary>The parent the status icons sit in, left to right in their order there.</summary>
     public Transform? statsRow;
 
-    private float lagWait;
-    private float lagElapsed;
-    private float lagFrom;
-    private float lagTo;
-    private float hideLeft = -1;
+    private readonly HealthBarTrail trail = new();
     private bool rowChanged = true;
 
-    public bool IsShown => healthParentObj is not null && healthParentObj.activeSelf;
+    public bool IsShown => trail.IsShown;
 
     protected override void Awake()
     {
@@ -71,6 +66,10 @@ public sealed class CanvasCharacterController : Behaviour
             fillHealthFakeImage.color = Color.FromHex(squad ? characterFakeColorHexValue : enemyFakeColorHexValue);
         }
 
+        trail.bar = healthParentObj;
+        trail.fill = fillHealthImage;
+        trail.fake = fillHealthFakeImage;
+        trail.fullSize = sizeDeltaFillHealth;
         healthParentObj?.SetActive(false);
     }
 
@@ -80,35 +79,17 @@ public sealed class CanvasCharacterController : Behaviour
     /// </summary>
     public void UpdateDisplayHealth(long current, long maximum)
     {
-        hideLeft = -1;
-        healthParentObj?.SetActive(true);
-        isSubtract = false;
         if (isBoss)
         {
             BossHealthRelay.Of(world).Forward(current, maximum);
         }
 
-        var ratio = maximum > 0 ? Math.Clamp((float)current / maximum, 0f, 1f) : 0f;
-        var w = ratio * sizeDeltaFillHealth.X;
-        if (w < BarWidth)
-        {
-            SetWidth(fillHealthImage, w);
-            lagFrom = LagWidth;
-            lagTo = w;
-            lagWait = LagDelay;
-            lagElapsed = 0;
-            isSubtract = true;
-            return;
-        }
-
-        SetWidth(fillHealthImage, w);
-        SetWidth(fillHealthFakeImage, w);
-        hideLeft = HideDelay;
+        trail.Show(current, maximum);
     }
 
-    public float BarWidth => fillHealthImage?.size.X ?? 0;
+    public float BarWidth => trail.BarWidth;
 
-    public float LagWidth => fillHealthFakeImage?.size.X ?? 0;
+    public float LagWidth => trail.LagWidth;
 
     /// <summary>Shows the first buff or debuff icon of <paramref name="type"/> at the front of the row for <paramref name="time"/> seconds.</summary>
     public void ActiveBuffAndDebuff(BuffDebuffType type, float time)
@@ -178,9 +159,7 @@ public sealed class CanvasCharacterController : Behaviour
     /// <summary>Hides the bar and every status icon, and drops what was pending.</summary>
     public void DeactiveAll()
     {
-        hideLeft = -1;
-        isSubtract = false;
-        healthParentObj?.SetActive(false);
+        trail.Hide();
         foreach (var slot in listStatsSlot)
         {
             slot.Hide();
@@ -189,48 +168,7 @@ public sealed class CanvasCharacterController : Behaviour
 
     internal void MarkRowChanged() => rowChanged = true;
 
-    protected override void Update()
-    {
-        var dt = Engine.Timing.Time.deltaTime;
-        if (isSubtract)
-        {
-            StepLag(dt);
-        }
-        else if (hideLeft >= 0)
-        {
-            hideLeft -= dt;
-            if (hideLeft <= 0)
-            {
-                hideLeft = -1;
-                healthParentObj?.SetActive(false);
-            }
-        }
-    }
-
-    private void StepLag(float dt)
-    {
-        if (lagWait > 0)
-        {
-            lagWait -= dt;
-            if (lagWait > 0)
-            {
-                return;
-            }
-
-            // What is left of this frame after the wait is already part of the slide.
-            dt = -lagWait;
-            lagWait = 0;
-        }
-
-        lagElapsed += dt;
-        var t = MathF.Min(1f, lagElapsed / LagDuration);
-        SetWidth(fillHealthFakeImage, lagFrom + ((lagTo - lagFrom) * EaseCurve.Evaluate(Ease.InOutSine, t)));
-        if (t >= 1)
-        {
-            isSubtract = false;
-            hideLeft = HideDelay;
-        }
-    }
+    protected override void Update() => trail.Tick(Engine.Timing.Time.deltaTime);
 
     protected override void LateUpdate()
     {
@@ -259,14 +197,6 @@ public sealed class CanvasCharacterController : Behaviour
                 c.localPosition = new Vector3(x, 0, 0);
                 x += SlotSpacing;
             }
-        }
-    }
-
-    private void SetWidth(SpriteRenderer? bar, float w)
-    {
-        if (bar is not null)
-        {
-            bar.size = new Vector2(w, sizeDeltaFillHealth.Y);
         }
     }
 }

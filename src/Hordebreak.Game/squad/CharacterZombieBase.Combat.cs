@@ -468,30 +468,12 @@ public abstract partial class CharacterZombieBase
 
     // ---- damage of one shot ----
 
-    public long RandomDame()
-    {
-        var d = dameShoot;
-        if (d >= 4)
-        {
-            return (long)Rng.Game.Range(d - 3f, d + 1f);
-        }
+    public long RandomDame() => ShotDamage.Spread(dameShoot, Rng.Game);
 
-        return d >= 1 ? (long)Rng.Game.Range(1f, d + 1f) : 1;
-    }
-
-    public bool IsBulletCritical() => Rng.Game.value * 100 <= percentCriticalDamage;
+    public bool IsBulletCritical() => ShotDamage.IsCritical(percentCriticalDamage, Rng.Game);
 
     /// <summary>One shot's damage: the roll, doubled or tripled on a critical.</summary>
-    public (long Dame, bool Critical) RollShot()
-    {
-        var dame = RandomDame();
-        if (!IsBulletCritical())
-        {
-            return (dame, false);
-        }
-
-        return (dame * Rng.Game.Range(2, 4), true);
-    }
+    public (long Dame, bool Critical) RollShot() => ShotDamage.Roll(dameShoot, percentCriticalDamage, Rng.Game);
 
     // ---- power-up ----
 
@@ -774,6 +756,7 @@ public abstract partial class CharacterZombieBase
         }
 
         isDoingMission = false;
+        Missions.MissionIngameManager.InstanceOrNull?.RemoveCurrentMission();
         Stop(buffHealthVFX);
         Stop(poisonDebuffVFX);
         Stop(buffPowVFX);

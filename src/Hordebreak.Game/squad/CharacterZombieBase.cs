@@ -22,6 +22,9 @@ public abstract partial class CharacterZombieBase : Behaviour
 {
     public const float MainScale = 0.6f;
 
+    /// <summary>Added to a crate's distance in the target search: farther than any zombie the search can reach.</summary>
+    public const float CrateRank = 10_000f;
+
     public CharacterNameType type;
     public CharacterAnimationController? characterAnimationControl;
     public CharacterStatsBaseData? characterData;
@@ -580,6 +583,14 @@ public abstract partial class CharacterZombieBase : Behaviour
     private IEnumerator FindEnemyLoop()
     {
         var wait = new WaitForSeconds(maxTimeUpdateFindEnemy);
+
+        // A target at once, then this member's own beat, set apart from the others' (see SearchStagger).
+        if (!(isDead || isWin || isLose))
+        {
+            FindEnemy();
+        }
+
+        yield return new WaitForSeconds(SearchStagger.Of(world).NextOffset(maxTimeUpdateFindEnemy));
         while (true)
         {
             if (isDead || isWin || isLose)
@@ -629,7 +640,8 @@ public abstract partial class CharacterZombieBase : Behaviour
             }
             else if (c.GetComponent<ICrateTarget>() is { } crate)
             {
-                candidates.Add(crate.transform, Vector3.Distance(p, here));
+                // Crates rank behind every zombie: the squad shoots one open only while no zombie is in sight.
+                candidates.Add(crate.transform, CrateRank + Vector3.Distance(p, here));
             }
         }
 

@@ -3,6 +3,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Physics;
 using Hordebreak.Engine.Rendering;
 using Hordebreak.Engine.Timing;
+using Hordebreak.Game.Beams;
 using Hordebreak.Game.Core;
 using Hordebreak.Game.Persistence;
 
@@ -477,8 +478,8 @@ public sealed class PlayerZombieWitchController : CharacterZombieBase
     public Transform? posEndLaser2;
     public int layerRaycastLaser = Layers.GetMask("Character", "Enemy", "Decor", "Wall");
     public readonly List<ParticleSystem> listParticleLightning = new();
-    public WitchBeam? chainLightningController1;
-    public WitchBeam? chainLightningController2;
+    public ChainLightning? chainLightningController1;
+    public ChainLightning? chainLightningController2;
 
     public PlayerZombieWitchController() => type = CharacterNameType.Witch;
 
@@ -496,20 +497,21 @@ public sealed class PlayerZombieWitchController : CharacterZombieBase
         DeactiveLaser();
     }
 
-    private WitchBeam? MakeBeam(Transform? from, Transform? to, bool drives)
+    /// <summary>One of her two chains: the first burns and crackles, the second only shows.</summary>
+    private ChainLightning? MakeBeam(Transform? from, Transform? to, bool drives)
     {
-        var go = PoolOrNull?.GetObject(NamePrefabPool.LightningChain, transform.parent);
-        var beam = go?.GetComponent<WitchBeam>();
-        if (beam is null)
+        var go = from is null || to is null ? null : PoolOrNull?.GetObject(NamePrefabPool.LightningChain, transform.parent);
+        var chain = go?.GetComponent<ChainLightning>();
+        if (chain is null)
         {
             return null;
         }
 
-        beam.from = from;
-        beam.to = to;
-        beam.drivesDamage = drives;
-        beam.SetDame(dameShoot, false, this);
-        return beam;
+        chain.SetStartPosTrans(from!, to!);
+        chain.SetStartTriger(drives);
+        chain.SetEnableAudio(drives);
+        chain.SetDame(dameShoot, false, this);
+        return chain;
     }
 
     public override void Shoot()
@@ -573,34 +575,38 @@ public sealed class PlayerZombieWitchController : CharacterZombieBase
 
     private void ActiveLaser()
     {
-        chainLightningController1?.gameObject.SetActive(true);
-        chainLightningController2?.gameObject.SetActive(true);
+        SetChainsEnabled(true);
         foreach (var ps in listParticleLightning)
         {
             ps.Play();
         }
 
-        chainLightningController1?.StartBeam();
-        chainLightningController2?.StartBeam();
+        chainLightningController1?.StartLightning();
     }
 
     private void DeactiveLaser()
     {
         CancelInvoke();
-        Quench(chainLightningController1);
-        Quench(chainLightningController2);
+        SetChainsEnabled(false);
+        chainLightningController1?.Clear();
+        chainLightningController2?.Clear();
+        chainLightningController1?.EndLightning();
         foreach (var ps in listParticleLightning)
         {
             ps.Stop();
         }
     }
 
-    private static void Quench(WitchBeam? beam)
+    private void SetChainsEnabled(bool value)
     {
-        if (beam is not null)
+        if (chainLightningController1 is not null)
         {
-            beam.Clear();
-            beam.EndBeam();
+            chainLightningController1.enabled = value;
+        }
+
+        if (chainLightningController2 is not null)
+        {
+            chainLightningController2.enabled = value;
         }
     }
 

@@ -2,18 +2,21 @@ using System.Numerics;
 using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Level;
+using Hordebreak.Game.Persistence;
 using Hordebreak.Showcase.Popup;
 
 namespace Hordebreak.Showcase.Hud;
 
 /// <summary>
 /// The gameplay menu over a small floor with a few wandering zombies: "hud" shows the level's HUD with its
-/// numbers changing by themselves and edge arrows pointing at things out of view, "hud:home" the home view.
+/// numbers changing by themselves and edge arrows pointing at things out of view, "hud:home" the home view,
+/// "hud:world" the home view of a player two levels in, with the world selector showing.
 /// </summary>
 public static class HudShowcaseScene
 {
     public const string Name = "hud";
     public const string HomeName = "hud:home";
+    public const string WorldName = "hud:world";
 
     private static readonly Vector2 FloorSize = new(40, 24);
 
@@ -21,6 +24,17 @@ public static class HudShowcaseScene
     {
         world.Scenes.Register(Name, _ => Build(inLevel: true));
         world.Scenes.Register(HomeName, _ => Build(inLevel: false));
+        world.Scenes.Register(WorldName, _ =>
+        {
+            // Two levels done and the third to play: back to the second and on to nothing yet, on the scratch save.
+            ScratchSave.Begin();
+            if (GameData.I is { } data)
+            {
+                data.LevelUnlocked = data.CurrentLevel = 2;
+            }
+
+            Build(inLevel: false);
+        });
     }
 
     private static void Build(bool inLevel)

@@ -51,6 +51,9 @@ public static class PopupParameters
         // A stocked shop: two items equipped, one slot free, one item sold out.
         [ShopItemIngamePopup.Identifier] = new(StockedShop, []),
 
+        // The same stock as the item shop's, as rows.
+        [ShopItemInGamePopup.Identifier] = new(StockedShop, []),
+
         // Two levels done and the third to play: each kind of frame at once.
         [SelectLevelPopup.Identifier] = new(TwoLevelsDone, []),
 
@@ -65,6 +68,9 @@ public static class PopupParameters
 
         // The shotgunner freed from his cage, offered for diamonds.
         [NewSkinPopup.Identifier] = new(null, [7]),
+
+        // The lab's laptop mended: it grows, fades and comes back working (the rescues show in "missions:rescue" and "missions:crew").
+        [MissionIngamePopup.Identifier] = new(null, [MissionType.NormalFixer, MissionCatalogue.Build().Find(MissionIngameName.LaptopLabRoom), new List<Action>()]),
     };
 
     public static IEnumerable<string> Listed => Entries.Keys;

@@ -283,4 +283,42 @@ public sealed class AutoplayBotTests : IDisposable
         PhaseManager.Instance.SetNextRoom(0);
         Assert.False(fence.Fenced(next.bounds.Center), "a room already started is open floor");
     }
+
+    [Fact]
+    public void A_supply_crate_landed_in_the_squad_s_room_is_walked_to_and_opened_with_the_action_button()
+    {
+        Play();
+        ClearPickups();
+        var drop = PoolingManager.Instance.GetObject(NamePrefabPool.Airdrop, new Vector3(OpenPointAround(5f), 0))!.GetComponentInChildren<AirDrop>()!;
+        drop.SetupAirDrop();
+
+        Assert.True(host.RunUntil(() => drop.gotCoins, 60 * 12), $"the squad stopped at {Mode.PosCentralCharacter} with the crate at {drop.transform.position}");
+        Assert.Equal(1, DropSites.Of(host.World).AirDropsOpened);
+        Assert.False(GamePlayUI.Instance.IsMissionUsable);
+    }
+
+    [Fact]
+    public void A_crate_is_left_alone_while_a_zombie_stands_and_shot_open_once_none_is_left()
+    {
+        Play();
+        ClearPickups();
+        var zombieAt = OpenPointAround(6f);
+        var zombie = Zombie(zombieAt);
+        Assert.True(host.RunUntil(() => !zombie.isSpawning, 60 * 3), "the zombie never rose");
+
+        // The crate on the far side of the squad from the zombie, out of the line of fire.
+        var centre = Mode.PosCentralCharacter;
+        var go = new GameObject("Crate");
+        go.transform.position = new Vector3(centre + (Vector2.Normalize(centre - zombieAt) * 2.5f), 0);
+        Assert.True(NavGrid.Of(host.World).IsWalkable(new Vector2(go.transform.position.X, go.transform.position.Y)));
+        var crate = DropTemplates.Crate(go, dynamite: false);
+        EventDispatcher.PostEvent(EventID.StartGame, Mode);
+        host.RunSeconds(3);
+
+        Assert.False(crate.IsBroken);
+        Assert.Equal(crate.maxHealth, crate.currentHealth);
+
+        zombie.gameObject.SetActive(false);
+        Assert.True(host.RunUntil(() => crate.IsBroken, 60 * 8), $"the crate still has {crate.currentHealth} health");
+    }
 }

@@ -43,6 +43,16 @@ public sealed class EventDispatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_change_of_stock_with_no_item_button_up_goes_unheard_without_a_warning()
+    {
+        EventDispatcher.PostEvent(EventID.UpdateItem, sender, null);
+        EventDispatcher.PostEvent(EventID.UpdateData, sender, null);
+
+        Assert.False(Log.Contains(LogLevel.Warning, "PostEvent, event : UpdateItem, no listener for this event"));
+        Assert.True(Log.Contains(LogLevel.Warning, "PostEvent, event : UpdateData, no listener for this event"));
+    }
+
+    [Fact]
     public void Room_kept_for_listeners_to_come_is_no_listener_until_one_registers()
     {
         var bus = EventBus.Of(host.World);
@@ -147,13 +157,13 @@ public sealed class EventDispatcherTests : IDisposable
     [Fact]
     public void A_sole_failing_listener_leaves_the_event_without_listeners()
     {
-        EventDispatcher.RegisterListener(EventID.UpdateItem, (_, _) => throw new InvalidOperationException("bad item"));
+        EventDispatcher.RegisterListener(EventID.UpdateData, (_, _) => throw new InvalidOperationException("bad item"));
 
-        EventDispatcher.PostEvent(EventID.UpdateItem, sender, null);
-        EventDispatcher.PostEvent(EventID.UpdateItem, sender, null);
+        EventDispatcher.PostEvent(EventID.UpdateData, sender, null);
+        EventDispatcher.PostEvent(EventID.UpdateData, sender, null);
 
         Assert.Equal(
-            ["Error when PostEvent : UpdateItem, message : bad item", "PostEvent, event : UpdateItem, no listener for this event"],
+            ["Error when PostEvent : UpdateData, message : bad item", "PostEvent, event : UpdateData, no listener for this event"],
             Log.Entries.Select(e => e.Message));
     }
 

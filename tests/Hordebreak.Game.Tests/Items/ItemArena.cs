@@ -23,7 +23,7 @@ public sealed class ItemArena : IDisposable
         var poolObject = new GameObject("Pool");
         poolObject.SetActive(false);
         Pool = poolObject.AddComponent<PoolingManager>();
-        Pool.objectPoolingInfo = [.. SquadTemplates.PoolRows(), .. ZombieTemplates.PoolRows(), .. ItemTemplates.PoolRows()];
+        Pool.objectPoolingInfo = [.. SquadTemplates.PoolRows(), .. ZombieTemplates.PoolRows(), .. ItemTemplates.PoolRows(), .. DropTemplates.PoolRows()];
         poolObject.SetActive(true);
         Mode = new GameObject("Mode").AddComponent<ZombieModeManager>();
         Host.RunFrames(1);

@@ -51,6 +51,12 @@ public sealed class LevelPoolTests : IDisposable
             }
         };
 
+        // The drones' fire would clear levels 4 and 5 inside the stretch (level 5 by frame 6400 with seed 5), and a
+        // win reloads the scene; their own copies are counted by the support units' steady-play test.
+        var drones = new List<Game.Support.DroneController>();
+        host.World.FindObjectsOfType(drones);
+        drones.ForEach(d => d.enabled = false);
+
         host.RunFrames(7200);
 
         // Still the level entered: an outcome would reload the scene and fill a new pool.
@@ -97,6 +103,8 @@ public sealed class LevelPoolTests : IDisposable
             var name = pool.namePool;
             if (name is >= NamePrefabPool.ZombieBoom and <= NamePrefabPool.ZombiePosion
                 || name is NamePrefabPool.AxitFire or NamePrefabPool.Dynamite
+                || name is NamePrefabPool.Airdrop or NamePrefabPool.ChestInGame or NamePrefabPool.DustDirtySmoke or NamePrefabPool.ExplosionFire or NamePrefabPool.Explosion
+                || name is >= NamePrefabPool.FreezeAreaIngame and <= NamePrefabPool.HealIngame
                 || ZombieTemplates.BloodGreen.Contains(name)
                 || shotRows.Contains(name))
             {

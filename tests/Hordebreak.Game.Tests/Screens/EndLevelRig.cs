@@ -112,15 +112,27 @@ internal sealed class EndLevelRig : IDisposable
     /// Escape pressed and let go, as the window reports a key: down after the frame's input has started, so that
     /// frame sees it go down, and up before the next.
     /// </summary>
-    public void PressEscape()
+    public void PressEscape() => PressKey(KeyCode.Escape);
+
+    /// <summary>One press of a key from a keyboard, as the window reports it: down for a frame, then up.</summary>
+    public void PressKey(KeyCode key) => Press(input => input.SetKey(key, true), input => input.SetKey(key, false), InputDevice.Keyboard);
+
+    public void PressPad(PadButton button) => Press(input => input.SetGamepadButton(button, true), input => input.SetGamepadButton(button, false), InputDevice.Gamepad);
+
+    private void Press(Action<InputState> down, Action<InputState> up, InputDevice device)
     {
-        var keys = InputState.Of(World);
+        var input = InputState.Of(World);
         var host = Gateway.Host;
-        void Press() => keys.SetKey(KeyCode.Escape, true);
-        host.BeforeFrame += Press;
+        void Down()
+        {
+            down(input);
+            input.LastDevice = device;
+        }
+
+        host.BeforeFrame += Down;
         host.RunFrames(1);
-        host.BeforeFrame -= Press;
-        keys.SetKey(KeyCode.Escape, false);
+        host.BeforeFrame -= Down;
+        up(input);
         host.RunFrames(1);
     }
 }

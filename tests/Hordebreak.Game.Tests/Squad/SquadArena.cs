@@ -71,11 +71,11 @@ public sealed class Dummy : Behaviour, IZombieTarget
 
     public void Hit(long dame, bool isCritical) => hits.Add((dame, isCritical));
 
-    public void SlowDown(float percent)
-    {
-    }
+    public readonly List<float> slows = new();
 
-    public void Burn(float duration, int totalTurn, long tickDame)
-    {
-    }
+    public readonly List<(float Duration, int Turns, long Tick)> burns = new();
+
+    public void SlowDown(float percent) => slows.Add(percent);
+
+    public void Burn(float duration, int totalTurn, long tickDame) => burns.Add((duration, totalTurn, tickDame));
 }

@@ -12,7 +12,9 @@ public sealed class SquadSteadyPlayTests
     [InlineData(CharacterNameType.Pistol)]
     [InlineData(CharacterNameType.Shuriken)]
     [InlineData(CharacterNameType.Bazoka)]
-    public void A_member_firing_and_taking_knocks_allocates_nothing_per_frame(CharacterNameType kind)
+    [InlineData(CharacterNameType.Witch)]
+    [InlineData(CharacterNameType.Flamethrower, 2.5f)]
+    public void A_member_firing_and_taking_knocks_allocates_nothing_per_frame(CharacterNameType kind, float reach = 5)
     {
         using var arena = new SquadArena();
 
@@ -21,7 +23,7 @@ public sealed class SquadSteadyPlayTests
         SquadArena.Wall(new Vector2(-8, 0), new Vector2(1, 20));
         SquadArena.Wall(new Vector2(0, 8), new Vector2(20, 1));
         SquadArena.Wall(new Vector2(0, -8), new Vector2(20, 1));
-        var dummy = SquadArena.Dummy(new Vector2(5, 0));
+        var dummy = SquadArena.Dummy(new Vector2(reach, 0));
 
         // The dummy's own record of hits must not be what grows.
         dummy.hits.Capacity = 4096;

@@ -173,7 +173,7 @@ public sealed class WeaponTests : IDisposable
         var (sounding, silent, loop) = c switch
         {
             PlayerZombieFlamethrowerController f => (f.flameThrowerBulletControl!.flameAudioSource, null, "FlameThrowerLoop"),
-            PlayerZombieWitchController w => (w.chainLightningController1!.beamAudio, w.chainLightningController2!.beamAudio, "LightningLoop"),
+            PlayerZombieWitchController w => (w.chainLightningController1!.characterAudioController, w.chainLightningController2!.characterAudioController, "LightningLoop"),
             _ => throw new InvalidOperationException(),
         };
 
