@@ -105,6 +105,7 @@ public sealed class AutoplayBot
         answerer = new PopupAnswerer(world, tapper);
         Daily = new DailyClaimer(tapper);
         Shopper = new ItemShopper(tapper);
+        Upgrader = new CardUpgrader(tapper);
         Browser = new ScreenBrowser(world, tapper);
         skinHint = new SkinHintFollower(tapper);
         Sense = new SquadSense();
@@ -121,6 +122,9 @@ public sealed class AutoplayBot
 
     /// <summary>The item shop's purchases and equips between levels.</summary>
     public ItemShopper Shopper { get; }
+
+    /// <summary>The upgrade cards' purchases between levels.</summary>
+    public CardUpgrader Upgrader { get; }
 
     /// <summary>The level and boss lists looked at between levels.</summary>
     public ScreenBrowser Browser { get; }
@@ -219,7 +223,7 @@ public sealed class AutoplayBot
             return true;
         }
 
-        if (Shopper.OpenIfWanted() || Browser.OpenIfWanted())
+        if (Upgrader.SpendIfWanted() || Shopper.OpenIfWanted() || Browser.OpenIfWanted())
         {
             return true;
         }

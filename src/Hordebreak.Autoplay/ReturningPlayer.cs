@@ -11,9 +11,10 @@ public static class ReturningPlayer
     public static void Open(World world) => Open(world, level: null);
 
     /// <summary>As <see cref="Open(World)"/>, with levels up to <paramref name="level"/> (from 1) unlocked and that one the current one.</summary>
-    public static void OpenLevel(World world, int level) => Open(world, (int?)level);
+    /// <param name="prepare">Changes the save further before the scene is loaded, such as the crew owned.</param>
+    public static void OpenLevel(World world, int level, Action<GameData>? prepare = null) => Open(world, level, prepare);
 
-    private static void Open(World world, int? level)
+    private static void Open(World world, int? level, Action<GameData>? prepare = null)
     {
         GameBootstrap.Prepare(world);
         var data = GameData.I!;
@@ -23,6 +24,8 @@ public static class ReturningPlayer
             data.LevelUnlocked = reached - 1;
             data.CurrentLevel = reached - 1;
         }
+
+        prepare?.Invoke(data);
 
         world.Scenes.LoadSceneNow(GameScenes.GamePlay);
     }

@@ -3,6 +3,7 @@ using Hordebreak.Game;
 using Hordebreak.Showcase.Ads;
 using Hordebreak.Showcase.Animation;
 using Hordebreak.Showcase.Audio;
+using Hordebreak.Showcase.Cards;
 using Hordebreak.Showcase.Drops;
 using Hordebreak.Showcase.Effects;
 using Hordebreak.Showcase.EndLevel;
@@ -47,6 +48,7 @@ public static class ShowcaseScenes
         world.Scenes.Register(ItemsScene.Name, ItemsScene.Build);
         world.Scenes.Register(DropsScene.Name, DropsScene.Build);
         HudShowcaseScene.Register(world);
+        world.Scenes.Register(CardsShowcaseScene.Name, CardsShowcaseScene.Build);
         world.Scenes.Register(ZombiesScene.Name, ZombiesScene.Build);
         world.Scenes.Register(SlotsScene.Name, SlotsScene.Build);
         world.Scenes.Register(LoopScene.Name, LoopScene.Build);

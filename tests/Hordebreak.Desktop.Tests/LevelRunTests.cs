@@ -43,8 +43,10 @@ public sealed class LevelRunTests : IDisposable
         Assert.Contains("12", report.AchievementsUnlocked);
         Assert.True(report.AchievementsClaimed > 0, "the bot claimed nothing");
 
-        // Every map offers teammates: the bot takes them on, each one fights in the level, the run sums them.
-        Assert.All(report.Levels.Take(4), l => Assert.True(l.TeammatesRecruited > 0, $"nobody joined on level {l.Level}"));
+        // Every map offers teammates: the bot takes them on, each one fights in the level, the run sums them. The
+        // first two levels are played by a squad under five, whose ship comes after 12 s; from the third on the
+        // upgrade cards have handed over five or more, whose ship takes 38 s, longer than the bonus level lasts.
+        Assert.All(report.Levels.Take(2), l => Assert.True(l.TeammatesRecruited > 0, $"nobody joined on level {l.Level}"));
         Assert.All(report.Levels, l => Assert.True(l.SquadSize > l.TeammatesRecruited, $"level {l.Level}: {l.TeammatesRecruited} joined a squad of {l.SquadSize}"));
         Assert.Equal(report.Levels.Sum(l => l.TeammatesRecruited), report.TeammatesRecruited);
         Assert.Contains("02", report.AchievementsUnlocked);
@@ -85,7 +87,8 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(
             ["levels", "errors", "exceptions", "managedHeapBytesAfterEachLevel", "pooledObjectsAfterEachLevel", "dailyRewardClaims", "spinsMade", "achievementsUnlocked", "achievementsClaimed", "itemsBought", "itemsEquipped",
                 "teammatesRecruited", "missionsCompleted", "levelListsViewed", "bossListsViewed",
-                "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated", "turretsUnfolded", "turretShots", "droneShots", "tutorial"],
+                "airDropsOpened", "cratesBroken", "chestsOpened", "bombsDetonated", "turretsUnfolded", "turretShots", "droneShots", "tutorial",
+                "upgradesBought", "charactersOwned"],
             json.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(
             ["level", "seed", "outcome", "gameSeconds", "wallSeconds", "kills", "bossesKilled", "coins", "score", "squadSize",

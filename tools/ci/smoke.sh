@@ -11,7 +11,7 @@ cd "$(dirname "$0")/../.."
 # family of scenes ("maps:3", "hud:home") is listed once, by the part before the colon; the popup family,
 # which has no scene of that name, by a few of its screens. A test keeps this list in step with the
 # scenes the game registers.
-all_scenes=(Spl GamePlay showcase ui animation effects physics squad audio ads maps zombies enemies items drops hud slots endlevel loop teammates missions:rescue support beams tutorial popup:Popup/WinPopup popup:Popup/SlotMachineBoosterItemPopup popup:Popup/RevivePopup popup:Popup/BoosterItemPopup popup:Popup/DailyRewardPopup popup:Popup/SpinPopup popup:Popup/AchievementPopup popup:Popup/BuyItemPopup popup:Popup/SelectLevelPopup popup:Popup/BossListPopup popup:Popup/SettingPopup popup:Popup/CharacterPopup popup:Popup/NewCharacterPopup popup:Popup/MissionIngamePopup popup:Popup/ControlsPopup popup:Popup/ShopItemListPopup popup:Popup/TutorialPopup)
+all_scenes=(Spl GamePlay showcase ui animation effects physics squad audio ads maps zombies enemies items drops hud slots endlevel loop teammates missions:rescue support beams tutorial cards popup:Popup/WinPopup popup:Popup/SlotMachineBoosterItemPopup popup:Popup/RevivePopup popup:Popup/BoosterItemPopup popup:Popup/DailyRewardPopup popup:Popup/SpinPopup popup:Popup/AchievementPopup popup:Popup/BuyItemPopup popup:Popup/SelectLevelPopup popup:Popup/BossListPopup popup:Popup/SettingPopup popup:Popup/CharacterPopup popup:Popup/NewCharacterPopup popup:Popup/MissionIngamePopup popup:Popup/ControlsPopup popup:Popup/ShopItemListPopup popup:Popup/TutorialPopup)
 
 frames=120
 project=src/Hordebreak.Desktop

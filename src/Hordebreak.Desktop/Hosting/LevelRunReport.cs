@@ -103,6 +103,11 @@ public sealed record LevelRunReport
 
     /// <summary>The guided first run, which a run from a new save plays on its first level.</summary>
     public TutorialRun Tutorial { get; init; } = new();
+    /// <summary>Levels the bot bought on the home view's upgrade cards between levels.</summary>
+    public int UpgradesBought { get; init; }
+
+    /// <summary>Characters the save owns at the end of the run.</summary>
+    public int CharactersOwned { get; init; }
 
     /// <summary>Content that could not be loaded, which stopped the run; each problem is among <see cref="Errors"/> too.</summary>
     [JsonIgnore]

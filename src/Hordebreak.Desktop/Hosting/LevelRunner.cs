@@ -192,6 +192,8 @@ public static class LevelRunner
             LevelListsViewed = bot.Browser.LevelListsViewed,
             BossListsViewed = bot.Browser.BossListsViewed,
             Tutorial = tutorial.Result(),
+            UpgradesBought = bot.Upgrader.UpgradesBought,
+            CharactersOwned = GameData.I?.NumberCharaterUnlock ?? 0,
             ContentProblems = broken.ToList(),
         };
     }

@@ -41,6 +41,7 @@ public static class HomeViewLayout
 
         CurrencyBar(root, menu);
         var crew = SideColumns(root, hud);
+        UpgradeStripLayout.Build(root, hud);
         PlayButton(root, menu);
         WorldSelectorRow(content);
         SkinHint(content, crew);
@@ -85,17 +86,6 @@ public static class HomeViewLayout
 
         hud.buttonNotifications = [Badged(spin), Badged(daily), Badged(achievements), Badged(bosses)];
 
-        // The upgrade tutorial of the second level points at the squad button.
-        hud.upgradeTutorialItem = crew.gameObject;
-        var glow = Widgets.Panel(crew.transform, "TutorialGlow", new Vector2(0.5f, 0.5f), new Vector2(SideButton + 40, SideButton + 40), Vector2.Zero, Color.clear, radius: 42, outline: 8);
-        glow.outlineColor = HudWidgets.Gold;
-        glow.raycastTarget = false;
-        glow.transform.SetAsFirstSibling();
-        HudWidgets.Pulse(glow.gameObject, "Glow", 1f, 1.08f);
-        var hand = HudWidgets.Picture(glow.transform, "Hand", HudIcons.Hand, new Vector2(1, 0), new Vector2(110, 110), new Vector2(10, 10));
-        hand.transform.SetAsLastSibling();
-        glow.gameObject.SetActive(false);
-        hud.upgradeTutorialHighlight = glow.gameObject;
         return crew.gameObject;
     }
 

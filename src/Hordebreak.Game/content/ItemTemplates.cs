@@ -28,7 +28,8 @@ public static class ItemTemplates
         void Row(NamePrefabPool name, Action<GameObject> build, int count = 0) =>
             rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), build), countStartSpawn = count });
 
-        Row(NamePrefabPool.CoinIngame, go => PickUp<CoinIngameController>(go, "item.coin", 0.42f, new Vector2(0.5f, 0.5f)), 20);
+        // The whole roster of ten on level 5 keeps up to 30 coins on the floor at once (the bench's level 5).
+        Row(NamePrefabPool.CoinIngame, go => PickUp<CoinIngameController>(go, "item.coin", 0.42f, new Vector2(0.5f, 0.5f)), 32);
         Row(NamePrefabPool.BossCoinIngame, go => PickUp<CoinIngameController>(go, "item.coin", 0.58f, new Vector2(0.6f, 0.6f)), 10);
         Row(NamePrefabPool.SmallCoin, go => Pile<SmallCoinIngameController>(go, "item.coinpile.small", new Vector2(1.0f, 0.8f), 2.2f), 8);
         Row(NamePrefabPool.BigCoin, go => Pile<BigCoinIngameController>(go, "item.coinpile.big", new Vector2(1.4f, 1.05f), 3.0f), 1);
@@ -41,7 +42,7 @@ public static class ItemTemplates
         Row(NamePrefabPool.FreezeAreaIngame, go => PickUp<FreezeAreaIngameController>(go, "item.freeze", 0.8f, new Vector2(0.8f, 0.8f)), 1);
         // The buff pick-ups are worth no coins, so they carry no value label to rise with.
         Row(NamePrefabPool.BuffHealthItem, go => PickUp<BuffHealthItemController>(go, "item.buffheal", 0.7f, new Vector2(0.7f, 0.7f), withValue: false), 2);
-        Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f), withValue: false), 2);
+        Row(NamePrefabPool.BuffSpeedItem, go => PickUp<BuffSpeedItemController>(go, "item.buffspeed", 0.7f, new Vector2(0.7f, 0.7f), withValue: false), 4);
 
         // What a used item puts out is made with the level, not by its first use in the middle of a fight: one
         // of each for an item out at a time, and one look for each member a squad can have.

@@ -65,6 +65,9 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
     private readonly List<GroundPosSpawnZombieController> candidates = new();
     private readonly List<Transform> pointCandidates = new();
 
+    // The owned characters standing on the map, by id: a recruited teammate of the same kind is a guest, not one of them.
+    private readonly List<int> squadIds = new(LoadIconByID.CharacterCount);
+
     // Taken small piles waiting to come back, with the game time from which they may; as many as a map has pile points.
     private readonly List<(Transform Point, float Due)> smallCoinsDue = new(32);
     private Coroutine? idleZombies;
@@ -175,6 +178,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             return;
         }
 
+        squadIds.Clear();
         var first = true;
         foreach (var owned in game.ListCharacterData())
         {
@@ -184,6 +188,8 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             {
                 continue;
             }
+
+            squadIds.Add(owned.id);
 
             if (first)
             {
@@ -200,11 +206,14 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
         }
     }
 
-    /// <summary>A character just bought or unlocked joins the squad on the map at once.</summary>
+    /// <summary>
+    /// A character just bought or unlocked joins the squad on the map at once. One already standing there is left
+    /// alone: a card's unlock lands 1.2 s after it wrote the save, by when the squad may have been placed from it.
+    /// </summary>
     public void SpawnNewCharacter(int id)
     {
         var game = GameData.I;
-        if (game is null || posSpawPlayer is null)
+        if (game is null || posSpawPlayer is null || squadIds.Contains(id))
         {
             return;
         }
@@ -215,6 +224,7 @@ public sealed partial class PhaseManager : SingletonBehaviour<PhaseManager>
             return;
         }
 
+        squadIds.Add(id);
         character.SetBot(true);
         Register(character);
     }

@@ -108,6 +108,10 @@ public sealed class SceneLoadManager : SingletonBehaviour<SceneLoadManager>
             yield return null;
         }
 
+        // A popup that paused the old scene (a boss's slot machine opening on the winning blow) was closed with
+        // it, after the clock's keeper had gone: without this the new scene would open frozen.
+        world.Time.TimeScale = 1f;
+
         if (!isLoading)
         {
             yield break;

@@ -3,6 +3,7 @@ using Hordebreak.Engine.Core;
 using Hordebreak.Game.Content;
 using Hordebreak.Game.Level;
 using Hordebreak.Game.Persistence;
+using Hordebreak.Showcase.Popup;
 
 namespace Hordebreak.Showcase.Hud;
 
@@ -25,7 +26,8 @@ public static class HudShowcaseScene
         world.Scenes.Register(HomeName, _ => Build(inLevel: false));
         world.Scenes.Register(WorldName, _ =>
         {
-            // Two levels done and the third to play: back to the second and on to nothing yet.
+            // Two levels done and the third to play: back to the second and on to nothing yet, on the scratch save.
+            ScratchSave.Begin();
             if (GameData.I is { } data)
             {
                 data.LevelUnlocked = data.CurrentLevel = 2;
@@ -37,6 +39,8 @@ public static class HudShowcaseScene
 
     private static void Build(bool inLevel)
     {
+        // The home view's upgrade cards hand out characters when they show; here that stays off the player's disk.
+        ScratchSave.Begin();
         ShowcaseStage.Screens(GameplayMenuScreen.Register);
         ShowcaseStage.MainCamera(ShowcaseStage.Night, 6.5f);
         ShowcaseStage.Floor(FloorSize);

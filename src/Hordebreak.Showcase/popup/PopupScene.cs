@@ -28,12 +28,23 @@ public static class PopupScene
 
     private static void Build(Scene scene, string identifier)
     {
+        BuildHome(scene);
+        new GameObject(nameof(PopupOpener)).AddComponent<PopupOpener>().identifier = identifier;
+    }
+
+    /// <summary>
+    /// The gameplay scene's home view of a returning player on a scratch save, with no start-up ad or question over
+    /// it; <paramref name="prepare"/> changes the scratch save further before the scene is built on it.
+    /// </summary>
+    public static void BuildHome(Scene scene, Action<GameData>? prepare = null)
+    {
         ScratchSave.Begin();
 
         // A returning player, so the home view opens rather than the first run's tutorial.
         if (GameData.I is { } data)
         {
             data.JoystickTut = true;
+            prepare?.Invoke(data);
         }
 
         var world = World.Current;
@@ -56,6 +67,5 @@ public static class PopupScene
         // The splash's screens too: the gameplay scene registers only its own.
         GameScreens.RegisterAll(world.Resources);
         GamePlayScene.Build(scene);
-        new GameObject(nameof(PopupOpener)).AddComponent<PopupOpener>().identifier = identifier;
     }
 }

@@ -21,8 +21,11 @@ public sealed class ZombieParade : Behaviour
     public const float MedicEvery = 4;
     public const float ReviveAfter = 3;
 
-    /// <summary>Tougher than a first level's, so the horde gets to the squad before the squad's fire drops it.</summary>
-    public const float Level = 3;
+    /// <summary>
+    /// A first level's horde: tough enough that it gets to the squad before the squad's fire drops it, and no
+    /// tougher, or it brings down all four at once and there is nobody left to show it to.
+    /// </summary>
+    public const float Level = 1;
 
     /// <summary>Every kind, the dog zombie included (it walks in the ordinary body).</summary>
     public static readonly ZombieType[] Order =

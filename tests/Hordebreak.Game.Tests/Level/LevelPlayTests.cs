@@ -47,9 +47,10 @@ public sealed class LevelPlayTests : IDisposable
         var phase = PhaseManager.Instance;
         var squad = Mode.listPlayer;
 
-        Assert.Equal(4, squad.Count);
+        // The archer is free: the home view's card hands it over, and it joins the ones the save holds.
+        Assert.Equal(5, squad.Count);
         Assert.Equal(
-            new[] { CharacterNameType.Pistol, CharacterNameType.Ak47, CharacterNameType.Bazoka, CharacterNameType.Shuriken }.Order(),
+            new[] { CharacterNameType.Pistol, CharacterNameType.Ak47, CharacterNameType.Bazoka, CharacterNameType.Shuriken, CharacterNameType.Archer }.Order(),
             squad.Select(c => c.type).Order());
         Assert.Contains(phase.posSpawPlayer!, phase.listPosSpawPlayer);
         var spawn = phase.posSpawPlayer!.position;

@@ -114,6 +114,28 @@ public sealed class PhaseManagerTests : IDisposable
         Assert.Equal(limit, phase.maxCountCharacterTeamate);
     }
 
+    [Fact]
+    public void Every_owned_character_is_placed_and_a_new_one_joins_once_while_one_already_placed_is_not_doubled()
+    {
+        var data = GameData.Create();
+        data.SetCharacterAvailable(3);
+        data.UnlockCharacter(3);
+        var phase = Phase(p => p.listPosSpawPlayer.Add(Point(4, 2)));
+        phase.SpawnCharacter();
+
+        // A card that unlocked the archer before the squad was placed still asks for it afterwards.
+        phase.SpawnNewCharacter(3);
+        data.SetCharacterAvailable(7);
+        data.UnlockCharacter(7);
+        phase.SpawnNewCharacter(7);
+        phase.SpawnNewCharacter(7);
+
+        var squad = arena.Mode.listPlayer;
+        Assert.Equal([CharacterNameType.Pistol, CharacterNameType.Archer, CharacterNameType.Shotgun], squad.Select(c => c.type));
+        Assert.Equal(new Vector3(4, 2, 0), squad[0].transform.position);
+        Assert.All(squad.Skip(1), c => Assert.Equal(PhaseManager.SquadSpread, Vector3.Distance(c.transform.position, new Vector3(4, 2, 0)), 3));
+    }
+
     [Theory]
     [InlineData(4, 12f)]
     [InlineData(5, 38f)]

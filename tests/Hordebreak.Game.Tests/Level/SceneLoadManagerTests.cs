@@ -60,6 +60,20 @@ public sealed class SceneLoadManagerTests
     }
 
     [Fact]
+    public void ASceneLoadedWhileTheGameWasPausedStartsWithTimeRunning()
+    {
+        using var host = new HeadlessHost();
+        host.World.Scenes.Register("Next", _ => new GameObject("next-thing"));
+        var loader = SceneLoadManager.Create();
+        host.World.Time.TimeScale = 0;
+        loader.LoadSceneWithName("Next");
+
+        Assert.True(host.RunUntil(() => !loader.isLoading, 600));
+        Assert.Equal("Next", host.World.Scenes.ActiveScene.name);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void AnUnknownSceneUncoversTheScreenAgain()
     {
         using var host = new HeadlessHost();

@@ -41,11 +41,12 @@ public sealed class AchievementPopupTests : IDisposable
     [Fact]
     public void Rows_to_claim_come_first_then_the_open_ones_then_the_claimed_each_in_the_authored_order()
     {
-        string[] open = [.. Enumerable.Range(3, 33).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).Except(["06", "12", "24"])];
+        string[] open = [.. Enumerable.Range(3, 33).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).Except(["04", "06", "12", "24"])];
 
-        Assert.Equal([.. (string[])["02", "12", "24"], .. open, .. (string[])["01", "06"]], Listed());
-        Assert.All(popup.rows.Take(3), r => Assert.True(r.claimButton!.interactable));
-        Assert.All(popup.rows.Skip(3), r => Assert.False(r.claimButton!.interactable));
+        // "04" is the archer's: the home view's card hands the free archer over behind the popup.
+        Assert.Equal([.. (string[])["02", "04", "12", "24"], .. open, .. (string[])["01", "06"]], Listed());
+        Assert.All(popup.rows.Take(4), r => Assert.True(r.claimButton!.interactable));
+        Assert.All(popup.rows.Skip(4), r => Assert.False(r.claimButton!.interactable));
     }
 
     [Fact]

@@ -17,7 +17,9 @@ public sealed class MissionCourseTests
         { 1, MissionIngameName.TowelBathRoom, false, MissionPresentation.Fixed },
         { 2, MissionIngameName.BookLabRoom, false, MissionPresentation.Fixed },
         { 1, MissionIngameName.EggsKitchenRoom, true, MissionPresentation.FreedCrew },
-        { 1, MissionIngameName.EggsKitchenRoom, false, MissionPresentation.NewCharacter },
+        // The home view's upgrade cards make every roster character available as they wake, so a returning
+        // player's cage holds a crew member of no roster place even when the caged kind is not owned.
+        { 1, MissionIngameName.EggsKitchenRoom, false, MissionPresentation.FreedCrew },
     };
 
     [Theory]
@@ -67,8 +69,8 @@ public sealed class MissionCourseTests
                 break;
             default:
                 Assert.Equal(MissionInLevelController.CageBrokenSprite, mission.cageSprite!.sprite);
-                Assert.Equal(cagedOwned ? squadBefore : squadBefore + 1, Mode.listPlayerAlive.Count);
-                Assert.Equal(cagedOwned ? -1 : IdOf(CharacterNameType.Ak47), MissionInLevelController.prepareToUnlockCharacterAdsID);
+                Assert.Equal(shown == MissionPresentation.NewCharacter ? squadBefore + 1 : squadBefore, Mode.listPlayerAlive.Count);
+                Assert.Equal(shown == MissionPresentation.NewCharacter ? IdOf(CharacterNameType.Ak47) : -1, MissionInLevelController.prepareToUnlockCharacterAdsID);
                 Assert.True(GameData.I!.IsCharacterAvailable(IdOf(CharacterNameType.Ak47)));
                 Assert.Equal(cagedOwned, GameData.I.IsCharacterUnlocked(IdOf(CharacterNameType.Ak47)));
                 break;
@@ -116,10 +118,11 @@ public sealed class MissionCourseTests
         using var rig = new MissionLevelRig(1, CharacterNameType.Ak47);
         var mission = Mission(MissionIngameName.TowelBathRoom);
         Activate(mission);
-        var (first, second) = (Mode.listPlayerAlive[0], Mode.listPlayerAlive[1]);
+        // The squad may be more than two (the cards hand the free archer over): all but one step out.
+        var second = Mode.listPlayerAlive[1];
         rig.Move(mission.transform.position);
 
-        rig.Move(Away(mission), first);
+        rig.Move(Away(mission), [.. Mode.listPlayerAlive.Where(m => m != second)]);
         Assert.Equal(1, mission.MembersInside);
         Assert.True(Hud.IsMissionAction(Manager.ButtonAction));
 

@@ -54,6 +54,14 @@ public sealed class CharacterPopupTests
     public void Each_preview_shows_its_own_buttons_and_no_others(int position, int skin, RosterButtons expected, string info)
     {
         using var rig = Rig();
+
+        // The home view's upgrade cards make every character available as they wake; one not yet on offer is
+        // a save from before them, taken back here once they have.
+        if (expected == RosterButtons.NotAvailable)
+        {
+            rig.Data.ListCharacterAvailableID().Remove(GameConfig.GetIdCharacterByIdInList(position));
+        }
+
         var popup = Open(rig, position);
         popup.SwapSkin(skin);
 

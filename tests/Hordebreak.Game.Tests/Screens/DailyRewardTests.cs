@@ -60,17 +60,17 @@ public sealed class DailyRewardTests
     [InlineData(1, true)] // nobody owned: no price to scale, nothing paid
     public void The_sixth_day_pays_six_times_the_dearest_next_upgrade(int times, bool ownsNobody)
     {
-        using var rig = new DailyRewardRig(MidMonth, data =>
+        using var rig = new DailyRewardRig(MidMonth, data => data.IndexOfDayDaily = 5);
+
+        // Taken away once the home view's cards have handed out the free crew, or they would be handed out again.
+        if (ownsNobody)
         {
-            data.IndexOfDayDaily = 5;
-            if (ownsNobody)
+            foreach (var record in rig.Data.ListCharacterData().ToList())
             {
-                foreach (var record in data.ListCharacterData().ToList())
-                {
-                    data.LockCharacter(record.id);
-                }
+                rig.Data.LockCharacter(record.id);
             }
-        });
+        }
+
         var price = rig.Data.HighestCoinUpgradeCharacterCurrent();
         Assert.Equal(ownsNobody, price == 0);
         var coins = rig.Data.Coin;
@@ -114,11 +114,14 @@ public sealed class DailyRewardTests
             {
                 data.UnlockSkinByIdCharacterNotSelected(0, 3);
             }
-            else if (crew == Crew.NotOwned)
-            {
-                data.LockCharacter(0);
-            }
         });
+
+        // Taken away once the home view's cards have handed out the free crew, or they would be handed out again.
+        if (crew == Crew.NotOwned)
+        {
+            rig.Data.LockCharacter(0);
+        }
+
         var skinChanges = new List<object?>();
         EventDispatcher.RegisterListener(EventID.ChangeSkin, (_, payload) => skinChanges.Add(payload));
         var before = Wallet(rig.Data);

@@ -154,7 +154,7 @@ public sealed class GameplayMenuTests
     }
 
     [Fact]
-    public void On_the_second_level_the_upgrade_tutorial_lifts_the_squad_button_until_play_starts()
+    public void On_the_second_level_the_upgrade_tutorial_lifts_the_first_upgrade_card_until_play_starts()
     {
         using var rig = new HudRig(prepare: data =>
         {
@@ -165,10 +165,12 @@ public sealed class GameplayMenuTests
 
         Assert.True(rig.Hud.upgradeTutorialHighlight!.activeInHierarchy);
         Assert.Same(CanvasManager.I.GetLayerContainer(eUILayer.AlwaysOnTop), button.parent);
+        Assert.False(rig.Hud.upgradeList!.horizontal);
 
         rig.Menu.Play();
 
-        Assert.Same(rig.Menu.menuContent!.transform, button.parent);
+        Assert.Same(rig.Hud.upgradeList.content!.transform, button.parent);
+        Assert.True(rig.Hud.upgradeList.horizontal);
         Assert.False(button.gameObject.activeInHierarchy);
         Assert.False(rig.Hud.upgradeTutorialHighlight.activeSelf);
     }

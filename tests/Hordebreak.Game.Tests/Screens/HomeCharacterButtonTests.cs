@@ -21,8 +21,7 @@ public sealed class HomeCharacterButtonTests
         });
         Assert.Equal(opens, HomeCharacterButton.CanOpenRoster(upgradeTut, currentLevel));
 
-        // The upgrade lesson lifts the squad button out of its column; the HUD keeps hold of it either way.
-        GameplayMenu.I!.gamePlayUI!.upgradeTutorialItem!.GetComponent<Button>()!.onClick.Invoke();
+        GameplayMenu.I!.menuContent!.transform.Find("Characters")!.GetComponent<Button>()!.onClick.Invoke();
         Assert.Equal(opens ? 0 : 3, rig.Data.CharacterType);
     }
 }

@@ -7,7 +7,7 @@ namespace Hordebreak.Game.Tests.Screens;
 public sealed class UpgradeTutorialTests
 {
     [Fact]
-    public void After_a_lost_second_level_the_squad_button_the_hand_points_at_is_on_screen_and_stays()
+    public void After_a_lost_second_level_the_upgrade_card_the_hand_points_at_is_on_screen_and_stays()
     {
         using var rig = new EndLevelRig(data =>
         {
@@ -27,11 +27,11 @@ public sealed class UpgradeTutorialTests
         Assert.Same(CanvasManager.I.GetLayerContainer(eUILayer.AlwaysOnTop), button.transform.parent);
         Assert.True(hud.upgradeTutorialHighlight.activeInHierarchy);
 
-        // Raised while the home view woke up, the button left that wake-up before it came to it: every part
+        // Raised while the home view woke up, the card left that wake-up before it came to it: every part
         // of it must still be awake, or the hand points at an empty slot.
         var graphics = new List<Graphic>();
         button.GetComponentsInChildren(graphics);
         Assert.Empty(graphics.Where(g => !g.isActiveAndEnabled).Select(g => g.gameObject.name));
-        Assert.True(button.GetComponent<Button>()!.isActiveAndEnabled);
+        Assert.True(button.GetComponent<UpgradeCharacter>()!.buyCoinBtn!.isActiveAndEnabled);
     }
 }

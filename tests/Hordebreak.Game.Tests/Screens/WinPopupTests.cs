@@ -35,11 +35,17 @@ public sealed class WinPopupTests
 
             // Today's calendar day is taken, so the payout runs without the daily reward before it.
             data.DayClamReward = World.Current.Platform.Clock.Now.DayOfYear;
-            if (ownsNobody)
-            {
-                data.LockCharacter(0);
-            }
         });
+
+        // Taken away once the home view's cards have handed out the free crew, or they would be handed out again.
+        if (ownsNobody)
+        {
+            foreach (var record in rig.Data.ListCharacterData().ToList())
+            {
+                rig.Data.LockCharacter(record.id);
+            }
+        }
+
         var floor = Floor(rig.Data);
         Assert.Equal(ownsNobody, floor == 0);
         var coins = rig.Data.Coin;
