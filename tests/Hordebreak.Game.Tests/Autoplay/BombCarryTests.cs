@@ -23,19 +23,23 @@ public sealed class BombCarryTests
         var target = DropSites.Of(host.World).Targets[0].transform.position;
         float ToTarget() => Vector2.Distance(mode.PosCentralCharacter, new Vector2(target.X, target.Y));
 
-        // Coins a step behind the squad, away from the target: worth the step to a squad with nothing in hand.
+        // Coins a step behind the squad, away from the target (turned a little where a wall stands there): worth the
+        // step to a squad with nothing in hand.
         var away = Vector2.Normalize(mode.PosCentralCharacter - new Vector2(target.X, target.Y));
         var grid = NavGrid.Of(host.World);
         for (var step = 2f; step <= 4f; step += 1f)
         {
-            var at = mode.PosCentralCharacter + (away * step);
-            Assert.True(grid.IsWalkable(at), $"no floor at {at}");
-            PoolingManager.Instance.GetObject(NamePrefabPool.SmallCoin, new Vector3(at, 0));
+            var spot = new[] { 0f, 30f, -30f, 60f, -60f }
+                .Select(turn => mode.PosCentralCharacter + (Vector2.Transform(away, Matrix3x2.CreateRotation(turn * MathF.PI / 180)) * step))
+                .FirstOrDefault(grid.IsWalkable, new Vector2(float.NaN));
+            Assert.True(grid.IsWalkable(spot), $"no floor {step} behind {mode.PosCentralCharacter}");
+            PoolingManager.Instance.GetObject(NamePrefabPool.SmallCoin, new Vector3(spot, 0));
         }
 
         mode.CollectBoom(1);
         var before = ToTarget();
-        host.RunFrames(60 * 3);
+        // A crew of several waits for its stragglers at the doorways, so give it the time a whole squad takes.
+        host.RunFrames(60 * 6);
 
         Assert.True(ToTarget() < before - 5, $"the carrier went from {before} to {ToTarget()} off its target, at {mode.PosCentralCharacter}");
     }

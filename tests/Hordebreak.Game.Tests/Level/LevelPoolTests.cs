@@ -57,9 +57,12 @@ public sealed class LevelPoolTests : IDisposable
         host.World.FindObjectsOfType(drones);
         drones.ForEach(d => d.enabled = false);
 
-        host.RunFrames(7200);
+        // Two minutes, or up to the win or the loss: the whole crew a returning player has may clear a level sooner,
+        // and the outcome's reload would fill a new pool.
+        var mode = ZombieModeManager.Instance;
+        host.RunUntil(() => mode.isWin || mode.isLose, 7200);
 
-        // Still the level entered: an outcome would reload the scene and fill a new pool.
+        // Still the level entered.
         Assert.Same(pool, PoolingManager.Instance);
         Assert.True(bot.Sense.Kills >= 20, $"only {bot.Sense.Kills} kills: the fight never got going");
         // A teammate joining sizes the rows of its weapon as it joins; the fight itself adds nothing past that.
