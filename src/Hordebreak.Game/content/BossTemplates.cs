@@ -60,7 +60,7 @@ public static class BossTemplates
         foreach (var type in Enum.GetValues<BossType>())
         {
             var name = RoomController.BossPoolName(type);
-            rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), go => Build(go, type)) });
+            rows.Add(PoolingInfo.Of(name, go => Build(go, type)));
         }
 
         rows.Add(new PoolingInfo

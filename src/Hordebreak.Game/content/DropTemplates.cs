@@ -30,7 +30,7 @@ public static class DropTemplates
     {
         var rows = new List<PoolingInfo>();
         void Row(NamePrefabPool name, Action<GameObject> build, int count) =>
-            rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), build), countStartSpawn = count });
+            rows.Add(PoolingInfo.Of(name, build, count));
 
         // One drop is out at a time; the next is asked for only once this one is opened.
         Row(NamePrefabPool.Airdrop, Airdrop, 1);

@@ -26,7 +26,7 @@ public static class ItemTemplates
     {
         var rows = new List<PoolingInfo>();
         void Row(NamePrefabPool name, Action<GameObject> build, int count = 0) =>
-            rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), build), countStartSpawn = count });
+            rows.Add(PoolingInfo.Of(name, build, count));
 
         // The whole roster of ten on level 5 keeps up to 30 coins on the floor at once (the bench's level 5).
         Row(NamePrefabPool.CoinIngame, go => PickUp<CoinIngameController>(go, "item.coin", 0.42f, new Vector2(0.5f, 0.5f)), 32);

@@ -186,7 +186,7 @@ public static class SquadTemplates
     {
         var rows = new List<PoolingInfo>();
         void Row(NamePrefabPool name, Action<GameObject> build, int count = 0) =>
-            rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), build), countStartSpawn = count });
+            rows.Add(PoolingInfo.Of(name, build, count));
 
         // Each gun's round has its own art; flash and impact share a shape, tinted in the gun's colour, so a
         // player can tell whose shot landed where.

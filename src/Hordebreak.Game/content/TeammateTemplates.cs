@@ -31,7 +31,7 @@ public static class TeammateTemplates
     {
         var rows = new List<PoolingInfo>();
         void Row(NamePrefabPool name, Action<GameObject> build, int count) =>
-            rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), build), countStartSpawn = count });
+            rows.Add(PoolingInfo.Of(name, build, count));
 
         // One offer waits at a time; the second copy covers the guided one of the first run.
         Row(NamePrefabPool.TeamateIngame, Teammate, 2);

@@ -177,7 +177,7 @@ public static class ZombieTemplates
     {
         var rows = new List<PoolingInfo>();
         void Row(NamePrefabPool name, Action<GameObject> build, int count = 0) =>
-            rows.Add(new PoolingInfo { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), build), countStartSpawn = count });
+            rows.Add(PoolingInfo.Of(name, build, count));
 
         foreach (var (pool, type) in Kinds)
         {

@@ -12,6 +12,10 @@ public sealed class PoolingInfo
     public Prefab? prefab;
 
     public int countStartSpawn;
+
+    /// <summary>The row of <paramref name="name"/>: its template built by <paramref name="build"/>, <paramref name="count"/> copies made up front.</summary>
+    public static PoolingInfo Of(NamePrefabPool name, Action<GameObject> build, int count = 0) =>
+        new() { name = name.ToString(), namePrefab = name, prefab = new Prefab(name.ToString(), build), countStartSpawn = count };
 }
 
 /// <summary>A live pool: its holder object and every copy ever made for its name.</summary>
