@@ -309,6 +309,13 @@ public sealed class AutoplayBot
             goal = ChooseGoal(centre, nearest, out kind, fenced: false, bombsOnly);
         }
 
+        // A crew's fight never lulls and always drops coins nearer than a teammate: the teammate comes first.
+        if (!carrying && CrewTeammate(centre, nearest, mode.listPlayerAlive.Count) is { } waiting)
+        {
+            goal = waiting;
+            kind = SenseKind.Teammate;
+        }
+
         // A bomb in hand still goes to its target first: it is on the way to the win as much as the teammate.
         if (!carrying && teammateRun.Follow(Sense.Goals, goal, kind) is { } mate)
         {
@@ -414,6 +421,24 @@ public sealed class AutoplayBot
         {
             best = mission;
             kind = SenseKind.Ignored;
+        }
+
+        return best;
+    }
+
+    /// <summary>The nearest teammate a crew of <paramref name="squad"/> sets out for now, if any.</summary>
+    private Vector2? CrewTeammate(Vector2 centre, float nearestThreat, int squad)
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var g in Sense.Goals)
+        {
+            var distance = Vector2.Distance(g.Position, centre);
+            if (g.Kind == SenseKind.Teammate && distance < bestDistance && TeammateRun.CrewFetches(squad, fence.RoomsToOpen(g.Position), distance, nearestThreat))
+            {
+                best = g.Position;
+                bestDistance = distance;
+            }
         }
 
         return best;
