@@ -79,6 +79,7 @@ public sealed class AutoplayBot
     private readonly RoomFence fence;
     private readonly DropSeeker drops;
     private readonly TeammateRun teammateRun = new();
+    private readonly StragglerWait stragglerWait = new();
     private readonly List<Vector2> path = new(256);
 
     private readonly SkinHintFollower skinHint;
@@ -187,6 +188,7 @@ public sealed class AutoplayBot
         answerer.Forget();
         fence.Forget();
         teammateRun.Forget();
+        stragglerWait.Forget();
         path.Clear();
         pathGoal = null;
         turretRun = null;
@@ -332,7 +334,7 @@ public sealed class AutoplayBot
 
         // The first run's walk to its marked spot comes before any other goal.
         goal = TutorialGuide.Goal() ?? goal;
-        var direction = Stragglers(mode, centre) && nearest > 2f
+        var direction = stragglerWait.Wait(Stragglers(mode, centre), now) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
 
