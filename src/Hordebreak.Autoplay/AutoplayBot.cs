@@ -79,6 +79,7 @@ public sealed class AutoplayBot
     private readonly RoomFence fence;
     private readonly DropSeeker drops;
     private readonly TeammateRun teammateRun = new();
+    private readonly StragglerWait stragglerWait = new();
     private readonly List<Vector2> path = new(256);
 
     private readonly SkinHintFollower skinHint;
@@ -187,6 +188,7 @@ public sealed class AutoplayBot
         answerer.Forget();
         fence.Forget();
         teammateRun.Forget();
+        stragglerWait.Forget();
         path.Clear();
         pathGoal = null;
         turretRun = null;
@@ -309,6 +311,13 @@ public sealed class AutoplayBot
             goal = ChooseGoal(centre, nearest, out kind, fenced: false, bombsOnly);
         }
 
+        // A crew's fight never lulls and always drops coins nearer than a teammate: the teammate comes first.
+        if (!carrying && CrewTeammate(centre, nearest, mode.listPlayerAlive.Count) is { } waiting)
+        {
+            goal = waiting;
+            kind = SenseKind.Teammate;
+        }
+
         // A bomb in hand still goes to its target first: it is on the way to the win as much as the teammate.
         if (!carrying && teammateRun.Follow(Sense.Goals, goal, kind) is { } mate)
         {
@@ -325,7 +334,7 @@ public sealed class AutoplayBot
 
         // The first run's walk to its marked spot comes before any other goal.
         goal = TutorialGuide.Goal() ?? goal;
-        var direction = Stragglers(mode, centre) && nearest > 2f
+        var direction = stragglerWait.Wait(Stragglers(mode, centre), now) && nearest > 2f
             ? Vector2.Zero
             : steering.Choose(centre, Sense.Threats, goal is null ? null : Towards(centre, goal.Value, now), now);
 
@@ -414,6 +423,24 @@ public sealed class AutoplayBot
         {
             best = mission;
             kind = SenseKind.Ignored;
+        }
+
+        return best;
+    }
+
+    /// <summary>The nearest teammate a crew of <paramref name="squad"/> sets out for now, if any.</summary>
+    private Vector2? CrewTeammate(Vector2 centre, float nearestThreat, int squad)
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var g in Sense.Goals)
+        {
+            var distance = Vector2.Distance(g.Position, centre);
+            if (g.Kind == SenseKind.Teammate && distance < bestDistance && TeammateRun.CrewFetches(squad, fence.RoomsToOpen(g.Position), distance, nearestThreat))
+            {
+                best = g.Position;
+                bestDistance = distance;
+            }
         }
 
         return best;

@@ -13,6 +13,20 @@ public sealed class TeammateRun
     /// <summary>How near a teammate must still stand to the point the run set out for.</summary>
     public const float SamePlace = 0.5f;
 
+    /// <summary>
+    /// The smallest squad that puts a teammate before everything else on the map. A returning player's crew of five
+    /// or more is never out of zombies on levels 4 and 5, and the coins its fight drops at its feet always came
+    /// cheaper than a teammate across the map: level 4's teammate stood 52 s in a room the squad had cleared,
+    /// thirty-odd units off, until the level was won.
+    /// </summary>
+    public const int CrewSquad = 5;
+
+    /// <summary>The crew sets out in a moment when no zombie is within its guns' reach; once out, the run goes on.</summary>
+    public const float HeelsDistance = AutoplayBot.HuntDistance;
+
+    /// <summary>How far a crew goes for a teammate: across the map, since it fights what comes on the way.</summary>
+    public const float CrewReach = 2 * AutoplayBot.GoalRange;
+
     private Vector2? target;
 
     /// <summary>A new level: no run.</summary>
@@ -36,6 +50,15 @@ public sealed class TeammateRun
 
         return target;
     }
+
+    /// <summary>
+    /// Whether a crew of <paramref name="squad"/> sets out now for a teammate <paramref name="distance"/> off, ahead
+    /// of any coin or find, with the nearest zombie at <paramref name="nearestThreat"/>. Only where the walk opens no room
+    /// (<paramref name="roomsToOpen"/> 0): the rooms it crosses have had their waves, and the zombies that follow
+    /// are the ones the crew is fighting anyway.
+    /// </summary>
+    public static bool CrewFetches(int squad, int roomsToOpen, float distance, float nearestThreat) =>
+        squad >= CrewSquad && roomsToOpen == 0 && distance <= CrewReach && nearestThreat > HeelsDistance;
 
     private static bool Waiting(List<Sighting> goals, Vector2 at)
     {

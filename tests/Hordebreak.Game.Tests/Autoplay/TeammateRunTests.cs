@@ -25,6 +25,21 @@ public sealed class TeammateRunTests
         Assert.Null(run.Follow(waiting, Coin, SenseKind.Pickup));
     }
 
+    [Theory]
+    // Level 4's case: a crew of six in a running fight, the teammate 37 units off in a room already cleared.
+    [InlineData(6, 0, 37f, 6f, true)]
+    [InlineData(TeammateRun.CrewSquad, 0, TeammateRun.CrewReach, 6f, true)]
+    // A smaller squad keeps waiting for a lull.
+    [InlineData(TeammateRun.CrewSquad - 1, 0, 10f, 6f, false)]
+    // The walk would open a room: its waves would land on the fight.
+    [InlineData(6, 1, 10f, 6f, false)]
+    // A zombie within gun reach is dealt with first.
+    [InlineData(6, 0, 10f, TeammateRun.HeelsDistance, false)]
+    // Farther than the crew goes.
+    [InlineData(6, 0, TeammateRun.CrewReach + 1, 6f, false)]
+    public void A_crew_sets_out_for_a_teammate_with_the_fight_on_where_the_walk_opens_no_room(int squad, int rooms, float distance, float nearestThreat, bool fetches) =>
+        Assert.Equal(fetches, TeammateRun.CrewFetches(squad, rooms, distance, nearestThreat));
+
     [Fact]
     public void A_run_ends_with_the_level()
     {
