@@ -29,6 +29,9 @@ internal sealed class ContactReserve
     // Contact objects the world is known to hold, touching or waiting in its pool.
     private int stock;
 
+    /// <summary>The contacts the world holds, touching or pooled: no step can touch more before the next top-up.</summary>
+    public int Stock => stock;
+
     public ContactReserve(AetherWorld world, SideTreeBroadPhase broadPhase)
     {
         this.world = world;

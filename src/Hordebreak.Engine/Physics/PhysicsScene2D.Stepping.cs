@@ -103,17 +103,21 @@ public sealed partial class PhysicsScene2D
     }
 
     /// <summary>
-    /// The solver sizes its island to the world's bodies only when a step finds more than it has room for, so a
-    /// level whose bodies edge up now and then (a pooled copy's collider built at its first use) would regrow it
-    /// in the middle of play; keeping room for half as many again makes that a thing of the level's start.
+    /// The solver sizes its island to the world's bodies and contacts only when a step finds more than it has room
+    /// for, so a level whose bodies edge up now and then (a pooled copy's collider built at its first use) or whose
+    /// horde presses a few more contacts together than ever before would regrow it in the middle of play. Room for
+    /// half as many bodies again, and for every contact the pool holds, makes that a thing of the level's start:
+    /// the pool grows only at a new high, in a step that makes contacts anyway. The island does not tell its
+    /// contact room, so the room last asked for is kept here.
     /// </summary>
     private void ReserveIsland()
     {
         var island = aether.Island;
         var bodyCount = aether.BodyList.Count;
-        if (island.Bodies is null || island.Bodies.Length < bodyCount + (bodyCount / 2))
+        if (island.Bodies is null || island.Bodies.Length < bodyCount + (bodyCount / 2) || islandContactRoom < contacts.Stock)
         {
-            island.Reset(2 * bodyCount, 2 * aether.ContactManager.ContactCount, 2 * aether.JointList.Count, aether.ContactManager);
+            islandContactRoom = Math.Max(contacts.Stock, 2 * aether.ContactManager.ContactCount);
+            island.Reset(2 * bodyCount, islandContactRoom, 2 * aether.JointList.Count, aether.ContactManager);
         }
     }
 

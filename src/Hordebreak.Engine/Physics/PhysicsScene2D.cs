@@ -29,6 +29,7 @@ public sealed partial class PhysicsScene2D : EngineSystem
     private int collidersAwake;
     private int bodiesAwake;
     private int shapeRoom;
+    private int islandContactRoom;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> triggers = new();
@@ -127,9 +128,9 @@ public sealed partial class PhysicsScene2D : EngineSystem
             TOIVelocityIterations = 8,
             TOIPositionIterations = 20,
         };
+        contacts.Keep();
         ReserveIsland();
         ReserveShapes();
-        contacts.Keep();
         aether.Step(dt, ref iterations);
         crowd.TakeBackPushes();
         SyncOut();

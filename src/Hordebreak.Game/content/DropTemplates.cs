@@ -298,7 +298,10 @@ public static class DropTemplates
         ps.sizeOverLifetime = Curve.Linear(0.7f, 2.2f);
         ps.colorOverLifetime = Gradient.Linear(Color.white, Color.white.WithAlpha(0));
         ps.maxParticles = 24;
-        go.SetActive(false);
+
+        // Left on in the template, so that it wakes with the copy as the pool fills and makes its particles
+        // then: woken at the first landing in play, it made them in the middle of the level. The drop's setup
+        // switches it off until it lands.
         return ps;
     }
 

@@ -48,7 +48,7 @@ public sealed class HitFeedback : Behaviour
     /// <summary>Builds the number over a body's head; the template calls it once.</summary>
     public static HitFeedback AddTo(GameObject enemy, SkeletonAnimation body, float headHeight)
     {
-        DamageText.MakeSmallAhead();
+        DamageText.MakeAhead();
         var feedback = enemy.AddComponent<HitFeedback>();
         feedback.body = body;
         feedback.numberHeight = headHeight + 0.3f;
@@ -152,17 +152,21 @@ public sealed class HitFeedback : Behaviour
 /// </summary>
 public static class DamageText
 {
+    /// <summary>Below this the rounded figures are all made ahead; above it (a boss's tens of millions) as shown.</summary>
+    public const long MadeAheadBelow = 10_000_000;
+
     private static readonly string?[] Small = new string?[1000];
     private static readonly ConcurrentDictionary<long, string> Large = new();
-    private static volatile bool smallMade;
+    private static volatile bool madeAhead;
 
     /// <summary>
-    /// Makes every exact figure's text at once, as the enemies' templates are built: merged hits in a horde keep
-    /// reaching sums not shown before, and each made its text in play (about 6 KB a minute under a horde of 100).
+    /// Makes every figure's text below <see cref="MadeAheadBelow"/> at once, as the enemies' templates are built:
+    /// merged hits in a horde keep reaching sums not shown before, and each made its text in play (about 6 KB a
+    /// minute under a horde of 100 for the exact ones; a tank soaking a witch's chain kept reaching new thousands).
     /// </summary>
-    public static void MakeSmallAhead()
+    public static void MakeAhead()
     {
-        if (smallMade)
+        if (madeAhead)
         {
             return;
         }
@@ -172,7 +176,11 @@ public static class DamageText
             Small[i] ??= i.ToString(CultureInfo.InvariantCulture);
         }
 
-        smallMade = true;
+        // One figure of each rounded text: each step of a band is one key of the table.
+        MakeBand(1_000, 10_000, 100);
+        MakeBand(10_000, 1_000_000, 1_000);
+        MakeBand(1_000_000, MadeAheadBelow, 100_000);
+        madeAhead = true;
     }
 
     public static string Of(long value)
@@ -191,10 +199,18 @@ public static class DamageText
         {
             < 10_000 => (value / 100, 'K', 10.0, "0.#"),
             < 1_000_000 => (value / 1000, 'K', 1.0, "0"),
-            < 10_000_000 => (value / 100_000, 'M', 10.0, "0.#"),
+            < MadeAheadBelow => (value / 100_000, 'M', 10.0, "0.#"),
             _ => (value / 1_000_000, 'M', 1.0, "0"),
         };
         return Large.GetOrAdd((key * 4) + (unit == 'M' ? 2 : 0) + (divisor > 1 ? 1 : 0), static (_, a) =>
             (a.Key / a.Divisor).ToString(a.Format, CultureInfo.InvariantCulture) + a.Unit, (Key: key, Unit: unit, Divisor: divisor, Format: format));
+    }
+
+    private static void MakeBand(long from, long below, long step)
+    {
+        for (var value = from; value < below; value += step)
+        {
+            Of(value);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Hordebreak.Engine.Core;
 using Hordebreak.Engine.Navigation;
 using Hordebreak.Engine.Physics;
@@ -255,6 +256,49 @@ public sealed class SteadyPlayTests
 
         Assert.Equal(0, bytes);
         Assert.True(bodies[1].position.X - bodies[0].position.X > 0.8f, "the pair was not pushed apart");
+    }
+
+    [Fact]
+    public void A_pile_touching_in_more_contacts_than_ever_before_keeps_the_solver_s_room()
+    {
+        using var host = CrateRoom();
+        static Vector3 Apart(int i) => new(100 + (i * 4f), 0, 0);
+        var bodies = new List<Transform>();
+        for (var i = 0; i < 100; i++)
+        {
+            bodies.Add(Round("crate" + i, Crates, Apart(i), 0.5f, RigidbodyType2D.Dynamic));
+        }
+
+        void Pile(int count)
+        {
+            // The first bodies in rows of ten, each overlapping its neighbours: one island, as a horde at a wall
+            // is, whose contacts the solver gathers all at once. The rest far apart.
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].position = i < count ? new Vector3(i % 10 * 0.8f, i / 10 * 0.8f, 0) : Apart(i);
+            }
+
+            host.RunFrames(3);
+        }
+
+        // The island does not tell its room: its list of contacts is looked at, to see that it was not made again.
+        var scene = PhysicsScene2D.Of(host.World);
+        var solver = (nkast.Aether.Physics2D.Dynamics.World)typeof(PhysicsScene2D).GetField("aether", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(scene)!;
+        var island = solver.Island;
+        var contactsField = island.GetType().GetField("_contacts", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+        Sweep(host, new Vector3(18, 18, 0), 30f);
+        Pile(30);
+        Pile(0);
+        var room = contactsField.GetValue(island);
+
+        // Packed tighter than ever: 58 contacts in the one island where the solver gathered 47 before. (The
+        // solver's first use of a few more contact constraints still costs some bytes here; a long fight has
+        // used them all long before.)
+        Pile(36);
+
+        Assert.True(ReferenceEquals(room, contactsField.GetValue(island)), "the solver made its island's contact list again");
+        Assert.True(bodies[1].position.X - bodies[0].position.X > 0.8f, "the pile was not pushed apart");
     }
 
     [Fact]

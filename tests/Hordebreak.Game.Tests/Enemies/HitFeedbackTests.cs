@@ -56,12 +56,16 @@ public sealed class HitFeedbackTests
         Assert.Equal(25, boss.hitFeedback!.Shown);
     }
 
-    [Fact]
-    public void Hits_adding_up_to_sums_never_shown_before_make_no_text_in_play()
+    [Theory]
+    [InlineData(7, 1)] // a horde's plain hits, summing within the exact figures
+    [InlineData(250, 97)] // a chain lightning on a tank, summing through the thousands
+    [InlineData(40_000, 9_973)] // a late level's hits, summing into the millions
+    public void Hits_adding_up_to_sums_never_shown_before_make_no_text_in_play(long firstHit, long growth)
     {
         using var arena = new ZombieArena();
         var zombie = arena.Zombie(NamePrefabPool.ZombieNormal, Vector2.Zero, level: 50);
         arena.Risen(zombie);
+        zombie.currentHealth = long.MaxValue / 2;
         zombie.Hit(1, false);
         arena.Host.RunFrames(2);
 
@@ -69,11 +73,11 @@ public sealed class HitFeedbackTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 30; i++)
         {
-            zombie.Hit(7 + i, false);
+            zombie.Hit(firstHit + (i * growth), false);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1 + (7 * 30) + (29 * 30 / 2), zombie.hitFeedback!.Shown);
+        Assert.Equal(1 + (firstHit * 30) + (growth * 29 * 30 / 2), zombie.hitFeedback!.Shown);
     }
 
     [Theory]

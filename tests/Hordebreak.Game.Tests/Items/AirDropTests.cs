@@ -9,6 +9,7 @@ using Hordebreak.Game.Tests.Screens;
 
 namespace Hordebreak.Game.Tests.Items;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AirDropTests : IDisposable
 {
     private static readonly Vector3 FarAway = new(30, 0, 0);
@@ -91,6 +92,26 @@ public sealed class AirDropTests : IDisposable
         Assert.True(drop.waypoint.IsShown);
         EventDispatcher.PostEvent(EventID.Win, rig.Mode);
         Assert.False(drop.waypoint.IsShown);
+    }
+
+    [Fact]
+    public void A_second_pooled_crate_landing_for_the_first_time_allocates_nothing()
+    {
+        // The first landing of the level warms what every crate shares (the arrow, the code); the second copy's
+        // own smoke comes on only as it lands, so what it needs must have been made as the pool filled.
+        var first = Landed(new Vector2(-4, 0));
+        var drop = Drop(new Vector2(4, 0));
+        Assert.NotSame(first, drop);
+        rig.Host.RunFrames(2);
+        Func<bool> landed = () => drop.airDropAvailable;
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var done = rig.Host.RunUntil(landed, 600);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.True(done, "the crate never landed");
+        Assert.True(drop.smokeFX!.gameObject.activeInHierarchy);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
