@@ -34,7 +34,7 @@ public sealed class SpriteArtRegistry
         ZombieArt.AddTo(r);
         ItemArt.AddTo(r);
         ItemLookArt.AddTo(r);
-        DropArt.AddTo(r);
+        FindsArt.AddTo(r);
         EffectArt.AddTo(r);
         ShieldArt.AddTo(r);
         ParticleArt.AddTo(r);

@@ -6,7 +6,7 @@ namespace Hordebreak.Desktop.Art;
 /// What the squad opens, breaks and blows up on a map: the wooden and the dynamite crate and their splinters, the
 /// chest shut and open, the bomb and the painted target it is planted on, and the supply crate under its parachute.
 /// </summary>
-public static class DropArt
+public static class FindsArt
 {
     private static readonly Color Plank = Palette.Crate;
     private static readonly Color PlankDeep = Palette.CrateDeep;
