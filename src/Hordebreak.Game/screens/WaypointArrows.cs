@@ -35,6 +35,8 @@ public sealed class WaypointArrows : Behaviour
         {
             var unitsToCanvas = CanvasHalf.Y / MathF.Max(camera.orthographicSize, 1e-4f);
             var board = WaypointBoard.Of(world);
+            var seenHalf = CanvasHalf + new Vector2(SeenMargin * unitsToCanvas);
+            var cameraAt = camera.transform.position;
             for (var i = 0; i < board.Count && used < arrows.Length; i++)
             {
                 var marker = board[i];
@@ -43,9 +45,8 @@ public sealed class WaypointArrows : Behaviour
                     continue;
                 }
 
-                var offset = marker.transform.position - camera.transform.position;
+                var offset = marker.transform.position - cameraAt;
                 var target = CanvasHalf + (new Vector2(offset.X, offset.Y) * unitsToCanvas);
-                var seenHalf = CanvasHalf + new Vector2(SeenMargin * unitsToCanvas);
                 if (EdgeArrowPlacement.TryPlace(target, CanvasHalf, seenHalf, FrameMin, FrameMax, out var at, out var angle))
                 {
                     arrows[used++].Show(marker.icon, at, angle);
